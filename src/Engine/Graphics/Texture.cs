@@ -1,0 +1,37 @@
+using SkiaSharp;
+
+namespace Brannoc.Engine;
+
+/// <summary>A picture made of pixels, such as a download or a screenshot.</summary>
+public sealed class Texture(SKImage image, string name = "texture") : Sprite(name, new(image.Width, image.Height))
+{
+    private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.Linear);
+
+    public int Width => image.Width;
+
+    public int Height => image.Height;
+
+    /// <summary>Reads a PNG, JPEG or WebP file's bytes; null when they are not a whole picture.</summary>
+    public static Texture? Decode(ReadOnlySpan<byte> encoded)
+    {
+        using var data = SKData.CreateCopy(encoded);
+        using var codec = SKCodec.Create(data);
+        if (codec is null)
+        {
+            return null;
+        }
+
+        using var bitmap = new SKBitmap();
+        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+        var isWhole = bitmap.TryAllocPixels(info) && codec.GetPixels(info, bitmap.GetPixels()) == SKCodecResult.Success;
+        return isWhole ? new Texture(SKImage.FromBitmap(bitmap)) : null;
+    }
+
+    public byte[] EncodePng()
+    {
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+
+    public override void Paint(SKCanvas canvas) => canvas.DrawImage(image, 0, 0, Smooth);
+}
