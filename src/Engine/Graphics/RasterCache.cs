@@ -7,6 +7,7 @@ internal sealed class RasterCache : IDisposable
 {
     private const long BudgetBytes = 32 << 20;
     private const int LongestSide = 4096;
+    private const int SweepFrames = 30;
 
     private readonly Dictionary<Key, Entry> entries = [];
     private long bytes;
@@ -32,7 +33,10 @@ internal sealed class RasterCache : IDisposable
             Trim();
         }
 
-        frame++;
+        if (++frame % SweepFrames == 0)
+        {
+            Sweep();
+        }
     }
 
     public void Dispose()
@@ -61,10 +65,26 @@ internal sealed class RasterCache : IDisposable
         var unused = entries.Where(pair => pair.Value.LastFrame < frame).OrderBy(pair => pair.Value.LastFrame).ToList();
         foreach (var (key, entry) in unused.TakeWhile(_ => bytes > BudgetBytes * 3 / 4))
         {
-            entries.Remove(key);
-            entry.Image.Dispose();
-            bytes -= key.Bytes;
+            Drop(key, entry);
         }
+    }
+
+    private void Sweep()
+    {
+        foreach (var (key, entry) in entries)
+        {
+            if (key.Sprite.IsFleeting && entry.LastFrame < frame - SweepFrames)
+            {
+                Drop(key, entry);
+            }
+        }
+    }
+
+    private void Drop(Key key, Entry entry)
+    {
+        entries.Remove(key);
+        entry.Image.Dispose();
+        bytes -= key.Bytes;
     }
 
     private readonly record struct Key(Sprite Sprite, int Width, int Height)

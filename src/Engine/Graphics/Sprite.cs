@@ -13,6 +13,9 @@ public abstract class Sprite(string name, Vector2 size)
     /// <summary>The edges that keep their size when the middle is stretched; all zero for a picture that is not sliced.</summary>
     public Insets Border { get; init; }
 
+    /// <summary>Whether it is unlikely to be shown again once it has left the screen, as a counter's last value is.</summary>
+    internal virtual bool IsFleeting => false;
+
     /// <summary>Paints it with its top left corner at the origin, at its own <see cref="Size"/>.</summary>
     public abstract void Paint(SKCanvas canvas);
 

@@ -1,0 +1,52 @@
+namespace Brannoc.Engine;
+
+/// <summary>Writes to the current run's log, or to standard error when there is no run. Callable from any thread.</summary>
+public static class Log
+{
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    /// <summary>Something went wrong and was dealt with.</summary>
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>An exception that nothing dealt with. The program goes on, but a test or a script fails.</summary>
+    public static void Failure(Exception failure)
+    {
+        Run.CurrentOrNone?.LogFile.Remember(failure);
+        Write(LogLevel.Failure, failure.ToString());
+    }
+
+    /// <summary>Runs a callback so that its failure is logged and does not reach the caller.</summary>
+    public static void Guard(Action? callback)
+    {
+        try
+        {
+            callback?.Invoke();
+        }
+        catch (Exception failure)
+        {
+            Failure(failure);
+        }
+    }
+
+    private static void Write(LogLevel level, string message)
+    {
+        if (Run.CurrentOrNone is { } run)
+        {
+            run.LogFile.Write(level, message);
+        }
+        else
+        {
+            Console.Error.WriteLine(message);
+        }
+    }
+}
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+    Failure,
+}

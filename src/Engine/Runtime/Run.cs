@@ -1,0 +1,181 @@
+using SkiaSharp;
+
+namespace Brannoc.Engine;
+
+/// <summary>
+/// One run of the program, from start to quit. It owns all state, so runs can follow each other, or stand side by
+/// side, in one process.
+/// </summary>
+public sealed class Run : IDisposable
+{
+    // Flows into the tasks and threads that a run starts, so their callbacks find the run they belong to.
+    private static readonly AsyncLocal<Run?> Ambient = new();
+
+    private readonly Painter painter = new();
+    private bool isDisposed;
+
+    /// <exception cref="StartupException">The data folder or its settings cannot be used.</exception>
+    public Run(RunOptions options)
+    {
+        Data = new DataFolder(options.DataPath);
+        try
+        {
+            Settings = Settings.Load(Data.PathOf(Settings.FileName));
+        }
+        catch
+        {
+            Data.Dispose();
+            throw;
+        }
+
+        Clock = options.Clock;
+        Random = options.Seed is { } seed ? new Random(seed) : new Random();
+        Content = options.Content;
+        LogFile = new LogFile(Data.PathOf("brannoc.log"), Clock);
+        MakeCurrent();
+        Preferences = new Preferences(Data.PathOf("preferences.json"));
+        Scenes = new SceneTree(this);
+        Screen = new Screen();
+        Input = new Input(Screen);
+    }
+
+    /// <summary>Raised at the start of every frame, before any component sees it.</summary>
+    public event Action? FrameStarted;
+
+    /// <summary>Raised with true when the program goes to the background and with false when it returns.</summary>
+    public event Action<bool>? PauseChanged;
+
+    public static Run Current => Ambient.Value ?? throw new InvalidOperationException("No run is under way.");
+
+    public static Run? CurrentOrNone => Ambient.Value is { isDisposed: false } run ? run : null;
+
+    /// <summary>The calendar and the wall clock.</summary>
+    public TimeProvider Clock { get; }
+
+    public FrameTime Time { get; } = new();
+
+    /// <summary>The source of all chance. Main thread only.</summary>
+    public Random Random { get; }
+
+    public DataFolder Data { get; }
+
+    public Settings Settings { get; }
+
+    public LogFile LogFile { get; }
+
+    public Preferences Preferences { get; }
+
+    public ContentFolder Content { get; }
+
+    public SceneTree Scenes { get; }
+
+    public Templates Templates { get; } = new();
+
+    public Screen Screen { get; }
+
+    public Input Input { get; }
+
+    public Dispatcher Dispatcher { get; } = new();
+
+    /// <summary>What stands behind each contract of the outside world.</summary>
+    public ServiceRegistry Platform { get; } = new();
+
+    public bool IsPaused { get; private set; }
+
+    public bool IsQuitRequested { get; private set; }
+
+    internal RunSlots Slots { get; } = new();
+
+    internal TaskList<Routine> Routines { get; } = new();
+
+    internal TaskList<Tween> Tweens { get; } = new();
+
+    /// <summary>Makes this the run that static members refer to, for the caller and whatever it starts.</summary>
+    public void MakeCurrent()
+    {
+        if (Ambient.Value != this)
+        {
+            Ambient.Value = this;
+        }
+    }
+
+    /// <summary>Plays one frame that comes <paramref name="seconds"/> after the last.</summary>
+    public void Step(float seconds)
+    {
+        MakeCurrent();
+        Time.Advance(seconds);
+        Log.Guard(FrameStarted);
+        Dispatcher.Drain();
+        Input.Process();
+        Scenes.BeginFrame();
+        Routines.Advance(Time);
+        Tweens.Advance(Time);
+        Scenes.EndFrame();
+        Preferences.Tick(seconds);
+        LogFile.Tick(seconds);
+    }
+
+    /// <summary>Draws the screen, letterboxed, on a canvas of the given size in pixels.</summary>
+    public void Draw(SKCanvas canvas, int width, int height)
+    {
+        MakeCurrent();
+        Screen.Draw(painter, canvas, width, height);
+    }
+
+    public Texture Screenshot(int width, int height)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(width, height));
+        Draw(surface.Canvas, width, height);
+        return new Texture(surface.Snapshot(), "screenshot");
+    }
+
+    /// <summary>Sends the program to the background or brings it back. The host plays no frames in between.</summary>
+    public void SetPaused(bool isPaused)
+    {
+        if (IsPaused == isPaused)
+        {
+            return;
+        }
+
+        MakeCurrent();
+        IsPaused = isPaused;
+        Scenes.AnnouncePause(isPaused);
+        Log.Guard(() => PauseChanged?.Invoke(isPaused));
+        Preferences.Save();
+        LogFile.Flush();
+    }
+
+    /// <summary>Asks the host to end the run after this frame. Callable from any thread.</summary>
+    public void RequestQuit() => IsQuitRequested = true;
+
+    public void Dispose()
+    {
+        if (isDisposed)
+        {
+            return;
+        }
+
+        MakeCurrent();
+        Scenes.DestroyAll();
+        Platform.Dispose();
+        Preferences.Save();
+        painter.Dispose();
+        LogFile.Dispose();
+        Data.Dispose();
+        isDisposed = true;
+        Ambient.Value = null;
+    }
+}
+
+public sealed record RunOptions(string DataPath)
+{
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>On a virtual clock, the same seed gives the same run.</summary>
+    public int? Seed { get; init; }
+
+    public ContentFolder Content { get; init; } = ContentFolder.BuiltIn;
+}
+
+/// <summary>A reason not to start that the user can mend. Its message is one plain line.</summary>
+public sealed class StartupException(string message, Exception? cause = null) : Exception(message, cause);

@@ -1,0 +1,56 @@
+using System.Collections.Concurrent;
+using System.Text.Json;
+using System.Xml;
+
+namespace Brannoc.Engine;
+
+/// <summary>
+/// The files that ship with the program. A resource is named by its path without the extension, in any case:
+/// "Textures/UI/panel". It never changes, so runs and threads share it.
+/// </summary>
+public sealed class ContentFolder
+{
+    private static readonly Lazy<ContentFolder> Shipped = new(() => new ContentFolder(Path.Join(AppContext.BaseDirectory, "content")));
+
+    private readonly Dictionary<string, string> files;
+    private readonly ConcurrentDictionary<string, Sprite?> sprites = new(StringComparer.OrdinalIgnoreCase);
+
+    public ContentFolder(string root)
+    {
+        var paths = Directory.Exists(root) ? Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories) : [];
+        files = paths.ToDictionary(path => Path.GetRelativePath(root, path).Replace('\\', '/'), StringComparer.OrdinalIgnoreCase);
+    }
+
+    /// <summary>The folder beside the program.</summary>
+    public static ContentFolder BuiltIn => Shipped.Value;
+
+    /// <summary>Where a resource is on disk; null when there is none. The extension includes its dot.</summary>
+    public string? Find(string name, string extension) => files.GetValueOrDefault(name + extension);
+
+    /// <summary>The names of the resources in a folder and below it, sorted.</summary>
+    public IEnumerable<string> List(string folder, string extension) => files.Keys
+        .Where(file => file.StartsWith(folder + "/", StringComparison.OrdinalIgnoreCase))
+        .Where(file => file.EndsWith(extension, StringComparison.OrdinalIgnoreCase))
+        .Select(file => file[..^extension.Length])
+        .Order(StringComparer.Ordinal);
+
+    /// <summary>A text resource; null when there is none.</summary>
+    public string? Text(string name, string extension = ".json") => Find(name, extension) is { } path ? File.ReadAllText(path) : null;
+
+    /// <summary>A picture. One that is missing or unreadable is logged, once, and answered with null.</summary>
+    public Sprite? Sprite(string name) => sprites.GetOrAdd(name, static (name, self) => self.ReadSprite(name), this);
+
+    private Sprite? ReadSprite(string name)
+    {
+        try
+        {
+            return SvgFile.Load(Find(name, ".svg") ?? throw new FileNotFoundException("There is no such file.")).Whole;
+        }
+        catch (Exception failure) when (failure is XmlException or JsonException or FormatException or InvalidDataException
+                                        || AtomicFile.IsFileError(failure))
+        {
+            Log.Error($"The picture {name} is skipped: {failure.Message}");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,69 @@
+namespace Brannoc.Engine;
+
+/// <summary>
+/// The key-value store of ints, floats and strings. A key that is absent, or holds another kind of value, reads as
+/// the caller's default. Changes reach the disk within a second. Main thread only.
+/// </summary>
+public sealed class Preferences
+{
+    private const float WriteDelaySeconds = 0.75f;
+
+    private readonly PreferencesFile file;
+    private readonly Dictionary<string, object> values;
+    private bool isDirty;
+    private float dirtySeconds;
+
+    internal Preferences(string path)
+    {
+        file = new PreferencesFile(path);
+        values = file.Read(out isDirty);
+    }
+
+    public IReadOnlyDictionary<string, object> All => values;
+
+    public bool Contains(string key) => values.ContainsKey(key);
+
+    public int GetInt(string key, int fallback = 0) => Get(key, fallback);
+
+    public float GetFloat(string key, float fallback = 0) => Get(key, fallback);
+
+    public string GetString(string key, string fallback = "") => Get(key, fallback);
+
+    public void SetInt(string key, int value) => Set(key, value);
+
+    /// <summary>JSON has no infinity and no NaN: they are stored as the largest float and as 0.</summary>
+    public void SetFloat(string key, float value) =>
+        Set(key, float.IsNaN(value) ? 0 : Math.Clamp(value, float.MinValue, float.MaxValue));
+
+    public void SetString(string key, string? value) => Set(key, value ?? "");
+
+    public void Remove(string key) => isDirty |= values.Remove(key);
+
+    /// <summary>Writes any changes now. If that fails, the old file stays and the write is tried again.</summary>
+    public void Save()
+    {
+        isDirty = isDirty && !file.TryWrite(values);
+        dirtySeconds = 0;
+    }
+
+    internal void Tick(float seconds)
+    {
+        dirtySeconds += isDirty ? seconds : 0;
+        if (dirtySeconds >= WriteDelaySeconds)
+        {
+            Save();
+        }
+    }
+
+    private T Get<T>(string key, T fallback) => values.GetValueOrDefault(key) is T value ? value : fallback;
+
+    private void Set<T>(string key, T value)
+        where T : IEquatable<T>
+    {
+        if (values.GetValueOrDefault(key) is not T stored || !stored.Equals(value))
+        {
+            values[key] = value;
+            isDirty = true;
+        }
+    }
+}

@@ -1,0 +1,46 @@
+using System.Text.Json;
+
+namespace Brannoc.Engine;
+
+/// <summary>The user's overrides of the built-in settings. Whoever reads a setting supplies its built-in value.</summary>
+public sealed class Settings
+{
+    public const string FileName = "settings.json";
+
+    private static readonly JsonSerializerOptions Lenient = new()
+    {
+        AllowTrailingCommas = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+    };
+
+    private readonly Dictionary<string, JsonElement> values;
+
+    private Settings(Dictionary<string, JsonElement> values) => this.values = values;
+
+    /// <exception cref="StartupException">The setting is not of the type asked for.</exception>
+    public T Get<T>(string key, T builtIn)
+    {
+        try
+        {
+            return values.TryGetValue(key, out var value) ? value.Deserialize<T>(Lenient) ?? builtIn : builtIn;
+        }
+        catch (JsonException failure)
+        {
+            throw new StartupException($"The value of \"{key}\" in {FileName} is of the wrong kind.", failure);
+        }
+    }
+
+    internal static Settings Load(string path)
+    {
+        try
+        {
+            var text = File.Exists(path) ? File.ReadAllText(path) : "{}";
+            return new(JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(text, Lenient) ?? []);
+        }
+        catch (Exception failure) when (failure is JsonException || AtomicFile.IsFileError(failure))
+        {
+            var reason = failure is JsonException json ? $"it is not a JSON object (line {json.LineNumber + 1})" : failure.Message;
+            throw new StartupException($"{path} cannot be read: {reason}", failure);
+        }
+    }
+}

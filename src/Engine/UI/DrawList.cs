@@ -1,0 +1,100 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Brannoc.Engine;
+
+/// <summary>One frame's visuals, from back to front. Those behind a backdrop are dropped: fill rate is what a frame costs.</summary>
+internal sealed class DrawList
+{
+    // How far outside its rectangle a visual may draw, as a limb or a spark does, and still be seen.
+    private const float Overhang = 400;
+
+    private static readonly SKRect WholeScreen = SKRect.Create(Screen.Width, Screen.Height);
+    private static readonly Matrix3x2 FlipY = Matrix3x2.CreateScale(1, -1);
+    private static readonly Matrix3x2 WorldToScreen = FlipY * Matrix3x2.CreateTranslation(Screen.Size / 2);
+
+    private readonly List<Item> items = [];
+
+    public void Clear() => items.Clear();
+
+    public void Add(Canvas canvas)
+    {
+        var parent = canvas.Node.Parent!;
+        var alpha = 1f;
+        for (var above = parent; above is not null; above = above.Parent)
+        {
+            alpha *= above.Alpha;
+        }
+
+        Add(canvas.Node, parent.Size, parent.ToWorld * WorldToScreen, alpha, WholeScreen);
+    }
+
+    public void Draw(Painter painter, SKCanvas target, SKRectI area)
+    {
+        var scale = new Vector2(area.Width, area.Height) / Screen.Size;
+        var toPixels = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(area.Left, area.Top);
+        painter.BeginFrame(target, scale.X);
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(items))
+        {
+            var saved = target.Save();
+            target.ClipRect(ToSkia(toPixels).MapRect(item.Clip));
+            target.Concat(ToSkia(item.ToScreen * toPixels));
+            (painter.Alpha, painter.Density) = (item.Alpha, scale.X);
+            try
+            {
+                item.Visual.Draw(painter, item.Area);
+            }
+            catch (Exception failure)
+            {
+                Log.Failure(failure);
+            }
+
+            target.RestoreToCount(saved);
+        }
+
+        painter.EndFrame();
+    }
+
+    private static SKMatrix ToSkia(Matrix3x2 m) => new(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1);
+
+    private void Add(Node node, Vector2 parentSize, Matrix3x2 parentToScreen, float alpha, SKRect clip)
+    {
+        alpha *= Math.Min(node.Alpha, 1);
+        if (!node.IsActive || alpha <= 0)
+        {
+            return;
+        }
+
+        var size = node.SizeWithin(parentSize);
+        var toScreen = node.ToParent(parentSize) * parentToScreen;
+
+        // Visuals draw with y pointing down, around their node's pivot.
+        var drawing = FlipY * toScreen;
+        var area = SKRect.Create(-size.X * node.Pivot.X, -size.Y * (1 - node.Pivot.Y), size.X, size.Y);
+        var bounds = ToSkia(drawing).MapRect(area);
+        var isInSight = SKRect.Inflate(bounds, Overhang, Overhang).IntersectsWith(clip);
+        for (var index = 0; isInSight && index < node.Components.Count; index++)
+        {
+            if (node.Components[index] is Visual { IsRunning: true } visual)
+            {
+                if (visual.IsOpaque && alpha >= 1 && toScreen.M12 == 0 && clip == WholeScreen && bounds.Contains(WholeScreen))
+                {
+                    items.Clear();
+                }
+
+                items.Add(new Item(visual, drawing, area, alpha, clip));
+            }
+        }
+
+        clip = node.ClipsChildren ? SKRect.Intersect(clip, bounds) : clip;
+        for (var index = 0; index < node.Children.Count; index++)
+        {
+            if (node.Children[index].Get<Canvas>() is null)
+            {
+                Add(node.Children[index], size, toScreen, alpha, clip);
+            }
+        }
+    }
+
+    private readonly record struct Item(Visual Visual, Matrix3x2 ToScreen, SKRect Area, float Alpha, SKRect Clip);
+}
