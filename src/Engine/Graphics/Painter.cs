@@ -82,6 +82,13 @@ public sealed class Painter : IDisposable
         Canvas.DrawRoundRect(area, cornerRadius, cornerRadius, shapePaint);
     }
 
+    /// <summary>What is drawn from here to the canvas's next restore is faded as one picture.</summary>
+    public void BeginLayer(SKRect bounds, float opacity)
+    {
+        shapePaint.Color = Color.White.WithAlpha(opacity).ToSkia();
+        Canvas.SaveLayer(bounds, shapePaint);
+    }
+
     public void Dispose()
     {
         rasters.Dispose();
