@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 
 namespace Brannoc.Sheets;
@@ -16,15 +17,16 @@ internal sealed class Gallery(ContentFolder content)
     private static readonly string[] Parts = ["Hair", "Shirt", "Skirt", "Acc", "Shoes", "Face", "Neck", "Body"];
     private static readonly string[] DressingOrder = ["Acc", "Skirt", "Hair", "Body", "Shoes", "Shirt", "Face"];
     private static readonly string[] CatFolders = ["SKIN", "BARTENDER", "CASHIER", "CHEF", "HOUSEKEEPER", "WAITER"];
+    private static readonly StringComparer ByNumber = StringComparer.Create(CultureInfo.InvariantCulture, CompareOptions.NumericOrdering);
 
-    public Sheet Items() => Sprites(new Sheet(12, 160, 160), Wardrobe);
+    public Sheet Items() => Sprites(new Sheet(12, 160, 160), PathsUnder(Wardrobe).Union(content.List("Textures", ".still")));
 
-    public Sheet Backgrounds() => Sprites(new Sheet(5, 360, 640), "Textures/Background");
+    public Sheet Backgrounds() => Sprites(new Sheet(5, 360, 640), PathsUnder("Textures/Background"));
 
     public Sheet Ui()
     {
         var sheet = new Sheet(FramesInRow, 190, 150);
-        Sprites(sheet, "Textures/UI", "Textures/Avatar", "Textures/Effects");
+        Sprites(sheet, [.. PathsUnder("Textures/UI"), .. PathsUnder("Textures/Avatar"), .. PathsUnder("Textures/Effects")]);
         Animations(sheet, "Skeletons/bubble", _ => []);
         Animations(sheet, "Skeletons/banner", _ => []);
         return sheet;
@@ -77,14 +79,14 @@ internal sealed class Gallery(ContentFolder content)
 
     private static string[] Pick(Random random, string[] names) => names.Length == 0 ? [] : random.GetItems(names, 1);
 
-    private Sheet Sprites(Sheet sheet, params string[] folders)
+    private Sheet Sprites(Sheet sheet, IEnumerable<string> paths)
     {
-        foreach (var group in folders.SelectMany(PathsUnder).GroupBy(path => path[..path.LastIndexOf('/')]))
+        foreach (var group in paths.GroupBy(path => path[..path.LastIndexOf('/')]))
         {
             sheet.Heading(group.Key);
             foreach (var path in group)
             {
-                sheet.Add(Path.GetFileName(path), content.LoadSprite(path));
+                sheet.Add(Path.GetFileName(path), content.Sprite(path));
             }
         }
 
@@ -93,7 +95,7 @@ internal sealed class Gallery(ContentFolder content)
 
     private Sheet Animations(Sheet sheet, string rig, Func<int, string[]> skinsOfRow)
     {
-        foreach (var (row, animation) in (content.LoadRig(rig)?.Animations.Values ?? []).Index())
+        foreach (var (row, animation) in (content.Rig(rig)?.Animations.Values ?? []).Index())
         {
             sheet.Heading($"{rig}: {animation.Name}");
             var skins = skinsOfRow(row);
@@ -109,13 +111,13 @@ internal sealed class Gallery(ContentFolder content)
 
     private void Figure(Sheet sheet, string label, string rigPath, string[] skins, string animation = "idle", float time = 0)
     {
-        if (content.LoadRig(rigPath) is { } rig)
+        if (content.Rig(rigPath) is { } rig)
         {
             var skeleton = new Skeleton(rig, content);
             skeleton.SetSkins(skins);
             skeleton.Play(animation);
             skeleton.Advance(time);
-            sheet.Add(label, skeleton.Draw);
+            sheet.Add(label, (painter, area) => skeleton.Draw(painter, area, Color.White));
         }
     }
 
@@ -124,8 +126,7 @@ internal sealed class Gallery(ContentFolder content)
     /// <summary>Each combo as skins, with the bodies taken in turn and the first item of any other part that it leaves out.</summary>
     private IEnumerable<string[]> Combos()
     {
-        var file = content.Find("Catalogue/combos", ".json");
-        var combos = file is null ? [] : JsonNode.Parse(File.ReadAllText(file))!.AsArray();
+        var combos = JsonNode.Parse(content.Text("Catalogue/combos") ?? "[]")!.AsArray();
         foreach (var (index, combo) in combos.Index())
         {
             var items = combo!.AsArray().ToLookup(item => Parts[(int)item!["type"]!], item => (string)item!["name"]!);
@@ -141,11 +142,6 @@ internal sealed class Gallery(ContentFolder content)
 
     private string[] SkinsIn(string root, string folder) => [.. PathsUnder($"{root}/{folder}").Select(path => path[(root.Length + 1)..])];
 
-    private IEnumerable<string> PathsUnder(string folder)
-    {
-        var directory = Path.Combine(content.Root, folder);
-        return (Directory.Exists(directory) ? Directory.GetFiles(directory, "*", SearchOption.AllDirectories) : [])
-            .Select(file => Path.ChangeExtension(Path.GetRelativePath(content.Root, file), null).Replace('\\', '/'))
-            .Order(StringComparer.Create(System.Globalization.CultureInfo.InvariantCulture, System.Globalization.CompareOptions.NumericOrdering));
-    }
+    private IEnumerable<string> PathsUnder(string folder) =>
+        content.List(folder, ".svg").Concat(content.List(folder, ".still")).Order(ByNumber);
 }

@@ -99,7 +99,7 @@ internal sealed class Channel
         }
 
         var (from, to) = (keys[next - 1], keys[next]);
-        return Vector2.Lerp(from.Value, to.Value, Easing.Apply(to.Ease, (time - from.Time) / (to.Time - from.Time)));
+        return Vector2.Lerp(from.Value, to.Value, to.Ease.Apply((time - from.Time) / (to.Time - from.Time)));
     }
 
     private readonly record struct Key(float Time, Vector2 Value, Ease Ease);

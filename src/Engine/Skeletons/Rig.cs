@@ -9,6 +9,16 @@ public sealed record Slot(string Name, int Bone, bool IsHidden);
 /// <summary>Bones, slots and animations, as content/README.md describes them. A rig never changes, so skeletons share it.</summary>
 public sealed class Rig
 {
+    /// <summary>Stands in for a rig that cannot be read.</summary>
+    public static Rig Empty { get; } = new()
+    {
+        Size = Vector2.One,
+        SkinFolder = "",
+        Bones = [],
+        Slots = [],
+        Animations = new Dictionary<string, RigAnimation>(),
+    };
+
     /// <summary>The canvas that its skins are drawn on.</summary>
     public required Vector2 Size { get; init; }
 

@@ -9,6 +9,7 @@ public sealed class Skeleton
     // Parts are always drawn turned or between pixels, which blurs an image that has no detail to spare.
     private const float Oversampling = 1.5f;
     private const float MostOversampledDensity = 1.25f;
+    private const float BlankSeconds = 0.5f;
 
     private readonly ContentFolder content;
     private readonly VectorSprite?[] attachments;
@@ -37,9 +38,6 @@ public sealed class Skeleton
 
     public Rig Rig { get; }
 
-    /// <summary>Multiplies its colours. The figure fades as a whole, so its parts never show through each other.</summary>
-    public Color Tint { get; set; } = Color.White;
-
     /// <summary>While set, no time passes for it. An animation started meanwhile shows its first frame.</summary>
     public bool IsFrozen { get; set; }
 
@@ -49,7 +47,7 @@ public sealed class Skeleton
         Array.Clear(attachments);
         foreach (var name in names.Prepend(Rig.BaseSkin).Where(name => !string.IsNullOrWhiteSpace(name)))
         {
-            var groups = content.LoadGroups($"{Rig.SkinFolder}/{name}");
+            var groups = content.Skin($"{Rig.SkinFolder}/{name}");
             for (var i = 0; groups is not null && i < attachments.Length; i++)
             {
                 attachments[i] = groups.GetValueOrDefault(Rig.Slots[i].Name) ?? attachments[i];
@@ -67,8 +65,9 @@ public sealed class Skeleton
     {
         if (!Rig.Animations.TryGetValue(name, out var animation))
         {
-            Log.Warning($"The skeleton has no animation \"{name}\".");
-            return;
+            // A blank one still completes, so whatever waits for it goes on.
+            Log.Error($"The skeleton has no animation \"{name}\".");
+            animation = new RigAnimation(name, BlankSeconds, BlankSeconds, []);
         }
 
         while (tracks.Count <= track)
@@ -108,12 +107,15 @@ public sealed class Skeleton
         }
     }
 
-    /// <summary>Draws it with the rig's canvas as large as fits in the middle of <paramref name="area"/>. Nothing is clipped.</summary>
-    public void Draw(Painter painter, SKRect area)
+    /// <summary>
+    /// Draws it with the rig's canvas as large as fits in the middle of <paramref name="area"/>; nothing is clipped.
+    /// The figure fades as a whole, so its parts never show through each other.
+    /// </summary>
+    public void Draw(Painter painter, SKRect area, Color tint)
     {
         var scale = Math.Min(area.Width / Rig.Size.X, area.Height / Rig.Size.Y);
         var (canvas, density, alpha) = (painter.Canvas, painter.Density, painter.Alpha);
-        var opacity = Tint.A * alpha;
+        var opacity = tint.A * alpha;
         if (scale <= 0 || opacity <= 0)
         {
             return;
@@ -136,7 +138,7 @@ public sealed class Skeleton
             {
                 canvas.Save();
                 canvas.Concat(MatrixOf(i));
-                painter.Draw(sprite, sprite.Bounds, Tint.WithAlpha(pose.Slots[i].Opacity));
+                painter.Draw(sprite, sprite.Bounds, tint.WithAlpha(pose.Slots[i].Opacity));
                 canvas.Restore();
             }
         }
@@ -199,7 +201,7 @@ public sealed class Skeleton
 
         if (fadeLeft > 0)
         {
-            pose.BlendTowards(fadeFrom, Easing.Apply(Ease.InOutSine, fadeLeft / fadeLength));
+            pose.BlendTowards(fadeFrom, Ease.InOutSine.Apply(fadeLeft / fadeLength));
         }
 
         pose.Solve(matrices);

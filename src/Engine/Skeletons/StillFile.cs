@@ -9,7 +9,7 @@ internal sealed record StillFile(string Rig, string[]? Skins = null, string? Ani
     public static Sprite Read(string file, ContentFolder content)
     {
         var still = JsonSerializer.Deserialize<StillFile>(File.ReadAllText(file), RigFile.Json) ?? throw new FormatException("The file holds no still.");
-        var rig = content.LoadRig(still.Rig) ?? throw new FormatException($"Its rig, {still.Rig}, cannot be read.");
+        var rig = content.Rig(still.Rig) ?? throw new FormatException($"Its rig, {still.Rig}, cannot be read.");
         var skeleton = new Skeleton(rig, content);
         skeleton.SetSkins(still.Skins ?? []);
         if (still.Animation is { } animation)

@@ -14,6 +14,8 @@ public sealed class ContentFolder
 
     private readonly Dictionary<string, string> files;
     private readonly ConcurrentDictionary<string, Sprite?> sprites = new(StringComparer.OrdinalIgnoreCase);
+    private readonly ConcurrentDictionary<string, Rig?> rigs = new(StringComparer.OrdinalIgnoreCase);
+    private readonly ConcurrentDictionary<string, IReadOnlyDictionary<string, VectorSprite>?> skins = new(StringComparer.OrdinalIgnoreCase);
 
     public ContentFolder(string root)
     {
@@ -38,19 +40,35 @@ public sealed class ContentFolder
     public string? Text(string name, string extension = ".json") => Find(name, extension) is { } path ? File.ReadAllText(path) : null;
 
     /// <summary>A picture. One that is missing or unreadable is logged, once, and answered with null.</summary>
-    public Sprite? Sprite(string name) => sprites.GetOrAdd(name, static (name, self) => self.ReadSprite(name), this);
+    public Sprite? Sprite(string name) => Load(sprites, name, static (self, name) =>
+        self.Find(name, ".still") is { } still ? StillFile.Read(still, self) : SvgFile.Load(self.Require(name, ".svg")).Whole);
 
-    private Sprite? ReadSprite(string name)
+    /// <summary>A skeleton's rig, or null as for a picture.</summary>
+    public Rig? Rig(string name) => Load(rigs, name, static (self, name) => RigFile.Read(self.Require(name, ".json")));
+
+    /// <summary>The pictures of a skin by the names of their slots, or null as for a picture.</summary>
+    public IReadOnlyDictionary<string, VectorSprite>? Skin(string name) =>
+        Load(skins, name, static (self, name) => SvgFile.Load(self.Require(name, ".svg")).Groups);
+
+    private string Require(string name, string extension) => Find(name, extension) ?? throw new FileNotFoundException("There is no such file.");
+
+    private T? Load<T>(ConcurrentDictionary<string, T?> loaded, string name, Func<ContentFolder, string, T> read)
+        where T : class
     {
+        if (loaded.TryGetValue(name, out var known))
+        {
+            return known;
+        }
+
         try
         {
-            return SvgFile.Load(Find(name, ".svg") ?? throw new FileNotFoundException("There is no such file.")).Whole;
+            return loaded.GetOrAdd(name, read(this, name));
         }
         catch (Exception failure) when (failure is XmlException or JsonException or FormatException or InvalidDataException
                                         || AtomicFile.IsFileError(failure))
         {
-            Log.Error($"The picture {name} is skipped: {failure.Message}");
-            return null;
+            Log.Error($"{name} is skipped: {failure.Message}");
+            return loaded[name] = null;
         }
     }
 }
