@@ -11,6 +11,7 @@ var writers = new Dictionary<string, Action<string>>
     ["cats"] = folder => gallery.CatsAndCostumes().Save(Path.Join(folder, "cats.png")),
     ["backgrounds"] = folder => gallery.Backgrounds().Save(Path.Join(folder, "backgrounds.png")),
     ["ui"] = folder => gallery.Ui().Save(Path.Join(folder, "ui.png")),
+    ["music"] = folder => Music.Save(ContentFolder.BuiltIn, folder),
 };
 
 if (args is not [{ Length: > 0 } directory, .. var names] || directory.StartsWith('-') || !names.All(writers.ContainsKey))

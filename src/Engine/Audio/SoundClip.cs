@@ -22,6 +22,9 @@ public sealed class SoundClip
     /// <summary>In seconds.</summary>
     public float Length => (float)score.Length;
 
+    /// <summary>Whether its end is made to run into its start.</summary>
+    public bool IsSeamless => score.Loops;
+
     /// <summary>The samples made so far, as interleaved stereo. Playback can begin long before they are all there.</summary>
     public ReadOnlySpan<short> ReadySamples
     {
