@@ -31,6 +31,7 @@ public sealed class Run : IDisposable
         Clock = options.Clock;
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Content = options.Content;
+        Audio = new Mixer(Content);
         LogFile = new LogFile(Data.PathOf("brannoc.log"), Clock);
         MakeCurrent();
         Preferences = new Preferences(Data.PathOf("preferences.json"));
@@ -66,6 +67,8 @@ public sealed class Run : IDisposable
     public Preferences Preferences { get; }
 
     public ContentFolder Content { get; }
+
+    public Mixer Audio { get; }
 
     public SceneTree Scenes { get; }
 
@@ -104,6 +107,7 @@ public sealed class Run : IDisposable
     {
         MakeCurrent();
         Time.Advance(seconds);
+        Audio.Advance(seconds);
         Log.Guard(FrameStarted);
         Dispatcher.Drain();
         Input.Process();
@@ -139,6 +143,7 @@ public sealed class Run : IDisposable
 
         MakeCurrent();
         IsPaused = isPaused;
+        Audio.Paused = isPaused;
         Scenes.AnnouncePause(isPaused);
         Log.Guard(() => PauseChanged?.Invoke(isPaused));
         Preferences.Save();

@@ -12,9 +12,14 @@ public interface IElement
 /// </summary>
 public sealed partial class Node(string name = "") : IElement
 {
+    private static readonly RunLocal<int> LastId = new();
+
     private readonly List<Node> children = [];
     private readonly List<Component> components = [];
     private bool isActive = true;
+
+    /// <summary>A number above zero that no other node of the run has.</summary>
+    public int Id => field != 0 ? field : field = ++LastId.Value;
 
     public string Name { get; set; } = name;
 
