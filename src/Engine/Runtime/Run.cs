@@ -32,6 +32,7 @@ public sealed class Run : IDisposable
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Content = options.Content;
         Audio = new Mixer(Content);
+        Http = new Http(Clock);
         LogFile = new LogFile(Data.PathOf("brannoc.log"), Clock);
         MakeCurrent();
         Preferences = new Preferences(Data.PathOf("preferences.json"));
@@ -69,6 +70,7 @@ public sealed class Run : IDisposable
     public ContentFolder Content { get; }
 
     public Mixer Audio { get; }
+    public Http Http { get; }
 
     public SceneTree Scenes { get; }
 
@@ -162,6 +164,7 @@ public sealed class Run : IDisposable
 
         MakeCurrent();
         Scenes.DestroyAll();
+        Http.Dispose();
         Platform.Dispose();
         Preferences.Save();
         painter.Dispose();

@@ -1,0 +1,143 @@
+using System.Text;
+
+namespace Brannoc.Engine;
+
+public enum HttpOutcome
+{
+    Pending,
+    Success,
+
+    /// <summary>No whole reply came: a bad address, no network, a dropped connection or a time-out.</summary>
+    ConnectionError,
+
+    /// <summary>The server answered with a status that is not one of success.</summary>
+    ProtocolError,
+}
+
+/// <summary>A request under way, for a routine to poll: <c>yield return call.Completion</c>. Disposing it abandons the request.</summary>
+public sealed class HttpCall : IDisposable
+{
+    private readonly CancellationTokenSource cancellation = new();
+    private readonly TimeProvider clock;
+    private readonly long started;
+    private readonly TimeSpan? timeout;
+    private readonly Task<Reply> exchange;
+    private Reply reply = new(HttpOutcome.Pending);
+
+    internal HttpCall(HttpClient client, HttpRequest request, TimeProvider clock)
+    {
+        (this.clock, started, timeout) = (clock, clock.GetTimestamp(), request.Timeout);
+        exchange = Exchange(client, request, cancellation.Token);
+    }
+
+    public bool IsDone
+    {
+        get
+        {
+            if (Outcome == HttpOutcome.Pending && exchange.IsCompleted)
+            {
+                reply = exchange.GetAwaiter().GetResult();
+            }
+            else if (clock.GetElapsedTime(started) >= timeout)
+            {
+                Abandon("Request timeout");
+            }
+
+            return Outcome != HttpOutcome.Pending;
+        }
+    }
+
+    public Wait Completion => Wait.Until(() => IsDone);
+
+    /// <summary>This and all that follows is settled once <see cref="IsDone"/> has answered true.</summary>
+    public HttpOutcome Outcome => reply.Outcome;
+
+    public bool IsSuccess => Outcome == HttpOutcome.Success;
+
+    /// <summary>The HTTP status; 0 when no reply came.</summary>
+    public int Status => reply.Status;
+
+    /// <summary>What went wrong; empty when nothing did.</summary>
+    public string Error => reply.Error;
+
+    public byte[] Bytes => reply.Bytes;
+
+    public string Text => Encoding.UTF8.GetString(Bytes).TrimStart('\uFEFF');
+
+    /// <summary>A header of the reply as it was sent; null when there is none.</summary>
+    public string? Header(string name) => reply.Headers.GetValueOrDefault(name);
+
+    public void Dispose() => Abandon("Request aborted");
+
+    private static async Task<Reply> Exchange(HttpClient client, HttpRequest request, CancellationToken cancellation)
+    {
+        using var body = request.Body;
+        if (!Http.IsWebAddress(request.Address))
+        {
+            return new(HttpOutcome.ConnectionError, "Only http and https addresses can be fetched");
+        }
+
+        try
+        {
+            using var message = Compose(request);
+            using var response = await client.SendAsync(message, cancellation).ConfigureAwait(false);
+            var status = (int)response.StatusCode;
+            var verdict = response.IsSuccessStatusCode
+                ? new Reply(HttpOutcome.Success)
+                : new Reply(HttpOutcome.ProtocolError, $"HTTP {status} {response.ReasonPhrase}");
+            return verdict with
+            {
+                Status = status,
+                Bytes = await response.Content.ReadAsByteArrayAsync(cancellation).ConfigureAwait(false),
+                Headers = response.Headers.NonValidated.Concat(response.Content.Headers.NonValidated)
+                    .ToDictionary(header => header.Key, header => header.Value.ToString(), StringComparer.OrdinalIgnoreCase),
+            };
+        }
+        catch (Exception failure)
+        {
+            // The far side decides what is thrown here, and none of it is the program's fault.
+            return new(HttpOutcome.ConnectionError, failure.GetBaseException().Message);
+        }
+    }
+
+    private static HttpRequestMessage Compose(HttpRequest request)
+    {
+        var message = new HttpRequestMessage(request.Body is null ? HttpMethod.Get : HttpMethod.Post, request.Address)
+        {
+            Content = request.Body,
+        };
+        foreach (var (name, value) in request.Headers.Reverse().DistinctBy(header => header.Key, StringComparer.OrdinalIgnoreCase).Reverse())
+        {
+            if (value.AsSpan().ContainsAny('\r', '\n'))
+            {
+                throw new FormatException($"The header {name} holds a line break");
+            }
+
+            if (!message.Headers.TryAddWithoutValidation(name, value) && request.Body?.Headers is { } bodyHeaders)
+            {
+                bodyHeaders.Remove(name);
+                bodyHeaders.TryAddWithoutValidation(name, value);
+            }
+        }
+
+        return message;
+    }
+
+    private void Abandon(string reason)
+    {
+        if (Outcome == HttpOutcome.Pending)
+        {
+            reply = new(HttpOutcome.ConnectionError, reason);
+            cancellation.Cancel();
+        }
+    }
+
+    private sealed record Reply(HttpOutcome Outcome, string Error = "")
+    {
+        public int Status { get; init; }
+
+        public byte[] Bytes { get; init; } = [];
+
+        public Dictionary<string, string> Headers { get; init; } = [];
+    }
+}
