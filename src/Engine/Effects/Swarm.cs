@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Brannoc.Engine;
 
-/// <summary>The living particles of one emitter. Where a particle is follows from its age, so no frame rate changes its path.</summary>
+/// <summary>The living particles of one emitter. Their places follow from their ages, whatever the frame rate.</summary>
 internal sealed class Swarm(Emitter emitter, ContentFolder content, Random random)
 {
     private readonly Sprite?[] sprites = [.. emitter.Pictures.Select(content.Sprite)];
