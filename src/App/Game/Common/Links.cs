@@ -1,0 +1,19 @@
+namespace Brannoc;
+
+/// <summary>The app's one way to open a link. Links can come from remote values, so only web and store links pass.</summary>
+public static class Links
+{
+    public static void Open(string? link)
+    {
+        if (Uri.TryCreate(link, UriKind.Absolute, out var address) && address.Scheme is "http" or "https" or "market")
+        {
+            Run.Current.Platform.Get<ILinkOpener>().Open(address);
+        }
+        else
+        {
+            Log.Warning($"The link \"{link}\" is not opened: it is no web or store link.");
+        }
+    }
+
+    public static void OpenStore(string packageId) => Open("market://details?id=" + Uri.EscapeDataString(packageId));
+}

@@ -1,0 +1,8 @@
+namespace Brannoc.Scenes;
+
+internal static class GameScene
+{
+    public static IElement[] Objects() =>
+    [
+    ];
+}

@@ -1,0 +1,8 @@
+namespace Brannoc.Scenes;
+
+internal static class LoadingScene
+{
+    public static IElement[] Objects() =>
+    [
+    ];
+}
