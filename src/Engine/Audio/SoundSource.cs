@@ -1,6 +1,6 @@
 namespace Brannoc.Engine;
 
-/// <summary>Plays a clip through the run's mixer, in real time. It falls silent with its node, and cannot start on an inactive one.</summary>
+/// <summary>Plays a clip through the mixer, in real time, for as long as its node is active.</summary>
 public sealed class SoundSource : Component
 {
     private readonly List<Playback> overlaps = [];
@@ -20,7 +20,8 @@ public sealed class SoundSource : Component
     public bool IgnoresMasterVolume { get; set; }
 
     public bool IsPlaying =>
-        playback is { IsOver: false, Paused: false } || overlaps.Exists(static overlap => overlap is { IsOver: false, Paused: false });
+        playback is { IsOver: false, Paused: false }
+        || overlaps.Exists(static overlap => overlap is { IsOver: false, Paused: false });
 
     private bool CanPlay => IsEnabled && !IsDestroyed && Node.IsActiveInScene;
 

@@ -1,6 +1,6 @@
 namespace Brannoc.Engine;
 
-/// <summary>A sine at a multiple of the note's frequency, which falls to about a third in <paramref name="Decay"/> seconds.</summary>
+/// <summary>A sine at a multiple of the note's frequency; it falls to a third in <paramref name="Decay"/> seconds.</summary>
 internal readonly record struct Overtone(float Ratio, float Gain, float Decay);
 
 /// <summary>Noise in a band round <paramref name="Frequency"/>; a <paramref name="Width"/> of 1 is broad.</summary>
