@@ -1,3 +1,5 @@
+using Brannoc.Game;
+
 namespace Brannoc.Scenes;
 
 /// <summary>The objects that the game and the kit make by path.</summary>
@@ -12,6 +14,7 @@ internal static class AppTemplates
 
     private static void DefineGame(Templates templates)
     {
+        templates.Define(SoundManager.TemplatePath, () => new SoundManager());
     }
 
     private static void DefineKit(Templates templates)

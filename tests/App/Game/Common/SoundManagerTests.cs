@@ -1,4 +1,5 @@
 using Brannoc.Game;
+using Brannoc.Scenes;
 
 namespace Brannoc.Tests;
 
@@ -10,7 +11,7 @@ public sealed class SoundManagerTests : IDisposable
     public SoundManagerTests()
     {
         run = new Run(new RunOptions(folder.FullName));
-        SoundManager.DefineTemplate(run.Templates);
+        AppTemplates.Define(run.Templates);
     }
 
     private static SoundManager Sound => SoundManager.Instance;

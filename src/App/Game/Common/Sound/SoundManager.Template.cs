@@ -29,8 +29,6 @@ public sealed partial class SoundManager
         soSample = () => new SoundObject { source = { Group = sfxGroup } };
     }
 
-    public static void DefineTemplate(Templates templates) => templates.Define(TemplatePath, () => new SoundManager());
-
     protected override IElement[] Layout() => [music];
 
     private static SoundClip? Load(string name) => Run.Current.Audio.LoadClip("Sound/" + name);

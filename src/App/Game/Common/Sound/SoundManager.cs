@@ -1,3 +1,5 @@
+using Norvik;
+
 namespace Brannoc.Game;
 
 /// <summary>Plays the game's music and effects, at the volumes that the player has set.</summary>
@@ -26,7 +28,16 @@ public sealed partial class SoundManager : Component
     /// <summary>Makes the manager in a later frame, unless there is one by then.</summary>
     public static void LoadAsysn()
     {
-        Run.Current.Dispatcher.Post(() => _ = Instance);
+        if (!Exist)
+        {
+            Tools.LoadResourceAsyn<SoundManager>(request =>
+            {
+                if (!Exist && request.Recipe is { } recipe)
+                {
+                    Run.Current.Scenes.Add(recipe());
+                }
+            });
+        }
     }
 
     public void PlayHomeMusic() => PlayMusic(home_clip, true, null);
@@ -48,7 +59,7 @@ public sealed partial class SoundManager : Component
         music.Play();
         if (!isLoop && clip is not null)
         {
-            nextAudio = After(clip.Length, () => PlayAnyOf(list, isLoop: false));
+            nextAudio = Begin(Tools.Delay(clip.Length, () => PlayAnyOf(list, isLoop: false)));
         }
     }
 
