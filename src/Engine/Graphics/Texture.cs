@@ -27,6 +27,14 @@ public sealed class Texture(SKImage image, string name = "texture") : Sprite(nam
         return isWhole ? new Texture(SKImage.FromBitmap(bitmap)) : null;
     }
 
+    /// <summary>A sprite in pixels, one to a screen unit.</summary>
+    public static Texture Of(Sprite sprite)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo((int)MathF.Ceiling(sprite.Size.X), (int)MathF.Ceiling(sprite.Size.Y)));
+        sprite.Paint(surface.Canvas);
+        return new Texture(surface.Snapshot(), sprite.Name);
+    }
+
     public byte[] EncodePng()
     {
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
