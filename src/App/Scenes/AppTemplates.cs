@@ -1,4 +1,5 @@
 using Brannoc.Game;
+using PopupSystem;
 
 namespace Brannoc.Scenes;
 
@@ -15,6 +16,7 @@ internal static class AppTemplates
     private static void DefineGame(Templates templates)
     {
         templates.Define(SoundManager.TemplatePath, () => new SoundManager());
+        templates.Define(PopupManager.TemplatePath, () => new PopupManager(GamePopups.Templates));
     }
 
     private static void DefineKit(Templates templates)
