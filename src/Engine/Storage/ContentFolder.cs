@@ -50,6 +50,23 @@ public sealed class ContentFolder
     public IReadOnlyDictionary<string, VectorSprite>? Skin(string name) =>
         Load(skins, name, static (self, name) => SvgFile.Load(self.Require(name, ".svg")).Groups);
 
+    /// <summary>Starts reading every rig and picture on a background thread, so that no screen waits for the parser.</summary>
+    public void WarmUp() => new Thread(ReadEverything) { Name = "content", IsBackground = true, Priority = ThreadPriority.BelowNormal }.Start();
+
+    private void ReadEverything()
+    {
+        var skinFolders = List("Skeletons", ".json").Select(Rig).OfType<Rig>().Select(rig => rig.SkinFolder).Distinct();
+        foreach (var name in List("Textures", ".svg").Reverse())
+        {
+            Sprite(name);
+        }
+
+        foreach (var name in skinFolders.SelectMany(folder => List(folder, ".svg")))
+        {
+            Skin(name);
+        }
+    }
+
     private string Require(string name, string extension) => Find(name, extension) ?? throw new FileNotFoundException("There is no such file.");
 
     private T? Load<T>(ConcurrentDictionary<string, T?> loaded, string name, Func<ContentFolder, string, T> read)

@@ -34,7 +34,8 @@ public sealed class Input(Screen screen)
     /// <summary>Whether the pointer went down in this frame, wherever that was.</summary>
     public bool WasPressed { get; private set; }
 
-    public bool IsHeld { get; private set; }
+    /// <summary>Whether the pointer is down, or was at some moment of this frame.</summary>
+    public bool IsHeld { get => field || WasPressed; private set; }
 
     /// <summary>The field that typing goes to.</summary>
     public TextField? Focus { get; private set; }

@@ -1,0 +1,156 @@
+using System.Drawing;
+using SDL;
+using SkiaSharp;
+using static SDL.SDL3;
+
+namespace Brannoc.Desktop;
+
+/// <summary>A window, and one way of getting a frame into it.</summary>
+internal unsafe interface IPresenter : IDisposable
+{
+    const SDL_WindowFlags Flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+
+    string Name { get; }
+
+    SDL_Window* Window { get; }
+
+    void Present(Run run);
+}
+
+internal sealed unsafe class OpenGlPresenter : IPresenter
+{
+    private const uint Rgba8 = 0x8058;
+    private const int StencilBits = 8;
+    private const long TextureBudgetBytes = 40 << 20;
+
+    private readonly SDL_GLContextState* context;
+    private readonly GRContext skia;
+    private SKSurface? surface;
+    private Size size;
+
+    private OpenGlPresenter(SDL_Window* window, SDL_GLContextState* context, GRContext skia)
+    {
+        Window = window;
+        this.context = context;
+        this.skia = skia;
+        skia.SetResourceCacheLimit(TextureBudgetBytes);
+
+        // Waiting for a monitor slower than the game would slow the game down.
+        var monitor = SDL_GetCurrentDisplayMode(SDL_GetDisplayForWindow(window));
+        SDL_GL_SetSwapInterval(monitor is not null && monitor->refresh_rate > FrameTime.FramesPerSecond - 1 ? 1 : 0);
+    }
+
+    public string Name => "OpenGL";
+
+    public SDL_Window* Window { get; }
+
+    /// <summary>Null where OpenGL does not work.</summary>
+    public static OpenGlPresenter? TryOpen(string title, Size size)
+    {
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
+        var window = SDL_CreateWindow(title, size.Width, size.Height, IPresenter.Flags | SDL_WindowFlags.SDL_WINDOW_OPENGL);
+        var context = window is null ? null : SDL_GL_CreateContext(window);
+        using var functions = context is null ? null : GRGlInterface.CreateOpenGl(Lookup);
+        if (functions is not null && GRContext.CreateGl(functions) is { } skia)
+        {
+            return new OpenGlPresenter(window, context, skia);
+        }
+
+        Log.Warning($"OpenGL is not available: {SDL_GetError()}");
+        SDL_GL_DestroyContext(context);
+        SDL_DestroyWindow(window);
+        return null;
+    }
+
+    public void Present(Run run)
+    {
+        int width, height;
+        SDL_GetWindowSizeInPixels(Window, &width, &height);
+        if (size != new Size(width, height))
+        {
+            size = new Size(width, height);
+            surface?.Dispose();
+            using var target = new GRBackendRenderTarget(width, height, 0, StencilBits, new GRGlFramebufferInfo(0, Rgba8));
+            surface = SKSurface.Create(skia, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+        }
+
+        if (surface is not null)
+        {
+            run.Draw(surface.Canvas, width, height);
+            skia.Flush();
+            SDL_GL_SwapWindow(Window);
+        }
+    }
+
+    public void Dispose()
+    {
+        surface?.Dispose();
+        skia.AbandonContext(releaseResources: true);
+        skia.Dispose();
+        SDL_GL_DestroyContext(context);
+        SDL_DestroyWindow(Window);
+    }
+
+    // Under GLX the loader answers any name, and Skia crashes when it calls the EGL functions that it is given.
+    private static IntPtr Lookup(string name) => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name);
+}
+
+internal sealed unsafe class SoftwarePresenter : IPresenter
+{
+    private SKBitmap? bitmap;
+    private SKCanvas? canvas;
+
+    public SoftwarePresenter(string title, Size size)
+    {
+        // Or SDL would present the pixels through the very OpenGL that is being avoided.
+        if (SDL_GetCurrentVideoDriver() == "x11")
+        {
+            SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0"u8);
+        }
+
+        Window = SDL_CreateWindow(title, size.Width, size.Height, IPresenter.Flags);
+        if (Window is null)
+        {
+            throw new StartupException($"No window could be opened: {SDL_GetError()}");
+        }
+    }
+
+    public string Name => "the software renderer";
+
+    public SDL_Window* Window { get; }
+
+    public void Present(Run run)
+    {
+        var target = SDL_GetWindowSurface(Window);
+        if (target is null)
+        {
+            return;
+        }
+
+        var (width, height) = (target->w, target->h);
+        if (bitmap?.Width != width || bitmap.Height != height)
+        {
+            ReleasePixels();
+            bitmap = new SKBitmap(width, height, SKColorType.Bgra8888, SKAlphaType.Premul);
+            canvas = new SKCanvas(bitmap);
+        }
+
+        run.Draw(canvas!, width, height);
+        SDL_ConvertPixels(
+            width, height, SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888, bitmap.GetPixels(), bitmap.RowBytes, target->format, target->pixels, target->pitch);
+        SDL_UpdateWindowSurface(Window);
+    }
+
+    public void Dispose()
+    {
+        ReleasePixels();
+        SDL_DestroyWindow(Window);
+    }
+
+    private void ReleasePixels()
+    {
+        canvas?.Dispose();
+        bitmap?.Dispose();
+    }
+}

@@ -1,0 +1,59 @@
+using System.Runtime.InteropServices;
+
+namespace Brannoc.Desktop;
+
+internal static class Program
+{
+    private const string Usage = "brannoc [--data DIR] [--size WxH] [--software]";
+
+    private static int Main(string[] arguments)
+    {
+        try
+        {
+            Play(new CommandLine(arguments, Usage));
+            return 0;
+        }
+        catch (StartupException failure)
+        {
+            Console.Error.WriteLine($"brannoc: {failure.Message}");
+            return 1;
+        }
+    }
+
+    private static void Play(CommandLine line)
+    {
+        var dataPath = line.Text("--data") ?? DefaultDataPath();
+        var size = line.Size("--size");
+        var isSoftware = line.Switch("--software");
+        line.Operands();
+
+        using var run = Launcher.Prepare(new RunOptions(dataPath), GameWindow.OpenInBrowser);
+        using var onTerminate = QuitOn(PosixSignal.SIGTERM, run);
+        using var onInterrupt = QuitOn(PosixSignal.SIGINT, run);
+        run.Content.WarmUp();
+        using var window = new GameWindow(size, isSoftware);
+        window.Attach(run);
+        Launcher.Open(run);
+
+        var pacer = new FramePacer();
+        while (!run.IsQuitRequested)
+        {
+            var seconds = pacer.WaitForNextFrame(run.Time.TargetFrameRate);
+            window.PumpEvents();
+            if (!run.IsPaused)
+            {
+                run.Step(seconds);
+                window.Present();
+            }
+        }
+    }
+
+    private static string DefaultDataPath() => Path.Join(
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Brannoc");
+
+    private static PosixSignalRegistration QuitOn(PosixSignal signal, Run run) => PosixSignalRegistration.Create(signal, context =>
+    {
+        context.Cancel = true;
+        run.RequestQuit();
+    });
+}

@@ -1,0 +1,197 @@
+using System.Drawing;
+using Brannoc.Desktop;
+using Brannoc.StandIns;
+
+namespace Brannoc.Play;
+
+/// <summary>What happens to a simulated ad or form that covers the game.</summary>
+public enum AdHabit
+{
+    Watch,
+    Skip,
+    Hold,
+}
+
+/// <summary>Runs the program frame by frame, in place of a player and a device.</summary>
+public sealed class Driver(string dataPath, int seed, TimeProvider clock, GameWindow? window = null) : IDisposable
+{
+    public const float PatienceSeconds = 60;
+
+    public static readonly Size DefaultSize = new(Screen.Width / 2, Screen.Height / 2);
+
+    private const float FrameSeconds = 1f / FrameTime.FramesPerSecond;
+
+    private readonly FramePacer pacer = new();
+    private Run? run;
+    private int starts;
+
+    /// <summary>Raised for each new run, before its first scene opens.</summary>
+    public event Action<Run>? Prepared;
+
+    public Run Run => run ?? throw new InvalidOperationException("The program has not been started.");
+
+    public Outside Outside => Run.Platform.Get<Outside>();
+
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>The player's own chance, apart from the game's.</summary>
+    public Random Whim { get; } = new(seed);
+
+    public AdHabit AdHabit { get; set; }
+
+    public Size ShotSize { get; init; } = DefaultSize;
+
+    /// <summary>Whether a start opens the app's first scene, or leaves the run empty for the caller to fill.</summary>
+    public bool OpensApp { get; set; } = true;
+
+    /// <summary>The device's network. It stays as it is over a restart.</summary>
+    public bool IsOnline
+    {
+        get;
+        set
+        {
+            field = value;
+            run?.Platform.Get<Outside>().IsReachable = value;
+        }
+    } = true;
+
+    /// <summary>Starts the program, after quitting it if it is running.</summary>
+    public void Start()
+    {
+        Quit();
+        run = Launcher.Prepare(new RunOptions(dataPath) { Clock = clock, Seed = seed + starts++ });
+        Outside.IsReachable = IsOnline;
+        if (window is not null)
+        {
+            run.Content.WarmUp();
+            window.Attach(run);
+        }
+
+        Prepared?.Invoke(run);
+        if (OpensApp)
+        {
+            Launcher.Open(run);
+        }
+
+        CheckHealth(run);
+    }
+
+    public void Quit()
+    {
+        if (run is { } ended)
+        {
+            Dispose();
+            CheckHealth(ended);
+        }
+    }
+
+    /// <summary>Lets one frame's time pass, and answers how long that was.</summary>
+    public float Frame()
+    {
+        var seconds = window is null ? FrameSeconds : pacer.WaitForNextFrame(Run.Time.TargetFrameRate);
+        (clock as VirtualClock)?.Advance(TimeSpan.FromSeconds(seconds));
+        Run.MakeCurrent();
+        if (Run.IsPaused)
+        {
+            window?.PumpEvents();
+        }
+        else
+        {
+            Stats.BeginFrame();
+            window?.PumpEvents();
+            Run.Step(seconds);
+            Stats.EndUpdate();
+            window?.Present();
+            Stats.EndFrame();
+            AnswerOverlay();
+        }
+
+        CheckHealth(Run);
+        return Run.IsQuitRequested ? throw new PlayException("the program has quit") : seconds;
+    }
+
+    public void Wait(double seconds)
+    {
+        for (var passed = FrameSeconds / 2.0; passed < seconds;)
+        {
+            passed += Frame();
+        }
+    }
+
+    /// <summary>Plays frames until <paramref name="obstacle"/>, which says what is in the way, answers null.</summary>
+    public void WaitOut(Func<string?> obstacle, float patience = PatienceSeconds)
+    {
+        for (var passed = 0.0; obstacle() is { } reason; passed += Frame())
+        {
+            if (passed > patience)
+            {
+                throw new PlayException($"gave up after {patience} s: {reason}");
+            }
+        }
+    }
+
+    /// <param name="point">In screen units from the top left.</param>
+    public void TapAt(Vector2 point)
+    {
+        Run.Input.Press(point);
+        Run.Input.Release(point);
+        Frame();
+    }
+
+    /// <summary>Taps the middle of an element as soon as a player could.</summary>
+    public void Tap(Func<IElement?> find)
+    {
+        WaitOut(() => find()?.Node is { IsActiveInScene: true } node ? ObstacleTo(node) : "it is not active");
+        TapAt(Screen.FromWorld(find()!.Node.WorldCenter));
+    }
+
+    /// <summary>Why a tap in the middle of a node would not reach it; null if it would.</summary>
+    public string? ObstacleTo(Node node)
+    {
+        var middle = node.WorldCenter;
+        if (!Run.Scenes.Root.Contains(middle))
+        {
+            return "it is off the screen";
+        }
+
+        var hit = Run.Screen.HitTest(middle);
+        var control = hit?.Get<Control>();
+        var isOwn = hit is not null && (hit.IsWithin(node) || (control is Button && node.IsWithin(hit)));
+        return hit is null ? "it takes no taps"
+            : !isOwn ? $"it is covered by {PathOf(hit)}"
+            : control is { IsInteractable: false } ? "it is not enabled"
+            : null;
+    }
+
+    public void Shot(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        File.WriteAllBytes(path, Run.Screenshot(ShotSize.Width, ShotSize.Height).EncodePng());
+        CheckHealth(Run);
+    }
+
+    public void Dispose()
+    {
+        run?.Dispose();
+        run = null;
+    }
+
+    private static string PathOf(Node node) => node.Parent?.Parent is null ? node.ToString() : $"{PathOf(node.Parent)}/{node}";
+
+    private static void CheckHealth(Run run)
+    {
+        if (run.LogFile.FirstFailure is { } failure)
+        {
+            throw new PlayException($"unhandled exception: {failure}", failure);
+        }
+    }
+
+    private void AnswerOverlay()
+    {
+        if (AdHabit != AdHabit.Hold && Run.Scenes.Find<IOverlay>() is not null
+            && Run.Scenes.FindAll<IOverlay>()[^1] is var top && (AdHabit == AdHabit.Skip || top.IsWatched))
+        {
+            top.Close();
+        }
+    }
+}

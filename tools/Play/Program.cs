@@ -1,0 +1,40 @@
+using Brannoc.Desktop;
+
+namespace Brannoc.Play;
+
+internal static class Program
+{
+    private const string Usage = "play [--window [--software]] [--data DIR] [--seed N] [--size WxH] SCRIPT";
+
+    private static int Main(string[] arguments)
+    {
+        DirectoryInfo? scratch = null;
+        try
+        {
+            var line = new CommandLine(arguments, Usage);
+            var (hasWindow, isSoftware) = (line.Switch("--window"), line.Switch("--software"));
+            var (dataPath, seed, size) = (line.Text("--data"), line.Number("--seed"), line.Size("--size") ?? Driver.DefaultSize);
+            var path = line.Operands("SCRIPT")[0];
+            using var script = path == "-" ? Console.In : File.OpenText(path);
+            dataPath ??= (scratch = Directory.CreateTempSubdirectory("brannoc-")).FullName;
+
+            using var window = hasWindow ? new GameWindow(size, isSoftware) : null;
+            using var driver = new Driver(dataPath, seed ?? 1, hasWindow ? TimeProvider.System : new VirtualClock(), window) { ShotSize = size };
+            driver.Start();
+            new Script(driver, Console.Out).Play(script);
+            return 0;
+        }
+        catch (Exception failure) when (failure is StartupException or PlayException || AtomicFile.IsFileError(failure))
+        {
+            Console.Error.WriteLine($"play: {failure.Message}");
+            return 1;
+        }
+        finally
+        {
+            scratch?.Delete(recursive: true);
+        }
+    }
+}
+
+/// <summary>A command failed, or the program did.</summary>
+public sealed class PlayException(string message, Exception? cause = null) : Exception(message, cause);
