@@ -1,3 +1,4 @@
+using Brannoc.Ads;
 using Brannoc.Game;
 using PopupSystem;
 
@@ -25,5 +26,6 @@ internal static class AppTemplates
 
     private static void DefineAds(Templates templates)
     {
+        templates.Define(AdsManager.TemplatePath, () => new AdsManager { canShowAds = false });
     }
 }

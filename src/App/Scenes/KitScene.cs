@@ -12,8 +12,4 @@ internal static partial class KitScene
     private static IElement[] Services() =>
     [
     ];
-
-    private static IElement[] Ads() =>
-    [
-    ];
 }

@@ -1,0 +1,145 @@
+using System.Globalization;
+
+namespace Brannoc.Ads;
+
+// The placement records of each format, by name. A lookup that does not know a name falls back to the format's
+// default record, and answers null when there is none either.
+public abstract partial class AdsBase
+{
+    public const string PLOpenDefault = "openad_default";
+    public const string PLFullSplash = "full_splash";
+    public const string PLFullResume = "full_resume";
+    public const string PLBnDefault = "bn_default";
+    public const string PLClDefault = "cl_default";
+    public const string PLRectDefault = "rect_default";
+    public const string PLNtDefault = "nt_default";
+    public const string PLFullDefault = "full_default";
+    public const string PLFull2Default = "full_2_default";
+    public const string PLGiftDefault = "gift_default";
+
+    private const int ShortestName = 3;
+    private const int ShortestIdField = 6;
+
+    // Records are only ever added or cleared all at once, so each dictionary enumerates in the order of adding.
+    public Dictionary<string, AdPlacementFull> dicPLOpenAd { get; } = [];
+
+    public Dictionary<string, AdPlacementBanner> dicPLBanner { get; } = [];
+
+    public Dictionary<string, AdPlacementBanner> dicPLCl { get; } = [];
+
+    public Dictionary<string, AdPlacementBanner> dicPLRect { get; } = [];
+
+    public Dictionary<string, AdPlacementNative> dicPLNative { get; } = [];
+
+    public Dictionary<string, AdPlacementNative> dicPLBnNt { get; } = [];
+
+    public Dictionary<string, AdPlacementNative> dicPLNativeCl { get; } = [];
+
+    public Dictionary<string, AdPlacementFull> dicPLNtFull { get; } = [];
+
+    public Dictionary<string, AdPlacementFull> dicPLMultiNtFull { get; } = [];
+
+    public Dictionary<string, AdPlacementFull> dicPLFull { get; } = [];
+
+    public Dictionary<string, AdPlacementFull> dicPLGift { get; } = [];
+
+    public AdPlacementFull? getPlOpenAd(string placement) => Find(dicPLOpenAd, PlacementName.AppOpen(placement), PLOpenDefault);
+
+    /// <param name="type">0 for a banner, 1 for a collapsible banner, anything else for a rectangle.</param>
+    public AdPlacementBanner? getPlBanner(string placement, int type) => type switch
+    {
+        0 => Find(dicPLBanner, placement, PLBnDefault),
+        1 => Find(dicPLCl, placement, PLClDefault),
+        _ => Find(dicPLRect, placement, PLRectDefault),
+    };
+
+    public AdPlacementNative? getPlBnNt(string placement) => Find(dicPLBnNt, placement, PLBnDefault);
+
+    public AdPlacementNative? getPlNt(string placement) => Find(dicPLNative, placement, PLNtDefault);
+
+    public AdPlacementNative? getPlNtCl(string placement) => Find(dicPLNativeCl, placement, PLClDefault);
+
+    public AdPlacementFull? getPlNtFull(string placement, bool is4Show) =>
+        FindFull(dicPLNtFull, PlacementName.Full(placement), is4Show);
+
+    public AdPlacementFull? getPlMultiNtFull(string placement, bool is4Show) =>
+        FindFull(dicPLMultiNtFull, PlacementName.Full(placement), is4Show);
+
+    /// <param name="is4Show">Whether an ad that was loaded for another placement will do.</param>
+    public AdPlacementFull? getPlFull(string placement, bool is4Show) => FindFull(dicPLFull, placement, is4Show);
+
+    public AdPlacementFull? getPlGift(string placement) => Find(dicPLGift, placement, PLGiftDefault);
+
+    /// <summary>
+    /// Reads one entry of a placement string: "name;name,highPriorityIndex,id;id". An entry of another shape, or without
+    /// a usable id, is ignored, so every record that it makes has an id to load.
+    /// </summary>
+    /// <param name="isReplaceIds">Whether the ids go in front of those that a record has, and not behind them.</param>
+    /// <exception cref="FormatException">The index is not an integer. Nothing has changed.</exception>
+    protected internal static void addAdPlacement<T>(Dictionary<string, T> dic, string data, bool isReplaceIds)
+        where T : AdPlacementBase, new()
+    {
+        if (data.Split(',') is not [var names, var priority, { Length: >= ShortestIdField } ids]
+            || !ids.Split(';').Any(id => id.Length >= AdECPMs.ShortestId))
+        {
+            return;
+        }
+
+        foreach (var name in names.Split(';').Where(name => name.Length >= ShortestName))
+        {
+            if (!int.TryParse(priority, CultureInfo.InvariantCulture, out var idxHighPriority))
+            {
+                throw new FormatException($"The high-priority index of the placement {name} is not an integer.");
+            }
+
+            if (!dic.TryGetValue(name, out var record))
+            {
+                dic[name] = record = new T { placement = name };
+            }
+
+            record.adECPM.idxHighPriority = idxHighPriority;
+            if (isReplaceIds)
+            {
+                record.adECPM.PutFirst(ids);
+            }
+            else
+            {
+                record.adECPM.listFromDstring(ids);
+            }
+        }
+    }
+
+    /// <summary>Reads every '#'-separated entry of a placement string.</summary>
+    protected internal static void AddAdPlacements<T>(Dictionary<string, T> dic, string? text, bool isReplaceIds)
+        where T : AdPlacementBase, new()
+    {
+        foreach (var entry in text?.Split('#') ?? [])
+        {
+            addAdPlacement(dic, entry, isReplaceIds);
+        }
+    }
+
+    private static T? Find<T>(Dictionary<string, T> records, string name, string fallback)
+        where T : AdPlacementBase
+    {
+        var record = records.GetValueOrDefault(name) ?? records.GetValueOrDefault(fallback);
+        record?.getPlacement = name;
+        return record;
+    }
+
+    private static AdPlacementFull? FindFull(Dictionary<string, AdPlacementFull> records, string name, bool is4Show)
+    {
+        var fallback = PlacementName.IsSecond(name) && records.ContainsKey(PLFull2Default) ? PLFull2Default : PLFullDefault;
+        var found = Find(records, name, fallback);
+        if (is4Show && found is not { isloaded: true })
+        {
+            foreach (var loaded in records.Values.Where(record => record.isloaded))
+            {
+                loaded.getPlacement = name;
+                found = loaded;
+            }
+        }
+
+        return found;
+    }
+}

@@ -1,0 +1,24 @@
+using Brannoc.Ads;
+
+namespace Brannoc.Scenes;
+
+internal static partial class KitScene
+{
+    private static IElement[] Ads()
+    {
+        var helper = new AdsHelper
+        {
+            OpenAdIdAndroid = AppSettings.AdmobOpenUnit,
+            isFullLoadWhenClose = true,
+            isGiftLoadWhenClose = true,
+        };
+        var ads = new Node("Ads").Holding(new AdsProcessCB(), helper, new GameAdsHelperBridge()).Holding(Networks(helper));
+        ads.KeepAcrossScenes();
+        return [ads];
+    }
+
+    /// <summary>The networks' bridges and adapters. Each adapter goes into its slot of the ads manager.</summary>
+    private static IElement[] Networks(AdsHelper helper) =>
+    [
+    ];
+}
