@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using SkiaSharp;
 using Svg.Skia;
@@ -10,22 +11,22 @@ namespace Brannoc.Engine;
 /// An SVG file, whole or by its named top-level groups. Two attributes of the root element are ours:
 /// <c>data-slice="left top right bottom"</c> slices the picture, and <c>data-icon="x y width height"</c> crops it.
 /// </summary>
-public sealed class SvgFile
+public sealed partial class SvgFile
 {
     // Parsing is slow and its result never changes, so it is shared by every run in the process.
     private static readonly ConcurrentDictionary<string, Lazy<SvgFile>> Loaded = new();
 
     private readonly string name;
-    private readonly XElement root;
     private readonly Lazy<VectorSprite> whole;
     private readonly Lazy<IReadOnlyDictionary<string, VectorSprite>> groups;
 
     private SvgFile(string path)
     {
         name = Path.GetFileNameWithoutExtension(path);
-        root = XElement.Load(path);
-        whole = new(ReadWhole);
-        groups = new(ReadGroups);
+
+        // The XML is larger than the pictures made from it, so it is read when needed and not kept.
+        whole = new(() => ReadWhole(XElement.Load(path)));
+        groups = new(() => ReadGroups(XElement.Load(path)));
     }
 
     public VectorSprite Whole => whole.Value;
@@ -35,23 +36,26 @@ public sealed class SvgFile
 
     public static SvgFile Load(string path) => Loaded.GetOrAdd(path, key => new(() => new SvgFile(key))).Value;
 
-    private VectorSprite ReadWhole()
+    private VectorSprite ReadWhole(XElement root)
     {
         var picture = Record(root);
-        var bounds = FourNumbers("data-icon") is { } icon ? SKRect.Create(icon[0], icon[1], icon[2], icon[3]) : picture.CullRect;
-        var border = FourNumbers("data-slice") is { } slice ? new Insets(slice[0], slice[1], slice[2], slice[3]) : default;
+        var bounds = FourNumbers(root, "data-icon") is { } icon ? SKRect.Create(icon[0], icon[1], icon[2], icon[3]) : picture.CullRect;
+        var border = FourNumbers(root, "data-slice") is { } slice ? new Insets(slice[0], slice[1], slice[2], slice[3]) : default;
         return new VectorSprite(name, picture, bounds) { Border = border };
     }
 
-    private Dictionary<string, VectorSprite> ReadGroups()
+    private Dictionary<string, VectorSprite> ReadGroups(XElement root)
     {
         var sprites = new Dictionary<string, VectorSprite>();
-        var shared = root.Elements().Where(element => element.Name.LocalName is "defs" or "style").ToList();
+        var definitions = root.Elements()
+            .SelectMany(element => element.Name.LocalName switch { "defs" => element.Elements(), "style" => [element], _ => [] })
+            .ToList();
         foreach (var group in root.Elements().Where(element => element.Name.LocalName == "g"))
         {
             if (group.Attribute("id")?.Value is { } id)
             {
-                var picture = Record(new XElement(root.Name, root.Attributes(), shared, group));
+                var needed = new XElement(root.Name.Namespace + "defs", DefinitionsUsedBy(group, definitions));
+                var picture = Record(new XElement(root.Name, root.Attributes(), needed, group), shrinkToInk: true);
                 var bounds = picture.CullRect;
                 bounds.Inflate(2, 2);
                 sprites[id] = new VectorSprite($"{name}#{id}", picture, bounds);
@@ -59,15 +63,35 @@ public sealed class SvgFile
         }
 
         return sprites;
-
-        SKPicture Record(XElement document) => SvgFile.Record(document, shrinkToInk: true);
     }
+
+    /// <summary>Every group is parsed on its own, so it pays to leave out the definitions that only the others refer to.</summary>
+    private static IEnumerable<XElement> DefinitionsUsedBy(XElement group, List<XElement> definitions)
+    {
+        HashSet<XElement> used = [group, .. definitions.Where(definition => definition.Attribute("id") is null)];
+        var unread = new Queue<XElement>(used);
+        while (unread.TryDequeue(out var element))
+        {
+            var ids = Reference().Matches(element.ToString(SaveOptions.DisableFormatting)).Select(match => match.Groups[1].Value).ToHashSet();
+            foreach (var definition in definitions)
+            {
+                if (definition.DescendantsAndSelf().Attributes("id").Any(id => ids.Contains(id.Value)) && used.Add(definition))
+                {
+                    unread.Enqueue(definition);
+                }
+            }
+        }
+
+        return definitions.Where(used.Contains);
+    }
+
+    [GeneratedRegex(@"#([\w.:-]+)")]
+    private static partial Regex Reference();
 
     private static SKPicture Record(XElement document, bool shrinkToInk = false)
     {
         using var svg = new SKSvg();
-        var parsed = svg.FromSvg(document.ToString(SaveOptions.DisableFormatting))
-            ?? throw new InvalidDataException("The file holds no SVG picture.");
+        var parsed = Parse(svg, document) ?? throw new InvalidDataException("The file holds no SVG picture.");
 
         // Recording it again frees it from the parser, and a recording with a spatial index knows its true bounds.
         using var recorder = new SKPictureRecorder();
@@ -75,7 +99,20 @@ public sealed class SvgFile
         return recorder.EndRecording();
     }
 
-    private float[]? FourNumbers(string attribute)
+    private static SKPicture? Parse(SKSvg svg, XElement document)
+    {
+        try
+        {
+            return svg.FromSvg(document.ToString(SaveOptions.DisableFormatting));
+        }
+        catch (Exception failure)
+        {
+            // The parser has no exception of its own: bad input surfaces as whatever it tripped over.
+            throw new InvalidDataException($"It is not valid SVG. {failure.Message}", failure);
+        }
+    }
+
+    private static float[]? FourNumbers(XElement root, string attribute)
     {
         var numbers = root.Attribute(attribute)?.Value.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         return numbers?.Length == 4 ? [.. numbers.Select(number => float.Parse(number, CultureInfo.InvariantCulture))] : null;

@@ -38,8 +38,20 @@ public sealed class Skeleton
 
     public Rig Rig { get; }
 
-    /// <summary>While set, no time passes for it. An animation started meanwhile shows its first frame.</summary>
-    public bool IsFrozen { get; set; }
+    /// <summary>While set, no time passes for it. An animation that has only just started shows its first frame.</summary>
+    public bool IsFrozen
+    {
+        get;
+        set
+        {
+            field = value;
+            if (value)
+            {
+                fadeLeft = 0;
+                Solve();
+            }
+        }
+    }
 
     /// <summary>Wears the rig's base skin and then these, a later one winning a slot. A skin that has no art adds nothing.</summary>
     public void SetSkins(params IEnumerable<string?> names)

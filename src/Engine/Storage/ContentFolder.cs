@@ -56,7 +56,7 @@ public sealed class ContentFolder
     private void ReadEverything()
     {
         var skinFolders = List("Skeletons", ".json").Select(Rig).OfType<Rig>().Select(rig => rig.SkinFolder).Distinct();
-        foreach (var name in List("Textures", ".svg").Reverse())
+        foreach (var name in List("Textures", ".svg").Reverse().Concat(List("Textures", ".still")))
         {
             Sprite(name);
         }
