@@ -17,7 +17,8 @@ internal sealed class Gallery(ContentFolder content)
     private static readonly string[] Parts = ["Hair", "Shirt", "Skirt", "Acc", "Shoes", "Face", "Neck", "Body"];
     private static readonly string[] DressingOrder = ["Acc", "Skirt", "Hair", "Body", "Shoes", "Shirt", "Face"];
     private static readonly string[] CatFolders = ["SKIN", "BARTENDER", "CASHIER", "CHEF", "HOUSEKEEPER", "WAITER"];
-    private static readonly StringComparer ByNumber = StringComparer.Create(CultureInfo.InvariantCulture, CompareOptions.NumericOrdering);
+    private static readonly StringComparer ByNumber =
+        StringComparer.Create(CultureInfo.InvariantCulture, CompareOptions.NumericOrdering);
 
     public Sheet Items() => Sprites(new Sheet(12, 160, 160), PathsUnder(Wardrobe).Union(content.List("Textures", ".still")));
 
@@ -130,7 +131,8 @@ internal sealed class Gallery(ContentFolder content)
         foreach (var (index, combo) in combos.Index())
         {
             var items = combo!.AsArray().ToLookup(item => Parts[(int)item!["type"]!], item => (string)item!["name"]!);
-            yield return [.. DressingOrder.SelectMany(part => items[part].Select(name => $"{part}/{name}").Concat(Spares(part, index)).Take(1))];
+            yield return [.. DressingOrder.SelectMany(part =>
+                items[part].Select(name => $"{part}/{name}").Concat(Spares(part, index)).Take(1))];
         }
 
         IEnumerable<string> Spares(string part, int index)
@@ -140,7 +142,8 @@ internal sealed class Gallery(ContentFolder content)
         }
     }
 
-    private string[] SkinsIn(string root, string folder) => [.. PathsUnder($"{root}/{folder}").Select(path => path[(root.Length + 1)..])];
+    private string[] SkinsIn(string root, string folder) =>
+        [.. PathsUnder($"{root}/{folder}").Select(path => path[(root.Length + 1)..])];
 
     private IEnumerable<string> PathsUnder(string folder) =>
         content.List(folder, ".svg").Concat(content.List(folder, ".still")).Order(ByNumber);

@@ -12,7 +12,8 @@ internal sealed class Sheet(int columns, int cellWidth, int cellHeight)
     private static readonly Color Paper = Color.Hex(0xFFF7EC);
     private static readonly Color Card = Color.Hex(0xDDD3EA);
     private static readonly Color Ink = Color.Hex(0x47234F);
-    private static readonly SKTypeface Typeface = SKTypeface.FromStream(typeof(Painter).Assembly.GetManifestResourceStream("OpenSans-Bold.ttf"));
+    private static readonly SKTypeface Typeface =
+        SKTypeface.FromStream(typeof(Painter).Assembly.GetManifestResourceStream("OpenSans-Bold.ttf"));
 
     private readonly List<(string Text, float Baseline)> headings = [];
     private readonly List<(string Label, SKRect Area, Action<Painter, SKRect> Draw)> cells = [];

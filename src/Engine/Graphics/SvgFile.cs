@@ -72,7 +72,8 @@ public sealed partial class SvgFile
         var unread = new Queue<XElement>(used);
         while (unread.TryDequeue(out var element))
         {
-            var ids = Reference().Matches(element.ToString(SaveOptions.DisableFormatting)).Select(match => match.Groups[1].Value).ToHashSet();
+            var text = element.ToString(SaveOptions.DisableFormatting);
+            var ids = Reference().Matches(text).Select(match => match.Groups[1].Value).ToHashSet();
             foreach (var definition in definitions)
             {
                 if (definition.DescendantsAndSelf().Attributes("id").Any(id => ids.Contains(id.Value)) && used.Add(definition))

@@ -68,7 +68,9 @@ internal sealed class Channel
         var ease = Ease.InOutSine;
         if (words is [_, .., var last] && char.IsLetter(last[0]))
         {
-            ease = Enum.TryParse<Ease>(last, ignoreCase: true, out var named) ? named : throw new FormatException($"No ease is called {last}.");
+            ease = Enum.TryParse<Ease>(last, ignoreCase: true, out var named)
+                ? named
+                : throw new FormatException($"No ease is called {last}.");
             words = words[..^1];
         }
 

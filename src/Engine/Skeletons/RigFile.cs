@@ -23,22 +23,27 @@ internal sealed record RigFile(
     };
 
     public static Rig Read(string file) =>
-        (JsonSerializer.Deserialize<RigFile>(File.ReadAllText(file), Json) ?? throw new FormatException("The file holds no rig.")).ToRig();
+        (JsonSerializer.Deserialize<RigFile>(File.ReadAllText(file), Json)
+            ?? throw new FormatException("The file holds no rig.")).ToRig();
 
     private static Vector2 Point(float[] numbers) =>
         numbers is [var x, var y] ? new Vector2(x, y) : throw new FormatException("A size or a pivot is two numbers.");
 
-    private static int Found(int index, string name) => index >= 0 ? index : throw new FormatException($"\"{name}\" is not declared before its use.");
+    private static int Found(int index, string name) =>
+        index >= 0 ? index : throw new FormatException($"\"{name}\" is not declared before its use.");
 
     private Rig ToRig() => new()
     {
         Size = Point(Size),
         SkinFolder = Skins,
         BaseSkin = BaseSkin,
-        Bones = [.. Bones.Select((bone, i) => new Bone(bone.Name, bone.Parent is null ? -1 : BoneIndex(bone.Parent, i), Point(bone.Pivot)))],
+        Bones = [.. Bones.Select(ToBone)],
         Slots = [.. Slots.Select(slot => new Slot(slot.Name, BoneIndex(slot.Bone, Bones.Length), slot.Hidden))],
         Animations = Animations.ToDictionary(pair => pair.Key, pair => ToAnimation(pair.Key, pair.Value)),
     };
+
+    private Bone ToBone(BoneEntry bone, int index) =>
+        new(bone.Name, bone.Parent is null ? -1 : BoneIndex(bone.Parent, index), Point(bone.Pivot));
 
     private RigAnimation ToAnimation(string name, Dictionary<string, JsonElement> entries)
     {

@@ -8,7 +8,8 @@ internal sealed record StillFile(string Rig, string[]? Skins = null, string? Ani
 {
     public static Sprite Read(string file, ContentFolder content)
     {
-        var still = JsonSerializer.Deserialize<StillFile>(File.ReadAllText(file), RigFile.Json) ?? throw new FormatException("The file holds no still.");
+        var still = JsonSerializer.Deserialize<StillFile>(File.ReadAllText(file), RigFile.Json)
+            ?? throw new FormatException("The file holds no still.");
         var rig = content.Rig(still.Rig) ?? throw new FormatException($"Its rig, {still.Rig}, cannot be read.");
         var skeleton = new Skeleton(rig, content);
         skeleton.SetSkins(still.Skins ?? []);
@@ -18,7 +19,9 @@ internal sealed record StillFile(string Rig, string[]? Skins = null, string? Ani
             skeleton.Advance(still.Time);
         }
 
-        var crop = still.Crop is [var x, var y, var width, var height] ? SKRect.Create(x, y, width, height) : SKRect.Create(rig.Size.X, rig.Size.Y);
+        var crop = still.Crop is [var x, var y, var width, var height]
+            ? SKRect.Create(x, y, width, height)
+            : SKRect.Create(rig.Size.X, rig.Size.Y);
         return skeleton.Snapshot(Path.GetFileNameWithoutExtension(file), crop);
     }
 }

@@ -15,7 +15,8 @@ public sealed class ContentFolder
     private readonly Dictionary<string, string> files;
     private readonly ConcurrentDictionary<string, Sprite?> sprites = new(StringComparer.OrdinalIgnoreCase);
     private readonly ConcurrentDictionary<string, Rig?> rigs = new(StringComparer.OrdinalIgnoreCase);
-    private readonly ConcurrentDictionary<string, IReadOnlyDictionary<string, VectorSprite>?> skins = new(StringComparer.OrdinalIgnoreCase);
+    private readonly ConcurrentDictionary<string, IReadOnlyDictionary<string, VectorSprite>?> skins =
+        new(StringComparer.OrdinalIgnoreCase);
 
     public ContentFolder(string root)
     {
@@ -67,7 +68,8 @@ public sealed class ContentFolder
         }
     }
 
-    private string Require(string name, string extension) => Find(name, extension) ?? throw new FileNotFoundException("There is no such file.");
+    private string Require(string name, string extension) =>
+        Find(name, extension) ?? throw new FileNotFoundException("There is no such file.");
 
     private T? Load<T>(ConcurrentDictionary<string, T?> loaded, string name, Func<ContentFolder, string, T> read)
         where T : class

@@ -41,7 +41,9 @@ public sealed class SkeletonTests : IDisposable
             """));
         Write("Skins/Hand/torn.svg", "<svg");
         Write("Skins/Hand/foreign.svg", """<html><g id="hand"/></html>""");
-        Write("thumb.still", """{ "rig": "rig", "skins": ["Hand/green"], "animation": "swing", "time": 0.5, "crop": [30, 60, 40, 40] }""");
+        Write("thumb.still", """
+            { "rig": "rig", "skins": ["Hand/green"], "animation": "swing", "time": 0.5, "crop": [30, 60, 40, 40] }
+            """);
         content = new ContentFolder(folder.FullName);
         canvas = new SKCanvas(bitmap);
         skeleton = new Skeleton(content.Rig("rig")!, content);
