@@ -1,0 +1,80 @@
+using System.Text.Json.Nodes;
+
+namespace Brannoc.Tests;
+
+public sealed class PreferencesTests : IDisposable
+{
+    private readonly TestRun game = new TestRun().StartBare();
+
+    private string FilePath => game.PathOf("preferences.json");
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void Values_reach_the_disk_within_a_second_and_keep_their_kinds()
+    {
+        game.Preferences.SetInt("int", 2);
+        game.Preferences.SetFloat("float", 2);
+        game.Preferences.SetFloat("endless", float.PositiveInfinity);
+        game.Preferences.SetString("text", "2 \"é\"\n");
+        game.Run.Time.Scale = 0;
+        game.Wait(1);
+        var stored = JsonNode.Parse(File.ReadAllText(FilePath))!;
+        Assert.Equal(("2", "2.0"), (stored["int"]!.ToJsonString(), stored["float"]!.ToJsonString()));
+
+        var read = game.StartBare().Preferences;
+
+        Assert.Equal((2, 2f, "2 \"é\"\n"), (read.GetInt("int"), read.GetFloat("float"), read.GetString("text")));
+        Assert.Equal((-1, -1f, float.MaxValue), (read.GetInt("float", -1), read.GetFloat("text", -1), read.GetFloat("endless")));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{ \"score\": 1")]
+    [InlineData("[]")]
+    public void A_damaged_file_is_set_aside_and_the_last_good_copy_is_used(string damage)
+    {
+        game.Preferences.SetInt("score", 9);
+        for (var time = 1; time <= 2; time++)
+        {
+            game.Driver.Quit();
+            File.WriteAllText(FilePath, damage);
+
+            Assert.Equal(9, game.StartBare().Preferences.GetInt("score"));
+            Assert.Equal(damage, File.ReadAllText($"{FilePath}.damaged-{time}"));
+        }
+    }
+
+    [Fact]
+    public void A_failed_write_keeps_the_old_file_and_is_tried_again()
+    {
+        game.Preferences.SetInt("score", 1);
+        game.Preferences.Save();
+        var obstacle = Directory.CreateDirectory(FilePath + ".tmp");
+
+        game.Preferences.SetInt("score", 2);
+        game.Preferences.Save();
+        Assert.Contains("\"score\": 1", File.ReadAllText(FilePath));
+        Assert.Contains(game.Logged, line => line.Contains("could not be written"));
+        obstacle.Delete();
+        game.Wait(1);
+
+        Assert.Contains("\"score\": 2", File.ReadAllText(FilePath));
+    }
+
+    [Fact]
+    public void A_rolling_file_stays_within_its_bound_and_keeps_the_latest_lines()
+    {
+        var path = game.PathOf("lines");
+        using var file = new RollingFile(path, maxBytes: 100);
+
+        for (var line = 0; line < 100; line++)
+        {
+            file.Append($"line {line}");
+            file.Flush();
+        }
+
+        Assert.InRange(new FileInfo(path).Length + new FileInfo(path + ".old").Length, 90, 200);
+        Assert.Equal("line 99", File.ReadLines(path).Last());
+    }
+}

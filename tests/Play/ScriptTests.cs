@@ -1,0 +1,48 @@
+using Brannoc.Play;
+using static Brannoc.Engine.Ui;
+
+namespace Brannoc.Tests;
+
+public sealed class ScriptTests : IDisposable
+{
+    private readonly TestRun game = new TestRun().StartBare(() =>
+    [
+        new Canvas(2).Holding(new Toggle().Sized(100).Holding(Text("front", new TextStyle(40, Color.White)))),
+        new Canvas(1).Holding(new Toggle().Sized(100), new Slider().Sized(100), Group().Blocking().Named("curtain")),
+    ]);
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void A_target_starts_at_the_frontmost_instance_and_follows_members_and_indexes()
+    {
+        game.Preferences.SetFloat("half", 0.5f);
+
+        var printed = game.Play("""
+            # A comment, then a tap.
+            tap Toggle
+            until Toggle.IsOn = true   # and a remark
+            print Toggle.Node.children[0].Components[0]
+            pref half
+            pref none
+            """);
+
+        Assert.Equal(["Toggle.Node.children[0].Components[0] = front", "half = 0.5", "none absent"], printed);
+    }
+
+    [Theory]
+    [InlineData("jump", "no such command")]
+    [InlineData("wait soon", "not a number")]
+    [InlineData("until Nonsense", "no component class Nonsense")]
+    [InlineData("print Toggle.colour", "no field or property colour")]
+    [InlineData("until Toggle.IsOn = true", "it is false")]
+    [InlineData("gone Toggle", "still active")]
+    [InlineData("tap Slider", "covered by Canvas/Toggle")]
+    public void A_failing_command_gives_its_line_and_the_reason(string command, string reason)
+    {
+        var failure = Assert.Throws<PlayException>(() => game.Play("wait 1\n" + command));
+
+        Assert.StartsWith($"line 2: {command}: ", failure.Message);
+        Assert.Contains(reason, failure.Message);
+    }
+}
