@@ -70,6 +70,7 @@ public sealed class Run : IDisposable
     public ContentFolder Content { get; }
 
     public Mixer Audio { get; }
+
     public Http Http { get; }
 
     public SceneTree Scenes { get; }
