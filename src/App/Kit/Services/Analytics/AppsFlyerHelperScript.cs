@@ -1,0 +1,136 @@
+using Brannoc.Ads;
+using Brannoc.Scenes;
+
+namespace Brannoc.Kit;
+
+/// <summary>The front of the attribution service. It tells the kit which media source and campaign brought the install.</summary>
+public sealed class AppsFlyerHelperScript : Component, IConversionListener
+{
+    private const int MinReportedLength = 4;
+    private const int MaxReportedLength = 25;
+
+    private static readonly RunLocal<AppsFlyerHelperScript?> Registered = new();
+
+    /// <summary>How many more times this run sends the conversion data to the game server.</summary>
+    private int isLogCon = 1;
+
+    public static AppsFlyerHelperScript? Instance => Registered.Value.IfAlive();
+
+    public string devKey { get; init; } = "";
+
+    public string appID { get; init; } = "";
+
+    public string UWPAppID { get; init; } = "";
+
+    public bool isDebug { get; init; }
+
+    public bool getConversionData { get; init; }
+
+    /// <summary>1 once conversion data has come in this run.</summary>
+    public int isGetData { get; set; }
+
+    private static IAttribution Service => Run.Current.Platform.Get<IAttribution>();
+
+    public static void logPurchase(string sku, string value, string currency)
+    {
+        SdkUtil.logd($"AF logPurchase={sku}-va={value}");
+        logEvent("af_purchase", new Dictionary<string, string>
+        {
+            ["af_content_id"] = sku,
+            ["af_currency"] = currency,
+            ["af_revenue"] = value,
+        });
+    }
+
+    public static void logEvent(string eventName, IReadOnlyDictionary<string, string>? dicPrams) =>
+        Service.SendEvent(eventName, dicPrams ?? new Dictionary<string, string>());
+
+    public void OnConversionData(string conversionData)
+    {
+        if (SDKManager.Instance is not { } kit)
+        {
+            return;
+        }
+
+        var pairs = Service.ParseCallback(conversionData);
+        Adopt(pairs, kit);
+        if (kit.mediaType != MediaSourceType.ironsource_int)
+        {
+            AdsHelper.Instance?.statusLogicIron = 0;
+        }
+
+        if (isLogCon > 0)
+        {
+            isLogCon--;
+            ReportToServer(pairs);
+        }
+
+        ReportIfChanged("mem_af_mediaName", "af_source_", kit.mediaName);
+        ReportIfChanged("mem_af_mediaCampain", "af_cam_", kit.mediaCampain);
+        isGetData = 1;
+        AdsHelper.Instance?.checkCampain();
+        Log.Info($"raduv: AF mediaType={kit.mediaType}, meiaCampain={kit.mediaCampain}");
+    }
+
+    public void OnConversionDataFailed(string error) => Service.WriteLog("didReceiveConversionDataWithError", error);
+
+    public void OnAppOpenAttribution(string attributionData) => Service.WriteLog("onAppOpenAttribution", attributionData);
+
+    public void OnAppOpenAttributionFailed(string error) => Service.WriteLog("onAppOpenAttributionFailure", error);
+
+    protected override void OnCreate() => Registered.Value ??= this;
+
+    protected override void OnStart()
+    {
+        Service.SetHost("", AppSettings.AttributionHost);
+        var connector = Run.Platform.Get<IAdRevenueConnector>();
+        connector.Start();
+        connector.IsDebug = isDebug;
+        isGetData = 0;
+        Service.Initialize(devKey, appID, getConversionData ? this : null);
+        Service.IsDebug = isDebug;
+        Service.Start();
+    }
+
+    private static void Adopt(IEnumerable<KeyValuePair<string, string?>> pairs, SDKManager kit)
+    {
+        kit.mediaName = nameof(MediaSourceType.UnKnown);
+        foreach (var (key, value) in pairs)
+        {
+            if (key == "media_source" && value is not null)
+            {
+                kit.mediaName = value;
+                kit.mediaType = MediaSources.Classify(value);
+                PrefsBase.Instance.setInt("mem_mediatype", (int)kit.mediaType);
+            }
+            else if (key == "campaign")
+            {
+                kit.mediaCampain = value ?? "";
+                PrefsBase.Instance.setString("mem_mediacampain", kit.mediaCampain);
+            }
+        }
+    }
+
+    private static void ReportToServer(IEnumerable<KeyValuePair<string, string?>> pairs)
+    {
+        var report = new OrderedDictionary<string, string>();
+        foreach (var (key, value) in pairs)
+        {
+            Log.Info($"raduv: AF data conversion key={key}, value={value}");
+
+            // The server knows these keys with a blank at the end.
+            report[key + " "] = value ?? "";
+        }
+
+        LogEventApi.Instance.LogEvent(MyEventLog.AdsMaxConversionData, KitJson.Write(report), isFoceLog: true);
+    }
+
+    private void ReportIfChanged(string key, string eventPrefix, string? value)
+    {
+        if (value is { Length: >= MinReportedLength } && value != Preferences.GetString(key))
+        {
+            Preferences.SetString(key, value);
+            FIRhelper.logEvent(eventPrefix + value[..Math.Min(value.Length, MaxReportedLength)]);
+        }
+    }
+}

@@ -1,0 +1,113 @@
+using static System.FormattableString;
+
+namespace Brannoc.Kit;
+
+/// <param name="state">1 when the file is there, -1 when it could not be had.</param>
+public delegate void onDownloadFile(int state);
+
+/// <summary>Downloads files, one at a time. A request without a path goes to the cache, and is answered from it.</summary>
+public sealed class DownLoadUtil : Component
+{
+    private const int Done = 1;
+    private const int Failed = -1;
+
+    private static readonly RunLocal<DownLoadUtil?> Registered = new();
+
+    private readonly Queue<Object4DownloadUtil> listLoad = new();
+
+    public static DownLoadUtil? Instance => Registered.Value.IfAlive();
+
+    public bool isloading { get; private set; }
+
+    public static string pathCache() => CacheFolder.Root;
+
+    public static void checkDirecCache() => CacheFolder.Ensure();
+
+    public static void downloadText(string? url, string? path, onDownloadFile? cb) =>
+        Request(nameof(downloadText), new(url ?? "", path ?? "", CacheFolder.Text, cb));
+
+    public static void downloadImg(string? url, string? path, onDownloadFile? cb) =>
+        Request(nameof(downloadImg), new(url ?? "", path ?? "", CacheFolder.Image, cb));
+
+    public static void downloadData(string? url, string? path, onDownloadFile? cb) =>
+        Request(nameof(downloadData), new(url ?? "", path ?? "", CacheFolder.Data, cb));
+
+    protected override void OnCreate() => Registered.Value ??= this;
+
+    private static void Request(string operation, Object4DownloadUtil download)
+    {
+        Log.Info($"raduv: {operation}={download.url}");
+        if (Instance is not { } downloader)
+        {
+            return;
+        }
+
+        if (download.path.Length <= 2)
+        {
+            download = download with { path = CacheFolder.PathFor(download.url, download.typeData) };
+            if (File.Exists(download.path))
+            {
+                download.cb?.Invoke(Done);
+                return;
+            }
+        }
+
+        downloader.listLoad.Enqueue(download);
+        if (downloader.isloading)
+        {
+            Log.Info("raduv: DownLoadUtil-doDownloadData: pending");
+        }
+        else
+        {
+            downloader.Begin(downloader.DownloadAll());
+        }
+    }
+
+    private static int Store(Object4DownloadUtil download, HttpCall call)
+    {
+        if (!call.IsSuccess)
+        {
+            Log.Warning($"raduv: DownLoadUtil err={call.Error}");
+            return Failed;
+        }
+
+        try
+        {
+            CacheFolder.Ensure();
+            if (download.typeData == CacheFolder.Text)
+            {
+                AtomicFile.Write(download.path, call.Text);
+            }
+            else
+            {
+                AtomicFile.Write(download.path, call.Bytes);
+            }
+
+            Log.Info("raduv: DownLoadUtil done 1");
+            return Done;
+        }
+        catch (Exception failure) when (AtomicFile.IsFileError(failure) || failure is ArgumentException)
+        {
+            Log.Error(Invariant($"raduv: DownLoadUtil err write file err={download.typeData}"));
+            Log.Error($"raduv: DownLoadUtil err write file err={failure}");
+            return Failed;
+        }
+    }
+
+    private IEnumerable<Wait> DownloadAll()
+    {
+        isloading = true;
+        while (listLoad.TryDequeue(out var download))
+        {
+            Log.Info(Invariant($"raduv: DownLoadUtil={download.url}, type={download.typeData}"));
+            using var call = Run.Http.Get(download.url);
+            yield return call.Completion;
+            var state = Store(download, call);
+            Log.Guard(() => download.cb?.Invoke(state));
+        }
+
+        isloading = false;
+    }
+
+    private sealed record Object4DownloadUtil(string url, string path, int typeData, onDownloadFile? cb);
+}

@@ -1,0 +1,50 @@
+using System.Text.Json;
+using static System.FormattableString;
+
+namespace Brannoc.Kit;
+
+/// <summary>Replaces the kit's more-games list when the remote one has a higher id.</summary>
+internal static class MoreGamesParser
+{
+    private const string IdKey = "my_more_game_id_mem";
+    private const string ButtonImageKey = "my_more_game_btmore_mem";
+
+    public static void Apply(JsonElement block)
+    {
+        var preferences = Run.Current.Preferences;
+        var (id, storedId) = (block.Required("id").AsInt(), preferences.GetInt(IdKey));
+        Log.Info(Invariant($"raduv: fir parserMoregame idcf={id}, idmem={storedId}"));
+        if (id <= storedId)
+        {
+            return;
+        }
+
+        // All is read before anything is replaced, so that a bad block leaves the list as it was.
+        var games = block.Optional("games")?.EnumerateArray().Select(Read).ToList();
+        var kit = SDKManager.Instance ?? throw new InvalidOperationException("There is no SDKManager.");
+        if (block.Optional("btMore") is { } buttonImage)
+        {
+            preferences.SetString(ButtonImageKey, buttonImage.GetString());
+        }
+
+        kit.listMoreGame.Clear();
+        if (games is not null)
+        {
+            kit.listMoreGame.AddRange(games);
+            kit.saveMoreGame();
+            kit.downMoreGame();
+        }
+
+        preferences.SetInt(IdKey, id);
+    }
+
+    private static MoreGameOb Read(JsonElement game) => new()
+    {
+        gameName = game.Required("name").GetString() ?? "",
+        icon = game.Required("icon").GetString() ?? "",
+        gameId = game.Required("gameId").GetString() ?? "",
+        playAbleAds = game.Required("playAbleAds").GetString() ?? "",
+        isStatic = game.Required("isStatic").AsInt(),
+        linkStore = game.Required("linkStore").GetString() ?? "",
+    };
+}

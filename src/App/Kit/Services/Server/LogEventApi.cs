@@ -1,0 +1,160 @@
+using System.Globalization;
+using Brannoc.Ads;
+using static System.FormattableString;
+
+namespace Brannoc.Kit;
+
+/// <summary>
+/// Reports to the game's own server. A report that the server does not confirm is kept, across runs, and sent again
+/// when a later one gets through.
+/// </summary>
+public sealed class LogEventApi
+{
+    internal const string BaseUrlKey = "mem_url_log";
+    internal const string SwitchKey = "mem_flag_log";
+
+    private const string AdCountKey = "gameResCountAds";
+    private const string platform = "ANDROID";
+    private const string Confirmation = "\"status\":1";
+
+    private static readonly RunLocal<LogEventApi> Shared = new(() => new LogEventApi());
+
+    private readonly RetryFile retries = new(Run.Current.Data.PathOf("log.dat"));
+    private bool isResending;
+
+    private LogEventApi() => retries.readLog();
+
+    public static LogEventApi Instance => Shared.Value;
+
+    /// <summary>The unconfirmed reports, oldest first.</summary>
+    public IReadOnlyList<ObjectLog> listQueueLog => retries.Reports;
+
+    private static Preferences Preferences => Run.Current.Preferences;
+
+    private static string Country => GameHelper.Instance?.countryCode ?? "";
+
+    public void logLogin() => Report(MyEventLog.login, new { country = Country });
+
+    public void logLevel(int lv, string gameMode, TypeDif typeDif, LevelPassStatus passLevelStatus, int dua, string where) =>
+        Report(MyEventLog.logLevel, new
+        {
+            level = lv,
+            mode = gameMode,
+            levelDifficulty = typeDif,
+            duration = dua.ToString(CultureInfo.InvariantCulture),
+            passLevelStatus,
+            where,
+        });
+
+    /// <param name="purchaseToken">Never sent: the report carries a fixed word in its place.</param>
+    public void logInApp(string productId, string transactionId, string purchaseToken, string currencyCode, float price, string where) =>
+        Report(MyEventLog.logInApp, new
+        {
+            level = GameRes.LevelCommon(),
+            productId,
+            transactionId,
+            purchaseToken = "purchaseToken",
+            currencyCode,
+            price,
+            where,
+        });
+
+    public void logResource(
+        int lv, string flowtype, string itemtype, int itemid, string currency, int amount, int vaB, int vaA, string des) =>
+        Report(MyEventLog.logResource, new
+        {
+            level = lv,
+            flowType = flowtype,
+            itemType = itemtype,
+            itemId = itemid,
+            currency,
+            amount,
+            valueBefore = vaB,
+            valueAfter = vaA,
+            dictionaryDetail = des,
+        });
+
+    public void logSessionMode(int lv, string mode, long startTime, long endTime, long duration) =>
+        Report(MyEventLog.logSessionMode, new { level = lv, mode, startTime, endTime, duration });
+
+    public void LogAds(AdsTypeLog typeLog, string where)
+    {
+        var count = Preferences.GetInt(AdCountKey, 1);
+        Report(MyEventLog.logAd, new { level = GameRes.LevelCommon(), typeAd = typeLog, where, count });
+        Preferences.SetInt(AdCountKey, count + 1);
+    }
+
+    /// <param name="isFoceLog">Not consulted: no report is sent while reporting is switched off.</param>
+    public void LogEvent(MyEventLog eventLog, string jsonData, bool isFoceLog = false)
+    {
+        if (Preferences.GetInt(SwitchKey, 1) != 1)
+        {
+            return;
+        }
+
+        var url = getbaseParam(eventLog);
+        Post(url, jsonData, isConfirmed =>
+        {
+            if (isConfirmed)
+            {
+                pushMemLog();
+            }
+            else
+            {
+                retries.saveLog(url, jsonData);
+            }
+        });
+    }
+
+    /// <summary>Sends the kept reports again, oldest first, until one is not confirmed.</summary>
+    public void pushMemLog()
+    {
+        // The oldest stays at the head until its answer comes, so a second resend beside it would send it twice.
+        if (isResending || listQueueLog is not [var oldest, ..])
+        {
+            return;
+        }
+
+        isResending = true;
+        oldest.tryCount++;
+        retries.saveListLog();
+        Post(oldest.url, oldest.jsonData, isConfirmed =>
+        {
+            isResending = false;
+            if (isConfirmed)
+            {
+                retries.removeLogwhenLogOkOrOvertime(oldest);
+                pushMemLog();
+            }
+        });
+    }
+
+    /// <summary>The address that a report of this event goes to, as of now.</summary>
+    public string getbaseParam(MyEventLog eventlog)
+    {
+        var device = GameHelper.Instance;
+        var id = device?.AdsIdentify is { Length: > 2 } advertisingId ? advertisingId : device?.deviceid ?? "";
+        return Invariant($"{Preferences.GetString(BaseUrlKey, AppConfig.urlLogEvent)}/{eventlog}?gameid={AppConfig.gameID}")
+            + Invariant($"&deviceid={Uri.EscapeDataString(id)}&version={AppConfig.verapp}&platform={platform}")
+            + Invariant($"&country={Uri.EscapeDataString(Country)}&createTime={GameHelper.CurrentTimeMilisReal() / 1000}");
+    }
+
+    private static void Post(string url, string jsonData, Action<bool> answered)
+    {
+        if (ApiManager.Instance is not { } api)
+        {
+            answered(false);
+            return;
+        }
+
+        api.postRequest(
+            url,
+            jsonData,
+            (isOk, reply) => answered(isOk && reply.Contains(Confirmation, StringComparison.Ordinal)),
+            timeout: -1,
+            isgetCache: false,
+            isCache: false);
+    }
+
+    private void Report(MyEventLog eventLog, object body) => LogEvent(eventLog, KitJson.Write(body));
+}
