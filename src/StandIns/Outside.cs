@@ -59,6 +59,8 @@ public sealed class Outside : IReachability, IDisposable
         }
     }
 
+    public void AnswerLater(float seconds, Action callback) => Later(seconds, () => Answer(callback));
+
     public void Dispose()
     {
         answers.CompleteAdding();

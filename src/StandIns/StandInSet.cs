@@ -12,6 +12,22 @@ public static class StandInSet
         platform.Provide<IJavaBridge>(outside.Java);
         platform.Provide<ILinkOpener>(new LinkOpener(outside, openInBrowser));
 
+        InstallServices(outside);
         return outside;
+    }
+
+    private static void InstallServices(Outside outside)
+    {
+        var platform = outside.Run.Platform;
+        var cloud = new CloudStandIn(outside);
+        platform.Provide<ICloudServices>(cloud);
+        platform.Provide<IAnalytics>(cloud);
+        platform.Provide<IEngineAnalytics>(cloud);
+        platform.Provide<IRemoteConfig>(new RemoteConfigStandIn(outside));
+        platform.Provide<IPushMessaging>(new PushStandIn(outside));
+        var attribution = new AttributionStandIn(outside);
+        platform.Provide<IAttribution>(attribution);
+        platform.Provide<IAdRevenueConnector>(attribution);
+        outside.Run.Http.Use(new WebStandIn(outside));
     }
 }

@@ -14,6 +14,23 @@ public static partial class AppSettings
     /// <summary>The game's own server, which keeps the event log.</summary>
     public static string ServerUrl => Get("serverUrl", "https://server.invalid");
 
+    /// <summary>Any web server that sends a Date header.</summary>
+    public static string TimeServerUrl => Get("timeServerUrl", "https://time.invalid");
+
+    /// <summary>A player's picture at the social network; {0} stands for the player's id.</summary>
+    public static string ProfilePictureUrl => Get("profilePictureUrl", "https://social.invalid/{0}/picture");
+
+    public static string PlaceholderImageUrl => Get("placeholderImageUrl", "https://images.invalid/placeholder.png");
+
+    public static string AttributionHost => Get("attributionHost", "attribution.invalid");
+
+    public static string AttributionDevKey => Get("attributionDevKey", "");
+
+    public static string AttributionAppId => Get("attributionAppId", "");
+
+    /// <summary>What the attribution service calls the engine maker's ad network.</summary>
+    public static string EngineNetworkMediaSource => Get("engineNetworkMediaSource", "engineads_int");
+
     /// <summary>Reads every setting once, so that one of the wrong kind stops the start and not the game.</summary>
     internal static void Check()
     {

@@ -1,3 +1,5 @@
+using Brannoc.Kit;
+
 namespace Brannoc.Scenes;
 
 /// <summary>The first scene: the kit's services, which live for the whole run.</summary>
@@ -11,5 +13,17 @@ internal static partial class KitScene
 
     private static IElement[] Services() =>
     [
+        new FIRhelper(),
+        new AppsFlyerHelperScript
+        {
+            devKey = AppSettings.AttributionDevKey,
+            appID = AppSettings.AttributionAppId,
+            getConversionData = true,
+        },
+        new AdjustHelper(),
+        new AnalyticCommonParam(),
+        new ApiManager(),
+        new ImageLoader(),
+        new DownLoadUtil(),
     ];
 }

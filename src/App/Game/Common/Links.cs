@@ -1,13 +1,18 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Brannoc;
 
 /// <summary>The app's one way to open a link. Links can come from remote values, so only web and store links pass.</summary>
 public static class Links
 {
+    public static bool CanOpen([NotNullWhen(true)] string? link) =>
+        Uri.TryCreate(link, UriKind.Absolute, out var address) && address.Scheme is "http" or "https" or "market";
+
     public static void Open(string? link)
     {
-        if (Uri.TryCreate(link, UriKind.Absolute, out var address) && address.Scheme is "http" or "https" or "market")
+        if (CanOpen(link))
         {
-            Run.Current.Platform.Get<ILinkOpener>().Open(address);
+            Run.Current.Platform.Get<ILinkOpener>().Open(new Uri(link));
         }
         else
         {

@@ -28,6 +28,20 @@ public static class Tools
         RoutineHost.Instance.Begin(Wait.Until(() => request.IsDone).Then(() => callback(request)));
     }
 
+    /// <summary>A routine that fetches a picture. The callback gets null when none came.</summary>
+    public static IEnumerable<Wait> LoadImage(string url, Action<Texture?> callback)
+    {
+        using var call = Run.Current.Http.Get(url);
+        yield return call.Completion;
+        var picture = call.IsSuccess ? Texture.Decode(call.Bytes) : null;
+        if (picture is null)
+        {
+            Log.Error("[LoadImage] Error: " + (call.IsSuccess ? "The reply is not a picture" : call.Error));
+        }
+
+        callback(picture);
+    }
+
     /// <summary>Starts another app, or else opens its page in the store and answers false.</summary>
     public static bool openUrl(string packageName)
     {

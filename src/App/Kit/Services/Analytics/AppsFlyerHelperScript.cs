@@ -1,5 +1,4 @@
 using Brannoc.Ads;
-using Brannoc.Scenes;
 
 namespace Brannoc.Kit;
 
@@ -54,7 +53,7 @@ public sealed class AppsFlyerHelperScript : Component, IConversionListener
 
         var pairs = Service.ParseCallback(conversionData);
         Adopt(pairs, kit);
-        if (kit.mediaType != MediaSourceType.ironsource_int)
+        if (kit.mediaType != (int)MediaSourceType.ironsource_int)
         {
             AdsHelper.Instance?.statusLogicIron = 0;
         }
@@ -69,7 +68,7 @@ public sealed class AppsFlyerHelperScript : Component, IConversionListener
         ReportIfChanged("mem_af_mediaCampain", "af_cam_", kit.mediaCampain);
         isGetData = 1;
         AdsHelper.Instance?.checkCampain();
-        Log.Info($"raduv: AF mediaType={kit.mediaType}, meiaCampain={kit.mediaCampain}");
+        Log.Info($"raduv: AF mediaType={(MediaSourceType)kit.mediaType}, meiaCampain={kit.mediaCampain}");
     }
 
     public void OnConversionDataFailed(string error) => Service.WriteLog("didReceiveConversionDataWithError", error);
@@ -100,8 +99,8 @@ public sealed class AppsFlyerHelperScript : Component, IConversionListener
             if (key == "media_source" && value is not null)
             {
                 kit.mediaName = value;
-                kit.mediaType = MediaSources.Classify(value);
-                PrefsBase.Instance.setInt("mem_mediatype", (int)kit.mediaType);
+                kit.mediaType = (int)MediaSources.Classify(value);
+                PrefsBase.Instance.setInt("mem_mediatype", kit.mediaType);
             }
             else if (key == "campaign")
             {

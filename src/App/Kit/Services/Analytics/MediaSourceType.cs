@@ -1,5 +1,3 @@
-using Brannoc.Scenes;
-
 namespace Brannoc.Kit;
 
 /// <summary>The network whose advertisement brought the install. Stored by number.</summary>

@@ -1,4 +1,3 @@
-using Brannoc.Scenes;
 using static System.FormattableString;
 
 namespace Brannoc.Kit;

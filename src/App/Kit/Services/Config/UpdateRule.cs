@@ -58,8 +58,8 @@ internal static class UpdateRule
         var wasSuggestedLately = Preferences.GetInt(ShownVersionKey) >= AppConfig.verapp
             && minute - Preferences.GetInt(ShownMinuteKey) <= MinutesBetweenSuggestions;
         var gameId = Preferences.GetString(GameIdKey, AppConfig.appid);
-        var link = RemoteLink.OrEmpty(Preferences.GetString(LinkKey));
-        if ((status == Suggested && wasSuggestedLately) || (gameId.Length <= 3 && link.Length < RemoteLink.MinLength))
+        var link = Preferences.GetString(LinkKey) is var stored && RemoteLink.IsUsable(stored) ? stored : "";
+        if ((status == Suggested && wasSuggestedLately) || (gameId.Length <= 3 && link.Length == 0))
         {
             return;
         }

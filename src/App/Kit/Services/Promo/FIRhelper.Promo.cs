@@ -135,7 +135,7 @@ public sealed partial class FIRhelper
             chooseNext();
         }
 
-        if (RemoteLink.OrEmpty(game.link).Length >= RemoteLink.MinLength)
+        if (RemoteLink.IsUsable(game.link))
         {
             GameHelper.gotoLink(game.link);
         }

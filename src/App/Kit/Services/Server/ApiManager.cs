@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Net.Http.Headers;
 using System.Text;
-using Brannoc.Scenes;
 
 namespace Brannoc.Kit;
 

@@ -1,0 +1,111 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Brannoc.StandIns;
+
+/// <summary>Serves the data folder's remote-config.json or, without one, the built-in values.</summary>
+public sealed class RemoteConfigStandIn : IRemoteConfig
+{
+    public const string FileName = "remote-config.json";
+
+    private const string ActiveFileName = "remote-config.active.json";
+    private const string BuiltInValues = "Remote/remote-config";
+    private const float FetchSeconds = 0.1f;
+
+    private static readonly JsonSerializerOptions Lenient = new()
+    {
+        AllowTrailingCommas = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+    };
+
+    private readonly Outside outside;
+    private Dictionary<string, string> defaults = [];
+    private Dictionary<string, string> active;
+    private Dictionary<string, string>? fetched;
+    private DateTimeOffset? fetchTime;
+
+    public RemoteConfigStandIn(Outside outside)
+    {
+        this.outside = outside;
+        active = (File.Exists(ActivePath) ? Read(ActivePath, "its values are dropped") : null) ?? [];
+    }
+
+    public FetchStatus LastFetchStatus { get; private set; }
+
+    private string ActivePath => outside.Run.Data.PathOf(ActiveFileName);
+
+    public void SetDefaults(IReadOnlyDictionary<string, object> defaults, Action done)
+    {
+        this.defaults = defaults.ToDictionary(pair => pair.Key, pair => TextOf(pair.Value));
+        outside.AnswerLater(0, done);
+    }
+
+    public void Fetch(TimeSpan cacheAge, Action done) => outside.Later(FetchSeconds, () =>
+    {
+        var isFresh = outside.Run.Clock.GetUtcNow() - fetchTime < cacheAge;
+        LastFetchStatus = isFresh || TryDownload() ? FetchStatus.Success : FetchStatus.Failure;
+        outside.Answer(done);
+    });
+
+    public void Activate(Action<bool> done) => outside.Later(0, () =>
+    {
+        var isNew = fetched is not null && (fetched.Count != active.Count || fetched.Except(active).Any());
+        if (isNew)
+        {
+            active = fetched!;
+            KeepActive();
+        }
+
+        outside.Answer(() => done(isNew));
+    });
+
+    public RemoteValue GetValue(string key) => new(active.GetValueOrDefault(key) ?? defaults.GetValueOrDefault(key) ?? "");
+
+    private static string TextOf(object? value) => value switch
+    {
+        bool flag => flag ? "true" : "false",
+        JsonElement { ValueKind: JsonValueKind.String } text => text.ToString(),
+        JsonElement json => json.GetRawText(),
+        _ => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "",
+    };
+
+    private static Dictionary<string, string>? Read(string path, string consequence)
+    {
+        try
+        {
+            var values = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(path), Lenient);
+            return (values ?? throw new JsonException()).ToDictionary(pair => pair.Key, pair => TextOf(pair.Value));
+        }
+        catch (Exception failure) when (failure is JsonException or InvalidOperationException || AtomicFile.IsFileError(failure))
+        {
+            var reason = failure is JsonException json ? $"it is not a JSON object (line {(json.LineNumber ?? 0) + 1})" : failure.Message;
+            Log.Error($"{Path.GetFileName(path)} cannot be read, so {consequence}: {reason}");
+            return null;
+        }
+    }
+
+    private bool TryDownload()
+    {
+        var own = outside.Run.Data.PathOf(FileName);
+        var source = Path.Exists(own) ? own : outside.Run.Content.Find(BuiltInValues, ".json");
+        if (!outside.IsReachable || source is null || Read(source, "the fetch fails") is not { } values)
+        {
+            return false;
+        }
+
+        (fetched, fetchTime) = (values, outside.Run.Clock.GetUtcNow());
+        return true;
+    }
+
+    private void KeepActive()
+    {
+        try
+        {
+            AtomicFile.Write(ActivePath, JsonSerializer.Serialize(active));
+        }
+        catch (Exception failure) when (AtomicFile.IsFileError(failure))
+        {
+            Log.Error($"{ActiveFileName} cannot be written: {failure.Message}");
+        }
+    }
+}
