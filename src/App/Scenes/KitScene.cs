@@ -11,19 +11,22 @@ internal static partial class KitScene
     [
     ];
 
-    private static IElement[] Services() =>
-    [
-        new FIRhelper(),
-        new AppsFlyerHelperScript
-        {
-            devKey = AppSettings.AttributionDevKey,
-            appID = AppSettings.AttributionAppId,
-            getConversionData = true,
-        },
-        new AdjustHelper(),
-        new AnalyticCommonParam(),
-        new ApiManager(),
-        new ImageLoader(),
-        new DownLoadUtil(),
-    ];
+    private static IElement[] Services()
+    {
+        var services = new Node("Services").Holding(
+            new FIRhelper(),
+            new AppsFlyerHelperScript
+            {
+                devKey = AppSettings.AttributionDevKey,
+                appID = AppSettings.AttributionAppId,
+                getConversionData = true,
+            },
+            new AdjustHelper(),
+            new AnalyticCommonParam(),
+            new ApiManager(),
+            new ImageLoader(),
+            new DownLoadUtil());
+        services.KeepAcrossScenes();
+        return [services];
+    }
 }

@@ -27,6 +27,7 @@ public sealed partial class SDKManager : Component
     public void closeWaitShowFull() { }
     public void updateTimeSplash(int t) { }
     public void showUpdate(int verup, int status, string gameid, string link, string title, string des) { }
+    public List<MoreGameOb> listMoreGame { get; } = [];
     public void loadMoreGame() { }
     public void saveMoreGame() { }
     public void downMoreGame() { }

@@ -1,7 +1,7 @@
-using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Brannoc.Ads;
 
 namespace Brannoc.Kit;
 
@@ -35,12 +35,6 @@ internal static class KitJson
         /// <summary>A string, where null will not do.</summary>
         public string AsText() => element.GetString() ?? throw new JsonException("null is not a text.");
 
-        /// <summary>A number or a numeric string. Null is 0, and a half goes to the even neighbour.</summary>
-        public int AsInt() => element.ValueKind switch
-        {
-            JsonValueKind.Null => 0,
-            JsonValueKind.String => int.Parse(element.AsText(), CultureInfo.InvariantCulture),
-            _ => Convert.ToInt32(element.GetDouble()),
-        };
+        public int AsInt() => LenientJson.ToInt(element);
     }
 }

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Brannoc.Ads;
 
 namespace Brannoc.Kit;
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Brannoc.Ads;
 
 namespace Brannoc.Kit;
 
@@ -19,7 +20,7 @@ internal static class PromoCatalogue
         {
             return Preferences.GetString(GamesKey) is { Length: > 10 } text ? ReadGames(KitJson.ReadObject(text)) : null;
         }
-        catch (Exception failure) when (failure is JsonException or InvalidOperationException)
+        catch (Exception failure) when (LenientJson.IsBadInput(failure))
         {
             return null;
         }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Brannoc.Ads;
 using static System.FormattableString;
 
 namespace Brannoc.Kit;
