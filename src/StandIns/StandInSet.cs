@@ -11,6 +11,7 @@ public static class StandInSet
         platform.Provide<IReachability>(outside);
         platform.Provide<IJavaBridge>(outside.Java);
         platform.Provide<ILinkOpener>(new LinkOpener(outside, openInBrowser));
+        platform.Provide<INotifications>(new NotificationCentre(outside));
 
         InstallServices(outside);
         return outside;

@@ -1,0 +1,67 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Brannoc.Game;
+
+/// <summary>The JSON of the game's tables and albums.</summary>
+public static class GameJson
+{
+    public static readonly JsonSerializerOptions Options = new() { IncludeFields = true, AllowTrailingCommas = true };
+
+    public static string Write<T>(T value) => JsonSerializer.Serialize(value, Options);
+
+    /// <summary>
+    /// The entries of a JSON array that can be read, up to where the text breaks off. If any cannot, the whole text is
+    /// logged, since the next save will replace it.
+    /// </summary>
+    /// <param name="source">What the text is, for the log.</param>
+    public static List<T> ReadList<T>(string? text, string source, Predicate<T>? isSound = null)
+    {
+        var entries = new List<T>();
+        if (!string.IsNullOrWhiteSpace(text) && !TryReadAll(text, entries, isSound))
+        {
+            Log.Warning($"{source} cannot be read in full: {text}");
+        }
+
+        return entries;
+    }
+
+    private static bool TryReadAll<T>(string text, List<T> entries, Predicate<T>? isSound)
+    {
+        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text), new JsonReaderOptions { AllowTrailingCommas = true });
+        try
+        {
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartArray)
+            {
+                return false;
+            }
+
+            var found = 0;
+            for (; reader.Read() && reader.TokenType != JsonTokenType.EndArray; found++)
+            {
+                TryAdd(JsonElement.ParseValue(ref reader), entries, isSound);
+            }
+
+            return found == entries.Count && !reader.Read();
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+
+    private static void TryAdd<T>(JsonElement element, List<T> entries, Predicate<T>? isSound)
+    {
+        try
+        {
+            if (element.Deserialize<T>(Options) is { } entry && isSound?.Invoke(entry) != false)
+            {
+                entries.Add(entry);
+            }
+        }
+        catch (JsonException)
+        {
+            // The caller sees that the count is short.
+        }
+    }
+}

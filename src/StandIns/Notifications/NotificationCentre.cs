@@ -1,0 +1,95 @@
+using System.Text.Json;
+
+namespace Brannoc.StandIns;
+
+/// <summary>
+/// Keeps notifications in the data folder and delivers them to the outbox. One that fell due while the program was
+/// closed is delivered when it next starts.
+/// </summary>
+public sealed class NotificationCentre : INotifications
+{
+    public const string FileName = "notifications.json";
+
+    private const float StartSeconds = 0.1f;
+
+    private readonly Outside outside;
+    private readonly string path;
+    private readonly Diary diary;
+    private NotificationChannel? channel;
+
+    public NotificationCentre(Outside outside)
+    {
+        this.outside = outside;
+        path = outside.Run.Data.PathOf(FileName);
+        diary = Read(path);
+        outside.Run.FrameStarted += DeliverDue;
+    }
+
+    public bool IsInitialized => channel is not null;
+
+    public IReadOnlyList<Notification> Scheduled => diary.Scheduled;
+
+    public void Initialize(IReadOnlyList<NotificationChannel> channels) => outside.Later(StartSeconds, () => channel = channels[0]);
+
+    public Notification? Create() => channel is null ? null : new(channel.Id);
+
+    public void Schedule(Notification notification)
+    {
+        notification.Id = ++diary.LastId;
+        diary.Scheduled.Add(notification with { });
+        diary.Scheduled.Sort(static (one, other) => one.DeliveryTime.CompareTo(other.DeliveryTime));
+        Write();
+    }
+
+    public void Cancel(int id)
+    {
+        if (diary.Scheduled.RemoveAll(notification => notification.Id == id) > 0)
+        {
+            Write();
+        }
+    }
+
+    private static Diary Read(string path)
+    {
+        try
+        {
+            var stored = File.Exists(path) ? JsonSerializer.Deserialize<Diary>(File.ReadAllText(path)) : null;
+            return new() { LastId = stored?.LastId ?? 0, Scheduled = [.. stored?.Scheduled?.OfType<Notification>() ?? []] };
+        }
+        catch (Exception failure) when (failure is JsonException || AtomicFile.IsFileError(failure))
+        {
+            Log.Warning($"{FileName} cannot be read: {failure.Message}");
+            return new();
+        }
+    }
+
+    private void DeliverDue()
+    {
+        while (diary.Scheduled is [var next, ..] && next.DeliveryTime <= outside.Run.Clock.GetUtcNow())
+        {
+            diary.Scheduled.RemoveAt(0);
+            outside.Outbox.Record("notification", next.Title, new { id = next.Id, channel = next.Channel, body = next.Body });
+            Write();
+        }
+    }
+
+    private void Write()
+    {
+        try
+        {
+            AtomicFile.Write(path, JsonSerializer.Serialize(diary));
+        }
+        catch (Exception failure) when (AtomicFile.IsFileError(failure))
+        {
+            Log.Warning($"{FileName} cannot be written: {failure.Message}");
+        }
+    }
+
+    private sealed class Diary
+    {
+        public int LastId { get; set; }
+
+        /// <summary>Soonest first.</summary>
+        public List<Notification> Scheduled { get; init; } = [];
+    }
+}
