@@ -31,6 +31,9 @@ public static partial class AppSettings
     /// <summary>What the attribution service calls the engine maker's ad network.</summary>
     public static string EngineNetworkMediaSource => Get("engineNetworkMediaSource", "engineads_int");
 
+    /// <summary>The title of the comeback reminders.</summary>
+    public static string ReminderTitle => Get("reminderTitle", "Brannoc misses you!");
+
     /// <summary>Reads every setting once, so that one of the wrong kind stops the start and not the game.</summary>
     internal static void Check()
     {

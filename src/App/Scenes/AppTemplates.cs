@@ -18,6 +18,9 @@ internal static class AppTemplates
     {
         templates.Define(SoundManager.TemplatePath, () => new SoundManager());
         templates.Define(PopupManager.TemplatePath, () => new PopupManager(GamePopups.Templates));
+        templates.Define(FirebaseManager.TemplatePath, () => new FirebaseManager());
+        templates.Define(LocalNotificationManager.TemplatePath, () => new LocalNotificationManager());
+        templates.Define(TouchEffectManager.TemplatePath, () => new TouchEffectManager());
     }
 
     private static void DefineKit(Templates templates)

@@ -1,3 +1,4 @@
+using Brannoc.Game;
 using PopupSystem;
 
 namespace Brannoc.Scenes;
@@ -7,5 +8,13 @@ internal static class GamePopups
 {
     public static PopupTemplate[] Templates =>
     [
+        PopupTemplate.Of<PopupAlbum>(),
+        PopupTemplate.Of<PopupViewModel>(),
+        PopupTemplate.Of<PopupProfile>(),
+        PopupTemplate.Of<PopupSetting>(),
+        PopupTemplate.Of<PopupConfirm>(),
+        PopupTemplate.Of<PopupNoAds>(),
+        PopupTemplate.Of<PopupUnlockPet>(),
+        PopupTemplate.Of<PopupEndGame>(),
     ];
 }

@@ -1,8 +1,21 @@
+using Brannoc.Game;
+
 namespace Brannoc.Scenes;
 
 internal static class GameScene
 {
-    public static IElement[] Objects() =>
-    [
-    ];
+    public static IElement[] Objects()
+    {
+        var warning = new PopupCheckInternet().Hidden();
+        return
+        [
+            new Camera().With(new CameraAuto()),
+            new AssetManager(),
+            new EffectManager(),
+            new TouchEffectManager(),
+            new GameUI(),
+            new Canvas(CanvasOrder.GameEffects).Holding(warning),
+            new CheckInternetManager { warningPopup = warning.Node },
+        ];
+    }
 }

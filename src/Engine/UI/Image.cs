@@ -20,6 +20,8 @@ public sealed class Image : Visual
 
     public ImageFit Fit { get; set; }
 
+    public float CornerRadius { get; init; }
+
     /// <summary>Promises that the sprite has no see-through parts, so that what it hides need not be drawn.</summary>
     public bool IsBackdrop { get; init; }
 
@@ -38,6 +40,12 @@ public sealed class Image : Visual
         if (FillAmount < 1 || Fit == ImageFit.Cover)
         {
             painter.Canvas.ClipRect(area with { Right = area.Left + area.Width * FillAmount });
+        }
+
+        if (CornerRadius > 0)
+        {
+            using var outline = new SKRoundRect(area, CornerRadius);
+            painter.Canvas.ClipRoundRect(outline, antialias: true);
         }
 
         if (sprite.Border != default)

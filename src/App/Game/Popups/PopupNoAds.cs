@@ -1,0 +1,48 @@
+using Brannoc.Ads;
+using PopupSystem;
+using static Brannoc.Game.Widgets;
+
+namespace Brannoc.Game;
+
+/// <summary>Tells the player that a rewarded ad needs a connection.</summary>
+public sealed class PopupNoAds : SingletonPopup<PopupNoAds>
+{
+    private Button btnClose = null!;
+    private bool isShowMrec;
+
+    public void Open()
+    {
+        Log.Info("Open No Ads");
+        isShowMrec = AdsManager.Instance.IsShowMREC;
+        if (!isShowMrec)
+        {
+            GameAds.DialogOpened();
+        }
+
+        Show();
+    }
+
+    protected override IElement[] Layout() =>
+    [
+        TitledDialog(width: 860, Ribbon("No Video"),
+            Icon("wifi-off", 200).Pulsing(),
+            Paragraph("No video is available right now.\nCheck your connection and try again.", 740),
+            btnClose = Pill(Theme.Primary, "OK")).At(0, 300),
+    ];
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        btnClose.OnTap(Close);
+    }
+
+    private void Close()
+    {
+        if (!isShowMrec)
+        {
+            GameAds.DialogClosed();
+        }
+
+        Hide();
+    }
+}
