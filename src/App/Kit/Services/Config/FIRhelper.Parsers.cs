@@ -9,11 +9,12 @@ public sealed partial class FIRhelper
         {
             Log.Info("raduv: fir parserConfig0");
             isFetchConfig = 1;
-            // PENDING(services): the ads blocks.
+            new AdsConfigParser(Remote).Parse();
             parserPromo();
             parserUpdateGame();
             parserMoregame();
-            // PENDING(services): the flat keys.
+            parserCfGame();
+            FIRParserOtherConfig.parserInGameConfig();
             Log.Info("raduv: fir parserConfig1");
         }
         catch (Exception failure)
@@ -21,6 +22,8 @@ public sealed partial class FIRhelper
             Log.Error($"raduv: fir ex={failure}");
         }
     }
+
+    public void parserCfGame() => FlatKey.ApplyAll(FlatKeys.Kit);
 
     public void parserPromo()
     {

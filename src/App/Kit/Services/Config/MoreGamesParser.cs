@@ -21,7 +21,7 @@ internal static class MoreGamesParser
 
         // All is read before anything is replaced, so that a bad block leaves the list as it was.
         var games = block.Optional("games")?.EnumerateArray().Select(Read).ToList();
-        var kit = SDKManager.Instance ?? throw new InvalidOperationException("There is no SDKManager.");
+        var kit = Needed.Kit;
         if (block.Optional("btMore") is { } buttonImage)
         {
             preferences.SetString(ButtonImageKey, buttonImage.GetString());

@@ -1,0 +1,14 @@
+using Brannoc.Ads;
+
+namespace Brannoc.Kit;
+
+/// <summary>The objects that some remote values cannot be applied without. A missing one ends the parse.</summary>
+internal static class Needed
+{
+    public static AdsHelper Ads => Present(AdsHelper.Instance, nameof(AdsHelper));
+
+    public static SDKManager Kit => Present(SDKManager.Instance, nameof(SDKManager));
+
+    public static T Present<T>(T? target, string name)
+        where T : class => target ?? throw new InvalidOperationException($"A remote value needs {name}, and there is none.");
+}
