@@ -11,6 +11,9 @@ public static class StandInSet
         platform.Provide<IReachability>(outside);
         platform.Provide<IJavaBridge>(outside.Java);
         platform.Provide<ILinkOpener>(new LinkOpener(outside, openInBrowser));
+        var phone = new Phone(outside);
+        platform.Provide<IDevice>(phone);
+        phone.DefineJavaClasses();
         platform.Provide<INotifications>(new NotificationCentre(outside));
 
         InstallServices(outside);

@@ -34,6 +34,16 @@ public static partial class AppSettings
     /// <summary>The title of the comeback reminders.</summary>
     public static string ReminderTitle => Get("reminderTitle", "Brannoc misses you!");
 
+    /// <summary>The address that a fan page's id is appended to.</summary>
+    public static string FanPageUrl => Get("fanPageUrl", "https://fans.invalid/");
+
+    public static string PrivacyPolicyUrl => Get("privacyPolicyUrl", "");
+
+    public static string TermsOfUseUrl => Get("termsOfUseUrl", "");
+
+    /// <summary>The unique ids of the devices that the game is tested on.</summary>
+    public static string[] TestDeviceIds => Get<string[]>("testDeviceIds", []);
+
     /// <summary>Reads every setting once, so that one of the wrong kind stops the start and not the game.</summary>
     internal static void Check()
     {

@@ -16,7 +16,4 @@ public interface IDevice
 
     /// <summary>Asks for the screen to be rendered, full screen, at this many pixels.</summary>
     void RequestResolution(int width, int height);
-
-    /// <summary>Hands a link to the system's opener as it is. Check a link from outside before it gets here.</summary>
-    void OpenLink(Uri link);
 }

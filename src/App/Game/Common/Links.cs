@@ -20,5 +20,7 @@ public static class Links
         }
     }
 
-    public static void OpenStore(string packageId) => Open("market://details?id=" + Uri.EscapeDataString(packageId));
+    public static void OpenStore(string packageId) => Open(StoreLink(packageId));
+
+    public static string StoreLink(string packageId) => "market://details?id=" + Uri.EscapeDataString(packageId);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brannoc.Game;
 
 namespace Brannoc.Kit;
 
@@ -116,8 +117,7 @@ public sealed class GameRes
             return doAddRes(name, value, desUpdate, isLog, null);
         }
 
-        // PENDING(kit): wait for delayTime.
-        Run.Current.Dispatcher.Post(() => doAddRes(name, value, desUpdate, isLog, cbAddRes));
+        Run.Current.Dispatcher.Post(() => Utils.Wait(delayTime, () => doAddRes(name, value, desUpdate, isLog, cbAddRes)));
         return true;
     }
 
@@ -145,7 +145,9 @@ public sealed class GameRes
                 [name] = value.ToString(CultureInfo.InvariantCulture),
                 ["des"] = description,
             };
-            // PENDING(kit): report.
+            var (adjustEvent, flow) = value > 0 ? (AdjustEventName.ResGet, "source") : (AdjustEventName.ResSpend, "sink");
+            AdjustHelper.LogEvent(adjustEvent, parameters);
+            LogEventApi.Instance.logResource(LevelCommon(), flow, name, itemid: 1, name, value, before, after, description);
         }
 
         Prefs.setInt(BalancePrefix + name, Math.Max(after, 0));

@@ -54,7 +54,14 @@ public static partial class SdkUtil
     /// <summary>The Android API level; 0 when Java does not tell.</summary>
     public static int getAndroidBuildVersion()
     {
-        // PENDING(kit)
-        return 34;
+        try
+        {
+            using var version = JavaUtility.Bridge.Class("android.os.Build$VERSION");
+            return version.StaticField<int>("SDK_INT");
+        }
+        catch (JavaException)
+        {
+            return 0;
+        }
     }
 }

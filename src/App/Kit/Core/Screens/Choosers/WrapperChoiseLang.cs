@@ -1,0 +1,28 @@
+namespace Brannoc.Kit;
+
+/// <summary>The language chooser. It closes once, into the age chooser or the game.</summary>
+public sealed class WrapperChoiseLang : Component
+{
+    public const string TemplatePath = "Popup/UIChooseLanguage";
+
+    internal const string AdPlacement = "nt_chose_langage";
+
+    private readonly ChooseLanguageCtr languages = new();
+    private bool isCallAction;
+
+    public Button btClose => languages.DoneBtn;
+
+    public void onClose()
+    {
+        if (!isCallAction)
+        {
+            isCallAction = true;
+            ChooserStep.AfterLanguage();
+            Node.Destroy();
+        }
+    }
+
+    protected override IElement[] Layout() => [KitScenery.Wallpaper(), languages];
+
+    protected override void OnStart() => btClose.Tapped += onClose;
+}
