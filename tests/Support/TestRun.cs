@@ -43,7 +43,8 @@ internal sealed class TestRun : IDisposable
     public TestRun WithRemote(string key, object value) => WithEntry("remote-config.json", key, value);
 
     /// <summary>An install that has been through the first start and the tutorial, and so opens on the home screen.</summary>
-    public TestRun AsReturningPlayer() => WithPreference("tut_play", 1).WithPreference("check_age_show", 1);
+    public TestRun AsReturningPlayer() => WithPreference("tut_play", 1)
+        .WithPreference("check_age_show", 1).WithPreference("mem_show_langage", 2).WithPreference("mem_show_CMP", 1);
 
     /// <summary>Starts the whole program, after quitting it if it is running.</summary>
     public TestRun Start() => Start(opensApp: true);

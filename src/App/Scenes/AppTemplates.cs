@@ -10,7 +10,7 @@ internal static class AppTemplates
     public static void Define(Templates templates)
     {
         DefineGame(templates);
-        DefineKit(templates);
+        KitTemplates.Define(templates);
         DefineAds(templates);
     }
 
@@ -21,10 +21,6 @@ internal static class AppTemplates
         templates.Define(FirebaseManager.TemplatePath, () => new FirebaseManager());
         templates.Define(LocalNotificationManager.TemplatePath, () => new LocalNotificationManager());
         templates.Define(TouchEffectManager.TemplatePath, () => new TouchEffectManager());
-    }
-
-    private static void DefineKit(Templates templates)
-    {
     }
 
     private static void DefineAds(Templates templates)

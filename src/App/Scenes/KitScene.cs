@@ -7,9 +7,7 @@ internal static partial class KitScene
 {
     public static IElement[] Objects() => [.. Core(), .. Services(), .. Ads()];
 
-    private static IElement[] Core() =>
-    [
-    ];
+    private static IElement[] Core() => [new SDKManager(), new GameHelper()];
 
     private static IElement[] Services()
     {

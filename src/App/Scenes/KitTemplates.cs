@@ -17,7 +17,7 @@ internal static class KitTemplates
         templates.Define(PopupNotSupportIAP.TemplatePath, () => new PopupNotSupportIAP());
         templates.Define(UpdateGameController.TemplatePath, () => new UpdateGameController().Hidden());
         templates.Define(ScreenManager.TemplatePath, () => Screens(ViewTemplate.Of(() => new TmpScreen())));
-        templates.Define(PopupManager.TemplatePath, () => Popups());
+        templates.Define(PopupManager.TemplatePath, () => Popups(ViewTemplate.Of(() => new MyOpenAdsStaticCtrl())));
     }
 
     internal static ScreenManager Screens(params ViewTemplate[] screens)

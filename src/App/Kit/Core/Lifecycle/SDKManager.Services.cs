@@ -88,7 +88,7 @@ public sealed partial class SDKManager
         if (Run.Content.Text(ReminderResource) is { } text && JsonSerializer.Deserialize<NotifyObject>(text) is { } reminders
             && Preferences.GetInt(ReminderVersionKey) < reminders.ver)
         {
-            if (reminders.data.Count > 0)
+            if (reminders.data is { Count: > 0 })
             {
                 GameHelperAndroid.setupLocalNotifyNotify(reminders.data2String());
             }

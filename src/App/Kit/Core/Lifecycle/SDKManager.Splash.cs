@@ -49,7 +49,7 @@ public sealed partial class SDKManager
     {
         if (ChooserStep.IsWanted && AdsHelper.Instance is not null)
         {
-            AdsProcessCB.Instance().Enqueue(() => AdsHelper.Instance?.loadNative(WrapperChoiseLang.AdPlacement, 1), LanguageAdDelay);
+            AdsProcessCB.Instance().Enqueue(() => AdsHelper.Instance?.loadNative(WrapperChoiseLang.AdPlacement, true), LanguageAdDelay);
         }
     }
 

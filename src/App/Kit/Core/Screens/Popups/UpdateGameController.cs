@@ -1,5 +1,3 @@
-using Brannoc.Ads;
-
 namespace Brannoc.Kit;
 
 /// <summary>Sends the player to a newer version of the game.</summary>
