@@ -16,6 +16,8 @@ public enum ImageFit
 /// <summary>Shows a sprite, or nothing while it has none.</summary>
 public sealed class Image : Visual
 {
+    private SKRoundRect? outline;
+
     public Sprite? Sprite { get; set; }
 
     public ImageFit Fit { get; set; }
@@ -44,7 +46,8 @@ public sealed class Image : Visual
 
         if (CornerRadius > 0)
         {
-            using var outline = new SKRoundRect(area, CornerRadius);
+            outline ??= new();
+            outline.SetRect(area, CornerRadius, CornerRadius);
             painter.Canvas.ClipRoundRect(outline, antialias: true);
         }
 

@@ -19,6 +19,8 @@ public sealed class SwitchButton : Component
 
     public bool cState { get; private set; }
 
+    private Vector2 KnobPlace => new(cState ? KnobTravel : -KnobTravel, 0);
+
     /// <param name="callback">Told the state now, and after every toggle.</param>
     public void Init(bool state, Action<bool>? callback)
     {
@@ -35,8 +37,6 @@ public sealed class SwitchButton : Component
         Change(!cState);
         mSwitch.MoveTo(KnobPlace, SlideSeconds).Eased(Ease.Linear).InRealTime().Then(ShowTrack);
     });
-
-    private Vector2 KnobPlace => new(cState ? KnobTravel : -KnobTravel, 0);
 
     private void Change(bool state)
     {

@@ -15,7 +15,7 @@ public sealed partial class SplashLoadManager
             Art("logo").At(0, 660).Pulsing(0.02f, 2),
             Art("podium").Scaled(1.1f).At(0, -440),
             Dancer().Scaled(0.78f).At(-70, -415),
-            Companion().Scaled(0.6f).At(215, -425),
+            Companion().Scaled(0.6f).At(215, -287),
             Effect("Effects/stars"),
             sldLoading = ProgressBar(760, handle: Icon("paw", 96)).At(0, -620),
             Text("Loading...", Theme.Outlined(44, Theme.Berry)).At(0, -700)),
@@ -28,10 +28,11 @@ public sealed partial class SplashLoadManager
         return model;
     }
 
-    private static PetUI Companion()
+    private static SkeletonView Companion()
     {
-        var cat = new PetUI();
-        cat.RandomSkin();
+        var cat = Skeleton("Skeletons/cat");
+        cat.Skeleton.SetSkins("SKIN/3", "CHEF/CHEF_003");
+        cat.Skeleton.Play(nameof(PetUI.CAT_ANIM.CARESS_YES), loop: true);
         return cat;
     }
 }

@@ -20,6 +20,9 @@ public class BasePopup : Component
     /// <summary>True from <see cref="Show"/> until a hide starts.</summary>
     public bool IsShowed => isShowed;
 
+    /// <summary>Whether it bounces in over the screen behind, rather than replacing it.</summary>
+    public bool IsDialog => showAnimationClip == PopupClips.BounceIn;
+
     /// <summary>The sort order it was last given.</summary>
     public int mSortOrder { get; private set; }
 

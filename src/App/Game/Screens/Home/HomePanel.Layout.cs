@@ -25,6 +25,7 @@ public sealed partial class HomePanel
     private Button btnStyle = null!;
     private Button btnBackground = null!;
     private PetUI pet = null!;
+    private Image petLock = null!;
     private PetUI petTemp = null!;
     private MiniListManager miniList = null!;
     private HUDEntity hudEntity = null!;
@@ -36,7 +37,7 @@ public sealed partial class HomePanel
         imgBackground = Backdrop(),
         Art("floor-shadow").At(0, -492),
         character = new CharacterUI().At(0, -500),
-        pet = new PetUI().Scaled(0.68f).At(320, -530),
+        pet = new PetUI().Scaled(0.68f).At(320, -530).Holding(petLock = Icon("lock", 130).At(0, 30)),
         .. effs,
         hudEntity = new HUDEntity().Holding(
             btnAction = AtSide(Anchor.TopLeft, 0, IconButton(Theme.Sky, "pose", "Pose")),

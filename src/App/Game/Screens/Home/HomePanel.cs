@@ -54,11 +54,12 @@ public sealed partial class HomePanel : Component
     {
         if (HomeChoices.Pet >= 0 && Assets.GetCatAlbum() is [_, ..] cats)
         {
-            pet.Show(cats[Math.Min(HomeChoices.Pet, cats.Count - 1)]);
+            SeatPet(cats[Math.Min(HomeChoices.Pet, cats.Count - 1)]);
         }
         else
         {
             pet.SetBlock();
+            petLock.SetActive(true);
         }
     }
 
@@ -74,7 +75,7 @@ public sealed partial class HomePanel : Component
         petTemp.ScaleTo(pet.Node.Scale, CatShrinkSeconds).Eased(Ease.InBack);
         petTemp.MoveToWorld(pet.Node.WorldPosition, CatFlightSeconds).Eased(Ease.InBack).Then(() =>
         {
-            pet.Show(petTemp.GetSkin());
+            SeatPet(petTemp.GetSkin());
             petTemp.SetActive(false);
         });
     }
@@ -97,6 +98,12 @@ public sealed partial class HomePanel : Component
         miniList.Hide();
         enter();
     });
+
+    private void SeatPet(List<string> record)
+    {
+        pet.Show(record);
+        petLock.SetActive(false);
+    }
 
     private void StrikePose(int index) => character.PlayAnim(CharacterUI.PoseName(index));
 

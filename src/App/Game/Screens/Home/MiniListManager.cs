@@ -53,7 +53,7 @@ public sealed class MiniListManager : Component
 
     protected override IElement[] Layout()
     {
-        this.Sized(FoldedSize.X, FoldedSize.Y).Pivoted(Anchor.TopRight).Blocking();
+        this.Sized(FoldedSize.X, FoldedSize.Y).Pivoted(new(0.88f, 1)).Scaled(1.2f).Blocking();
         return [Art("card").Filling(), scroll = Scroll(Axis.Vertical, column = Column(8).Padded(new(6))).Filling(new(10, 14, 10, 20))];
     }
 

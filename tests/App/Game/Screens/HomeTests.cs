@@ -1,0 +1,205 @@
+using Brannoc.Game;
+
+namespace Brannoc.Tests;
+
+public sealed class HomeTests : IDisposable
+{
+    private const string Cats = """[["SKIN/1","CHEF/CHEF_001"],["SKIN/2","CHEF/CHEF_002"]]""";
+
+    private readonly TestRun game = new TestRun().AsReturningPlayer();
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void A_style_a_background_and_a_new_cat_are_kept_over_a_restart()
+    {
+        const string Look = """
+            print HomePanel.character.Hair
+            print HomePanel.imgBackground.Sprite
+            print HomePanel.pet.Clothes
+            """;
+        game.StartGame();
+        var fresh = game.Play(Look);
+        var chosen = game.Play("""
+            tap HomePanel.btnAction
+            wait 0.3
+            tap MiniListManager.options[1].btnAction
+            gone MiniListManager
+            tap HomePanel.btnAction
+            tap HomePanel.btnStyle
+            wait 0.5
+            tap MiniListManager.options[2].btnAction
+            tap HomePanel.btnBackground
+            tap BottomLayer.items[4].btnSelected
+            tap BottomLayer.btnSave
+            tap HomePanel.btnPet
+            tap PopupUnlockPet.btnOk
+            until HomePanel.petTemp
+            gone HomePanel.petTemp
+
+            """ + Look);
+
+        Assert.Empty(chosen.Intersect(fresh));
+        Assert.Equal("HomePanel.character.Hair = Hair/HAIR_004", chosen[0]);
+        Assert.Equal(["pet_finish", "cat_collected_1"], game.SentNames("analytics"));
+        Assert.Equal(chosen, game.StartGame().Play(Look));
+    }
+
+    [Fact]
+    public void A_second_tap_closes_the_list_and_a_shorter_list_hides_the_surplus()
+    {
+        game.StartGame().Play("tap HomePanel.btnStyle\nwait 0.5\ntap HomePanel.btnAction\nwait 0.5");
+        Assert.Equal(6, game.Run.Scenes.FindAll<ItemMiniList>().Count);
+
+        game.Play("tap HomePanel.btnAction\ngone MiniListManager");
+    }
+
+    [Theory]
+    [InlineData("""["Body/BODY_002",4,"Face/GONE","Shirt/SHIRT_005",""", 99)]
+    [InlineData("""["Shirt/SHIRT_005"]""", -3)]
+    public void Damaged_choices_fall_back_to_what_can_be_shown(string outfit, int index)
+    {
+        game.WithPreference("background_skins", outfit).WithPreference("background", index)
+            .WithPreference("album_cat", Cats).WithPreference("pet_selected", index)
+            .WithPreference("album_skins", """[["Body/GONE",null]]""").WithPreference("user_avatar", index)
+            .StartGame();
+
+        var drawn = game.Find<HomePanel>().Node.GetBelow<CharacterUI>().Single().characterSkin;
+        Assert.Superset(new HashSet<string> { "Shirt/SHIRT_005", "Hair/HAIR_001", "Face/FACE_001" }, drawn.ToHashSet());
+        game.Play("""
+            tap HomePanel.btnAlbum
+            tap PopupAlbum.items[0].btnItem
+            tap PopupViewModel.btnHome
+            tap HomePanel.btnBackground
+            tap BottomLayer.btnSave
+            until HomePanel.hudEntity.awayShare = 0
+            """);
+        Assert.Equal(0, game.Preferences.GetInt("background"));
+    }
+
+    [Fact]
+    public void The_viewer_removes_a_model_or_puts_it_on_the_home_screen()
+    {
+        var album = Enumerable.Range(2, 3).Select(number => new[] { "Body/BODY_001", $"Hair/HAIR_00{number}" });
+        game.WithPreference("album_skins", GameJson.Write(album)).StartGame();
+
+        var printed = game.Play("""
+            tap HomePanel.btnAlbum
+            tap PopupAlbum.items[0].btnItem
+            print PopupViewModel.character.Hair
+            tap PopupViewModel.btnRemove
+            tap PopupConfirm.btnCancel
+            tap PopupViewModel.btnRemove
+            tap PopupConfirm.btnOk
+            gone PopupViewModel
+            gone PopupAlbum.items[2]
+            tap PopupAlbum.items[1].btnItem
+            tap PopupViewModel.btnSetBackground
+            gone PopupAlbum
+            print HomePanel.character.Hair
+            until EffectManager.starEff
+            tap HomePanel.btnAlbum
+            tap PopupAlbum.btnCreateNew
+            until DressUpPanel
+            """);
+
+        Assert.Equal(["PopupViewModel.character.Hair = Hair/HAIR_004", "HomePanel.character.Hair = Hair/HAIR_002"], printed);
+        Assert.DoesNotContain("HAIR_004", game.Preferences.GetString("album_skins"), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_second_tap_cannot_change_the_answer_of_a_leaving_popup()
+    {
+        var answers = new List<bool>();
+        game.StartGame();
+        PopupConfirm.Instance.Open("Sure?", "No", "Yes", answers.Add);
+        game.Play("wait 1\ntap PopupConfirm.btnCancel");
+        game.Driver.TapAt(Screen.FromWorld(PopupConfirm.Instance.Node.GetBelow<Button>().Last().Node.WorldCenter));
+        game.Wait(1);
+
+        Assert.Equal([false], answers);
+    }
+
+    [Fact]
+    public void Cats_are_browsed_marked_and_chosen_in_the_album()
+    {
+        game.WithPreference("album_cat", Cats).WithPreference("pet_selected", 0).StartGame().Play("""
+            tap HomePanel.btnAlbum
+            tap PopupAlbum.btnPet
+            until PopupAlbum.tvCollected = 2/500
+            gone PopupAlbum.btnPrev
+            gone PopupAlbum.btnSelected
+            tap PopupAlbum.btnFavorite
+            tap PopupAlbum.btnFavorite
+            tap PopupAlbum.btnNext
+            until PopupAlbum.tvCollection = 2/2
+            gone PopupAlbum.btnNext
+            tap PopupAlbum.btnFavorite
+            tap PopupAlbum.btnSelected
+            until HomePanel.pet.Skin = SKIN/2
+            """);
+
+        Assert.Equal(["pet_0 absent", "pet_1 = 1", "pet_selected = 1"], game.StartGame().Play("pref pet_0\npref pet_1\npref pet_selected"));
+    }
+
+    [Fact]
+    public void An_empty_cat_album_has_nothing_to_press()
+    {
+        game.StartGame().Play("""
+            tap HomePanel.btnAlbum
+            tap PopupAlbum.btnPet
+            until PopupAlbum.tvCollection = 0/0
+            until PopupAlbum.btnFavorite.IsInteractable = false
+            gone PopupAlbum.mPet
+            gone PopupAlbum.btnNext
+            gone PopupAlbum.btnSelected
+            """);
+    }
+
+    [Fact]
+    public void The_profile_shows_the_statistics_and_its_changes_reach_the_badge()
+    {
+        game.WithPreference("highest_score", 100).StartGame();
+        GameUI.Instance.SetWin(120);
+        GameUI.Instance.SetLose(110);
+
+        game.StartGame().Play("""
+            tap ItemProfile.btnProfile
+            until PopupProfile.tvTotalGame = 2
+            until PopupProfile.tvTotalWin = 1
+            until PopupProfile.tvHighestScore = 120
+            tap PopupProfile.ipName
+            type ng
+            tap PopupProfile.items[7].btnItem
+            gone PopupProfile.items[0].imgHighlight
+            tap PopupProfile.btnClose
+            until ItemProfile.tvName = Young
+            """);
+        Assert.Equal(7, game.Preferences.GetInt("user_avatar"));
+    }
+
+    [Fact]
+    public void The_switches_set_the_mixer_and_are_kept()
+    {
+        game.StartGame().Play("tap HomePanel.btnSetting\ntap PopupSetting.btnMusic.btnSw\ntap PopupSetting.btnVibration.btnSw");
+        Assert.Equal(Decibels.Silence, game.Run.Audio.Group("music").Volume);
+
+        game.StartGame().Play("tap HomePanel.btnSetting");
+        Assert.Equal([false, true, false], [PopupSetting.Instance.onMusic, PopupSetting.Instance.onSFX, PopupSetting.Instance.onVibrate]);
+    }
+
+    [Fact]
+    public void The_idle_home_screen_allocates_nothing()
+    {
+        game.WithPreference("album_cat", Cats).WithPreference("pet_selected", 0).StartGame();
+        game.Play("tap HomePanel.btnSetting\ntap PopupSetting.btnClose\nwait 60");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 1200; frame++)
+        {
+            game.Run.Step(1f / FrameTime.FramesPerSecond);
+        }
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1199);
+    }
+}
