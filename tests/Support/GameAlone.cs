@@ -1,5 +1,6 @@
 using Brannoc.Ads;
 using Brannoc.Game;
+using Brannoc.Platform;
 
 namespace Brannoc.Tests;
 

@@ -1,5 +1,6 @@
 using System.Drawing;
 using Brannoc.Game;
+using Brannoc.Platform;
 using Brannoc.StandIns;
 
 namespace Brannoc.Tests;

@@ -1,4 +1,5 @@
 using Brannoc.Game;
+using Brannoc.Platform;
 using Brannoc.StandIns;
 
 namespace Brannoc.Tests;
@@ -23,6 +24,16 @@ public sealed class StartUpTests : IDisposable
 
         Assert.InRange(game.Run.Time.Elapsed - start, extraSeconds, extraSeconds + 2);
         Assert.Equal(status == DependencyStatus.Available, FirebaseManager.Instance.isInited);
+    }
+
+    [Fact]
+    public void The_whole_program_opens_on_the_home_screen_with_the_fetched_tables()
+    {
+        game.AsReturningPlayer().WithRemote("action_reward_ads_data", "[1]").Start().Play("""
+            tap HomePanel.btnAction
+            until MiniListManager.options[1].iconAds
+            gone MiniListManager.options[0].iconAds
+            """);
     }
 
     [Fact]
