@@ -45,6 +45,10 @@ public static partial class AppSettings
 
     public static string OdeeoPlacementId => Get("odeeoPlacementId", "700000001");
 
+    public static string AdvertyAndroidKey => Get("advertyAndroidKey", "");
+
+    public static string AdvertyIosKey => Get("advertyIosKey", "");
+
     // The units that the game asks the advertising SDK for by itself.
     public static string GameBannerUnit => Get("gameBannerUnit", "game-banner");
 

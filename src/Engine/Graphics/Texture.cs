@@ -35,6 +35,17 @@ public sealed class Texture(SKImage image, string name = "texture") : Sprite(nam
         return new Texture(surface.Snapshot(), sprite.Name);
     }
 
+    /// <summary>One pixel of a colour.</summary>
+    public static Texture Of(Color color)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(1, 1));
+        surface.Canvas.Clear(color.ToSkia());
+        return new Texture(surface.Snapshot());
+    }
+
+    /// <summary>The same pixels under another name.</summary>
+    public Texture Renamed(string newName) => new(image, newName);
+
     public byte[] EncodePng()
     {
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);

@@ -47,7 +47,7 @@ public sealed class Canvas(int sortOrder = 0) : Component
 }
 
 /// <summary>A flat view of the world, shown in a part of the screen.</summary>
-public sealed class Camera : Component
+public sealed partial class Camera : Component
 {
     public static readonly RectangleF WholeScreen = new(0, 0, 1, 1);
 

@@ -1,0 +1,11 @@
+namespace Brannoc.Ads;
+
+public sealed class AdvertyHelper() : BoardProvider<AdvertyObject>("cvav_default")
+{
+    /// <summary>Whether its boards take taps.</summary>
+    public bool Adverty_click { get; private set; }
+
+    public override void initClick(bool isClick) => Adverty_click = isClick;
+
+    public override void onChangeCamera(Camera? newCamera) => base.onChangeCamera(newCamera ?? Camera.Main);
+}
