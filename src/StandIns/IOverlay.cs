@@ -14,6 +14,7 @@ public interface IOverlay
 internal static class OverlayOrder
 {
     public const int InlineAd = 1000;
+    public const int CollapsibleAd = 1010;
     public const int FullScreenAd = 1100;
     public const int Form = 1200;
 }

@@ -17,6 +17,7 @@ public static class StandInSet
         platform.Provide<INotifications>(new NotificationCentre(outside));
 
         InstallServices(outside);
+        AdmobPlugin.Install(outside);
         return outside;
     }
 

@@ -3,29 +3,33 @@ namespace Brannoc;
 // The ad units that serve until a remote configuration names others. A list of ids has its highest floor first.
 public static partial class AppSettings
 {
-    public static string AdmobOpenUnit => Get("admobOpenUnit", "admob-open");
+    // An account that does not exist, in the form that the AdMob lines insist on.
+    private const string AdmobAccount = "ca-app-pub-0000000000000000/";
 
-    public static string AdmobBannerUnit => Get("admobBannerUnit", "admob-banner");
+    public static string AdmobOpenUnit => Get("admobOpenUnit", AdmobAccount + "open");
 
-    public static string AdmobCollapsibleUnit => Get("admobCollapsibleUnit", "admob-collapsible");
+    public static string AdmobBannerUnit => Get("admobBannerUnit", AdmobAccount + "banner");
 
-    public static string AdmobRectangleUnit => Get("admobRectangleUnit", "admob-rectangle");
+    public static string AdmobCollapsibleUnit => Get("admobCollapsibleUnit", AdmobAccount + "collapsible");
 
-    public static string AdmobBannerNativeUnit => Get("admobBannerNativeUnit", "admob-banner-native");
+    public static string AdmobRectangleUnit => Get("admobRectangleUnit", AdmobAccount + "rectangle");
 
-    public static string AdmobNativeCollapsibleUnit => Get("admobNativeCollapsibleUnit", "admob-native-collapsible");
+    public static string AdmobBannerNativeUnit => Get("admobBannerNativeUnit", AdmobAccount + "banner-native");
 
-    public static string AdmobNativeUnit => Get("admobNativeUnit", "admob-native");
+    public static string AdmobNativeCollapsibleUnit => Get("admobNativeCollapsibleUnit", AdmobAccount + "native-collapsible");
 
-    public static string AdmobNativeFullUnit => Get("admobNativeFullUnit", "admob-native-full");
+    public static string AdmobNativeUnit => Get("admobNativeUnit", AdmobAccount + "native");
 
-    public static string AdmobMultiNativeUnits => Get("admobMultiNativeUnits", "admob-multi-1|admob-multi-2|admob-multi-3");
+    public static string AdmobNativeFullUnit => Get("admobNativeFullUnit", AdmobAccount + "native-full");
 
-    public static string AdmobLowUnit => Get("admobLowUnit", "admob-low");
+    public static string AdmobMultiNativeUnits =>
+        Get("admobMultiNativeUnits", $"{AdmobAccount}multi-1|{AdmobAccount}multi-2|{AdmobAccount}multi-3");
 
-    public static string AdmobInterstitialUnit => Get("admobInterstitialUnit", "admob-interstitial");
+    public static string AdmobLowUnit => Get("admobLowUnit", AdmobAccount + "low");
 
-    public static string AdmobRewardedUnit => Get("admobRewardedUnit", "admob-rewarded");
+    public static string AdmobInterstitialUnit => Get("admobInterstitialUnit", AdmobAccount + "interstitial");
+
+    public static string AdmobRewardedUnit => Get("admobRewardedUnit", AdmobAccount + "rewarded");
 
     public static string AdmobImmersiveUnit => Get("admobImmersiveUnit", "admob-immersive");
 

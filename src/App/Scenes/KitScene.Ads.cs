@@ -20,5 +20,14 @@ internal static partial class KitScene
     /// <summary>The networks' bridges and adapters. Each adapter goes into its slot of the ads manager.</summary>
     private static IElement[] Networks(AdsHelper helper) =>
     [
+        new AdsAdmobMyBridge(),
+        helper.adsAdmobMy = new AdsAdmobMy
+        {
+            advhelper = helper,
+            adsType = NetworkCode.Admob,
+            android_native_id = AppSettings.AdmobNativeUnit,
+        },
+        new AdsAdmobMyLowBridge(),
+        helper.adsAdmobMyLower = new AdsAdmobMyLow { advhelper = helper, adsType = NetworkCode.AdmobLow },
     ];
 }

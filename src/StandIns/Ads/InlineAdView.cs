@@ -7,14 +7,12 @@ namespace Brannoc.StandIns;
 public sealed class InlineAdView(SimulatedAd ad) : Component
 {
     private const float BannerHeight = 50 * Screen.UnitsPerDp;
-    private const float UnfoldedHeight = 76 * Screen.UnitsPerDp;
+    private const float UnfoldedHeight = 64 * Screen.UnitsPerDp;
 
     private static readonly Vector2 RectangleSize = new Vector2(300, 250) * Screen.UnitsPerDp;
 
     private Button? btnClose;
     private Label caption = null!;
-
-    private bool IsCollapsible => ad.Format is AdFormat.Collapsible or AdFormat.NativeCollapsible;
 
     internal void Place(AdSpot spot)
     {
@@ -31,9 +29,9 @@ public sealed class InlineAdView(SimulatedAd ad) : Component
 
     protected override void OnCreate()
     {
-        var size = ad.Format == AdFormat.Rectangle ? RectangleSize : new(Screen.Width, IsCollapsible ? UnfoldedHeight : BannerHeight);
+        var size = ad.Format == AdFormat.Rectangle ? RectangleSize : new(Screen.Width, ad.IsCollapsible ? UnfoldedHeight : BannerHeight);
         this.Sized(size.X, size.Y);
-        if (IsCollapsible)
+        if (ad.IsCollapsible)
         {
             btnClose = Node.Add(CloseButton(56).At(Anchor.TopRight, -44, -38).OnTap(Fold));
         }

@@ -3,7 +3,12 @@ namespace Brannoc.StandIns;
 /// <summary>Where an ad that shares the screen with the game stands.</summary>
 /// <param name="Edge"><see cref="Anchor.Top"/>, <see cref="Anchor.Bottom"/> or <see cref="Anchor.Center"/>.</param>
 /// <param name="Inset">How far it is from that edge, as a share of the screen's height.</param>
-public readonly record struct AdSpot(Vector2 Edge, float Inset = 0);
+public readonly record struct AdSpot(Vector2 Edge, float Inset = 0)
+{
+    /// <summary>From the position code of the plugins' wires: 0 is the top, 2 the middle and any other the bottom.</summary>
+    public static AdSpot At(int position, float inset = 0) =>
+        new(position switch { 0 => Anchor.Top, 2 => Anchor.Center, _ => Anchor.Bottom }, inset);
+}
 
 /// <summary>A loaded ad. Whatever happens to it goes to the outbox and to whoever showed it.</summary>
 public sealed class SimulatedAd(Outside outside, string network, AdFormat format, string unitId, Creative creative)
@@ -35,6 +40,8 @@ public sealed class SimulatedAd(Outside outside, string network, AdFormat format
 
     public bool IsOnScreen => inlineView is not null;
 
+    internal bool IsCollapsible => format is AdFormat.Collapsible or AdFormat.NativeCollapsible;
+
     /// <summary>Covers the game: shown, impression, paid, perhaps rewarded, dismissed; or show-failed alone.</summary>
     public void ShowFullScreen(string placement, Action<AdEvent> report)
     {
@@ -61,7 +68,7 @@ public sealed class SimulatedAd(Outside outside, string network, AdFormat format
         }
 
         (Placement, listener) = (placement, report);
-        inlineView ??= Present(new InlineAdView(this), OverlayOrder.InlineAd);
+        inlineView ??= Present(new InlineAdView(this), IsCollapsible ? OverlayOrder.CollapsibleAd : OverlayOrder.InlineAd);
         inlineView.Place(spot);
     }
 

@@ -39,8 +39,16 @@ public abstract class AdPlacementBase
     }
 }
 
+/// <summary>A record whose ad can be asked for in a banner's place.</summary>
+public interface IBannerPlacement
+{
+    bool isShow { get; set; }
+
+    int posBanner { get; set; }
+}
+
 /// <summary>A banner, a collapsible banner or a rectangle.</summary>
-public sealed class AdPlacementBanner : AdPlacementBase
+public sealed class AdPlacementBanner : AdPlacementBase, IBannerPlacement
 {
     /// <summary>Whether it is wanted on screen.</summary>
     public bool isShow { get; set; }
@@ -54,7 +62,7 @@ public sealed class AdPlacementBanner : AdPlacementBase
 }
 
 /// <summary>A native ad, a banner made of one, or a native collapsible.</summary>
-public sealed class AdPlacementNative : AdPlacementBase
+public sealed class AdPlacementNative : AdPlacementBase, IBannerPlacement
 {
     public bool isShow { get; set; }
 

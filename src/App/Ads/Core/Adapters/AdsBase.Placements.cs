@@ -17,8 +17,8 @@ public abstract partial class AdsBase
     public const string PLFull2Default = "full_2_default";
     public const string PLGiftDefault = "gift_default";
 
-    private const int ShortestName = 3;
-    private const int ShortestIdField = 6;
+    internal const int ShortestName = 3;
+    internal const int ShortestIdField = 6;
 
     // Records are only ever added or cleared all at once, so each dictionary enumerates in the order of adding.
     public Dictionary<string, AdPlacementFull> dicPLOpenAd { get; } = [];
@@ -94,12 +94,13 @@ public abstract partial class AdsBase
 
             if (!dic.TryGetValue(name, out var record))
             {
-                dic[name] = record = new T { placement = name };
+                dic[name] = record = new T { placement = name, adECPM = { idxHighPriority = idxHighPriority } };
             }
 
-            record.adECPM.idxHighPriority = idxHighPriority;
+            // Ids that go behind a record's own leave its high-priority zone as it is.
             if (isReplaceIds)
             {
+                record.adECPM.idxHighPriority = idxHighPriority;
                 record.adECPM.PutFirst(ids);
             }
             else

@@ -73,7 +73,7 @@ internal static class AdUnitBlocks
         }
         else if (format == "cf_full_img")
         {
-            Preferences.SetString("mem_ad_placement_low", text);
+            Preferences.SetString(AdsAdmobMyLow.PlacementsKey, text);
             (AdsHelper.Instance?.adsAdmobMyLower as ILowLinePlacements)?.initIdLow(text);
         }
         else if (format == "cf_immersive")

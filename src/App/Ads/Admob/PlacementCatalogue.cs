@@ -1,0 +1,131 @@
+using static Brannoc.Ads.AdmobLines;
+using static Brannoc.Ads.AdsBase;
+
+namespace Brannoc.Ads;
+
+/// <summary>Fills the AdMob adapter's placement records from the configuration and the built-in ids, and keeps them fresh.</summary>
+internal sealed class PlacementCatalogue(AdsAdmobMy adapter)
+{
+    private const string RectSplash = "rect_splash";
+
+    private static Preferences Preferences => Run.Current.Preferences;
+
+    public void Build() => Array.ForEach(Kinds(), kind => kind.Build(adapter, startsEmpty: true));
+
+    /// <summary>Builds again the kinds whose configuration names something new, and the in-game natives in any case.</summary>
+    public void Refresh()
+    {
+        foreach (var kind in Kinds())
+        {
+            if (kind.Change is var (newIds, name))
+            {
+                newIds.IsSet = kind.NamesSomethingNew(adapter.advhelper.currConfig);
+                if (!newIds.IsSet)
+                {
+                    continue;
+                }
+
+                Log.Info("raduv: ads admob rcv new " + name);
+            }
+
+            kind.Build(adapter, startsEmpty: false);
+        }
+    }
+
+    private PlacementKind[] Kinds() =>
+    [
+        Kind(adapter.dicPLOpenAd, cf => cf.adCfPlacementOpen, Entry(AppSettings.AdmobOpenUnit, PLOpenDefault)) with
+        {
+            Logs = ("full admobmy init adCfPlacementOpen=", "full openad admobmy initopenad"),
+            Change = (adapter.openadisnew, "open"),
+        },
+        Kind(adapter.dicPLBanner, cf => cf.adCfPlacementBanner, Entry(AppSettings.AdmobBannerUnit, PLBnDefault)) with
+        {
+            Logs = ("bn admobmy adCfPlacementBanner=", "bn admobmy initBanner"),
+            Change = (adapter.bnnmisnew, "bn"),
+        },
+        Kind(adapter.dicPLBnNt, cf => cf.adCfPlacementBnNt, Entry(AppSettings.AdmobBannerNativeUnit, PLBnDefault)) with
+        {
+            Logs = ("bnnt admobmy adCfPlacementBnNt=", "bnnt admobmy initBnNt"),
+            Change = (adapter.bnntisnew, "bnnt"),
+            Finish = _ => adapter.setTypeBnnt(Preferences.GetInt("cf_bnnt_showmedia")),
+        },
+        Kind(adapter.dicPLNativeCl, cf => cf.adCfPlacementNattiveCl, Entry(AppSettings.AdmobNativeCollapsibleUnit, PLClDefault)) with
+        {
+            Logs = ("ntcl admobmy init stepFloorECPMNativeCl=", "ntcl admobmy initNativeCl"),
+            Change = (adapter.bnntclisnew, "ntcl"),
+            Finish = _ => Log.Info($"raduv: ads ntcl admobmy init dicPLNativeCl={adapter.dicPLNativeCl.Count}"),
+        },
+        Kind(adapter.dicPLCl, cf => cf.adCfPlacementCollapse, Entry(AppSettings.AdmobCollapsibleUnit, PLClDefault)) with
+        {
+            Logs = ("bncl admobmy adCfPlacementCollapse=", "bncl admobmy initBanner collapse"),
+            Change = (adapter.bnclisnew, "open cl"),
+            Finish = _ => adapter.setCfNtClFbExcluse(Preferences.GetString("cf_ntcl_fb_excluse", "6;5;0;2")),
+        },
+        Kind(adapter.dicPLRect, cf => cf.adCfPlacementRect, Entry(AppSettings.AdmobRectangleUnit, RectSplash)) with
+        {
+            Logs = ("rect admobmy adCfPlacementRect=", "rect admobmy initBanner Rect"),
+            Change = (adapter.bnrectisnew, "rect"),
+        },
+        Kind(adapter.dicPLNative, cf => cf.adCfPlacementNative, Entry(AppSettings.AdmobNativeUnit, PLNtDefault)) with
+        {
+            Logs = ("native admobmy init stepFloorECPMNative=", "native admobmy initBanner"),
+            Finish = _ => AddNativeCompanions(),
+        },
+        Kind(adapter.dicPLNtFull, cf => cf.adCfPlacementNtFull, Entry(AppSettings.AdmobNativeFullUnit, PLFullDefault, PLFullSplash)) with
+        {
+            Logs = ("full nt admobmy init adCfPlacementNativeFull=", "full nt admobmy initNativeFull"),
+            Change = (adapter.nativefullisnew, "ntfull"),
+            Finish = FinishNativeFull,
+        },
+        Kind(adapter.dicPLMultiNtFull, cf => cf.adCfPlacementMNtFull, Entry(AppSettings.AdmobMultiNativeUnits, PLFullDefault)) with
+        {
+            Logs = ("full mnt admobmy init adCfPlacementNativeFull=", "full mnt admobmy initMultiNtFull"),
+            Change = (adapter.multintfullisnew, "mntfull"),
+        },
+        Kind(adapter.dicPLFull, cf => cf.adCfPlacementFull, Entry(AppSettings.AdmobInterstitialUnit, PLFullDefault, PLFullSplash)) with
+        {
+            Logs = ("full admobmy init adCfPlacementFull=", "full admobmy initFull"),
+            Change = (adapter.fullisnew, "full"),
+        },
+        Kind(adapter.dicPLGift, cf => cf.adCfPlacementGift, Entry(AppSettings.AdmobRewardedUnit, PLGiftDefault)) with
+        {
+            Logs = ("gift admobmy init adCfPlacementGift=", "gift admobmy initGift"),
+            Change = (adapter.giftisnew, "gift"),
+            Finish = _ => LogRewardedRecords(),
+        },
+    ];
+
+    private static PlacementKind Kind<T>(Dictionary<string, T> records, Func<ObjectAdsCf, string?> configured, string builtIn)
+        where T : AdPlacementBase, new() =>
+        new(configured, records.Clear, text => Fill(records, text, builtIn), name => records.GetValueOrDefault(name)?.adECPM);
+
+    private void AddNativeCompanions()
+    {
+        var records = adapter.dicPLNative;
+        foreach (var (name, record) in records.ToArray())
+        {
+            if (!name.EndsWith(NativePool.CompanionSuffix, StringComparison.Ordinal))
+            {
+                Mirror(records, record, name + NativePool.CompanionSuffix);
+            }
+        }
+
+        Log.Info($"raduv: ads native admobmy init dicPLNative={records.Count}");
+    }
+
+    private void FinishNativeFull(string? configured)
+    {
+        DeriveSecond(adapter.dicPLNtFull, configured);
+        adapter.setCfNtFull(Preferences.GetString("mem_cf_ntfull_lic", "30,105,70,2,10"));
+        adapter.setCfNtFullFbExcluse(Preferences.GetString("cf_ntfull_fb_excluse", "4;5;0,4,19"));
+    }
+
+    private void LogRewardedRecords()
+    {
+        foreach (var (name, record) in adapter.dicPLGift)
+        {
+            Log.Info($"raduv: ads gift admobmy init pl={name};{string.Concat(record.adECPM.list.Select(item => item.adsId + ","))}");
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using Brannoc.Kit;
+
+namespace Brannoc.Ads;
+
+// The promoted game that stands in until an ad arrives.
+public sealed partial class AdsNativeWrapper
+{
+    private const int IconSide = 100;
+
+    private PromoGameOb? reVadePromo;
+
+    /// <summary>Set for good by the first ad: a picture that is still on its way must not replace it.</summary>
+    private bool refusesPromos;
+
+    private void getPromo()
+    {
+        if (!HideIfSwitchedOff())
+        {
+            reVadePromo = FIRhelper.Instance?.getGame4Native(AdOrientation);
+            loadAndShowPromo();
+        }
+    }
+
+    private void loadAndShowPromo()
+    {
+        if (!HideIfAdsRemoved() && reVadePromo is { } game)
+        {
+            var (url, width, height) = AdOrientation == MyAdNativeOrient.Horizontal ? (game.imgH, 556, 256) : (game.imgV, 256, 292);
+            ImageLoader.loadImageTexture(url, width, height, content => OnPromoPicture(game, content));
+        }
+    }
+
+    private void OnPromoPicture(PromoGameOb game, Texture? content)
+    {
+        if (IsDestroyed || content is null)
+        {
+            return;
+        }
+
+        if (adNativeObject.isActiveIcon())
+        {
+            ImageLoader.loadImageTexture(game.getImg(0), IconSide, IconSide, icon => pushPromoGame(game, icon, content));
+        }
+        else
+        {
+            pushPromoGame(game, null, content);
+        }
+    }
+
+    private void pushPromoGame(PromoGameOb game, Texture? ttIcon, Texture ttContent)
+    {
+        if (!IsDestroyed && !refusesPromos)
+        {
+            StampContent();
+            isShowReVade = true;
+            adNativeObject.pushPromoToNative(game, ttIcon, ttContent);
+            adNativeObject.switchAdType(AdsNativeObject.PromoContent);
+        }
+    }
+}
