@@ -1,7 +1,7 @@
 namespace Brannoc.StandIns;
 
 /// <summary>Plays the ironSource service on the simulated network.</summary>
-public sealed class MediationSdk(Outside outside) : IMediationSdk
+public sealed class MediationSdk(Outside outside, string country) : IMediationSdk
 {
     private const string Network = "ironsource";
     private const string Placement = "default";
@@ -147,7 +147,6 @@ public sealed class MediationSdk(Outside outside) : IMediationSdk
 
         if (happening == AdEvent.Paid)
         {
-            var country = outside.Run.Settings.Get("country", "us").ToUpperInvariant();
             var impression = new MediatedImpression(
                 SimulatedNetwork.NameOf(format), Network, ad.UnitId, ad.Revenue, country, Placement);
             outside.Answer(() => listener?.OnImpression(impression));

@@ -15,7 +15,7 @@ public sealed class RegionalPlugin(Outside outside, string network, JavaListener
     private AdSpot bannerSpot;
     private bool isBannerWanted;
 
-    public static void Define(Outside outside)
+    public static void Install(Outside outside)
     {
         Define(outside, "mytarget", "revade.plugin.myads.mytarget", "AdsMyTarget");
         Define(outside, "yandex", "revade.plugin.myads.myyandex", "AdsMyYandex");
@@ -30,7 +30,7 @@ public sealed class RegionalPlugin(Outside outside, string network, JavaListener
 
     public void setBannerPos(int pos, int width, float dxCenter)
     {
-        bannerSpot = new AdSpot(pos == 0 ? Anchor.Top : Anchor.Bottom);
+        bannerSpot = AdSpot.At(pos);
         if (banner is { IsOnScreen: true })
         {
             PresentBanner();
