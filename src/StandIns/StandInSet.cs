@@ -18,6 +18,9 @@ public static class StandInSet
 
         InstallServices(outside);
         AdmobPlugin.Install(outside);
+        MaxPlugin.Install(outside);
+        RegionalPlugin.Install(outside);
+        platform.Provide<IMediationSdk>(new MediationSdk(outside, phone.Country));
         return outside;
     }
 

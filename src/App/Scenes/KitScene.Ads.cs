@@ -29,5 +29,6 @@ internal static partial class KitScene
         },
         new AdsAdmobMyLowBridge(),
         helper.adsAdmobMyLower = new AdsAdmobMyLow { advhelper = helper, adsType = NetworkCode.AdmobLow },
+        .. OtherNetworks(helper),
     ];
 }

@@ -8,13 +8,15 @@ public abstract class PlacementPlugin(Outside outside, string network, JavaListe
 {
     private readonly Dictionary<(AdFormat Format, string Placement), SimulatedAd> fullScreenAds = [];
 
-    protected Outside Outside => outside;
-
     /// <summary>What follows the unit id in "onLoaded".</summary>
     protected virtual object[] LoadedDetails => [];
 
     /// <summary>What follows the unit id in "onPaidEvent".</summary>
     protected abstract object[] PaidDetails(SimulatedAd ad);
+
+    /// <summary>Records a setting that makes no difference to the simulated network.</summary>
+    protected void Note(string setting, params object[] values) =>
+        outside.Outbox.Record("device", $"{network}.{setting}", new { values });
 
     protected void Load(AdFormat format, string placement, string adsId, Action<SimulatedAd> keep) =>
         outside.Ads.Load(network, format, adsId, ad =>

@@ -134,7 +134,4 @@ public sealed class AdmobPlugin : PlacementPlugin
             nativeCollapsible.Close();
         }
     }
-
-    private void Note(string setting, params object[] values) =>
-        Outside.Outbox.Record("device", $"{Network}.{setting}", new { values });
 }
