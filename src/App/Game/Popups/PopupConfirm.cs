@@ -27,10 +27,10 @@ public sealed class PopupConfirm : SingletonPopup<PopupConfirm>
 
     protected override IElement[] Layout() =>
     [
-        Dialog(width: 900,
+        Dialog(width: 1000,
             Icon("warning", 170).At(Anchor.Top, 0, -6),
             Space(0, 0),
-            tvContent = Paragraph(width: 760),
+            tvContent = Paragraph(width: 880),
             Row(gap: 36,
                 btnCancel = Pill(Theme.Quiet, lblCancel = Caption()),
                 btnOk = Pill(Theme.Primary, lblOk = Caption()))),

@@ -26,7 +26,7 @@ public sealed class PopupNoAds : SingletonPopup<PopupNoAds>
     [
         TitledDialog(width: 860, Ribbon("No Video"),
             Icon("wifi-off", 200).Pulsing(),
-            Paragraph("No video is available right now.\nCheck your connection and try again.", 740),
+            Paragraph("No video is available right now.\nPlease check your connection.", 740),
             btnClose = Pill(Theme.Primary, "OK")).At(0, 300),
     ];
 
