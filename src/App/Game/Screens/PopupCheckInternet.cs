@@ -3,7 +3,7 @@ using static Brannoc.Game.Widgets;
 
 namespace Brannoc.Game;
 
-/// <summary>The offline warning: a strip along the top of the screen, above every control, with a button that asks for Wi-Fi.</summary>
+/// <summary>The offline warning: a strip along the top, clear of every control, with a button that asks for Wi-Fi.</summary>
 public sealed class PopupCheckInternet : SingletonComponent<PopupCheckInternet>
 {
     private const float StripHeight = 68;

@@ -18,7 +18,8 @@ public sealed class GameServiceTests : IDisposable
         game.Clock.Advance(TimeSpan.FromHours(1));
         game.StartGame().Wait(6);
         var scheduled = ((NotificationCentre)game.Run.Platform.Get<INotifications>()).Scheduled;
-        Assert.Equal([12, 24, 36, 48, 54, 72], scheduled.Select(next => Math.Round((next.DeliveryTime - game.Clock.GetUtcNow()).TotalHours)));
+        var hoursAhead = scheduled.Select(next => Math.Round((next.DeliveryTime - game.Clock.GetUtcNow()).TotalHours));
+        Assert.Equal([12, 24, 36, 48, 54, 72], hoursAhead);
 
         game.Clock.Advance(TimeSpan.FromHours(13));
         game.Wait(1);
@@ -64,7 +65,8 @@ public sealed class GameServiceTests : IDisposable
     public void Only_a_screen_taller_than_two_to_one_is_letterboxed(int width, int height, float band, float match)
     {
         var (camera, canvas, size) = (new Camera(), new Canvas(), new Vector2(width, height));
-        game.StartBare(() => [camera.With(new CameraAuto { ScreenSize = size }), canvas.With(new CanvasAutoScale { ScreenSize = size })]);
+        game.StartBare(() =>
+            [camera.With(new CameraAuto { ScreenSize = size }), canvas.With(new CanvasAutoScale { ScreenSize = size })]);
 
         Assert.Equal(new RectangleF(0, (1 - band) / 2, 1, band), camera.Viewport);
         Assert.Equal((camera, match), (canvas.Camera, canvas.Match));

@@ -37,7 +37,8 @@ public sealed class RestApiTests
         var request = exchange.Request;
         using var body = new StreamReader(request.InputStream);
         Assert.Equal(isPost ? ("application/json", """{"name":"a"}""") : (null, ""), (request.ContentType, body.ReadToEnd()));
-        Assert.Equal(("1", null, "*"), (request.Headers["X-Kept"], request.Headers["X-Dropped"], request.Headers["Access-Control-Allow-Origin"]));
+        Assert.Equal(("1", null), (request.Headers["X-Kept"], request.Headers["X-Dropped"]));
+        Assert.Equal("*", request.Headers["Access-Control-Allow-Origin"]);
         exchange.Response.StatusCode = status;
         exchange.Response.Close(Encoding.UTF8.GetBytes("reply"), willBlock: true);
 

@@ -14,7 +14,9 @@ public sealed class AssetManagerTests : IDisposable
     public void Only_a_listed_step_offers_a_rewarded_item_and_a_reroll_never_repeats()
     {
         game.WithRemote("steps_reward_ads_data", "[3]")
-            .WithRemote("options_reward_ads_data", """[{"type":3,"name":"ACC_002"},{"type":3,"name":"ACC_003"},{"type":0,"name":"HAIR_002"}]""")
+            .WithRemote("options_reward_ads_data", """
+                [{"type":3,"name":"ACC_002"},{"type":3,"name":"ACC_003"},{"type":0,"name":"HAIR_002"}]
+                """)
             .StartGame();
         List<ItemOptionData> last = [null!, null!];
         var sides = new HashSet<int>();

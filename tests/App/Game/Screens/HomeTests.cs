@@ -139,7 +139,8 @@ public sealed class HomeTests : IDisposable
             until HomePanel.pet.Skin = SKIN/2
             """);
 
-        Assert.Equal(["pet_0 absent", "pet_1 = 1", "pet_selected = 1"], game.StartGame().Play("pref pet_0\npref pet_1\npref pet_selected"));
+        var kept = game.StartGame().Play("pref pet_0\npref pet_1\npref pet_selected");
+        Assert.Equal(["pet_0 absent", "pet_1 = 1", "pet_selected = 1"], kept);
     }
 
     [Fact]
@@ -185,7 +186,8 @@ public sealed class HomeTests : IDisposable
         Assert.Equal(Decibels.Silence, game.Run.Audio.Group("music").Volume);
 
         game.StartGame().Play("tap HomePanel.btnSetting");
-        Assert.Equal([false, true, false], [PopupSetting.Instance.onMusic, PopupSetting.Instance.onSFX, PopupSetting.Instance.onVibrate]);
+        var settings = PopupSetting.Instance;
+        Assert.Equal([false, true, false], [settings.onMusic, settings.onSFX, settings.onVibrate]);
     }
 
     [Fact]

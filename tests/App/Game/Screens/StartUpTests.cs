@@ -66,7 +66,7 @@ public sealed class StartUpTests : IDisposable
     public void An_unfinished_tutorial_starts_again_with_empty_albums()
     {
         game.WithPreference("album_skins", """[["a"]]""").WithPreference("album_cat", """[["SKIN/1"]]""").StartGame();
-        Assert.Equal(["GameUI.game_session = 1", "album_skins absent"], game.Play("until DressUpPanel\nprint GameUI.game_session\npref album_skins"));
+        Assert.Equal(["album_skins absent"], game.Play("until GameUI.game_session = 1\npref album_skins"));
 
         AssetManager.Instance.AddCat(["SKIN/2"]);
         Assert.Equal("""[["SKIN/2"]]""", game.Preferences.GetString("album_cat"));

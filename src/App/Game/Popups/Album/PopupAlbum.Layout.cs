@@ -46,11 +46,11 @@ public sealed partial class PopupAlbum
         btnClose = CloseButton().At(-100, -150),
     ];
 
-    private static Button Tab(string icon, string word) =>
-        TapArea().Sized(2 * KnobTravel, 124).Holding(Row(8, Icon(icon, 62), Text(word, Theme.Outlined(40, Theme.Lilac.Edge))).At(0, 6));
+    private static Button Tab(string icon, string word) => TapArea().Sized(2 * KnobTravel, 124)
+        .Holding(Row(8, Icon(icon, 62), Text(word, Theme.Outlined(40, Theme.Lilac.Edge))).At(0, 6));
 
-    private static LayoutGroup Notice(string icon, string heading, string advice) =>
-        Column(14, Icon(icon, 170), Heading(heading), WrappedText(advice, Theme.Small, 560));
+    private static LayoutGroup Notice(string icon, string heading, string advice, params IElement[] backing) =>
+        Column(14, [.. backing, Icon(icon, 170), Heading(heading), WrappedText(advice, Theme.Small, 560)]);
 
     private static Node Slot(ItemAlbum item, int index) => Group(
         Art("well").Filling(new(4)),
@@ -59,7 +59,7 @@ public sealed partial class PopupAlbum
 
     private Node ModelPage() => Group(
         Grid(4, 8, items.Select(Slot)).At(0, PageY - 12),
-        noModels = Column(0, Art("card").Filling(), Notice("camera", "No models yet", "Finish a show or win a battle to save your look here."))
+        noModels = Notice("camera", "No models yet", "Finish a show or win a battle to save your look here.", Art("card").Filling())
             .Padded(new(60)).At(0, PageY),
         btnCreateNew = Pill(Theme.Primary, "Create New", 540, "plus").At(0, FootY).Pulsing(0.03f));
 
