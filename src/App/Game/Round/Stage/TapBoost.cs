@@ -1,0 +1,65 @@
+using static Brannoc.Engine.Ui;
+using static Brannoc.Game.Staging;
+using static Brannoc.Game.Widgets;
+
+namespace Brannoc.Game;
+
+/// <summary>The cheering of a battle or a show: a cue to tap, and for each tap an emoji that flies to the bar and makes it pulse.</summary>
+public sealed class TapBoost : Component
+{
+    public static readonly Vector2 BarSize = new(700, 60);
+
+    private const float FlightSeconds = 0.5f;
+    private const float PulseSeconds = 0.2f;
+
+    private static readonly Vector2 PulsedSize = new(740, 100);
+
+    private readonly NodePool<Particles> effects;
+    private readonly NodePool<Image> borders;
+    private readonly Node launch = Spot();
+    private readonly Label word = Text("Tap!", Theme.Outlined(104, Theme.Primary.Edge));
+    private readonly Node cue;
+
+    /// <param name="bar">The bar that the emojis fly to.</param>
+    public TapBoost(Slider bar)
+    {
+        effects = new(launch, () => Effect("Effects/emoji").Sized(0));
+        borders = new(bar.Node, () => Art("bar-glow"));
+        cue = Spot(
+            Art("glow").Sized(460),
+            Spot(word).At(0, 110).Rotated(6).Pulsing(0.08f, 0.5f),
+            TappingHand(0.33f)).Hidden();
+        this.Sized(0);
+    }
+
+    public void ShowCue(bool isShown)
+    {
+        cue.IsActive = isShown;
+        cue.PopIn();
+    }
+
+    /// <summary>Sends an emoji to a point of the world.</summary>
+    public void CreateEff(Vector2 target, Action? arrived = null)
+    {
+        Haptics.Pulse();
+        word.PopIn(from: 1.4f, seconds: 0.2f);
+        var effect = effects.Spawn().At(0, 0);
+        effect.MoveToWorld(target, FlightSeconds).Then(() =>
+        {
+            effect.SetActive(false);
+            CreateBorder();
+            TouchEffectManager.Instance.CreateEffect(target, true);
+            arrived?.Invoke();
+        });
+    }
+
+    protected override IElement[] Layout() => [cue, launch];
+
+    private void CreateBorder()
+    {
+        var border = borders.Spawn().Sized(BarSize.X, BarSize.Y).Faded(1);
+        border.Node.SiblingIndex = 0;
+        border.ResizeTo(PulsedSize, PulseSeconds).Eased(Ease.OutBack);
+        border.FadeTo(0, PulseSeconds).Then(() => border.SetActive(false));
+    }
+}
