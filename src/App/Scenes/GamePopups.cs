@@ -15,6 +15,12 @@ internal static class GamePopups
         PopupTemplate.Of<PopupConfirm>(),
         PopupTemplate.Of<PopupNoAds>(),
         PopupTemplate.Of<PopupUnlockPet>(),
+        PopupTemplate.Of<PopupOfferModel>(),
+        PopupTemplate.Of<PopupNewOption>(),
+        PopupTemplate.Of<PopupBattle>(),
+        PopupTemplate.Of<PopupShowUp>(),
         PopupTemplate.Of<PopupEndGame>(),
+        PopupTemplate.Of<PopupUnlockNew>(),
+        PopupTemplate.Of<PopupRate>(),
     ];
 }

@@ -1,4 +1,5 @@
 using Brannoc.Ads;
+using Brannoc.Kit;
 
 namespace Brannoc.Game;
 
@@ -28,6 +29,18 @@ public static class GameAds
     public static void ShowRectangle(float vertical) => AdsManager.Instance.ShowAdsRect(NaturalWidth, vertical);
 
     public static void HideRectangle() => AdsManager.Instance.HideAdsRect(NaturalWidth, 0);
+
+    /// <summary>Whether a rewarded ad can be asked for. If not, the player is told.</summary>
+    public static bool RequireConnection()
+    {
+        if (SDKManager.Instance?.checkConnection("", "") == false)
+        {
+            PopupNoAds.Instance.Open();
+            return false;
+        }
+
+        return true;
+    }
 
     /// <summary>Grants something at once or, if it needs an ad, when that has been rewarded.</summary>
     public static void Grant(bool needsAd, Action grant)

@@ -1,3 +1,4 @@
+using Brannoc.Ads;
 using static Brannoc.Engine.Ui;
 using static Brannoc.Game.Staging;
 using static Brannoc.Game.Widgets;
@@ -39,8 +40,8 @@ public sealed partial class MatchPanel
             Tip("heart", "Tap fast to win hearts"),
             Tip("crown", "Top score takes the crown"),
             Space(0, 0))),
-        nativeOnMrec = Group().Sized(Theme.RectangleAd.X, Theme.RectangleAd.Y)
-            .Pivoted(Anchor.Top).At(Anchor.Bottom, 0, Theme.RectangleAdTop(RectangleHeight)),
+        nativeOnMrec = AdsNativeWrapper.Rectangle(E_PlacementNative.nt_main)
+            .Pivoted(Anchor.Top).At(Anchor.Bottom, 0, Theme.RectangleAdTop(RectangleHeight)).Hidden().Node,
     ];
 
     private static Node Contestant(Image avatar, Label name, ButtonLook side)

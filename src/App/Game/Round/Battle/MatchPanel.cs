@@ -39,7 +39,7 @@ public sealed partial class MatchPanel : Component
         (imgEnemyAvatar.Sprite, tvEnemyName.Text) = (null, "...");
 
         Trace(1);
-        RoundAds.Banner();
+        GameAds.ShowBanner();
         Trace(2);
         AdsManager.Instance.ShowMRec(true, false);
         Trace(3);
@@ -47,7 +47,7 @@ public sealed partial class MatchPanel : Component
         Trace(4);
 
         Begin(MatchingTask());
-        RoundAds.ShowRectangle(RectangleHeight);
+        GameAds.ShowRectangle(RectangleHeight);
 
         static void Trace(int stage) => Log.Info($"[MatchPanel] [Show] ={stage}={AdsManager.Instance.isShowNativeOnMrec}=");
     }
@@ -78,8 +78,8 @@ public sealed partial class MatchPanel : Component
 
     private void StartBattle()
     {
-        RoundAds.HideRectangle();
-        RoundAds.BannerOnly();
+        GameAds.HideRectangle();
+        GameAds.DialogClosed();
         Node.IsActive = false;
         callback?.Invoke();
     }

@@ -40,7 +40,7 @@ public sealed partial class PopupBattle
         Spot(
             eTrans = Holder(enemy).At(ModelX, -550).Holding(Effect("Effects/sparkle").Sized(0).At(0, 650)).Hidden(),
             mTrans = Holder(player).At(-ModelX, -550)),
-        OnFloor(petUI).Scaled(0.5f).At(-425, -700),
+        petUI.Scaled(0.5f).At(-425, -700),
         waitPnl = Spot(
             Art("glow").Sized(760),
             Art("versus").At(0, 210).Pulsing(0.06f, 1),

@@ -42,7 +42,8 @@ public sealed partial class PopupBattle : FullScreenPopup<PopupBattle>
             Begin(WaitEnemy());
         });
         SoundManager.Instance.PlayBattleMusic();
-        RoundAds.BannerOnly(PrefsUtil.CollapsejumpCf);
+        AdsManager.Instance.ShowMRec(false, false);
+        AdsManager.Instance.ShowBanner(PrefsUtil.CollapsejumpCf, "default");
     }
 
     protected override void OnCreate()

@@ -47,7 +47,7 @@ public sealed partial class DressUpPanel
     [
         Backdrop("Textures/Background/fitting-room"),
         OnFloor(character).Scaled(1.06f).At(0, FloorY),
-        OnFloor(mCurrentPet.Hidden()).Scaled(CatScale).At(-300, FloorY - 40),
+        Spot(mCurrentPet.Hidden()).Scaled(CatScale).At(-300, FloorY - 40),
         petObj = PetOffer().At(350, FloorY + 20).Hidden(),
         btnModelOffer = Pressable(
             Art("rays").Sized(340).Tinted(Theme.Gold).Spinning(12),

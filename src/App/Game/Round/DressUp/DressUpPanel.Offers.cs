@@ -126,7 +126,7 @@ public sealed partial class DressUpPanel
         FirebaseManager.Instance.SendLog("pet_click");
         hasTut = false;
         tut.EndTut();
-        if (!iconAdsPet.Node.IsActive || RoundAds.RequireConnection())
+        if (!iconAdsPet.Node.IsActive || GameAds.RequireConnection())
         {
             Claim(iconAdsPet, GetNewPet);
         }
@@ -147,8 +147,7 @@ public sealed partial class DressUpPanel
     private void SeatPet()
     {
         mCurrentPet.Scaled(CompanionScale).SetActive(true);
-        mCurrentPet.SetSkin(petSkin!);
-        mCurrentPet.Init();
+        mCurrentPet.Show(petSkin!);
         WithdrawPet();
         RefreshControls();
     }

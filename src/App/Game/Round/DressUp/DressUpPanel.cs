@@ -56,7 +56,7 @@ public sealed partial class DressUpPanel : Component
         Node.IsActive = true;
         ResetStage();
         (isBattle, step, isOpen, hasTut) = (_isBattle, 0, true, IsTutorial);
-        if (PrefsUtil.checkAgeShow)
+        if (PrefsUtil.checkAgeShow != 0)
         {
             AdsManager.Instance.ShowBanner(1, "cl_dressup");
         }
@@ -271,7 +271,7 @@ public sealed partial class DressUpPanel : Component
         }
 
         LeaveRound();
-        Haptics.Pulse();
+        Haptics.Buzz();
         SoundManager.Instance.PlayFinishSFX();
         curtain.Closure = 1;
         character.SetSkin(skins);
@@ -300,7 +300,7 @@ public sealed partial class DressUpPanel : Component
             }
             else
             {
-                RoundAds.BannerOnly();
+                GameAds.DialogClosed();
             }
         });
     }

@@ -90,9 +90,9 @@ public sealed class ItemOption : Component
 
     private void OnClickItem()
     {
-        RoundAds.Banner();
+        GameAds.ShowBanner();
         SoundManager.Instance.PlayClickSFX();
-        Haptics.Pulse();
+        Haptics.Buzz();
         actionBlock?.Invoke(true);
         iconAds.SetActive(false);
         bubbleAnim.Skeleton.Play("bubble_blow");

@@ -43,7 +43,7 @@ public sealed partial class PopupEndGame : FullScreenPopup<PopupEndGame>
         AdsManager.Instance.ShowOpenAds("endgame", null, 99, true, true, true, 1);
     }
 
-    public void ActiveRect() => RoundAds.ShowRectangle(RectangleHeight);
+    public void ActiveRect() => GameAds.ShowRectangle(RectangleHeight);
 
     protected override void OnCreate()
     {
@@ -60,13 +60,13 @@ public sealed partial class PopupEndGame : FullScreenPopup<PopupEndGame>
 
     private void OnClickAlbum()
     {
-        RoundAds.HideRectangle();
+        GameAds.HideRectangle();
         PopupAlbum.Instance.Open(false);
     }
 
     private void OnClickBackground()
     {
-        RoundAds.HideRectangle();
+        GameAds.HideRectangle();
         if (GameUI.Instance.isTutorial)
         {
             Hide(GameUI.Instance.ShowBattle);

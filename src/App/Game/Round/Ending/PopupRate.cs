@@ -23,14 +23,14 @@ public sealed class PopupRate : SingletonPopup<PopupRate>
     private bool starState;
 
     /// <summary>Whether a win should be followed by the question.</summary>
-    public static bool IsDue => !Run.Current.Preferences.HasKey(RatedKey)
+    public static bool IsDue => !Run.Current.Preferences.Contains(RatedKey)
         && FirebaseManager.Instance.GetBoolConfigValue(nameof(CONFIG_KEY.rating_popup), true);
 
     public void Show()
     {
         rate = -1;
         InitStar();
-        RoundAds.BannerAndMRec();
+        GameAds.DialogOpened();
         Show(null, true, null);
     }
 
@@ -98,7 +98,7 @@ public sealed class PopupRate : SingletonPopup<PopupRate>
 
     private void Close()
     {
-        RoundAds.BannerOnly();
+        GameAds.DialogClosed();
         Hide();
     }
 }

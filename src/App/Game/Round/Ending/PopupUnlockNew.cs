@@ -1,6 +1,5 @@
 using PopupSystem;
 using static Brannoc.Engine.Ui;
-using static Brannoc.Game.Staging;
 using static Brannoc.Game.Widgets;
 
 namespace Brannoc.Game;

@@ -19,8 +19,8 @@ public sealed partial class PopupOfferModel : FullScreenPopup<PopupOfferModel>
         model.SetSkin(skins);
         model.Dance(false);
         contents.Fill(model.GetSkinsString());
-        RoundAds.ShowRectangle(RectangleHeight);
-        RoundAds.BannerAndMRec();
+        GameAds.ShowRectangle(RectangleHeight);
+        GameAds.DialogOpened();
         iconAds.SetActive(isAds);
         Show();
     }
@@ -34,20 +34,20 @@ public sealed partial class PopupOfferModel : FullScreenPopup<PopupOfferModel>
 
     private void OnClickClose()
     {
-        RoundAds.HideRectangle();
+        GameAds.HideRectangle();
         Close();
     }
 
     private void OnClickUnlock()
     {
-        RoundAds.HideRectangle();
+        GameAds.HideRectangle();
         FirebaseManager.Instance.SendLog("bundle_click");
         if (!iconAds.Node.IsActive)
         {
             Grant();
             Close();
         }
-        else if (RoundAds.RequireConnection())
+        else if (GameAds.RequireConnection())
         {
             btnUnlock.IsInteractable = false;
             AdsManager.Instance.ShowVideoReward(OnAdClosed, Grant);
@@ -71,7 +71,7 @@ public sealed partial class PopupOfferModel : FullScreenPopup<PopupOfferModel>
 
     private void Close()
     {
-        RoundAds.BannerOnly();
+        GameAds.DialogClosed();
         Hide(() => callback?.Invoke(result));
     }
 }

@@ -33,7 +33,7 @@ public sealed partial class PopupShowUp
         background = Backdrop(),
         Art("rays").Sized(1300).Faded(0.7f).At(0, 120).Spinning(36),
         OnFloor(character).Scaled(1.02f).At(0, FloorY - 20),
-        OnFloor(petUI).Scaled(0.62f).At(-345, FloorY - 70),
+        petUI.Scaled(0.62f).At(-345, FloorY - 70),
         uiObjs = Group(
             Counter("eye", tvView).At(Anchor.Top, -215, -85),
             Counter("heart", tvLike).At(Anchor.Top, 215, -85),

@@ -39,7 +39,7 @@ public sealed partial class PopupShowUp : FullScreenPopup<PopupShowUp>
         character.Idle();
         (timeDance, tapCount, isStart) = (0, 0, false);
         gifts.ForEach(gift => gift.Sprite = spGiftEmpty);
-        RoundAds.BannerOnly();
+        GameAds.DialogClosed();
         curtain.Reveal();
         Show();
         Begin(CountDown());

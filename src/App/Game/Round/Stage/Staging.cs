@@ -16,8 +16,8 @@ internal static class Staging
     /// <summary>A point that its children are placed around.</summary>
     public static Node Spot(params IEnumerable<IElement> children) => Group(children).Sized(0);
 
-    /// <summary>A model or a cat with a shadow under its feet, which are at the node's position.</summary>
-    public static Node OnFloor(IElement figure) => Spot(Art("floor-shadow").Sized(440, 100).With(new Shadow(figure.Node)), figure);
+    /// <summary>A model with a shadow under her feet, which are at the node's position.</summary>
+    public static Node OnFloor(CharacterUI model) => Spot(Art("floor-shadow").Sized(440, 100), model);
 
     /// <summary>A rounded backing that sets things off from the picture behind them.</summary>
     public static Image Plate() => Art("chip").Tinted(Theme.Plum.WithAlpha(0.6f));
@@ -50,9 +50,4 @@ internal static class Staging
     /// <summary>Makes it give a little shake every now and then.</summary>
     public static T Wiggling<T>(this T element)
         where T : IElement => element.Looping(2.2f, (node, t) => node.Rotation = 12 * float.SinPi(16 * t) * Math.Max(0, 1 - 3 * t));
-
-    private sealed class Shadow(Node figure) : Component
-    {
-        protected override void OnLateFrame() => Node.Alpha = figure.IsActive ? 1 : 0;
-    }
 }

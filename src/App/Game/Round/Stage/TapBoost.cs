@@ -41,7 +41,7 @@ public sealed class TapBoost : Component
     /// <summary>Sends an emoji to a point of the world.</summary>
     public void CreateEff(Vector2 target, Action? arrived = null)
     {
-        Haptics.Pulse();
+        Haptics.Buzz();
         word.PopIn(from: 1.4f, seconds: 0.2f);
         var effect = effects.Spawn().At(0, 0);
         effect.MoveToWorld(target, FlightSeconds).Then(() =>
