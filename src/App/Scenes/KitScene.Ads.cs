@@ -9,6 +9,8 @@ internal static partial class KitScene
         var helper = new AdsHelper
         {
             OpenAdIdAndroid = AppSettings.AdmobOpenUnit,
+            isFullLoadStart = true,
+            isGiftLoadStart = true,
             isFullLoadWhenClose = true,
             isGiftLoadWhenClose = true,
         };

@@ -1,0 +1,114 @@
+using Brannoc.Kit;
+
+namespace Brannoc.Ads;
+
+// What every request asks before it walks an order list.
+public sealed partial class AdsHelper
+{
+    private const int BannerFormat = 0;
+    private const int FullFormat = 1;
+    private const int GiftFormat = 2;
+
+    private const string FirstOpenKey = "mem_topen_game";
+    private const string ReturnDaysKey = "analy_pr_dayReturn";
+    private const int BusyLapseMs = 30_000;
+
+    private readonly DailyQuota fullQuota = new("mem_ads_count_showFull");
+    private readonly DailyQuota giftQuota = new("mem_ads_count_showGift");
+
+    private long timeOpenGame;
+    private long timeOpenSession;
+    private long tShowAdsCheckContinue;
+
+    /// <summary>The full-screen ads that count as on screen.</summary>
+    public int count4AdShowing { get; private set; }
+
+    public int countFullShowOfDay => fullQuota.Left;
+
+    public int countGiftShowOfDay => giftQuota.Left;
+
+    /// <summary>The kind of the first-open ad. From 20 on it is that less 20, without a second interstitial.</summary>
+    public int isNewlogFirtOpen { get; set; }
+
+    /// <summary>Whether the configuration masks off banners (0), interstitials (1) or rewarded ads (2).</summary>
+    public bool isDisableAds(int flag) => (currConfig.maskAdsStatus & (1 << flag)) == 0;
+
+    /// <summary>Above 0 when an app-open ad is wanted; at the first open of a run the answer is its mode.</summary>
+    public int isShowOpenAds(bool isShowFirst)
+    {
+        var fromRun = Preferences.GetInt(ObjectAdsCf.OpenAdShowAtKey, -1);
+        if (fromRun <= 0 || Preferences.GetInt("mem_gl_count_play") < fromRun
+            || GameRes.LevelCommon() < Preferences.GetInt(ObjectAdsCf.OpenAdLevelKey, 3))
+        {
+            return 0;
+        }
+
+        return isShowFirst ? Math.Max(Preferences.GetInt(ObjectAdsCf.OpenAdFirstOpenKey), 0) : 1;
+    }
+
+    public bool showOpenAds() => registry[NetworkCode.Topon] is ISplashAds topon && topon.showSplashAds();
+
+    private bool IsRefused(int format) => isRemoveAds(0) || isNoAdsTime() || isDisableAds(format);
+
+    /// <summary>Whether another ad is on screen. One that has not closed after half a minute is written off.</summary>
+    private bool CheckBusy()
+    {
+        if (count4AdShowing <= 0)
+        {
+            return false;
+        }
+
+        if (Now - tShowAdsCheckContinue < BusyLapseMs)
+        {
+            return true;
+        }
+
+        setIsAdsShowing(false);
+        return false;
+    }
+
+    private void setIsAdsShowing(bool isshow)
+    {
+        count4AdShowing = Math.Max(count4AdShowing + (isshow ? 1 : -1), 0);
+        GameHelper.Instance?.setFlagAdShowing();
+    }
+
+    private void LoadQuotas()
+    {
+        fullQuota.Load(currConfig.fullTotalOfday);
+        giftQuota.Load(currConfig.giftTotalOfday);
+    }
+
+    private void checkTotalShowGiftFull()
+    {
+        LoadQuotas();
+        isNewlogFirtOpen = Preferences.GetInt("cf_open_newlogic");
+        if (SDKManager.Instance is { flagNewDay: true })
+        {
+            fullQuota.Renew(currConfig.fullTotalOfday);
+            giftQuota.Renew(currConfig.giftTotalOfday);
+            Preferences.SetInt(ReturnDaysKey, Preferences.GetInt(ReturnDaysKey, -1) + 1);
+        }
+    }
+
+    private void LoadOpeningTimes()
+    {
+        timeOpenSession = Now;
+        var stored = Preferences.GetInt(FirstOpenKey, -1);
+        timeOpenGame = stored < 0 ? timeOpenSession : stored * 1000L;
+        SinceFirstOpen(timeOpenSession);
+    }
+
+    /// <summary>The milliseconds since the install's first open. A clock that was set back before it makes it now.</summary>
+    private long SinceFirstOpen(long now)
+    {
+        var elapsed = now - timeOpenGame;
+        if (elapsed <= 0)
+        {
+            timeOpenGame = now;
+            Preferences.SetInt(FirstOpenKey, (int)(now / 1000));
+        }
+
+        return elapsed;
+    }
+}

@@ -1,0 +1,201 @@
+using Brannoc.Kit;
+
+namespace Brannoc.Ads;
+
+// The ways in which a player is spared ads: for good, by subscription, for a time on the device's clock,
+// for an interval of online time, and within the no-ads window.
+public sealed partial class AdsHelper
+{
+    private const string RemovalKey = "key_mem_rm_ads";
+    private const string RemovalBoughtKey = "key_mem_rm_timebuy_ads";
+    private const string RemovalHoursKey = "key_mem_rm_time_ads";
+    private const string IntervalMinutesKey = "ads_remove_inval";
+    private const string IntervalStartKey = "ads_remove_inval_tbegin";
+    private const string NoAdsStartKey = "time_start_noads_fi";
+
+    private const int EarliestPurchaseTime = 10_000;
+    private const int NoAdsWindowMinutes = 240;
+    private const int OnlineTimeAttempts = 4;
+    private const float OnlineTimeRetrySeconds = 60;
+    private const float ExpiryCheckSeconds = 5;
+
+    // The purchase time and the length of a timed removal, in seconds; 0 when there is none.
+    private int flagTimeRmAd;
+    private long timeRmAd;
+
+    private float time4CheckTimeRm;
+    private int countTryCheckRemoveInterval;
+
+    [Flags]
+    private enum Removal
+    {
+        None = 0,
+        Bought = 1,
+        BoughtWithRewarded = 2,
+        Subscription = 4,
+        Timed = 8,
+    }
+
+    /// <summary>1 lets an interval of online time remove interstitials.</summary>
+    public int cfStatusRemoveAdsInterval { get; set; } = 1;
+
+    private static Preferences Store => Run.Current.Preferences;
+
+    private static int NowMinutes => (int)(Now / TimeSpan.MillisecondsPerMinute);
+
+    private static Removal Removals
+    {
+        get => (Removal)Store.GetInt(RemovalKey);
+        set
+        {
+            Store.SetInt(RemovalKey, (int)value);
+            Store.Save();
+        }
+    }
+
+    /// <param name="flagCheckGift">1 asks about rewarded ads, which only some removals cover.</param>
+    public static bool isRemoveAds(int flagCheckGift)
+    {
+        var removals = Removals;
+        Instance?.FollowTimedRemoval(removals.HasFlag(Removal.Timed));
+        return flagCheckGift == 1 ? (removals & (Removal.BoughtWithRewarded | Removal.Subscription)) != 0 : removals > Removal.None;
+    }
+
+    /// <summary>When the timed removal was bought, in milliseconds.</summary>
+    public static long timePurchaseRemoveAdWithTime() => Removals > Removal.None ? Store.GetInt(RemovalBoughtKey) * 1000L : 0;
+
+    /// <summary>Grants a removal: a timed one when it has hours, whatever the flag; else that of the flag.</summary>
+    /// <param name="timeBuy">The purchase time in seconds, or 0 for now.</param>
+    public static void setRemoveAds(int flag, int timeRemoveHours, int timeBuy)
+    {
+        if (flag <= 0)
+        {
+            return;
+        }
+
+        if (timeRemoveHours > 0)
+        {
+            Store.SetInt(RemovalHoursKey, timeRemoveHours);
+            Store.SetInt(RemovalBoughtKey, timeBuy >= EarliestPurchaseTime ? timeBuy : (int)(Now / 1000));
+            Instance?.LoadTimedRemoval();
+        }
+
+        Removals |= timeRemoveHours > 0 ? Removal.Timed : (Removal)flag;
+        GameHelper.setRemoveAds4OpenAds(1);
+        Instance?.hideBanner(0, false);
+        Instance?.hideBannerCollapse(false);
+        Instance?.hideBannerRect();
+    }
+
+    public static void resetAdsSub() => Removals &= Removal.Bought | Removal.BoughtWithRewarded | Removal.Timed;
+
+    public bool isNoAdsTime() => NowMinutes - Store.GetInt(NoAdsStartKey) <= NoAdsWindowMinutes;
+
+    public void setStartTimeNoAds() => Store.SetInt(NoAdsStartKey, NowMinutes);
+
+    /// <summary>Removes interstitials for so many hours of online time, which setting the device's clock cannot stretch.</summary>
+    public void removeAdsWithTimeInterval(int timeIntervalInHour, Action<bool>? result) => AskOnlineTime(minutes =>
+    {
+        result?.Invoke(minutes is not null);
+        if (minutes is { } start)
+        {
+            Store.SetInt(IntervalMinutesKey, timeIntervalInHour * 60);
+            Store.SetInt(IntervalStartKey, start);
+        }
+    });
+
+    public bool isRemoveAdsInterval()
+    {
+        var length = Store.GetInt(IntervalMinutesKey);
+        if (length <= 0 || cfStatusRemoveAdsInterval != 1 || SDKManager.Instance is not { timeOnline: > 0 } kit)
+        {
+            return false;
+        }
+
+        var sinceFetch = NowMinutes - kit.timeWhenGetOnline;
+        return sinceFetch >= 0 && kit.timeOnline + sinceFetch < (long)Store.GetInt(IntervalStartKey) + length;
+    }
+
+    /// <param name="answer">Is given the online time in minutes, or null when it cannot be had.</param>
+    private static void AskOnlineTime(Action<int?> answer)
+    {
+        if (ApiManager.Instance is not { } api)
+        {
+            answer(null);
+            return;
+        }
+
+        api.getTimeOnline((isOk, milliseconds) =>
+        {
+            var minutes = (int)(milliseconds / TimeSpan.MillisecondsPerMinute);
+            if (isOk && SDKManager.Instance is { } kit)
+            {
+                (kit.timeOnline, kit.timeWhenGetOnline) = (minutes, NowMinutes);
+            }
+
+            answer(isOk ? minutes : null);
+        });
+    }
+
+    private void checkRemoveAdsInterval()
+    {
+        if (Store.GetInt(IntervalMinutesKey) <= 0)
+        {
+            return;
+        }
+
+        countTryCheckRemoveInterval++;
+        AskOnlineTime(minutes =>
+        {
+            if (minutes is null && countTryCheckRemoveInterval < OnlineTimeAttempts)
+            {
+                After(OnlineTimeRetrySeconds, checkRemoveAdsInterval);
+            }
+        });
+    }
+
+    private void FollowTimedRemoval(bool isStored)
+    {
+        if (!isStored)
+        {
+            (flagTimeRmAd, timeRmAd) = (0, 0);
+        }
+        else if (flagTimeRmAd <= 0)
+        {
+            LoadTimedRemoval();
+        }
+    }
+
+    private void LoadTimedRemoval() =>
+        (flagTimeRmAd, timeRmAd) = (Store.GetInt(RemovalBoughtKey), Store.GetInt(RemovalHoursKey) * TimeSpan.SecondsPerHour);
+
+    private void WatchTimedRemoval()
+    {
+        if (flagTimeRmAd <= 0 || timeRmAd <= 0)
+        {
+            return;
+        }
+
+        time4CheckTimeRm += Time.Delta;
+        if (time4CheckTimeRm >= ExpiryCheckSeconds)
+        {
+            time4CheckTimeRm = 0;
+            if (Now / 1000 - flagTimeRmAd >= timeRmAd)
+            {
+                ResetAdsTime();
+            }
+        }
+    }
+
+    private void ResetAdsTime()
+    {
+        (flagTimeRmAd, timeRmAd) = (0, 0);
+        Store.SetInt(RemovalBoughtKey, 0);
+        Store.SetInt(RemovalHoursKey, 0);
+        Removals &= Removal.Bought | Removal.BoughtWithRewarded | Removal.Subscription;
+        if (Removals == Removal.None)
+        {
+            GameHelper.setRemoveAds4OpenAds(0);
+        }
+    }
+}

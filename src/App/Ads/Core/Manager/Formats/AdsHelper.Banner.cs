@@ -1,0 +1,329 @@
+using System.Drawing;
+using Brannoc.Kit;
+
+namespace Brannoc.Ads;
+
+// The plain banner, which walks its order list, and the native collapsible that may come before it.
+public sealed partial class AdsHelper
+{
+    /// <summary>A width or height that is left to the adapter.</summary>
+    public const int AutomaticSize = -2;
+
+    /// <summary>The level of a request that goes by the current one.</summary>
+    public const int CurrentLevel = -1;
+
+    private const int CollapseWithCloseButton = 2;
+    private const float NextFrameSeconds = 0.001f;
+
+    private readonly Rotation bannerRotation = new();
+    private readonly BannerWatchdog bannerWatchdog = new();
+    private OrderList<AdsBase> bannerOrder = new([], []);
+
+    // Showing and preloading share one walk: the later request takes it over.
+    private IEnumerator<AdsBase>? bannerWalk;
+
+    private bool isWaitShowBanner;
+    private bool isCallReloadBanner;
+    private bool isPreBannerWhenCloseNtCl;
+
+    // The last request, for repeating it.
+    private int bnNmFlagCl;
+    private int bnWidth;
+    private float bnDxCenter;
+
+    /// <summary>What lies behind the banner, if the scene has such a thing.</summary>
+    public Image? ImgBgBanner { get; init; }
+
+    /// <summary>Whether a plain banner is wanted.</summary>
+    public bool isShowBanner { get; private set; }
+
+    /// <summary>While set, the walks pass over every network but AdMob.</summary>
+    public bool isShowBNAdsMob { get; set; }
+
+    /// <summary>The network code last asked to show the banner. When that one has loaded, it hides the others.</summary>
+    public int bnCurrShow { get; private set; } = -1;
+
+    public string memPlacementBn { get; private set; } = "";
+
+    public AD_BANNER_POS bnPos { get; private set; }
+
+    public App_Open_ad_Orien bnOrien { get; private set; }
+
+    public int bnMaxH { get; private set; } = AutomaticSize;
+
+    /// <param name="flagCollapse">0 for a plain banner, above 0 for a collapsible; 2 keeps a native one's close button.</param>
+    /// <param name="dfFlagShow">The flag of the collapsible's switch, should it have none.</param>
+    public void showBanner(
+        string placement, AD_BANNER_POS location, App_Open_ad_Orien orien, int flagCollapse, int width, int maxH, float dxCenter,
+        int dfFlagShow, int lvShow)
+    {
+        if (flagCollapse > 0 && useNativeCollapse == 0)
+        {
+            showBannerCollapse(placement, location, orien, width, maxH, dxCenter, dfFlagShow, lvShow);
+            return;
+        }
+
+        var name = PlacementName.Banner(placement);
+        ImgBgBanner?.SetActive(false);
+        if (IsRefused(BannerFormat))
+        {
+            return;
+        }
+
+        if (flagCollapse > 0 && !MayCollapseNatively(name, dfFlagShow, lvShow))
+        {
+            flagCollapse = 0;
+        }
+
+        if (SdkUtil.getAndroidBuildVersion() < Preferences.GetInt(ObjectAdsCf.BannerApiLevelKey))
+        {
+            return;
+        }
+
+        (memPlacementBn, bnPos, bnOrien, bnNmFlagCl) = (name, location, orien, flagCollapse);
+        (bnWidth, bnMaxH, bnDxCenter) = (width, maxH, dxCenter);
+        (isShowBanner, bnIsCl, isWaitShowBanner) = (true, false, !isInitSuc);
+        StartBannerWalk(bannerRotation.Walk);
+        if (isWaitShowBanner)
+        {
+            return;
+        }
+
+        statusShowBannerAfterCloseNtCl = 0;
+        var isCollapsibleUp = flagCollapse > 0 && adsAdmobMy?.showNtCl(
+            PlacementName.Collapsible(name), (int)bnPos, width, dxCenter, flagCollapse != CollapseWithCloseButton, null) == true;
+        isPreBannerWhenCloseNtCl = !isCollapsibleUp;
+        if (isCollapsibleUp)
+        {
+            statusShowBannerAfterCloseNtCl = 1;
+            loadBanner(name, orien, true, width, dxCenter, dfFlagShow, lvShow);
+        }
+        else
+        {
+            showBNCircle(name, maxH);
+        }
+    }
+
+    /// <summary>Preloads the banner, and the collapsible, that the next request would show.</summary>
+    public void loadBanner(
+        string placement, App_Open_ad_Orien orien, bool isCollapse, int width, float dxCenter, int dfFlagShow, int lvShow)
+    {
+        if (isCollapse && useNativeCollapse == 0)
+        {
+            loadBannerCollapse(placement, orien, width, dxCenter, dfFlagShow, lvShow);
+        }
+        else if (IsRefused(BannerFormat))
+        {
+            ImgBgBanner?.SetActive(false);
+        }
+        else
+        {
+            var name = PlacementName.Banner(placement);
+            StartBannerWalk(bannerRotation.Peek);
+            loadBnCircle(name);
+            loadNativeCl4NextShow(name);
+        }
+    }
+
+    /// <param name="isOnlyBn">Whether a native collapsible stays.</param>
+    public void hideBanner(int type, bool isOnlyBn)
+    {
+        DropBanners(adapter => adapter.hideBanner());
+        adsAdmobMy?.hideBnNt();
+        if (!isOnlyBn)
+        {
+            hideNtCl();
+        }
+    }
+
+    public void destroyBanner()
+    {
+        DropBanners(adapter =>
+        {
+            adapter.hideBanner();
+            adapter.destroyBanner();
+        });
+        adsAdmobMy?.hideBnNt();
+        adsAdmobMy?.destroyBnNt();
+    }
+
+    public void hideOtherBanner(int typeAdsShow)
+    {
+        foreach (var adapter in registry.All.Where(adapter => adapter.adsType != typeAdsShow))
+        {
+            adapter.hideBanner();
+        }
+
+        if (typeAdsShow != NetworkCode.AdmobNative)
+        {
+            adsAdmobMy?.hideBnNt();
+        }
+    }
+
+    public void onBannerLoadOk(int adsType) => bannerWatchdog.NoteLoaded(Now);
+
+    public void onBannerLoadFail(int adsType) => bannerWatchdog.NoteFailure(Now);
+
+    public void onGetBanner(int adType, RectangleF rect)
+    {
+        Log.Info($"aaaaa={rect}");
+        BannerMeasured.Handlers?.Invoke(adType, rect);
+    }
+
+    /// <summary>From density-independent units to pixels.</summary>
+    public float getBannerSize(int size) => Run.Platform.Get<IDevice>().Dpi * size / SdkUtil.BaselineDpi;
+
+    private void DropBanners(Action<AdsBase> drop)
+    {
+        ImgBgBanner?.SetActive(false);
+        isWaitShowBanner = isShowBanner = false;
+        foreach (var adapter in registry.All)
+        {
+            drop(adapter);
+        }
+    }
+
+    private void RepeatBanner(int flagCollapse) =>
+        showBanner(memPlacementBn, bnPos, bnOrien, flagCollapse, bnWidth, bnMaxH, bnDxCenter, 1, CurrentLevel);
+
+    private void ReplayWaitingBanners()
+    {
+        if (isWaitShowBanner)
+        {
+            isWaitShowBanner = false;
+            RepeatBanner(bnNmFlagCl);
+        }
+
+        if (isWaitShowCollapseBanner)
+        {
+            isWaitShowCollapseBanner = false;
+            showBannerCollapse(memPlacementCl, bnCollapsePos, bnOrien, bnClWidth, bnMaxH, bnClDxCenter, 1, CurrentLevel);
+        }
+    }
+
+    private void StartBannerWalk(Func<OrderList<AdsBase>, IEnumerable<AdsBase>> entries)
+    {
+        if (bannerOrder.IsEmpty)
+        {
+            initListBN();
+        }
+
+        bannerRotation.Fit(bannerOrder);
+        bannerWalk = entries(bannerOrder).GetEnumerator();
+    }
+
+    /// <summary>Takes the walk's next entry, and answers false when there is none.</summary>
+    /// <param name="goOn">What to do after an entry that is passed over.</param>
+    private bool StepBannerWalk(Action<AdsBase> ask, Action goOn)
+    {
+        if (bannerWalk?.MoveNext() != true)
+        {
+            FIRhelper.logEvent("ErrShowBanner");
+            return false;
+        }
+
+        var entry = bannerWalk.Current;
+        if (isShowBNAdsMob && entry.adsType != NetworkCode.Admob)
+        {
+            entry.hideBanner();
+            AdsProcessCB.Instance().Enqueue(goOn, NextFrameSeconds);
+        }
+        else
+        {
+            ask(entry);
+        }
+
+        return true;
+    }
+
+    private void showBNCircle(string name, int maxH)
+    {
+        if (StepBannerWalk(Ask, GoOn) && !isCallReloadBanner)
+        {
+            isCallReloadBanner = true;
+            Begin(reloadBanner());
+        }
+
+        void Ask(AdsBase entry)
+        {
+            if (entry.adsType != NetworkCode.AdmobLow)
+            {
+                bnCurrShow = entry.adsType;
+                entry.showBanner(name, (int)bnPos, bnWidth, maxH, OnAnswer, bnDxCenter, false);
+            }
+            else if (adsAdmobMy is { } admob)
+            {
+                bnCurrShow = NetworkCode.AdmobNative;
+                admob.showBnNt(name, (int)bnPos, bnWidth, maxH, OnAnswer, bnDxCenter);
+            }
+            else
+            {
+                GoOn();
+            }
+        }
+
+        void OnAnswer(AD_State state)
+        {
+            if (state == AD_State.AD_LOAD_OK && bnIsCl)
+            {
+                hideBanner(0, false);
+            }
+            else if (state == AD_State.AD_LOAD_FAIL)
+            {
+                GoOn();
+            }
+        }
+
+        void GoOn()
+        {
+            if (isShowBanner)
+            {
+                showBNCircle(name, maxH);
+            }
+        }
+    }
+
+    private void loadBnCircle(string name)
+    {
+        StepBannerWalk(Ask, () => loadBnCircle(name));
+
+        void Ask(AdsBase entry)
+        {
+            if (entry.adsType != NetworkCode.AdmobNative)
+            {
+                entry.loadBanner(name, OnAnswer);
+            }
+            else if (adsAdmobMy is { } admob)
+            {
+                admob.loadBnNt(name, OnAnswer);
+            }
+            else
+            {
+                loadBnCircle(name);
+            }
+        }
+
+        void OnAnswer(AD_State state)
+        {
+            if (state == AD_State.AD_LOAD_FAIL)
+            {
+                loadBnCircle(name);
+            }
+        }
+    }
+
+    private IEnumerable<Wait> reloadBanner()
+    {
+        bannerWatchdog.Start(Now);
+        do
+        {
+            yield return Wait.Seconds(BannerWatchdog.CheckSeconds);
+            if (IsOnline && bannerWatchdog.TakeRetry(Now) && isShowBanner)
+            {
+                destroyBanner();
+                RepeatBanner(flagCollapse: 0);
+            }
+        }
+        while (!isRemoveAds(0));
+    }
+}
