@@ -17,6 +17,7 @@ public static class StandInSet
         platform.Provide<INotifications>(new NotificationCentre(outside));
 
         InstallServices(outside);
+        platform.Provide<IAdvertisingSdk>(new AdvertisingSdk(outside));
         AdmobPlugin.Install(outside);
         MaxPlugin.Install(outside);
         RegionalPlugin.Install(outside);

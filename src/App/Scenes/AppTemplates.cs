@@ -25,6 +25,11 @@ internal static class AppTemplates
 
     private static void DefineAds(Templates templates)
     {
-        templates.Define(AdsManager.TemplatePath, () => new AdsManager { canShowAds = false });
+        templates.Define(AdsManager.TemplatePath, () => new AdsManager
+        {
+            canShowAds = false,
+            max = new MaxManager { SdkKey = AppSettings.MaxSdkKey },
+            admob = new AdmobManager(),
+        });
     }
 }

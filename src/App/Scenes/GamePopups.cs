@@ -1,3 +1,4 @@
+using Brannoc.Ads;
 using Brannoc.Game;
 using PopupSystem;
 
@@ -22,5 +23,6 @@ internal static class GamePopups
         PopupTemplate.Of<PopupEndGame>(),
         PopupTemplate.Of<PopupUnlockNew>(),
         PopupTemplate.Of<PopupRate>(),
+        PopupTemplate.Of<PopupLoadAds>(),
     ];
 }

@@ -22,6 +22,7 @@ internal static partial class KitScene
     /// <summary>The networks' bridges and adapters. Each adapter goes into its slot of the ads manager.</summary>
     private static IElement[] Networks(AdsHelper helper) =>
     [
+        helper.adsAdmob = new AdsAdmob { advhelper = helper, adsType = NetworkCode.Admob },
         new AdsAdmobMyBridge(),
         helper.adsAdmobMy = new AdsAdmobMy
         {

@@ -17,7 +17,6 @@ public sealed partial class AdsHelper : Component
     private const float FullPreloadSeconds = 2.1f;
     private const float GiftPreloadSeconds = 2;
     private const float LateInitSeconds = 0.5f;
-    private const int IronSourceMediaType = 6;
 
     private static readonly RunLocal<AdsHelper?> Registered = new();
     private static readonly RunEvent<Action<int, RectangleF>> BannerMeasured = new();
@@ -178,8 +177,8 @@ public sealed partial class AdsHelper : Component
         }
 
         (Instance, isTheManager) = (this, true);
-        var cameThroughIronSource = PrefsBase.Instance.getInt("mem_mediatype", 10) == IronSourceMediaType;
-        statusLogicIron = cameThroughIronSource ? Preferences.GetInt("mem_cf_login_iron") : 0;
+        var mediaType = (MediaSourceType)PrefsBase.Instance.getInt("mem_mediatype", (int)MediaSourceType.UnKnown);
+        statusLogicIron = mediaType == MediaSourceType.ironsource_int ? Preferences.GetInt("mem_cf_login_iron") : 0;
         RegisterAdapters();
         countTotalShowAds = Preferences.GetInt(TotalShowsKey);
         useNativeCollapse = Preferences.GetInt("cf_use_native_cl", 1);

@@ -5,7 +5,7 @@ namespace Brannoc.Kit;
 public static partial class SdkUtil
 {
     private const float TabletAspectLimit = 1.65f;
-    private const float BaselineDpi = 160;
+    public const float BaselineDpi = 160;
     private const float FallbackDpi = 264;
     private const int StrongDeviceMegabytes = 4000;
 

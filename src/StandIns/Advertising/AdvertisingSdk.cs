@@ -1,0 +1,95 @@
+namespace Brannoc.StandIns;
+
+/// <summary>The advertising SDK, served by the simulated network.</summary>
+internal sealed class AdvertisingSdk(Outside outside) : IAdvertisingSdk
+{
+    private const float StartSeconds = 0.1f;
+
+    public void Initialize(Action<IReadOnlyDictionary<string, string>> completed) =>
+        outside.Later(StartSeconds, () => completed(new Dictionary<string, string> { [SdkAd.Network] = "ready" }));
+
+    public IBannerView CreateBanner(string unitId) => new BannerView(outside, unitId);
+
+    public void LoadAppOpenAd(string unitId, Action<IAppOpenAd> loaded, Action<string> failed) =>
+        SdkAd.Request(outside, AdFormat.AppOpen, unitId, ad => loaded(new AppOpenAd(ad)), failed);
+
+    public INativeAdLoader CreateNativeLoader(string unitId) => new NativeAdLoader(outside, unitId);
+
+    private sealed class AppOpenAd(SimulatedAd ad) : SdkAd, IAppOpenAd
+    {
+        private bool isUsed;
+
+        public event Action<string>? ShowFailed;
+
+        public bool CanShow => !isUsed && !IsDestroyed;
+
+        public void Show()
+        {
+            if (!CanShow)
+            {
+                ShowFailed?.Invoke("The ad has been used.");
+                return;
+            }
+
+            isUsed = true;
+            ad.ShowFullScreen(ad.UnitId, happening =>
+            {
+                if (happening == AdEvent.ShowFailed)
+                {
+                    ShowFailed?.Invoke("The ad could not be shown.");
+                }
+
+                Raise(ad, happening);
+            });
+        }
+    }
+
+    private sealed class BannerView(Outside outside, string unitId) : SdkAd, IBannerView
+    {
+        private SimulatedAd? ad;
+        private bool isHidden;
+
+        public event Action? Loaded;
+
+        public event Action<string>? LoadFailed;
+
+        public void Load(IReadOnlyDictionary<string, string> extras) => Request(
+            outside, extras.ContainsKey("collapsible") ? AdFormat.Collapsible : AdFormat.Banner, unitId, OnLoaded, OnFailed);
+
+        public void Show() => SetHidden(false);
+
+        public void Hide() => SetHidden(true);
+
+        public override void Destroy()
+        {
+            base.Destroy();
+            Hide();
+        }
+
+        private void OnLoaded(SimulatedAd loaded)
+        {
+            if (!IsDestroyed)
+            {
+                ad?.Hide();
+                ad = loaded;
+                SetHidden(isHidden);
+                Loaded?.Invoke();
+            }
+        }
+
+        private void OnFailed(string error) => (IsDestroyed ? null : LoadFailed)?.Invoke(error);
+
+        private void SetHidden(bool hidden)
+        {
+            isHidden = hidden || IsDestroyed;
+            if (isHidden)
+            {
+                ad?.Hide();
+            }
+            else if (ad is { } shown)
+            {
+                shown.ShowInline(unitId, new AdSpot(Anchor.Bottom), happening => Raise(shown, happening));
+            }
+        }
+    }
+}
