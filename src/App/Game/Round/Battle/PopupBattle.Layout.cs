@@ -6,8 +6,8 @@ namespace Brannoc.Game;
 
 public sealed partial class PopupBattle
 {
-    private const float ModelX = 255;
-    private const float ModelScale = 1.36f;
+    private const float ModelX = 240;
+    private const float ModelScale = 1.32f;
 
     private readonly CharacterUI player = new();
     private readonly CharacterUI enemy = new();
@@ -44,20 +44,20 @@ public sealed partial class PopupBattle
         waitPnl = Spot(
             Art("glow").Sized(760),
             Art("versus").At(0, 210).Pulsing(0.06f, 1),
-            Group(Plate().Filling(), tvCountdown = Text("", Theme.Banner)).Sized(440, 170).At(0, -40),
-            Text("Here she comes!", Theme.Outlined(48, Theme.Plum)).At(0, -175)).At(ModelX + 20, 0).Hidden(),
+            Group(Plate(), tvCountdown = Text("", Theme.Banner).At(0, 6)).Sized(440, 190).At(0, -40),
+            Text("Here she comes!", Theme.Outlined(48, Theme.Plum)).At(0, -185)).At(ModelX + 40, 0).Hidden(),
         badges = Group(
-            mProfile.Pivoted(Anchor.Left).At(Anchor.TopLeft, 30, -115),
-            eProfile.Pivoted(Anchor.Right).At(Anchor.TopRight, -30, -115)),
-        scorePanel = ScoreBoard().At(Anchor.Top, 0, -340).Hidden(),
+            mProfile.Pivoted(Anchor.Left).At(Anchor.TopLeft, 30, -125),
+            eProfile.Pivoted(Anchor.Right).At(Anchor.TopRight, -30, -125)),
+        scorePanel = ScoreBoard().At(Anchor.Top, 0, -325).Hidden(),
         fireworkObj = Effect("Effects/firework").Hidden(),
         endPanel = Spot(
             winPanel = Skeleton("Skeletons/banner"),
             txtTitle = Text("", Theme.Title, 440)).Scaled(1.15f).At(Anchor.Top, 0, -330).Hidden(),
-        boost = new TapBoost(sldProgress).At(0, -520),
+        boost = new TapBoost(sldProgress).At(0, -570),
         curtain,
         btnTap = TapArea(),
-        btnHome = IconButton(Theme.Lilac, "home", size: 130).At(Anchor.Top, 0, -105).Hidden(),
+        btnHome = IconButton(Theme.Lilac, "home", size: 130).At(Anchor.Top, 0, -125).Hidden(),
     ];
 
     private static Node Holder(CharacterUI model) => Spot(OnFloor(model).Scaled(ModelScale)).Scaled(0.65f);
@@ -67,10 +67,10 @@ public sealed partial class PopupBattle
         sldProgress = ProgressBar(TapBoost.BarSize.X, TapBoost.BarSize.Y, pivotSlider = Icon("battle", 130).Node);
         sldProgress.Node.Add(Art("bar-fill-sky").Filling()).Node.SiblingIndex = sldProgress.Fill!.Node.SiblingIndex;
         return Group(
-            Plate().Filling(),
-            tvMyScore = Text("", Theme.Outlined(76, Theme.Primary.Edge)).Pivoted(Anchor.Left).At(-350, 48),
-            tvEnemyScore = Text("", Theme.Outlined(76, Theme.Sky.Edge)).Pivoted(Anchor.Right).At(350, 48),
-            sldProgress.At(0, -44)).Sized(800, 220);
+            Plate(),
+            tvMyScore = Text("", Theme.Outlined(76, Theme.Primary.Edge)).Pivoted(Anchor.Left).At(-455, 44),
+            tvEnemyScore = Text("", Theme.Outlined(76, Theme.Sky.Edge)).Pivoted(Anchor.Right).At(455, 44),
+            sldProgress.At(0, -40)).Sized(1020, 220);
     }
 
     private void ShowVerdict(bool isWin)

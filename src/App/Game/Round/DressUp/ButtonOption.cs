@@ -7,14 +7,14 @@ namespace Brannoc.Game;
 public sealed class ButtonOption : Component
 {
     private const float Side = 148;
-    private const float LaterAlpha = 0.55f;
+    private const float LaterAlpha = 0.7f;
 
     private readonly Sprite? normal = UiSprite("step-later");
     private readonly Sprite? highlight = UiSprite("step-current");
     private readonly Sprite? active = UiSprite("step-done");
     private readonly Image imgHighlight = Art("step-glow").Sized(Side * 1.6f).Spinning(9);
     private readonly Image imgBg = Picture().Sized(Side);
-    private readonly Image imgActive = Picture().Sized(Side * 0.76f);
+    private readonly Image imgActive = Picture().Sized(Side * 0.8f);
     private readonly Image icon;
 
     public ButtonOption(string iconName)

@@ -46,7 +46,7 @@ public sealed partial class DressUpPanel
     protected override IElement[] Layout() =>
     [
         Backdrop("Textures/Background/fitting-room"),
-        OnFloor(character).Scaled(1.06f).At(0, FloorY),
+        OnFloor(character).Scaled(1.04f).At(0, FloorY),
         Spot(mCurrentPet.Hidden()).Scaled(CatScale).At(-300, FloorY - 40),
         petObj = PetOffer().At(350, FloorY + 20).Hidden(),
         btnModelOffer = Pressable(
@@ -58,10 +58,10 @@ public sealed partial class DressUpPanel
         selections[0].At(-355, 250),
         selections[1].At(355, 250),
         curtain,
-        Stylist().At(Anchor.Top, 0, -105),
-        btnHome = IconButton(Theme.Lilac, "home", size: 130).At(Anchor.TopLeft, 95, -105),
-        btnSound = IconButton(Theme.Lilac, "settings", size: 130).At(Anchor.TopRight, -95, -105),
-        Row(16, [Plate().Filling(), .. options]).Padded(new Insets(22, 16, 22, 16)).At(Anchor.Top, 0, -300),
+        Stylist().At(Anchor.Top, 0, -138),
+        btnHome = IconButton(Theme.Lilac, "home", size: 130).At(Anchor.TopLeft, 95, -138),
+        btnSound = IconButton(Theme.Lilac, "settings", size: 130).At(Anchor.TopRight, -95, -138),
+        Row(14, [Plate(), .. options]).Padded(new Insets(28, 20, 28, 30)).At(Anchor.Top, 0, -328),
         leftEffect.Hidden(),
         rightEffect.Hidden(),
         collectEff.Hidden(),

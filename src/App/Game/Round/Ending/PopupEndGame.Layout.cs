@@ -10,11 +10,12 @@ public sealed partial class PopupEndGame
     private const float Magnification = 2;
 
     private readonly CharacterUI character = new();
-    private readonly CharacterUI character2 = new() { isGray = true };
-    private readonly OutfitGrid look = new(cardSide: 226);
+    private readonly CharacterUI character2 = new();
+    private readonly List<SkeletonView> fans =
+        [Fan("SKIN/3", "WAITER/WAITER_002"), Fan("SKIN/12", "CHEF/CHEF_004"), Fan("SKIN/7", "CASHIER/CASHIER_003")];
     private readonly Label txtHome = Caption();
     private readonly Label title = Text("Fabulous!", Theme.Title, 460);
-    private readonly Label lookTitle = Heading("Your look");
+    private readonly Label applause = Heading("Your fans love it!", 560);
     private Node frame = null!;
     private Node winnerHolder = null!;
     private Node loserHolder = null!;
@@ -33,23 +34,42 @@ public sealed partial class PopupEndGame
             festivities = Group(
                 Art("rays").Sized(1400).At(0, 480).Spinning(30),
                 Effect("Effects/firework").Sized(Screen.Width, 800).At(0, 500)),
-            frame = Group(
-                Art("photo").Filling(),
-                new Image { Sprite = Run.Content.Sprite("Textures/Background/stage"), Fit = ImageFit.Cover }
-                    .Filling(new Insets(28, 28, 28, 108))).Sized(640, 750).At(0, 470).Rotated(2),
+            frame = new Image { Sprite = UiSprite("arch"), Fit = ImageFit.Stretch }.Sized(580, 750).At(0, 545).Node,
+            Art("podium").Scaled(1.1f).At(0, 150),
             Spot(
-                loserHolder = OnFloor(character2).Scaled(0.48f / Magnification).At(0, 10).Hidden(),
-                winnerHolder = OnFloor(character).Scaled(0.58f / Magnification)).Scaled(Magnification).At(0, 185),
-            Ribbon(title, 680).At(Anchor.Top, 0, -80),
-            AdBacking(RectangleHeight, Column(24, lookTitle, look.Node)),
+                loserHolder = OnFloor(character2).Scaled(0.47f / Magnification).At(0, 8).Hidden(),
+                winnerHolder = OnFloor(character).Scaled(0.57f / Magnification)).Scaled(Magnification).At(0, 172),
+            Ribbon(title, 680).At(Anchor.Top, 0, -76),
+            AdBacking(RectangleHeight,
+                applause.At(0, 250),
+                Seat(fans[0]).At(-255, -190),
+                Seat(fans[2]).At(255, -190),
+                Seat(fans[1]).Scaled(1.15f).At(0, -225),
+                Icon("heart", 84).Rotated(14).At(-330, 250).Pulsing(0.1f),
+                Icon("heart", 84).Rotated(-14).At(330, 250).Pulsing(0.1f)),
             Row(30, btnAlbum = Pill(Theme.Lilac, "Album", 380, "album"), btnSetBackground).At(0, 56),
         ];
     }
 
+    private static SkeletonView Fan(string coat, string costume)
+    {
+        var cat = Skeleton("Skeletons/cat");
+        cat.Skeleton.SetSkins(coat, costume);
+        cat.Skeleton.Play(nameof(PetUI.CAT_ANIM.CARESS_YES), loop: true);
+        return cat;
+    }
+
+    private static Node Seat(SkeletonView cat) => Spot(Art("cushion").Scaled(0.8f).At(0, -8), cat.Sized(360).At(0, 166));
+
     private void ShowBattleMood()
     {
         title.Text = isWin ? "You won!" : "So close!";
-        lookTitle.Text = "The winning look";
+        if (!isWin)
+        {
+            applause.Text = "Better luck next time!";
+            fans.ForEach(fan => fan.Skeleton.Play(nameof(PetUI.CAT_ANIM.CARESS_please), loop: true));
+        }
+
         festivities.IsActive = isWin;
     }
 }

@@ -38,7 +38,6 @@ public sealed partial class PopupEndGame : FullScreenPopup<PopupEndGame>
         this.skins = skins;
         character.SetPose(anim);
         character.SetSkinString(this.skins);
-        look.Fill(this.skins);
         Show();
         AdsManager.Instance.ShowOpenAds("endgame", null, 99, true, true, true, 1);
     }

@@ -24,6 +24,6 @@ public sealed partial class PopupOfferModel
         Ribbon("Outfit bundle", 720).At(Anchor.Top, 0, -90),
         AdBacking(RectangleHeight, Column(24, Heading("All this in one go"), contents.Node)),
         btnUnlock = Pill(Theme.Primary, "Wear it", 480, "dress").At(0, -26).Holding(iconAds = AdMarker()).Pulsing(0.025f),
-        btnClose = IconButton(Theme.Lilac, "close", size: 112).At(Anchor.TopRight, -85, -85),
+        btnClose = IconButton(Theme.Lilac, "close", size: 112).At(Anchor.TopRight, -85, -130),
     ];
 }

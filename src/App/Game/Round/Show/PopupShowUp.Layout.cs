@@ -38,17 +38,17 @@ public sealed partial class PopupShowUp
             Counter("eye", tvView).At(Anchor.Top, -215, -85),
             Counter("heart", tvLike).At(Anchor.Top, 215, -85),
             sldProgress = ProgressBar(TapBoost.BarSize.X, TapBoost.BarSize.Y, pivotSlider = Icon("heart", 100).Node)
-                .At(Anchor.Top, 0, -305).Holding(gifts)),
+                .At(Anchor.Top, 0, -320).Holding(gifts)),
         boost = new TapBoost(sldProgress).At(350, -470),
         curtain,
-        panelCountDown = Group(Plate().Filling(), txtCountDown = Text("", Theme.Outlined(88, Theme.Berry)))
-            .Sized(820, 280).At(Anchor.Top, 0, -200),
+        panelCountDown = Group(Plate(), txtCountDown = Text("", Theme.Outlined(84, Theme.Plum)).At(0, 8))
+            .Sized(820, 290).At(Anchor.Top, 0, -200),
         shootObj.Hidden(),
         btnTap = TapArea(),
     ];
 
     private static Node Counter(string icon, Label count) => Group(
-        Plate().Filling(),
-        Icon(icon, 92).At(Anchor.Left, 62),
-        count.Pivoted(Anchor.Left).At(Anchor.Left, 122)).Sized(390, 96);
+        Plate(),
+        Icon(icon, 92).At(Anchor.Left, 66, 4),
+        count.Pivoted(Anchor.Left).At(Anchor.Left, 124, 4)).Sized(390, 112);
 }

@@ -20,7 +20,7 @@ internal static class Staging
     public static Node OnFloor(CharacterUI model) => Spot(Art("floor-shadow").Sized(440, 100), model);
 
     /// <summary>A rounded backing that sets things off from the picture behind them.</summary>
-    public static Image Plate() => Art("chip").Tinted(Theme.Plum.WithAlpha(0.6f));
+    public static Image Plate() => Art("plate").Filling();
 
     /// <summary>A hand that keeps tapping at the node's position.</summary>
     public static Node TappingHand(float seconds = 0.9f) => Spot(
