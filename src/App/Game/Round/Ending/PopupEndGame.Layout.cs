@@ -42,8 +42,8 @@ public sealed partial class PopupEndGame
             Ribbon(title, 680).At(Anchor.Top, 0, -76),
             AdBacking(RectangleHeight,
                 applause.At(0, 250),
-                Seat(fans[0]).At(-255, -190),
-                Seat(fans[2]).At(255, -190),
+                Seat(fans[0]).At(-240, -185),
+                Seat(fans[2]).At(240, -185),
                 Seat(fans[1]).Scaled(1.15f).At(0, -225),
                 Icon("heart", 84).Rotated(14).At(-330, 250).Pulsing(0.1f),
                 Icon("heart", 84).Rotated(-14).At(330, 250).Pulsing(0.1f)),
@@ -59,7 +59,7 @@ public sealed partial class PopupEndGame
         return cat;
     }
 
-    private static Node Seat(SkeletonView cat) => Spot(Art("cushion").Scaled(0.8f).At(0, -8), cat.Sized(360).At(0, 166));
+    private static Node Seat(SkeletonView cat) => Spot(Art("cushion").Scaled(0.8f).At(0, -8), cat.Sized(330).At(0, 152));
 
     private void ShowBattleMood()
     {
