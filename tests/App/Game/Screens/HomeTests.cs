@@ -1,3 +1,4 @@
+using Brannoc.Ads;
 using Brannoc.Game;
 
 namespace Brannoc.Tests;
@@ -43,6 +44,35 @@ public sealed class HomeTests : IDisposable
         Assert.Equal("HomePanel.character.Hair = Hair/HAIR_004", chosen[0]);
         Assert.Equal(["pet_finish", "cat_collected_1"], game.SentNames("analytics"));
         Assert.Equal(chosen, game.StartGame().Play(Look));
+    }
+
+    [Theory]
+    [InlineData("watch", true)]
+    [InlineData("skip", false)]
+    public void Marked_entries_and_the_new_cat_are_given_only_for_an_ad_that_was_watched(string habit, bool isGranted)
+    {
+        game.WithRemote("style_reward_ads_data", "[1]").WithRemote("backgrounds_reward_ads_data", "[2]");
+        game.Start().Play("until HomePanel");
+        AdsManager.Instance.canShowAds = true;
+        game.Play($"""
+            ads {habit}
+            wait 40
+            tap HomePanel.btnStyle
+            wait 0.5
+            tap MiniListManager.options[1].btnAction
+            wait 40
+            tap HomePanel.btnBackground
+            tap BottomLayer.items[2].btnSelected
+            wait 40
+            tap BottomLayer.btnSave
+            tap HomePanel.btnPet
+            wait 40
+            """);
+
+        Assert.Equal(3, game.SentNames("ad").Count(name => name.EndsWith(".rewarded.shown", StringComparison.Ordinal)));
+        Assert.Equal(isGranted, game.Preferences.Contains("background_skins"));
+        Assert.Equal(isGranted ? 2 : 0, game.Preferences.GetInt("background"));
+        Assert.Equal(isGranted, game.Preferences.Contains("album_cat"));
     }
 
     [Fact]
