@@ -14,6 +14,8 @@ public sealed class InlineAdView(SimulatedAd ad) : Component
     private Button? btnClose;
     private Label caption = null!;
 
+    public SimulatedAd Ad => ad;
+
     internal void Place(AdSpot spot)
     {
         caption.Text = Describe(ad);
