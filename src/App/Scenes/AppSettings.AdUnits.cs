@@ -33,6 +33,9 @@ public static partial class AppSettings
 
     public static string AdmobImmersiveUnit => Get("admobImmersiveUnit", "admob-immersive");
 
+    /// <summary>Whether the opponent search has a native ad in the rectangle's place, seen when no rectangle covers it.</summary>
+    public static bool ShowNativeOnRectangle => Get("showNativeOnRectangle", false);
+
     public static string MyTargetBannerSlots => Get("myTargetBannerSlots", "81001;81002;81003");
 
     public static string MyTargetInterstitialSlots => Get("myTargetInterstitialSlots", "82001;82002;82003");

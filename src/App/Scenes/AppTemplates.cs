@@ -27,7 +27,7 @@ internal static class AppTemplates
     {
         templates.Define(AdsManager.TemplatePath, () => new AdsManager
         {
-            canShowAds = false,
+            isShowNativeOnMrec = AppSettings.ShowNativeOnRectangle,
             max = new MaxManager { SdkKey = AppSettings.MaxSdkKey },
             admob = new AdmobManager(),
         });

@@ -1,3 +1,6 @@
+using Brannoc.Ads;
+using Brannoc.Game;
+
 namespace Brannoc.Kit;
 
 /// <summary>The language chooser. It closes once, into the age chooser or the game.</summary>
@@ -22,7 +25,12 @@ public sealed class WrapperChoiseLang : Component
         }
     }
 
-    protected override IElement[] Layout() => [KitScenery.Wallpaper(), languages];
+    protected override IElement[] Layout() =>
+    [
+        KitScenery.Wallpaper(),
+        languages,
+        AdsNativeWrapper.Rectangle(E_PlacementNative.nt_choise_langage).Pivoted(Anchor.Bottom).At(Anchor.Bottom, 0, Theme.BannerRoom),
+    ];
 
     protected override void OnStart() => btClose.Tapped += onClose;
 }
