@@ -1,0 +1,112 @@
+using Brannoc.Kit;
+using Norvik;
+
+namespace Brannoc.Tests;
+
+public sealed class CacheTests : IDisposable
+{
+    private readonly TestRun run = new TestRun().StartBare(() => [new ImageLoader(), new DownLoadUtil()]);
+    private readonly LoopbackServer server;
+    private readonly TaskCompletionSource slowReply = new();
+
+    public CacheTests()
+    {
+        var picture = new WebReply(run.Run.Screenshot(4, 2).EncodePng());
+        server = new(request => request.Target switch
+        {
+            "/dropped.png" => WebReply.Dropped,
+            "/missing.png" => picture with { Status = 404 },
+            "/text.png" => new("not a picture"),
+            "/slow.png" => picture with { Gate = slowReply.Task },
+            _ => picture,
+        });
+    }
+
+    private string[] CachedFiles => Directory.GetFileSystemEntries(run.PathOf("caches"));
+
+    public void Dispose()
+    {
+        server.Dispose();
+        run.Dispose();
+    }
+
+    [Theory]
+    [InlineData("ab?c.jpeg", 1, "YWI_Yw==.jpeg")]
+    [InlineData("a.png?v=2", 1, "YS5wbmc_dj0y.jpg")]
+    [InlineData("abc", 0, "YWJj.txt")]
+    [InlineData("a.b", 2, "YS5i.dat")]
+    [InlineData("a.b/cd", 1, "YS5iL2Nk.jpg")]
+    public void An_address_names_its_file(string url, int kind, string name) => Assert.Equal(name, ImageLoader.url2nameData(url, kind));
+
+    [Fact]
+    public void Odd_and_long_addresses_are_cached_inside_the_folder_under_names_of_their_own()
+    {
+        string[] paths = ["/a", "/x.y/z", $"/{new string('a', 400)}1.png", $"/{new string('a', 400)}2.png"];
+        var states = new List<int>();
+        Array.ForEach(paths, path => DownLoadUtil.downloadImg(server.Url + path, "", states.Add));
+        run.Await(() => states.Count == paths.Length);
+
+        Assert.All(states, state => Assert.Equal(1, state));
+        Assert.Equal(paths.Length, CachedFiles.Count(File.Exists));
+    }
+
+    [Fact]
+    public void Images_load_one_at_a_time_skip_failures_and_then_come_from_the_cache()
+    {
+        var arrived = new List<string>();
+        foreach (var name in new[] { "slow", "dropped", "missing", "text", "good", "slow" })
+        {
+            ImageLoader.loadImageTexture($"{server.Url}/{name}.png", 100, 100, texture => arrived.Add($"{name} {texture?.Width}"));
+        }
+
+        run.Await(() => server.Requests.Count > 0);
+        run.Wait(1);
+        Assert.Single(server.Requests);
+        slowReply.SetResult();
+        run.Await(() => arrived.Count == 3);
+
+        Assert.Equal(["slow 4", "good 4", "slow 4"], arrived);
+        Assert.Equal(5, server.Requests.Count);
+        Assert.Equal(2, CachedFiles.Length);
+    }
+
+    [Fact]
+    public void A_failed_download_leaves_no_file_and_the_next_goes_on()
+    {
+        var states = new List<int>();
+        DownLoadUtil.downloadData(server.Url + "/dropped.png", "", states.Add);
+        DownLoadUtil.downloadText(new Uri(run.PathOf("brannoc.log")).AbsoluteUri, "", states.Add);
+        DownLoadUtil.downloadText(server.Url + "/text.png", run.PathOf("no/such/folder"), states.Add);
+        DownLoadUtil.downloadText(server.Url + "/text.png", null, states.Add);
+        run.Await(() => states.Count == 4);
+
+        Assert.Equal([-1, -1, -1, 1], states);
+        Assert.Equal("not a picture", File.ReadAllText(Assert.Single(CachedFiles)));
+    }
+
+    [Fact]
+    public void A_cached_file_answers_at_once_unless_the_caller_names_a_path()
+    {
+        var states = new List<int>();
+        DownLoadUtil.downloadImg(server.Url + "/good.png", "", states.Add);
+        run.Await(() => states.Count == 1);
+
+        DownLoadUtil.downloadImg(server.Url + "/good.png", "", states.Add);
+        Assert.Equal([1, 1], states);
+        DownLoadUtil.downloadImg(server.Url + "/good.png", CachedFiles[0], states.Add);
+        run.Await(() => states.Count == 3);
+        Assert.Equal(2, server.Requests.Count);
+    }
+
+    [Theory]
+    [InlineData("good", 4)]
+    [InlineData("text", null)]
+    [InlineData("missing", null)]
+    public void The_games_own_loader_always_calls_back(string name, int? width)
+    {
+        var arrived = new List<int?>();
+        run.Find<ImageLoader>().Begin(Tools.LoadImage($"{server.Url}/{name}.png", texture => arrived.Add(texture?.Width)));
+        run.Await(() => arrived.Count > 0);
+        Assert.Equal([width], arrived);
+    }
+}

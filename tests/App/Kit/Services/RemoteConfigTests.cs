@@ -1,0 +1,196 @@
+using Brannoc.Ads;
+using Brannoc.Kit;
+using Brannoc.Platform;
+
+namespace Brannoc.Tests;
+
+public sealed class RemoteConfigTests : IDisposable
+{
+    private readonly TestRun run = new TestRun().AsReturningPlayer();
+
+    private static AdsHelper Ads => AdsHelper.Instance!;
+
+    private static ObjectAdsCf Config => Ads.currConfig;
+
+    private bool HasParseFailed => run.Logged.Any(line => line.StartsWith("raduv: fir ex=", StringComparison.Ordinal));
+
+    public void Dispose() => run.Dispose();
+
+    [Fact]
+    public void The_built_in_values_make_a_short_splash_and_no_wait_between_rewarded_ads()
+    {
+        Start();
+        Assert.Equal((3, 0, false), (run.Preferences.GetInt("time_splash_scr"), Config.giftDeltatime, HasParseFailed));
+    }
+
+    [Fact]
+    public void Values_reach_the_preferences_and_live_objects_and_hold_at_the_next_start_offline()
+    {
+        run.WithRemote("ads_full_android", """{"default":{"fullDeltatime":"12","fullTotalOfday":2.5,"step_show_full":"cir:6#re:0"}}""")
+            .WithRemote("ads_region_android", """{"default":{"giftTotalOfday":9,"ad_va_divide":1000000}}""")
+            .WithRemote("cf_ids_placement", """
+                {"cf_full":{"full_default":{"list":"u1;u2"},"full_splash":{"idx_high_priority":1,"list":"u3"}},
+                 "cf_immersive":{"a":{"list":"i1"},"b":{"list":"i2"}}}
+                """)
+            .WithRemote("admob_defaultid_android", """{"admob":{"x_cf_open":"open","cf_full_img":"img"},"other":1}""")
+            .WithRemote("cf_per_post_adva", 50)
+            .WithRemote("cf_ntcl_closeclick", "1")
+            .WithRemote("cf_show_langage", "")
+            .WithRemote("collapse_jumpcf", 0);
+
+        foreach (var isOnline in new[] { true, false })
+        {
+            run.Driver.IsOnline = isOnline;
+            Start();
+
+            Assert.Equal((12_000, 2, 9), (Config.fullDeltatime, Config.fullTotalOfday, Config.giftTotalOfday));
+            Assert.Equal([6], Config.fullStepShowCircle);
+            Assert.Equal("full_default,-1,u1;u2#full_splash,1,u3", Config.adCfPlacementFull);
+            Assert.Equal(["i2", "open", "img"], new[] { "mem_list_immirsive", "mem_df0_open_id", "mem_df_full_img_id" }.Select(Stored));
+            Assert.Equal((50, 1_000_000), (FIRhelper.perPostAdVa, FIRhelper.AdmobRevenewDivide));
+            Assert.Equal((1, 0), (Ads.isNtclCloseWhenClick, PrefsUtil.CollapsejumpCf));
+            Assert.Null(Stored("cf_show_langage"));
+            Assert.Equal((isOnline ? 50 : 5, 5), (FIRhelper.FirConfigGet("cf_per_post_adva", 5), FIRhelper.FirConfigGet("cf_show_langage", 5)));
+            Assert.Equal("50", run.Run.Platform.Get<IRemoteConfig>().GetValue("cf_per_post_adva").Text);
+        }
+    }
+
+    [Theory]
+    [InlineData("{ \"time_splash_scr\": ")]
+    [InlineData("[]")]
+    public void An_unreadable_file_is_a_failed_fetch_that_the_log_explains(string text)
+    {
+        File.WriteAllText(run.PathOf("remote-config.json"), text);
+        Start();
+
+        Assert.Contains("remote-config.json cannot be read, so the fetch fails: it is not a JSON object (line 1)", run.Logged);
+        Assert.Contains("raduv: fir FetchAsync was unsuccessful LastFetchStatus:Failure", run.Logged);
+        Assert.Null(Stored("time_splash_scr"));
+    }
+
+    [Theory]
+    [InlineData("th", 2, 2, 2)]
+    [InlineData("de", 1, 1, 1)]
+    [InlineData("", 1, 1, 3)]
+    public void An_entry_applies_when_its_key_contains_the_country(string country, int full, int gift, int second)
+    {
+        run.WithRemote("ads_full_android", ByCountry("fullLevelStart"))
+            .WithRemote("ads_region_android", ByCountry("giftTotalOfday"))
+            .WithRemote("ads_region2_android", ByCountry("full2Numover"));
+        ParseWith(() => GameHelper.Instance!.countryCode = country);
+
+        Assert.Equal((full, gift, second), (Config.fullLevelStart, Config.giftTotalOfday, Config.full2Numover));
+
+        static string ByCountry(string key) => $$$"""{"default":{"{{{key}}}":1},"vn,th":{"{{{key}}}":2},"ru":{"{{{key}}}":3}}""";
+    }
+
+    [Theory]
+    [InlineData("abc_summer", 1, 2, "")]
+    [InlineData("abc_summer", 0, 3, "xyz,ABC=3 later=3")]
+    [InlineData("other", 1, 1, "")]
+    [InlineData("", 0, 1, "xyz,ABC=2 later=3")]
+    public void Campaign_entries_apply_by_prefix_or_wait_for_attribution(string campaign, int isAttributed, int level, string waiting)
+    {
+        run.WithRemote("ads_full_android", """{"default":{"fullLevelStart":1},"xyz,ABC":{"fullLevelStart":2},"later":{"fullLevelStart":3}}""");
+        ParseWith(() => (SDKManager.Instance!.mediaCampain, AppsFlyerHelperScript.Instance!.isGetData) = (campaign, isAttributed));
+
+        Assert.Equal(level, Config.fullLevelStart);
+        Assert.Equal(waiting, string.Join(' ', (Ads.dicWait4Campain ?? []).Select(pair => $"{pair.Key}={pair.Value.fullLevelStart}")));
+    }
+
+    [Fact]
+    public void Values_with_a_condition_are_ignored_when_it_does_not_hold()
+    {
+        run.WithPreference("mem_countryCode", "vn")
+            .WithPreference("lv_show_request_idfa", -1)
+            .WithRemote("level_show_request_IDFA_iOS", 3)
+            .WithRemote("ads_region_android", """{"default":{"ad_va_divide":0,"cf_logic_iron":2},"vn":{"ad_va_divide":5}}""");
+        Start();
+
+        Assert.Equal([-1, 0, null], new[] { "lv_show_request_idfa", "mem_cf_login_iron", "ad_va_divide" }.Select(Stored));
+        Assert.Equal(1_000_000_000, FIRhelper.AdmobRevenewDivide);
+    }
+
+    [Theory]
+    [InlineData("cf_lv_checkcon", "many", true)]
+    [InlineData("ads_region2_android", "[]", false)]
+    [InlineData("cf_game_update_android", """{"status":2,"version":9,"title":5}""", false)]
+    public void A_malformed_value_ends_the_parse_and_keeps_what_was_written(string key, string text, bool reachesFlatKeys)
+    {
+        run.WithRemote("ads_full_android", """{"default":{"fullLevelStart":7}}""")
+            .WithRemote("cf_count_open_checkcon", 4)
+            .WithRemote("cf_game_mode", 1)
+            .WithRemote(key, text)
+            .Start();
+        var announcements = 0;
+        FIRhelper.CBGetconfig += () => announcements++;
+        run.Wait(1);
+
+        Assert.Equal((true, 1, 7), (HasParseFailed, announcements, Config.fullLevelStart));
+        Assert.Equal([reachesFlatKeys ? 4 : null, null, null], new[] { "cf_count_open_checkcon", "cf_game_mode", "update_ver" }.Select(Stored));
+    }
+
+    [Theory]
+    [InlineData("""{"status":1,"version":8}""", "0 1800 1", "yes no yes")]
+    [InlineData("""{"status":2,"version":8}""", "0 0", "yes yes")]
+    [InlineData("""{"status":2,"version":9,"day":3}""", "0 2880 1440", "no no yes")]
+    [InlineData("""{"status":2,"version":7}""", "0", "no")]
+    [InlineData("""{"status":2,"version":9,"gameid":"abc","link":"file:///etc/passwd"}""", "0", "no")]
+    public void The_update_popup_follows_its_block(string block, string minutesBeforeEachStart, string shown)
+    {
+        run.WithRemote("cf_game_update_android", block);
+        var answers = minutesBeforeEachStart.Split(' ').Select(int.Parse).Select(minutes =>
+        {
+            run.Clock.Advance(TimeSpan.FromMinutes(minutes));
+            Start();
+            return run.Run.Scenes.Find<PopupUpdate>() is null ? "no" : "yes";
+        });
+
+        Assert.Equal(shown, string.Join(' ', answers));
+    }
+
+    [Fact]
+    public void More_games_survive_a_restart_with_any_characters_and_yield_only_to_a_sound_newer_list()
+    {
+        const string name = "Cats, hats; and more";
+        StartWithMoreGames(5, Entry(name), Entry("second"));
+        StartWithMoreGames(5, Entry("same id"));
+        StartWithMoreGames(6, Entry("before the bad one"), new { name = "incomplete" });
+        Assert.Equal([name, "second"], Names());
+
+        StartWithMoreGames(6, Entry("newer"));
+        Assert.Equal(["newer"], Names());
+
+        static object Entry(string name) => new { name, icon = "i", gameId = "g", playAbleAds = "p", isStatic = (int?)null, linkStore = "" };
+        static IEnumerable<string> Names() => SDKManager.Instance!.listMoreGame.Select(game => game.gameName);
+        void StartWithMoreGames(int id, params object[] games) => run.WithRemote("cf_more_game_android", new { id, games }).Start().Wait(1);
+    }
+
+    [Theory]
+    [InlineData("cn", false)]
+    [InlineData("vn", true)]
+    public void One_region_loses_the_ads_manager_after_half_a_minute_and_the_game_runs_on(string country, bool keepsAds)
+    {
+        run.WithSetting("country", country).Start().Wait(29);
+        Assert.NotNull(AdsHelper.Instance);
+        run.Wait(20);
+        Assert.Equal(keepsAds, AdsHelper.Instance is not null);
+    }
+
+    private object? Stored(string key) => run.Preferences.All.GetValueOrDefault(key);
+
+    private void Start() => run.Start().Wait(1);
+
+    /// <summary>Starts offline, so that nothing is parsed before the test has set the scene.</summary>
+    private void ParseWith(Action arrange)
+    {
+        run.Driver.IsOnline = false;
+        Start();
+        run.Driver.IsOnline = true;
+        var remote = run.Run.Platform.Get<IRemoteConfig>();
+        remote.Fetch(TimeSpan.Zero, () => remote.Activate(_ => { }));
+        run.Wait(1);
+        arrange();
+        FIRhelper.Instance!.parserConfig();
+    }
+}
