@@ -143,7 +143,7 @@ public sealed class RemoteConfigTests : IDisposable
         {
             run.Clock.Advance(TimeSpan.FromMinutes(minutes));
             Start();
-            return run.Run.Scenes.Find<PopupUpdate>() is null ? "no" : "yes";
+            return run.Run.Scenes.Find<UpdateGameController>() is null ? "no" : "yes";
         });
 
         Assert.Equal(shown, string.Join(' ', answers));

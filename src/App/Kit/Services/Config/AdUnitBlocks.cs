@@ -80,7 +80,7 @@ internal static class AdUnitBlocks
         {
             var ids = entries.LastOrDefault().Ids ?? "";
             Preferences.SetString("mem_list_immirsive", ids);
-            // PENDING(services): GoogleHelper.Instance?.initListIds(ids);
+            GoogleHelper.Instance?.initListIds(ids);
         }
     }
 }

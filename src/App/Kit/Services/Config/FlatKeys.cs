@@ -66,7 +66,7 @@ internal static class FlatKeys
         FlatKey.Int("cf_per_post_adva", FIRhelper.PercentageKey, after: value => FIRhelper.perPostAdVa = value),
         FlatKey.Int("time_splash_scr", before: value => Needed.Kit.updateTimeSplash(value)),
         FlatKey.Int("cf_show_first_open"),
-        FlatKey.Int("cf_count_show_aodiomob"), // PENDING(services)
+        FlatKey.Int("cf_count_show_aodiomob", after: value => AdAudioHelper.Instance?.CfCountShowAudioMob = value),
         FlatKey.Int("cf_time_close_ntfull"),
         FlatKey.Int("cf_time_close_ntfull2"),
         FlatKey.Int("cf_show_langage"),
@@ -78,7 +78,7 @@ internal static class FlatKeys
         FlatKey.Text("cf_ntfull_fb_excluse", after: text => Admob?.setCfNtFullFbExcluse(text)),
         FlatKey.Text("cf_ntcl_fb_excluse", after: text => Admob?.setCfNtClFbExcluse(text)),
         FlatKey.Int("cf_bnnt_showmedia", after: value => Admob?.setTypeBnnt(value)),
-        FlatKey.Text("cf_list_adaudio"), // PENDING(services)
+        FlatKey.Text("cf_list_adaudio", after: text => Needed.Present(AdAudioHelper.Instance, "AdAudioHelper").initListAdAu(text)),
     ];
 
     private static INativeTuning? Admob => AdsHelper.Instance?.adsAdmobMy as INativeTuning;
