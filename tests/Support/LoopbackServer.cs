@@ -59,7 +59,11 @@ internal sealed class LoopbackServer : IDisposable
         }
 
         var body = new char[int.Parse(headers.GetValueOrDefault("Content-Length", "0"), CultureInfo.InvariantCulture)];
-        await reader.ReadBlockAsync(body);
+        if (body.Length > 0)
+        {
+            await reader.ReadBlockAsync(body);
+        }
+
         return new(start[0], start[1], headers, new string(body));
     }
 
