@@ -14,7 +14,7 @@ public enum HttpOutcome
     ProtocolError,
 }
 
-/// <summary>A request under way, for a routine to poll: <c>yield return call.Completion</c>. Disposing it abandons the request.</summary>
+/// <summary>A request under way, for a routine to wait on: <c>yield return call.Completion</c>. Disposing abandons it.</summary>
 public sealed class HttpCall : IDisposable
 {
     private readonly CancellationTokenSource cancellation = new();
@@ -106,7 +106,8 @@ public sealed class HttpCall : IDisposable
         {
             Content = request.Body,
         };
-        foreach (var (name, value) in request.Headers.Reverse().DistinctBy(header => header.Key, StringComparer.OrdinalIgnoreCase).Reverse())
+        var byName = request.Headers.GroupBy(header => header.Key, StringComparer.OrdinalIgnoreCase);
+        foreach (var (name, value) in byName.Select(namesakes => namesakes.Last()))
         {
             if (value.AsSpan().ContainsAny('\r', '\n'))
             {

@@ -7,7 +7,8 @@ public interface IAdRevenueConnector
 
     void Start();
 
-    void LogAdRevenue(string network, MediationKind mediation, double revenue, string currency, IReadOnlyDictionary<string, string> extras);
+    void LogAdRevenue(
+        string network, MediationKind mediation, double revenue, string currency, IReadOnlyDictionary<string, string> extras);
 }
 
 public enum MediationKind

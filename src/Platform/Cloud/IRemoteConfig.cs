@@ -31,7 +31,10 @@ public enum FetchStatus
     Failure,
 }
 
-/// <summary>A remote value. The empty text reads as false or 0; any other that is not of the type asked for is a <see cref="FormatException"/>.</summary>
+/// <summary>
+/// A remote value. The empty text reads as false or 0; any other that is not of the type asked for is a
+/// <see cref="FormatException"/>.
+/// </summary>
 public readonly record struct RemoteValue(string Text)
 {
     public bool IsEmpty => string.IsNullOrEmpty(Text);

@@ -48,7 +48,8 @@ public sealed class AttributionStandIn(Outside outside) : IAttribution, IAdReven
 
     public void LogAdRevenue(
         string network, MediationKind mediation, double revenue, string currency, IReadOnlyDictionary<string, string> extras) =>
-        outside.Outbox.Record(Recipient, "ad_revenue", new { network, mediation = mediation.ToString(), revenue, currency, parameters = extras });
+        outside.Outbox.Record(
+            Recipient, "ad_revenue", new { network, mediation = mediation.ToString(), revenue, currency, parameters = extras });
 
     public IReadOnlyList<KeyValuePair<string, string?>> ParseCallback(string text)
     {

@@ -78,7 +78,9 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
         }
         catch (Exception failure) when (failure is JsonException or InvalidOperationException || AtomicFile.IsFileError(failure))
         {
-            var reason = failure is JsonException json ? $"it is not a JSON object (line {(json.LineNumber ?? 0) + 1})" : failure.Message;
+            var reason = failure is JsonException json
+                ? $"it is not a JSON object (line {(json.LineNumber ?? 0) + 1})"
+                : failure.Message;
             Log.Error($"{Path.GetFileName(path)} cannot be read, so {consequence}: {reason}");
             return null;
         }

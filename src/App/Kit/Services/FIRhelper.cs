@@ -95,7 +95,8 @@ public sealed partial class FIRhelper : Component
         messaging?.MessageReceived -= OnMessageReceived;
     }
 
-    private static RemoteValue? Fetched(string key) => isFetchConfig == 1 && Remote.GetValue(key) is { IsEmpty: false } value ? value : null;
+    private static RemoteValue? Fetched(string key) =>
+        isFetchConfig == 1 && Remote.GetValue(key) is { IsEmpty: false } value ? value : null;
 
     // The game runs on there, without advertising.
     private static void checkCoty()

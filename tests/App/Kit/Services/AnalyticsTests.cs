@@ -107,7 +107,8 @@ public sealed class AnalyticsTests : IDisposable
         FIRhelper.logEventAdsPaidIron("id", "s", "n", "f", 0.002, "", "");
         run.Wait(3.1);
 
-        Assert.Equal(["login", "ad_impression", "ad_impression", "login", "ad_impression", "Daily_Ads_Revenue"], run.SentNames("analytics"));
+        Assert.Equal(
+            ["login", "ad_impression", "ad_impression", "login", "ad_impression", "Daily_Ads_Revenue"], run.SentNames("analytics"));
         Assert.Equal(0.004, (double)run.Sent("analytics")[^1]["parameters"]!["value"]!, precision: 8);
         Assert.Equal([0, 0, 0], Sums);
     }
@@ -128,7 +129,8 @@ public sealed class AnalyticsTests : IDisposable
     [Fact]
     public void Conversion_data_is_stored_reported_to_the_server_each_run_and_to_analytics_when_it_changes()
     {
-        run.WithSetting("conversionData", new { media_source = "a_long_prefix_googleadwords_int", campaign = "sum\"mer", cost = (string?)null });
+        run.WithSetting(
+            "conversionData", new { media_source = "a_long_prefix_googleadwords_int", campaign = "sum\"mer", cost = (string?)null });
         run.Start().Wait(2);
         run.Find<AppsFlyerHelperScript>().OnConversionData("""{"campaign":"sum\"mer","media_source":"a_long_prefix_googleadwords_int"}""");
         run.Start().Wait(2);
@@ -157,7 +159,8 @@ public sealed class AnalyticsTests : IDisposable
 
     private static string Parameters(JsonObject line) => line["parameters"]!.ToJsonString();
 
-    private IEnumerable<string> AttributionEvents() => run.SentNames("analytics").Where(name => name.StartsWith("af_", StringComparison.Ordinal));
+    private IEnumerable<string> AttributionEvents() =>
+        run.SentNames("analytics").Where(name => name.StartsWith("af_", StringComparison.Ordinal));
 
     private IEnumerable<string> Posts() => run.Sent("attribution")
         .Select(line => $"{line["network"]} {line["mediation"]} {line["revenue"]} {line["currency"]} {Parameters(line)}");

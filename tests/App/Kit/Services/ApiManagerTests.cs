@@ -127,7 +127,8 @@ public sealed class ApiManagerTests : IDisposable
         Assert.Null(Assert.Single(checks));
     }
 
-    private (bool IsOk, string Text) Get(string url, bool cached = false) => Outcome(result => Api.getRequest(url, result, 0, cached, cached));
+    private (bool IsOk, string Text) Get(string url, bool cached = false) =>
+        Outcome(result => Api.getRequest(url, result, 0, cached, cached));
 
     private (bool IsOk, string Text) Outcome(Action<Action<bool, string>> send)
     {

@@ -36,7 +36,8 @@ public sealed class CacheTests : IDisposable
     [InlineData("abc", 0, "YWJj.txt")]
     [InlineData("a.b", 2, "YS5i.dat")]
     [InlineData("a.b/cd", 1, "YS5iL2Nk.jpg")]
-    public void An_address_names_its_file(string url, int kind, string name) => Assert.Equal(name, ImageLoader.url2nameData(url, kind));
+    public void An_address_names_its_file(string url, int kind, string name) =>
+        Assert.Equal(name, ImageLoader.url2nameData(url, kind));
 
     [Fact]
     public void Odd_and_long_addresses_are_cached_inside_the_folder_under_names_of_their_own()

@@ -13,7 +13,9 @@ public sealed class LogEventApiTests : IDisposable
 
     public LogEventApiTests()
     {
-        run.WithSetting("serverUrl", server.Url + "/api").WithPreference("mem_countryCode", "v&n").WithPreference("key_ads_identify", "id#1");
+        run.WithSetting("serverUrl", server.Url + "/api")
+            .WithPreference("mem_countryCode", "v&n")
+            .WithPreference("key_ads_identify", "id#1");
         Restart();
     }
 
@@ -98,9 +100,8 @@ public sealed class LogEventApiTests : IDisposable
     [Fact]
     public void A_stored_report_is_given_up_only_when_it_is_both_old_and_often_tried()
     {
-        File.WriteAllLines(
-            run.PathOf("log.dat"),
-            [Line("dropped", 4, daysAgo: 4), Line("young", 4, daysAgo: 2), "x;s;0;s;url;s;bad", "torn;s;", Line("patient", 3, daysAgo: 10)]);
+        string[] lines = [Line("dropped", 4, daysAgo: 4), Line("young", 4, daysAgo: 2), Line("patient", 3, daysAgo: 10)];
+        File.WriteAllLines(run.PathOf("log.dat"), ["x;s;0;s;url;s;bad", "torn;s;", .. lines]);
 
         Assert.Equal(["young", "patient"], Events.listQueueLog.Select(report => report.jsonData));
     }

@@ -50,7 +50,8 @@ public sealed class RemoteConfigTests : IDisposable
             Assert.Equal((50, 1_000_000), (FIRhelper.perPostAdVa, FIRhelper.AdmobRevenewDivide));
             Assert.Equal((1, 0), (Ads.isNtclCloseWhenClick, PrefsUtil.CollapsejumpCf));
             Assert.Null(Stored("cf_show_langage"));
-            Assert.Equal((isOnline ? 50 : 5, 5), (FIRhelper.FirConfigGet("cf_per_post_adva", 5), FIRhelper.FirConfigGet("cf_show_langage", 5)));
+            Assert.Equal(isOnline ? 50 : 5, FIRhelper.FirConfigGet("cf_per_post_adva", 5));
+            Assert.Equal(5, FIRhelper.FirConfigGet("cf_show_langage", 5));
             Assert.Equal("50", run.Run.Platform.Get<IRemoteConfig>().GetValue("cf_per_post_adva").Text);
         }
     }
@@ -91,7 +92,8 @@ public sealed class RemoteConfigTests : IDisposable
     [InlineData("", 0, 1, "xyz,ABC=2 later=3")]
     public void Campaign_entries_apply_by_prefix_or_wait_for_attribution(string campaign, int isAttributed, int level, string waiting)
     {
-        run.WithRemote("ads_full_android", """{"default":{"fullLevelStart":1},"xyz,ABC":{"fullLevelStart":2},"later":{"fullLevelStart":3}}""");
+        run.WithRemote(
+            "ads_full_android", """{"default":{"fullLevelStart":1},"xyz,ABC":{"fullLevelStart":2},"later":{"fullLevelStart":3}}""");
         ParseWith(() => (SDKManager.Instance!.mediaCampain, AppsFlyerHelperScript.Instance!.isGetData) = (campaign, isAttributed));
 
         Assert.Equal(level, Config.fullLevelStart);
@@ -127,7 +129,8 @@ public sealed class RemoteConfigTests : IDisposable
         run.Wait(1);
 
         Assert.Equal((true, 1, 7), (HasParseFailed, announcements, Config.fullLevelStart));
-        Assert.Equal([reachesFlatKeys ? 4 : null, null, null], new[] { "cf_count_open_checkcon", "cf_game_mode", "update_ver" }.Select(Stored));
+        Assert.Equal(
+            [reachesFlatKeys ? 4 : null, null, null], new[] { "cf_count_open_checkcon", "cf_game_mode", "update_ver" }.Select(Stored));
     }
 
     [Theory]
@@ -161,9 +164,11 @@ public sealed class RemoteConfigTests : IDisposable
         StartWithMoreGames(6, Entry("newer"));
         Assert.Equal(["newer"], Names());
 
-        static object Entry(string name) => new { name, icon = "i", gameId = "g", playAbleAds = "p", isStatic = (int?)null, linkStore = "" };
+        static object Entry(string name) =>
+            new { name, icon = "i", gameId = "g", playAbleAds = "p", isStatic = (int?)null, linkStore = "" };
         static IEnumerable<string> Names() => SDKManager.Instance!.listMoreGame.Select(game => game.gameName);
-        void StartWithMoreGames(int id, params object[] games) => run.WithRemote("cf_more_game_android", new { id, games }).Start().Wait(1);
+        void StartWithMoreGames(int id, params object[] games) =>
+            run.WithRemote("cf_more_game_android", new { id, games }).Start().Wait(1);
     }
 
     [Theory]

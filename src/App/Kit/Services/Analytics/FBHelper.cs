@@ -9,6 +9,16 @@ public sealed class FBHelper : Component
 
     public static FBHelper? Instance { get => Registered.Value.IfAlive(); set => Registered.Value = value; }
 
+    public string key_public_permission { get; set; } = "";
+
+    public bool isCallInit { get; set; }
+
+    public onLoginFB? _callbackLogin { get; set; }
+
+    public bool isGetProfile { get; set; }
+
+    public int flagLogin { get; set; }
+
     public void FacebookGameRequest() { }
 
     public void shareLink(string title, string des, string url) { }

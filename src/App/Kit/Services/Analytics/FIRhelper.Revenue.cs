@@ -55,23 +55,26 @@ public sealed partial class FIRhelper
     }
 
     public static void logEventAdsPaidMax(
-        string? adunitId, string? adUnitIdentifier, string? adSource, string? adformat, double rrevenue, string? countrycode, string? netplacement)
+        string? adunitId, string? adUnitIdentifier, string? adSource, string? adformat, double rrevenue,
+        string? countrycode, string? netplacement)
     {
         var revenue = perPostAdVa * rrevenue / 100;
         Log.Info($"raduv: fir logEventAdsPaidMax adunitId={adunitId}, adUnitIdentifier={adUnitIdentifier}, adSource={adSource}, "
             + Describe(adformat, rrevenue, revenue, countrycode, netplacement));
-        PostMediated(nameof(logEventAdsPaidMax), adSource, MediationKind.Max, revenue, Unit(adunitId, adformat), countrycode, netplacement);
+        var unit = Unit(adunitId, adformat);
+        PostMediated(nameof(logEventAdsPaidMax), adSource, MediationKind.Max, revenue, unit, countrycode, netplacement);
         ReportLater(MediationKind.Max, revenue, Impression("AppLovin", adunitId, adUnitIdentifier, adformat, revenue));
     }
 
     public static void logEventAdsPaidIron(
-        string? adunitId, string? adSource, string? adunitName, string? adformat, double rrevenue, string? countrycode, string? netplacement)
+        string? adunitId, string? adSource, string? adunitName, string? adformat, double rrevenue,
+        string? countrycode, string? netplacement)
     {
         var revenue = perPostAdVa * rrevenue / 100;
         Log.Info($"raduv: fir logEventAdsPaidIron adunitId={adunitId}, adSource={adSource}, adunitName={adunitName}, "
             + Describe(adformat, rrevenue, revenue, countrycode, netplacement));
-        PostMediated(
-            nameof(logEventAdsPaidIron), adSource, MediationKind.IronSource, revenue, Unit(adunitId, adunitName), countrycode, netplacement);
+        var unit = Unit(adunitId, adunitName);
+        PostMediated(nameof(logEventAdsPaidIron), adSource, MediationKind.IronSource, revenue, unit, countrycode, netplacement);
         ReportLater(MediationKind.IronSource, revenue, Impression("ironSource", adunitId, adunitName, adformat, revenue));
     }
 
@@ -91,7 +94,8 @@ public sealed partial class FIRhelper
     private static string Describe(string? format, double revenue, double scaled, string? country, string? placement) =>
         Invariant($"adformat={format}, revenue={revenue}, newva={scaled}, countrycode={country}, netplacement={placement}");
 
-    private static Dictionary<string, string> Unit(string? id, string? type) => new() { ["ad_unit"] = id ?? "", ["ad_type"] = type ?? "" };
+    private static Dictionary<string, string> Unit(string? id, string? type) =>
+        new() { ["ad_unit"] = id ?? "", ["ad_type"] = type ?? "" };
 
     private static AnalyticsParameter[] Impression(string platform, string? source, string? unit, string? format, double value) =>
     [
@@ -104,7 +108,8 @@ public sealed partial class FIRhelper
     ];
 
     private static void PostMediated(
-        string operation, string? source, MediationKind kind, double revenue, Dictionary<string, string> unit, string? country, string? placement)
+        string operation, string? source, MediationKind kind, double revenue, Dictionary<string, string> unit,
+        string? country, string? placement)
     {
         var network = source?.ToLowerInvariant() ?? "";
         Post(operation, network, kind, revenue, Dollars, new(unit) { ["country"] = country ?? "", ["placement"] = placement ?? "" });

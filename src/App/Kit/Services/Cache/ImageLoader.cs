@@ -22,7 +22,8 @@ public sealed class ImageLoader : Component
     public bool isloading { get; private set; }
 
     /// <param name="cb">Not called when the download fails. Without one the request only fills the cache.</param>
-    public static void loadImageTexture(string? url, int w, int h, onLoadImageTexture? cb = null) => Instance?.Request(new(url ?? "", cb));
+    public static void loadImageTexture(string? url, int w, int h, onLoadImageTexture? cb = null) =>
+        Instance?.Request(new(url ?? "", cb));
 
     public static Sprite? CreateSprite(Texture? texture) => texture;
 

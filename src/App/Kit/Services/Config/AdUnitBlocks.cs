@@ -46,7 +46,9 @@ internal static class AdUnitBlocks
         [
             ("cf_banner", id => Adapter().setBannerId(id)),
             ("cf_open", id => Preferences.SetString(network.OpenIdKey, id)),
-            ("cf_full_img", networkName == Admob ? id => Preferences.SetString("mem_df_full_img_id", id) : id => Adapter().setFullId(id)),
+            ("cf_full_img", networkName == Admob
+                ? id => Preferences.SetString("mem_df_full_img_id", id)
+                : id => Adapter().setFullId(id)),
             ("cf_full", id => Adapter().setFullId(id)),
             ("cf_gift", id => Adapter().setGiftId(id)),
         ];

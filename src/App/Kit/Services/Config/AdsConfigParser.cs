@@ -54,9 +54,10 @@ internal sealed class AdsConfigParser(IRemoteConfig remote)
         Needed.Ads.dicWait4Campain?[key] = record;
     }
 
-    private IEnumerable<JsonProperty> Entries(string blockKey) => remote.Block(blockKey)?.EnumerateObject() ?? Enumerable.Empty<JsonProperty>();
+    private IEnumerable<JsonProperty> Entries(string blockKey) =>
+        remote.Block(blockKey)?.EnumerateObject() ?? Enumerable.Empty<JsonProperty>();
 
-    /// <summary>Whether an entry is for this device. If it is, the record counts as changed, and takes the country it matched.</summary>
+    /// <summary>Whether an entry is for this device. If so, the record counts as changed and takes the country.</summary>
     /// <param name="needsCountry">False lets every key match while the country is unknown.</param>
     private bool Claim(string key, bool needsCountry)
     {

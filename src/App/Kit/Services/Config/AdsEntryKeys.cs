@@ -105,12 +105,14 @@ internal static class AdsEntryKeys
         }
     }
 
-    private static EntryKey Number(string name, Action<ObjectAdsCf, int> apply) => new(name, (cf, value) => apply(cf, value.AsInt()));
+    private static EntryKey Number(string name, Action<ObjectAdsCf, int> apply) =>
+        new(name, (cf, value) => apply(cf, value.AsInt()));
 
     private static EntryKey Seconds(string name, Action<ObjectAdsCf, int> applyMs) =>
         Number(name, (cf, seconds) => applyMs(cf, int.CreateSaturating(seconds * TimeSpan.MillisecondsPerSecond)));
 
-    private static EntryKey Text(string name, Action<ObjectAdsCf, string?> apply) => new(name, (cf, value) => apply(cf, value.GetString()));
+    private static EntryKey Text(string name, Action<ObjectAdsCf, string?> apply) =>
+        new(name, (cf, value) => apply(cf, value.GetString()));
 
     private static int Store(string key, int value)
     {

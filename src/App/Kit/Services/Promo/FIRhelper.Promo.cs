@@ -111,7 +111,8 @@ public sealed partial class FIRhelper
         return getGame4Native(MyAdNativeOrient.Horizontal);
     }
 
-    public void onClickPromoGame(PromoGameOb? game) => OnPromoClick(game, PromoMemory.Buttons, "click_promo", gamePromoCurr, nextGamePromo);
+    public void onClickPromoGame(PromoGameOb? game) =>
+        OnPromoClick(game, PromoMemory.Buttons, "click_promo", gamePromoCurr, nextGamePromo);
 
     public void onclickNativePromo(PromoGameOb? game) =>
         OnPromoClick(game, PromoMemory.NativeSlots, "click_promont", gameNtPromoCurr, nextPromo4Native);

@@ -12,7 +12,8 @@ public sealed class MyOpenAdsOb
 
     public Texture? texture { get; set; }
 
-    public override string ToString() => FieldLine.Write(("id", idOb), ("link", linkAds), ("gid", gameId.Length > 0 ? gameId : null));
+    public override string ToString() =>
+        FieldLine.Write(("id", idOb), ("link", linkAds), ("gid", gameId.Length > 0 ? gameId : null));
 
     public bool fromString(string? data)
     {

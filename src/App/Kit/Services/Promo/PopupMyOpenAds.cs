@@ -16,6 +16,11 @@ public sealed class PopupMyOpenAds : Component
 
     public Image imgContent { get; } = new();
 
+    /// <summary>With <see cref="imgTick"/>, a slot for a scene's own countdown art. The popup leaves both alone.</summary>
+    public Image? imgCircle { get; init; }
+
+    public Image? imgTick { get; init; }
+
     /// <param name="cbShow">Told 1 when the popup appears, and 2, once, when it goes.</param>
     public void initAds(MyOpenAdsOb? ad, Action<int>? cbShow)
     {

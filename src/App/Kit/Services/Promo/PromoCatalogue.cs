@@ -47,7 +47,8 @@ internal static class PromoCatalogue
     }
 
     /// <summary>The games from the one at <paramref name="start"/> on, wrapping round, each once.</summary>
-    public static IEnumerable<PromoGameOb> From(this List<PromoGameOb> games, int start) => games.Skip(start).Concat(games.Take(start));
+    public static IEnumerable<PromoGameOb> From(this List<PromoGameOb> games, int start) =>
+        games.Skip(start).Concat(games.Take(start));
 
     /// <summary>Has the icons of a game and of those after it cached, since a button shows only a cached one.</summary>
     public static void FetchIcons(List<PromoGameOb> games, PromoGameOb first)
@@ -59,7 +60,8 @@ internal static class PromoCatalogue
         }
     }
 
-    private static List<PromoGameOb> ReadGames(JsonElement catalogue) => [.. catalogue.Required("games").EnumerateArray().Select(Read)];
+    private static List<PromoGameOb> ReadGames(JsonElement catalogue) =>
+        [.. catalogue.Required("games").EnumerateArray().Select(Read)];
 
     private static PromoGameOb Read(JsonElement entry)
     {

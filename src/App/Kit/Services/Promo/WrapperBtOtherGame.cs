@@ -1,6 +1,6 @@
 namespace Brannoc.Kit;
 
-/// <summary>A single promoted-game button. It appears only with an icon that is cached, and changes its game at most every 90 s.</summary>
+/// <summary>One promoted-game button. It appears only with a cached icon, and keeps a game for at least 90 s.</summary>
 public sealed class WrapperBtOtherGame : Component
 {
     private const long MinShowMs = 90_000;

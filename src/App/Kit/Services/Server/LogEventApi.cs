@@ -46,7 +46,8 @@ public sealed class LogEventApi
         });
 
     /// <param name="purchaseToken">Never sent: the report carries a fixed word in its place.</param>
-    public void logInApp(string productId, string transactionId, string purchaseToken, string currencyCode, float price, string where) =>
+    public void logInApp(
+        string productId, string transactionId, string purchaseToken, string currencyCode, float price, string where) =>
         Report(MyEventLog.logInApp, new
         {
             level = GameRes.LevelCommon(),

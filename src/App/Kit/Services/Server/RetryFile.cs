@@ -51,7 +51,8 @@ internal sealed class RetryFile(string path)
         saveListLog();
     }
 
-    public bool saveListLog() => Attempt(() => AtomicFile.Write(path, string.Concat(reports.Select(report => report.toString() + "\n"))));
+    public bool saveListLog() =>
+        Attempt(() => AtomicFile.Write(path, string.Concat(reports.Select(report => report.toString() + "\n"))));
 
     private static bool Attempt(Action fileWork)
     {
