@@ -26,7 +26,7 @@ public sealed class RemoteConfigTests : IDisposable
     [Fact]
     public void Values_reach_the_preferences_and_live_objects_and_hold_at_the_next_start_offline()
     {
-        run.WithRemote("ads_full_android", """{"default":{"fullDeltatime":"12","fullTotalOfday":2.5,"step_show_full":"cir:6#re:0"}}""")
+        run.WithRemote("ads_full_android", """{"default":{"fullDeltatime":"12","fullTotalOfday":2.5,"step_show_full":"cir:8#re:0"}}""")
             .WithRemote("ads_region_android", """{"default":{"giftTotalOfday":9,"ad_va_divide":1000000}}""")
             .WithRemote("cf_ids_placement", """
                 {"cf_full":{"full_default":{"list":"u1;u2"},"full_splash":{"idx_high_priority":1,"list":"u3"}},
@@ -44,7 +44,7 @@ public sealed class RemoteConfigTests : IDisposable
             Start();
 
             Assert.Equal((12_000, 2, 9), (Config.fullDeltatime, Config.fullTotalOfday, Config.giftTotalOfday));
-            Assert.Equal([6], Config.fullStepShowCircle);
+            Assert.Equal([8], Config.fullStepShowCircle);
             Assert.Equal("full_default,-1,u1;u2#full_splash,1,u3", Config.adCfPlacementFull);
             Assert.Equal(["i2", "open", "img"], new[] { "mem_list_immirsive", "mem_df0_open_id", "mem_df_full_img_id" }.Select(Stored));
             Assert.Equal((50, 1_000_000), (FIRhelper.perPostAdVa, FIRhelper.AdmobRevenewDivide));
@@ -54,6 +54,23 @@ public sealed class RemoteConfigTests : IDisposable
             Assert.Equal(5, FIRhelper.FirConfigGet("cf_show_langage", 5));
             Assert.Equal("50", run.Run.Platform.Get<IRemoteConfig>().GetValue("cf_per_post_adva").Text);
         }
+    }
+
+    [Fact]
+    public void Values_for_the_adapters_and_the_audio_ads_are_pushed_at_once()
+    {
+        run.WithRemote("ads_region2_android", """{"default":{"cf_ntfull_click":"11,12,13,14,15"}}""")
+            .WithRemote("cf_ntfull_fb_excluse", "7;8;1")
+            .WithRemote("cf_count_show_aodiomob", 9)
+            .WithRemote("cf_list_adaudio", "1");
+        Start();
+
+        var settings = run.Sent("device").ConvertAll(line => $"{line["name"]} {line["values"]?[0]}");
+        Assert.Contains("admob.native-full-screen 11", settings);
+        Assert.Contains("max.native-full-screen 11", settings);
+        Assert.Contains("admob.native-full-screen-area 7", settings);
+        Assert.Equal(9, AdAudioHelper.Instance!.CfCountShowAudioMob);
+        Assert.Single(AdAudioHelper.Instance.ListTypeAdUse);
     }
 
     [Theory]
