@@ -13,7 +13,7 @@ public sealed class LogEventApiTests : IDisposable
 
     public LogEventApiTests()
     {
-        run.WithSetting("serverUrl", server.Url + "/api")
+        run.WithSetting("serverUrl", server.Url)
             .WithPreference("mem_countryCode", "v&n")
             .WithPreference("key_ads_identify", "id#1");
         Restart();

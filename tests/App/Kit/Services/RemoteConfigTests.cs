@@ -70,7 +70,7 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Contains("max.native-full-screen 11", settings);
         Assert.Contains("admob.native-full-screen-area 7", settings);
         Assert.Equal(9, AdAudioHelper.Instance!.CfCountShowAudioMob);
-        Assert.Single(AdAudioHelper.Instance.ListTypeAdUse);
+        Assert.Contains("raduv: adau AdAudioHelper initListAdAu=1", run.Logged);
     }
 
     [Theory]

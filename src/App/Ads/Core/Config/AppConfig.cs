@@ -22,5 +22,9 @@ public static class AppConfig
 
     public static string appid => AppSettings.PackageId;
 
-    public static string urlLogEvent => AppSettings.ServerUrl;
+    /// <summary>The server's address may be set with or without its path.</summary>
+    public static string urlLogEvent =>
+        AppSettings.ServerUrl.TrimEnd('/') is var server && server.EndsWith("/api", StringComparison.Ordinal)
+            ? server
+            : server + "/api";
 }
