@@ -7,7 +7,11 @@ internal static partial class KitScene
 {
     public static IElement[] Objects() => [.. Core(), .. Services(), .. Ads(), AudioAds(), AdBoards()];
 
-    private static IElement[] Core() => [new SDKManager(), new GameHelper()];
+    private static IElement[] Core()
+    {
+        var subscriptions = new HandleSub();
+        return [new SDKManager(), new GameHelper(), new InappHelper { _handleSub = subscriptions }.Holding(subscriptions)];
+    }
 
     private static IElement[] Services()
     {
