@@ -46,6 +46,23 @@ public sealed class PurchaseTests : IDisposable
     public void An_unusable_catalogue_file_gives_way_to_the_built_in_one(string text) =>
         Assert.True(StartShop(text).getRemoveAdsFull("remove_ads"));
 
+    [Theory]
+    [InlineData("<html>Please sign in</html>", "000", "a")]
+    [InlineData("""{ "default": { "sub": [{ "id": "new", "pkg": "n", "price": "1" }] } }""", "105", "new")]
+    public void Only_a_sound_download_replaces_the_catalogue(string served, string mark, string productAfter)
+    {
+        using var server = new LoopbackServer(_ => new WebReply(served));
+        game.WithPreference("mem_link_inapp", "000" + server.Url);
+        StartShop(Catalogue);
+
+        FIRhelper.Instance!.getListSkuApp();
+        game.UntilReally(() => !DownLoadUtil.Instance!.isloading);
+
+        game.StartKit();
+        Assert.Equal([productAfter], game.Add(new InappHelper()).listCurr.listWithId.Keys);
+        Assert.Equal(mark + server.Url, game.Preferences.GetString("mem_link_inapp"));
+    }
+
     [Fact]
     public void Prices_survive_the_price_file_whatever_they_contain()
     {

@@ -39,8 +39,12 @@ public sealed class UtilityTests
     [InlineData("GB", "gb", "cy")]
     [InlineData("xx", "xx", "default")]
     [InlineData("", "", "default")]
-    public void Codes_lead_to_a_country_and_its_first_language(string code, string country, string language) => Assert.Equal(
-        (country, language), (CountryCodeUtil.convertToCountryCode(code), CountryCodeUtil.getLanguageCodeFromCountryCode(country)));
+    public void Codes_lead_to_a_country_and_its_first_language(string code, string country, string language)
+    {
+        using var game = new TestRun().StartBare();
+        Assert.Equal(country, CountryCodeUtil.convertToCountryCode(code));
+        Assert.Equal(language, CountryCodeUtil.getLanguageCodeFromCountryCode(country));
+    }
 
     [Fact]
     public void A_missing_flag_gives_way_to_the_default_one()

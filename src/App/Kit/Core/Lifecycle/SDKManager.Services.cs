@@ -19,17 +19,10 @@ public sealed partial class SDKManager
     {
         foreach (var stored in Preferences.GetString(MoreGamesKey).Split(';'))
         {
-            try
+            var game = new MoreGameOb();
+            if (game.fromString(stored))
             {
-                var game = new MoreGameOb();
-                if (game.fromString(stored))
-                {
-                    listMoreGame.Add(game);
-                }
-            }
-            catch (Exception failure) when (failure is FormatException or OverflowException)
-            {
-                Log.Error("raduv: loadMoreGame ex=" + failure.Message);
+                listMoreGame.Add(game);
             }
         }
     }

@@ -7,8 +7,6 @@ namespace Brannoc.Kit;
 /// <summary>What stands behind the kit's full screens.</summary>
 internal static class KitScenery
 {
-    public static Image Wallpaper() => Backdrop("Textures/Background/pattern");
-
     /// <summary>The wallpaper, and a cat that keeps the place of the rectangle ad for as long as there is none.</summary>
     public static IElement[] WithCat(float adPosition)
     {
@@ -18,7 +16,7 @@ internal static class KitScenery
         var adMiddle = Theme.RectangleAdTop(adPosition) - Theme.RectangleAd.Y / 2;
         return
         [
-            Wallpaper(),
+            Backdrop("Textures/Background/pattern"),
             Group(Art("cushion").Scaled(1.5f).At(0, -205), cat.Sized(540).At(0, 30)).Sized(0).At(Anchor.Bottom, 0, adMiddle),
         ];
     }

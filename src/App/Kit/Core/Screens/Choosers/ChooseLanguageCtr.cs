@@ -31,7 +31,7 @@ public sealed class ChooseLanguageCtr : Component
     [
         TitledDialog(960, Ribbon("Language"),
             Grid(columns: 2, gap: 24, choices = [.. Languages.Zip(sprites, (language, flag) => Card(language.Code, language.Name, flag))]),
-            DoneBtn = Pill(Theme.Primary, "Done", 460, "check")).At(Anchor.Top, 0, -620),
+            DoneBtn = Pill(Theme.Primary, "Done", 460, "check")).At(Anchor.Top, 0, -585),
     ];
 
     protected override void OnCreate() =>
@@ -41,7 +41,7 @@ public sealed class ChooseLanguageCtr : Component
         Art("card").Filling(),
         marks[code] = Art("card-selected").Filling().Node,
         Picture(flag).At(Anchor.Left, 90, 4),
-        Text(name, Theme.Heading with { Size = 42 }, 220).Pivoted(Anchor.Left).At(Anchor.Left, 160, 4)).Sized(408, 160).OnTap(() =>
+        Text(name, Theme.Heading with { Size = 42 }, 220).Pivoted(Anchor.Left).At(Anchor.Left, 160, 4)).Sized(408, 146).OnTap(() =>
         {
             Mark(code);
             MutilLanguage.Instance().setLang(code);

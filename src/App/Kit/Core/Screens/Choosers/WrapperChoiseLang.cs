@@ -1,5 +1,4 @@
 using Brannoc.Ads;
-using Brannoc.Game;
 
 namespace Brannoc.Kit;
 
@@ -9,6 +8,8 @@ public sealed class WrapperChoiseLang : Component
     public const string TemplatePath = "Popup/UIChooseLanguage";
 
     internal const string AdPlacement = "nt_chose_langage";
+
+    private const float AdPosition = 0.11f;
 
     private readonly ChooseLanguageCtr languages = new();
     private bool isCallAction;
@@ -27,9 +28,10 @@ public sealed class WrapperChoiseLang : Component
 
     protected override IElement[] Layout() =>
     [
-        KitScenery.Wallpaper(),
+        .. KitScenery.WithCat(AdPosition),
         languages,
-        AdsNativeWrapper.Rectangle(E_PlacementNative.nt_choise_langage).Pivoted(Anchor.Bottom).At(Anchor.Bottom, 0, Theme.BannerRoom),
+        AdsNativeWrapper.Rectangle(E_PlacementNative.nt_choise_langage)
+            .Pivoted(Anchor.Bottom).At(Anchor.Bottom, 0, AdPosition * Screen.Height),
     ];
 
     protected override void OnStart() => btClose.Tapped += onClose;

@@ -5,7 +5,7 @@ using Brannoc.StandIns;
 
 namespace Brannoc.Tests;
 
-public sealed class StartUpTests : IDisposable
+public sealed class KitStartUpTests : IDisposable
 {
     private readonly TestRun game = new();
 
