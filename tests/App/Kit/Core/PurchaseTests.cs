@@ -56,7 +56,7 @@ public sealed class PurchaseTests : IDisposable
         StartShop(Catalogue);
 
         FIRhelper.Instance!.getListSkuApp();
-        game.UntilReally(() => !DownLoadUtil.Instance!.isloading);
+        game.Await(() => !DownLoadUtil.Instance!.isloading);
 
         game.StartKit();
         Assert.Equal([productAfter], game.Add(new InappHelper()).listCurr.listWithId.Keys);

@@ -26,13 +26,15 @@ public sealed class WrapperChoiseLang : Component
         }
     }
 
-    protected override IElement[] Layout() =>
-    [
-        .. KitScenery.WithCat(AdPosition),
-        languages,
-        AdsNativeWrapper.Rectangle(E_PlacementNative.nt_choise_langage)
-            .Pivoted(Anchor.Bottom).At(Anchor.Bottom, 0, AdPosition * Screen.Height),
-    ];
+    protected override IElement[] Layout() => [.. KitScenery.WithCat(AdPosition), languages];
 
-    protected override void OnStart() => btClose.Tapped += onClose;
+    protected override void OnStart()
+    {
+        btClose.Tapped += onClose;
+        if (AdsHelper.Instance is not null)
+        {
+            var slot = AdsNativeWrapper.Rectangle(E_PlacementNative.nt_choise_langage);
+            Node.Add(slot.Pivoted(Anchor.Bottom).At(Anchor.Bottom, 0, AdPosition * Screen.Height));
+        }
+    }
 }
