@@ -31,7 +31,13 @@ internal static class KitTemplates
         var camera = new Camera();
         var dimming = Ui.Solid(Theme.Dim).Blocking().Hidden();
         var canvas = new Canvas(CanvasOrder.KitPopups).Holding(dimming);
-        return new PopupManager { camera = camera, canvas = canvas, parent = canvas.Node, transparent = dimming.Node, templates = popups }
-            .Holding(camera, canvas);
+        return new PopupManager
+        {
+            camera = camera,
+            canvas = canvas,
+            parent = canvas.Node,
+            transparent = dimming.Node,
+            templates = popups,
+        }.Holding(camera, canvas);
     }
 }

@@ -34,14 +34,16 @@ public sealed class ConsentForm(Outside outside) : Component, IOverlay
             Capsule("Test form", Marker, Strong(34), 240, 60),
             Text("Your privacy", Strong(72)),
             WrappedText("This game is paid for by ads. May they be chosen with the help of your advertising id?", Plain(44), 760),
-            WrappedText("If you say no, you will see just as many ads. These are test ads: nothing leaves this computer.", Plain(34), 760),
-            Row(36, btnRefuse = Choice("No, thanks", Refusal), btnAccept = Choice("I agree", Consent))).Padded(new Insets(70, 70, 70, 80)),
+            WrappedText("If you say no, you will see just as many ads. All of them are test ads.", Plain(34), 760),
+            Row(36, btnRefuse = Choice("No, thanks", Refusal), btnAccept = Choice("I agree", Consent)))
+            .Padded(new Insets(70, 70, 70, 80)),
     ];
 
     protected override void OnStart() => AfterReal(ReadingSeconds, () => IsWatched = true);
 
     private Button Choice(string caption, string answer) =>
-        Pressable(Capsule(caption, Link, Strong(46) with { Color = Color.White }, 370, 124)).Sized(370, 124).OnTap(() => Answer(answer));
+        Pressable(Capsule(caption, Link, Strong(46) with { Color = Color.White }, 370, 124))
+            .Sized(370, 124).OnTap(() => Answer(answer));
 
     private void Answer(string answer)
     {

@@ -55,7 +55,8 @@ internal sealed class GameUtil(Phone phone, Outside outside)
 
     public void cancelNoti(Activity activity, string ids) => outside.Outbox.Record("notification", nameof(cancelNoti), new { ids });
 
-    public void vibrate(Activity activity, int amplitude, int milliseconds) => phone.Note(nameof(vibrate), new { amplitude, milliseconds });
+    public void vibrate(Activity activity, int amplitude, int milliseconds) =>
+        phone.Note(nameof(vibrate), new { amplitude, milliseconds });
 
     public void switchFlash(Activity activity, bool isOn) => phone.Note(nameof(switchFlash), new { isOn });
 

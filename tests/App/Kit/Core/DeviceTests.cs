@@ -59,7 +59,8 @@ public sealed class DeviceTests : IDisposable
         social.javaSubmitscore(5, "board");
         social.javaShowLeaderboard();
 
-        Assert.Equal(("fr", true, true), (GameHelperAndroid.getCountryCode(false), GameHelper.getFreeMem() > 0, SdkUtil.getAndroidBuildVersion() > 0));
+        Assert.Equal("fr", GameHelperAndroid.getCountryCode(false));
+        Assert.True(GameHelper.getFreeMem() > 0 && SdkUtil.getAndroidBuildVersion() > 0);
         Assert.Equal(game.Clock.GetUtcNow().ToUnixTimeMilliseconds(), GameHelper.CurrentTimeMilisReal());
         var reminder = game.Sent("notification")[0];
         Assert.Equal(("Title", "Text", 30), ((string)reminder["title"]!, (string)reminder["msg"]!, (int)reminder["seconds"]!));

@@ -13,7 +13,8 @@ public sealed class FirstOpenAdTests : IDisposable
     private const int InterstitialFirst = 1;
 
     private readonly TestRun game = new TestRun().AsReturningPlayer().WithRemote("time_splash_scr", 6)
-        .WithPreference("cf_open_ad_showat", 1).WithPreference("cf_open_ad_level_show", 1).WithPreference("cf_open_ad_show_firstopen", 1);
+        .WithPreference("cf_open_ad_showat", 1).WithPreference("cf_open_ad_level_show", 1)
+        .WithPreference("cf_open_ad_show_firstopen", 1);
 
     private readonly List<bool> pauses = [];
 
@@ -118,7 +119,8 @@ public sealed class FirstOpenAdTests : IDisposable
 
     private void WaitBeyondSplash(int showType)
     {
-        game.WithPreference("cf_open_ad_show_firstopen", 2).WithPreference("cf_open_ad_type", showType).WithPreference("cf_show_first_open", 0);
+        game.WithPreference("cf_open_ad_show_firstopen", 2).WithPreference("cf_open_ad_type", showType);
+        game.WithPreference("cf_show_first_open", 0);
         Start(SingleInterstitialMode);
     }
 

@@ -13,7 +13,8 @@ public sealed class GameResTests : IDisposable
     {
         game.StartBare();
         var before = game.Preferences.All.Count;
-        Assert.Equal((-2, 0.8f, "head1", 0), (PrefsUtil.memBonus, PrefsUtil.maxMoveWhen1, PrefsUtil.CurrentBonusGift, GameRes.getRes("gold")));
+        Assert.Equal((-2, 0.8f, "head1"), (PrefsUtil.memBonus, PrefsUtil.maxMoveWhen1, PrefsUtil.CurrentBonusGift));
+        Assert.Equal(0, GameRes.getRes("gold"));
         Assert.Equal(before, game.Preferences.All.Count);
 
         Assert.Equal(50, GameRes.getRes(RES_type.GOLD, 50));

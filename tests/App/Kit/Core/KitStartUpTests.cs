@@ -125,7 +125,7 @@ public sealed class KitStartUpTests : IDisposable
             return game.StartKit().flagNewDay;
         }
 
-        Assert.Equal((true, false, false, false, true), (IsNewDayAfter(0), IsNewDayAfter(0), IsNewDayAfter(-20), IsNewDayAfter(20), IsNewDayAfter(18)));
+        Assert.Equal([true, false, false, false, true], new[] { 0, 0, -20, 20, 18 }.Select(IsNewDayAfter).ToList());
         Assert.True(game.Add(new SDKManager()).IsDestroyed);
         Assert.Equal(5, game.Preferences.GetInt("mem_gl_count_play"));
     }

@@ -6,7 +6,8 @@ public sealed class SessionServiceTests : IDisposable
 {
     private readonly TestRun game = new TestRun().AsReturningPlayer();
 
-    private IEnumerable<string> LevelEvents => game.SentNames("analytics").Where(name => name.StartsWith("level_", StringComparison.Ordinal));
+    private IEnumerable<string> LevelEvents =>
+        game.SentNames("analytics").Where(name => name.StartsWith("level_", StringComparison.Ordinal));
 
     public void Dispose() => game.Dispose();
 

@@ -43,7 +43,8 @@ public sealed class SubscriptionTests
     [Fact]
     public void An_expired_subscription_ends_when_it_is_loaded_and_its_ads_come_back()
     {
-        using var game = new TestRun().WithPreference("vip_status", 2).WithPreference("vip_date", "100,200,100").WithPreference("key_mem_rm_ads", 5);
+        using var game = new TestRun().WithPreference("vip_status", 2).WithPreference("vip_date", "100,200,100")
+            .WithPreference("key_mem_rm_ads", 5);
         StartShop(game);
 
         HandleSub.Instance!.checkStartSub();

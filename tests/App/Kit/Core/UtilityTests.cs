@@ -1,5 +1,6 @@
 using System.Drawing;
 using Brannoc.Kit;
+using static Brannoc.Game.Widgets;
 
 namespace Brannoc.Tests;
 
@@ -11,9 +12,11 @@ public sealed class UtilityTests
     [InlineData(15999, "15.999", "15", "15K", "15,999")]
     [InlineData(1000000000, "1.000.000.000", "1.000.000", "1B", "1,000,000,000")]
     [InlineData(-123456, "-123.456", "-123.456", "-123456", "")]
-    public void Numbers_are_grouped_and_shortened(int number, string dotted, string thousands, string brief, string commas) => Assert.Equal(
-        (dotted, thousands, brief, commas),
-        (SdkUtil.formatNumber(number), SdkUtil.converMoneyK(number), SdkUtil.convertMoneyToString(number), SdkUtil.getMoney(number)));
+    public void Numbers_are_grouped_and_shortened(int number, string dotted, string thousands, string brief, string commas)
+    {
+        Assert.Equal((dotted, thousands), (SdkUtil.formatNumber(number), SdkUtil.converMoneyK(number)));
+        Assert.Equal((brief, commas), (SdkUtil.convertMoneyToString(number), SdkUtil.getMoney(number)));
+    }
 
     [Fact]
     public void Stamps_are_seconds_or_milliseconds_and_never_leave_the_calendar()
@@ -78,7 +81,7 @@ public sealed class UtilityTests
     {
         using var game = new TestRun().StartBare();
         var shown = new List<int>();
-        var change = new ImageChange { listSprite = [Game.Widgets.UiSprite("star-off"), Game.Widgets.UiSprite("star-on")], changeCallBack = shown.Add };
+        var change = new ImageChange { listSprite = [UiSprite("star-off"), UiSprite("star-on")], changeCallBack = shown.Add };
         var image = game.Add(Ui.Picture().With(change));
 
         change.ChangeImage(7);
@@ -97,7 +100,7 @@ public sealed class UtilityTests
     public void A_keyed_label_keeps_its_authored_text_through_a_change_of_language()
     {
         using var game = new TestRun().StartBare();
-        var label = game.Add(Game.Widgets.Heading("hELLO").With(new TextMutil { key = "greeting", stateCap = StateCapText.FirstCapOnly }));
+        var label = game.Add(Heading("hELLO").With(new TextMutil { key = "greeting", stateCap = StateCapText.FirstCapOnly }));
         game.Frames();
         Assert.Equal("Hello", label.Text);
 

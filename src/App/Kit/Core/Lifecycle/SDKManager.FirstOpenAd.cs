@@ -146,7 +146,8 @@ public sealed partial class SDKManager
 
     private void WaitForFirstOpenAd()
     {
-        if (tcheckFirstShow >= WaitOver || AdsHelper.Instance is not { } ads || tcheckFirstShow >= ads.currConfig.OpenAdTimeWaitShowFirst)
+        if (tcheckFirstShow >= WaitOver || AdsHelper.Instance is not { } ads
+            || tcheckFirstShow >= ads.currConfig.OpenAdTimeWaitShowFirst)
         {
             return;
         }

@@ -19,7 +19,7 @@ public sealed partial class SDKManager
     /// <summary>Above 0, the splash loads the next scene.</summary>
     public int IndexSceneLoading { get; init; } = 1;
 
-    /// <summary>0 is no splash and 1 the kit's. Otherwise the game has its own, and calls <see cref="onSplashFinishLoding"/>.</summary>
+    /// <summary>0 is no splash, 1 the kit's; else the game's own, which calls <see cref="onSplashFinishLoding"/>.</summary>
     public int flagShowSplashLoading { get; init; } = 1;
 
     public SplashLoadingCtr? splashLoadingCtr { get; private set; }
@@ -49,7 +49,8 @@ public sealed partial class SDKManager
     {
         if (ChooserStep.IsWanted && AdsHelper.Instance is not null)
         {
-            AdsProcessCB.Instance().Enqueue(() => AdsHelper.Instance?.loadNative(WrapperChoiseLang.AdPlacement, true), LanguageAdDelay);
+            AdsProcessCB.Instance().Enqueue(
+                () => AdsHelper.Instance?.loadNative(WrapperChoiseLang.AdPlacement, true), LanguageAdDelay);
         }
     }
 

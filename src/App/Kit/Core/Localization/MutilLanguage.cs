@@ -66,7 +66,8 @@ public sealed class MutilLanguage
 
     public static string getStringWithKeyNormal(string key, string defaulttxt) => defaulttxt;
 
-    public static string getStringWithKey(string key, StateCapText stateCap, FormatText stateFormat, object? obFormat, string defaulttxt)
+    public static string getStringWithKey(
+        string key, StateCapText stateCap, FormatText stateFormat, object? obFormat, string defaulttxt)
     {
         var text = getStringWithKeyNormal(key, defaulttxt);
         return text.Length == 0 ? text : stateCap switch

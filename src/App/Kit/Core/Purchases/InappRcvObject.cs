@@ -30,7 +30,8 @@ public sealed class InappRcvObject
 
     public int getItem(string? name) => string.IsNullOrEmpty(name) ? 0 : getItems().GetValueOrDefault(name);
 
-    public InappRcvItemsObject? getEquipment(string? name) => string.IsNullOrEmpty(name) ? null : getEquipments().GetValueOrDefault(name);
+    public InappRcvItemsObject? getEquipment(string? name) =>
+        string.IsNullOrEmpty(name) ? null : getEquipments().GetValueOrDefault(name);
 
     /// <summary>All of the currencies or, for a bad amount or a name that stands twice, an exception every time.</summary>
     public IReadOnlyDictionary<string, int> getMoneys()

@@ -102,7 +102,8 @@ public static class InappUtil
     private static string Required(JsonElement entry, string name) =>
         entry.GetProperty(name).GetString() ?? throw new FormatException($"\"{name}\" is null.");
 
-    private static string? TextForm(JsonElement entry, string name) => entry.TryGetProperty(name, out var value) ? value.ToString() : null;
+    private static string? TextForm(JsonElement entry, string name) =>
+        entry.TryGetProperty(name, out var value) ? value.ToString() : null;
 
     /// <summary>A member that is written as a number or as a decimal text.</summary>
     private static int? Number(JsonElement entry, string name) =>

@@ -30,7 +30,8 @@ public sealed class ChooseLanguageCtr : Component
     protected override IElement[] Layout() =>
     [
         TitledDialog(960, Ribbon("Language"),
-            Grid(columns: 2, gap: 24, choices = [.. Languages.Zip(sprites, (language, flag) => Card(language.Code, language.Name, flag))]),
+            Grid(columns: 2, gap: 24,
+                choices = [.. Languages.Zip(sprites, (language, flag) => Card(language.Code, language.Name, flag))]),
             DoneBtn = Pill(Theme.Primary, "Done", 460, "check")).At(Anchor.Top, 0, -585),
     ];
 

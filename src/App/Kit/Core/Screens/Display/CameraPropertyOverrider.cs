@@ -19,7 +19,8 @@ public sealed class CameraPropertyOverrider : Component
             var (safe, view) = (Run.Screen.SafeArea, Basis);
             var (width, height) = (safe.Width / Screen.Width, safe.Height / Screen.Height);
             return new(
-                safe.X / Screen.Width + view.X / width, safe.Y / Screen.Height + view.Y / height, width / view.Width, height / view.Height);
+                safe.X / Screen.Width + view.X / width, safe.Y / Screen.Height + view.Y / height,
+                width / view.Width, height / view.Height);
         }
     }
 

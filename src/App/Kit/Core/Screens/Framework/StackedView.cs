@@ -79,7 +79,7 @@ public abstract class StackedView : Component
         Schedule(manager, seconds, end);
     }
 
-    /// <summary>Makes this the next step, in place of any that is waiting. The manager keeps time, as a view may be inactive.</summary>
+    /// <summary>Replaces the step that is waiting, if any. The manager keeps time, as a view may be inactive.</summary>
     private protected void Schedule(Component manager, float seconds, Action step)
     {
         CancelPendingStep();

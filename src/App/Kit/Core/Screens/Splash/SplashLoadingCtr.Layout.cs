@@ -17,6 +17,7 @@ public sealed partial class SplashLoadingCtr
         Group(
             Art("bar-track").Filling(),
             imgFill = Art("bar-fill").Filling(),
-            txtFill = Text("", Theme.Outlined(40, Theme.Berry))).Sized(790, 72).At(Anchor.Bottom, 0, Theme.RectangleAdTop(AdPosition) + 110),
+            txtFill = Text("", Theme.Outlined(40, Theme.Berry)))
+            .Sized(790, 72).At(Anchor.Bottom, 0, Theme.RectangleAdTop(AdPosition) + 110),
     ];
 }
