@@ -1,0 +1,84 @@
+using Brannoc.Ads;
+
+namespace Brannoc.Tests;
+
+public sealed class PlacementTests : IDisposable
+{
+    private readonly TestRun game = new TestRun().StartBare();
+    private readonly ScriptedAdapter adapter = new([]) { adsType = 8, android_full_id = "built-in" };
+
+    public PlacementTests() => game.Run.MakeCurrent();
+
+    public void Dispose() => game.Dispose();
+
+    [Theory]
+    [InlineData("full_a,-1,unit-1;unit-1;abc;unit-2", "full_a=unit-1;unit-2")]
+    [InlineData("ab;;full_a;full_b,0,unit-1", "full_a=unit-1 full_b=unit-1")]
+    [InlineData("full_a,unit-1#full_a,-1,unit1#full_a,-1,unit-1,x", "")]
+    [InlineData("full_a,-1,;;;;;;#full_b,-1,abc;abc", "")]
+    public void A_placement_string_yields_only_records_with_ids(string text, string expected)
+    {
+        AdsBase.AddAdPlacements(adapter.dicPLFull, text, false);
+        Assert.Equal(expected, string.Join(' ', adapter.dicPLFull.Select(each => $"{each.Key}={Ids(each.Value)}")));
+    }
+
+    [Fact]
+    public void A_bad_priority_fails_before_anything_is_added()
+    {
+        Assert.Throws<FormatException>(() => AdsBase.addAdPlacement(adapter.dicPLFull, "full_a,high,unit-1", true));
+        Assert.Empty(adapter.dicPLFull);
+    }
+
+    [Fact]
+    public void Replacing_ids_puts_the_new_ones_first_and_keeps_the_state_of_those_it_had()
+    {
+        AdsBase.addAdPlacement(adapter.dicPLGift, "gift_default,-1,id-a;id-b", false);
+        var record = adapter.getPlGift("gift_chest")!;
+        (record.adECPM.list[1].isLoaded, record.adECPM.idxCurrEcpm) = (true, 1);
+        AdsBase.addAdPlacement(adapter.dicPLGift, "gift_default,1,id-b;id-c", true);
+        Assert.Equal("id-b;id-c;id-a", Ids(record));
+        Assert.Equal((true, 0, 1), (record.adECPM.list[0].isLoaded, record.adECPM.idxCurrEcpm, record.adECPM.idxHighPriority));
+    }
+
+    [Fact]
+    public void A_lookup_falls_back_to_the_default_and_for_a_show_to_the_last_loaded_record()
+    {
+        AdsBase.AddAdPlacements(adapter.dicPLFull, "full_default;full_a;full_b;full_c,-1,unit-1", false);
+        AdsBase.AddAdPlacements(adapter.dicPLOpenAd, "openad_splash,-1,unit-1", false);
+        Assert.Equal(("full_default", "full_2_end"), Names(adapter.getPlFull("full_2_end", true)));
+        AdsBase.AddAdPlacements(adapter.dicPLFull, "full_2_default,-1,unit-1", false);
+        Assert.Equal(("full_2_default", "full_2_end"), Names(adapter.getPlFull("full_2_end", true)));
+
+        adapter.dicPLFull["full_a"].isloaded = adapter.dicPLFull["full_b"].isloaded = true;
+        Assert.Equal(("full_c", "full_c"), Names(adapter.getPlFull("full_c", false)));
+        Assert.Equal(("full_b", "full_c"), Names(adapter.getPlFull("full_c", true)));
+        Assert.Equal(("openad_splash", "openad_splash"), Names(adapter.getPlOpenAd("full_splash")));
+        Assert.Null(adapter.getPlOpenAd("resume"));
+        Assert.Distinct(adapter.dicPLFull.Values.Select(record => record.idPl));
+
+        static (string?, string?) Names(AdPlacementFull? record) => (record?.placement, record?.getPlacement);
+    }
+
+    [Fact]
+    public void The_showing_flag_lapses_after_eleven_seconds()
+    {
+        var record = new AdPlacementFull();
+        record.setShowing(true);
+        game.Clock.Advance(TimeSpan.FromMilliseconds(10_999));
+        Assert.True(record.getShowing());
+        game.Clock.Advance(TimeSpan.FromMilliseconds(1));
+        Assert.False(record.getShowing());
+    }
+
+    [Fact]
+    public void A_remote_id_replaces_the_built_in_one_in_later_runs_unless_it_is_too_short()
+    {
+        game.Add(adapter).setFullId("abc");
+        Assert.Equal("built-in", adapter.getFullId());
+        adapter.setFullId("abcd");
+        Assert.Equal("abcd", game.StartBare().Add(new ScriptedAdapter([]) { adsType = 8 }).getFullId());
+        Assert.Equal("abcd", game.Preferences.GetString("mem_df8_full_id"));
+    }
+
+    private static string Ids(AdPlacementBase record) => string.Join(';', record.adECPM.list.Select(item => item.adsId));
+}
