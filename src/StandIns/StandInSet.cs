@@ -15,6 +15,8 @@ public static class StandInSet
         platform.Provide<IDevice>(phone);
         phone.DefineJavaClasses();
         platform.Provide<INotifications>(new NotificationCentre(outside));
+        platform.Provide<IOdeeoSdk>(new OdeeoStandIn(outside));
+        platform.Provide<IAudiomobSdk>(new AudiomobStandIn(outside));
 
         InstallServices(outside);
         platform.Provide<IAdvertisingSdk>(new AdvertisingSdk(outside));

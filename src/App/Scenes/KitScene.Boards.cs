@@ -6,7 +6,7 @@ internal static partial class KitScene
 {
     private static AdAudioHelper AudioAds() => new()
     {
-        listAdRes = [],
+        listAdRes = [new OdeeoAd { typeAdAudio = AdAudioType.Odeeo }, new AudiomobAd { typeAdAudio = AdAudioType.Audiomob }],
     };
 
     private static AdCanvasHelper AdBoards() => new AdCanvasHelper

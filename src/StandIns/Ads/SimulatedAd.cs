@@ -26,7 +26,7 @@ public sealed class SimulatedAd(Outside outside, string network, AdFormat format
 
     public string Placement { get; private set; } = "";
 
-    /// <summary>Only ads that cover the game can fail to show.</summary>
+    /// <summary>Only audio ads and those that cover the game can fail to show.</summary>
     public bool FailsToShow { get; init; }
 
     /// <summary>What its impression pays, in US dollars.</summary>
@@ -43,18 +43,12 @@ public sealed class SimulatedAd(Outside outside, string network, AdFormat format
     internal bool IsCollapsible => format is AdFormat.Collapsible or AdFormat.NativeCollapsible;
 
     /// <summary>Covers the game: shown, impression, paid, perhaps rewarded, dismissed; or show-failed alone.</summary>
-    public void ShowFullScreen(string placement, Action<AdEvent> report)
-    {
-        (Placement, listener) = (placement, report);
-        if (FailsToShow)
-        {
-            outside.Later(0, () => Report(AdEvent.ShowFailed));
-            return;
-        }
+    public void ShowFullScreen(string placement, Action<AdEvent> report) =>
+        ShowOnce(placement, new FullScreenAdView(this), OverlayOrder.FullScreenAd, report);
 
-        Present(new FullScreenAdView(this), OverlayOrder.FullScreenAd);
-        outside.Later(0, ReportAppearance);
-    }
+    /// <summary>Plays over the game, with the same reports as an ad that covers it.</summary>
+    public void PlayAudio(string placement, AudioAdView view, Action<AdEvent> report) =>
+        ShowOnce(placement, view, OverlayOrder.InlineAd, report);
 
     /// <summary>
     /// Shows a banner, rectangle or collapsible, or moves it if it is on screen. Its first appearance reports shown,
@@ -91,6 +85,19 @@ public sealed class SimulatedAd(Outside outside, string network, AdFormat format
 
     /// <summary>Reports what the player did, behind any report that is still on its way.</summary>
     internal void ReportLater(AdEvent happening) => outside.Later(0, () => Report(happening));
+
+    private void ShowOnce(string placement, Component view, int sortOrder, Action<AdEvent> report)
+    {
+        (Placement, listener) = (placement, report);
+        if (FailsToShow)
+        {
+            outside.Later(0, () => Report(AdEvent.ShowFailed));
+            return;
+        }
+
+        Present(view, sortOrder);
+        outside.Later(0, ReportAppearance);
+    }
 
     private void ReportAppearance()
     {
