@@ -32,13 +32,13 @@ internal sealed class ClickGuard(string analyticsEvent, int switchBit) : Compone
         }
 
         stateClick = StateClick.AwaitingLink;
-        AllowOpenAd(false);
+        SDKManager.AllowOpenAd(false);
         After(SecondsForLinkToOpen, () =>
         {
             if (stateClick == StateClick.AwaitingLink)
             {
                 stateClick = StateClick.Idle;
-                AllowOpenAd(true);
+                SDKManager.AllowOpenAd(true);
             }
         });
     }
@@ -53,13 +53,7 @@ internal sealed class ClickGuard(string analyticsEvent, int switchBit) : Compone
         stateClick = isPaused ? StateClick.AwaitingReturn : StateClick.Idle;
         if (!isPaused)
         {
-            After(SecondsAfterReturn, static () => AllowOpenAd(true));
+            After(SecondsAfterReturn, static () => SDKManager.AllowOpenAd(true));
         }
-    }
-
-    private static void AllowOpenAd(bool isAllowed)
-    {
-        GameHelper.Instance?.setAllowShowOpenAd(isAllowed);
-        GameHelper.Instance?.isAlowShowOpen = isAllowed;
     }
 }

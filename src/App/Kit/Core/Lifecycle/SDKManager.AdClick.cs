@@ -43,7 +43,7 @@ public sealed partial class SDKManager
         closeWaitShowFull();
     }
 
-    private static void AllowOpenAd(bool isAllowed)
+    internal static void AllowOpenAd(bool isAllowed)
     {
         if (GameHelper.Instance is { } device)
         {
