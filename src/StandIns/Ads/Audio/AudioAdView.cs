@@ -35,7 +35,8 @@ public sealed class AudioAdView(SimulatedAd ad, Func<RectangleF?> area) : Compon
     /// <summary>The corner that the skip button is in.</summary>
     public Vector2 SkipCorner { get; init; } = Anchor.TopRight;
 
-    public bool WasSkipped { get; private set; }
+    /// <summary>Why it has ended; null until then.</summary>
+    public IconCloseReason? Ending { get; private set; }
 
     /// <summary>The rectangle that a node covers in the world; null once it is gone.</summary>
     public static RectangleF? AreaOf(Node? node)
@@ -49,10 +50,11 @@ public sealed class AudioAdView(SimulatedAd ad, Func<RectangleF?> area) : Compon
         return new RectangleF(new Vector4(node.WorldCenter - size / 2, size.X, size.Y));
     }
 
-    public void End()
+    public void End(IconCloseReason reason)
     {
         if (!IsDestroyed)
         {
+            Ending = reason;
             Node.Parent!.Destroy();
             ad.ReportLater(AdEvent.Dismissed);
         }
@@ -73,7 +75,7 @@ public sealed class AudioAdView(SimulatedAd ad, Func<RectangleF?> area) : Compon
         bar = Solid(Ink.WithAlpha(0.45f), BarHeight / 2).Sized(BarWidth, BarHeight).Holding(
             progress = Solid(ProgressColor, BarHeight / 2).Sized(0, BarHeight).Pivoted(Anchor.Left).At(Anchor.Left)).Node,
         TapArea().OnTap(() => ad.ReportLater(AdEvent.Clicked)),
-        btnSkip = CloseButton(60).OnTap(Skip).Hidden(),
+        btnSkip = CloseButton(60).OnTap(() => End(IconCloseReason.Skipped)).Hidden(),
         jingle,
     ];
 
@@ -94,7 +96,7 @@ public sealed class AudioAdView(SimulatedAd ad, Func<RectangleF?> area) : Compon
         Place();
         if (playedSeconds >= length)
         {
-            End();
+            End(IconCloseReason.Completed);
         }
         else if (playedSeconds >= SkipSeconds && !btnSkip.Node.IsActive)
         {
@@ -122,11 +124,5 @@ public sealed class AudioAdView(SimulatedAd ad, Func<RectangleF?> area) : Compon
         bar.At(Anchor.Bottom, isWide ? -36 : 0, 32);
         this.Sized(size.X, size.Y).Scaled(Math.Min(room.Width / size.X, room.Height / size.Y));
         this.At(room.X + room.Width / 2, room.Y + room.Height / 2);
-    }
-
-    private void Skip()
-    {
-        WasSkipped = true;
-        End();
     }
 }

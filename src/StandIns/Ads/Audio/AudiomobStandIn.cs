@@ -51,7 +51,8 @@ public sealed class AudiomobStandIn(Outside outside) : IAudiomobSdk
             {
                 case AdEvent.Shown: PlaybackStarted?.Invoke(info); break;
                 case AdEvent.ShowFailed: Finish(AudioPlaybackResult.Failed); break;
-                case AdEvent.Dismissed: Finish(view.WasSkipped ? AudioPlaybackResult.Skipped : AudioPlaybackResult.Completed); break;
+                case AdEvent.Dismissed when view.Ending == IconCloseReason.Skipped: Finish(AudioPlaybackResult.Skipped); break;
+                case AdEvent.Dismissed: Finish(AudioPlaybackResult.Completed); break;
             }
         });
     }

@@ -46,7 +46,7 @@ internal sealed class IconPlacement(Outside outside, string id) : IAudioIconEven
     {
         isOpen = false;
         TakeReady();
-        playing?.End();
+        playing?.End(IconCloseReason.Removed);
     }
 
     public void NotePause(bool isPaused)
@@ -129,7 +129,7 @@ internal sealed class IconPlacement(Outside outside, string id) : IAudioIconEven
                 break;
             case AdEvent.Dismissed:
                 playing = null;
-                Closed?.Invoke(view.WasSkipped ? IconCloseReason.Skipped : isOpen ? IconCloseReason.Completed : IconCloseReason.Removed);
+                Closed?.Invoke(view.Ending!.Value);
                 Load();
                 break;
         }

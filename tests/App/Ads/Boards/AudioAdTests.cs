@@ -191,14 +191,22 @@ public sealed class AudioAdTests : IDisposable
         Assert.Equal(order, AdAudioHelper.Instance.ListTypeAdUse);
     }
 
-    [Fact]
-    public void The_consent_forms_answer_reaches_the_providers_of_both_managers()
+    [Theory]
+    [InlineData("123456", true)]
+    [InlineData("12345", false)]
+    public void A_consent_string_of_six_characters_reaches_the_providers_of_both_managers(string consent, bool isRelayed)
     {
-        var fresh = app.WithPreference("mem_show_CMP", 0).Start();
-        fresh.Wait(1);
+        OpenHome();
+        var notices = Count("Bidstack onShowCmpiOS");
 
-        AdAudioHelper.Instance!.onShowCmp(1, "short");
-        Assert.Null(Odeeo.PrivacyString);
+        app.Run.Scenes.Send("GameAdsHelperBridge", "AndroidCBOnShowCMP", "1");
+        app.Run.Scenes.Send("GameAdsHelperBridge", "AndroidCBCMP", consent);
+        app.Wait(0.1);
+
+        Assert.Equal(notices + 1, Count("Bidstack onShowCmpiOS"));
+        Assert.All(
+            [Odeeo.PrivacyString == consent, Count($"Bidstack onCMPOK={consent}") == 1, app.Preferences.GetString("mem_iab_tcv2") == consent],
+            hasArrived => Assert.Equal(isRelayed, hasArrived));
     }
 
     private int Count(string text) => app.Logged.Count(line => line.Contains(text, StringComparison.Ordinal));
