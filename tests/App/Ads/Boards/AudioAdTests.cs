@@ -112,7 +112,7 @@ public sealed class AudioAdTests : IDisposable
         var view = app.Find<AudioAdView>().Node;
         Assert.Equal(0, app.Run.Audio.MasterVolume);
         Assert.True(view.GetBelow<SoundSource>().Single() is { IsPlaying: true, IgnoresMasterVolume: true });
-        Near.Equal(new(slot.WorldCenter, 0), new(view.WorldCenter, 0));
+        Near.Equal(new(slot.WorldCenter, slot.Size.X), new(view.WorldCenter, view.Size.X * view.Scale.X));
 
         if (isSkipped)
         {
@@ -215,7 +215,8 @@ public sealed class AudioAdTests : IDisposable
     {
         app.Start().Play("until HomePanel");
         app.Preferences.SetInt("count_full_4_point", interstitials);
-        slot = Canvas.Node.Add(new Node().Sized(300).Pivoted(Anchor.TopLeft).At(Anchor.TopLeft, 40, -400));
+        var corner = Canvas.Node.Add(new Node().Sized(400).Pivoted(Anchor.TopLeft).At(Anchor.TopLeft, 40, -400));
+        slot = corner.Add(new Node().Filling(new(50)));
     }
 
     private void AskBothProviders()

@@ -55,9 +55,9 @@ public sealed class AudiomobAd : BaseAdAudio
     {
         AudioLog.Write($"AudiomobAd show2");
         this.SetActive(true);
-        if (rect is not null)
+        if (canvas is not null && rect is not null)
         {
-            LayBannerLike(rect);
+            LayBannerOver(canvas, rect);
         }
 
         RequestAd();
@@ -69,7 +69,7 @@ public sealed class AudiomobAd : BaseAdAudio
         if (cv is not null && rectTf is not null)
         {
             canvas = cv;
-            LayBannerLike(rectTf);
+            LayBannerOver(cv, rectTf);
             (cvCurrAd.ReferenceSize, cvCurrAd.Match) = (cv.ReferenceSize, cv.Match);
         }
 
@@ -98,10 +98,12 @@ public sealed class AudiomobAd : BaseAdAudio
         Sdk.SkipBecameAvailable -= OnSkipButtonAvailable;
     }
 
-    private void LayBannerLike(Node model)
+    /// <summary>Size and place are measured on the canvas, because a nested rectangle's offsets only hold in its parent.</summary>
+    private void LayBannerOver(Canvas cv, Node model)
     {
         (mediumRectangleBanner.AnchorMin, mediumRectangleBanner.AnchorMax) = (model.AnchorMin, model.AnchorMax);
-        mediumRectangleBanner.Margin = model.Margin;
+        mediumRectangleBanner.Size = model.Size;
+        mediumRectangleBanner.LocalPosition = cv.Node.FromWorld(model.WorldCenter);
     }
 
     private void RequestAd()

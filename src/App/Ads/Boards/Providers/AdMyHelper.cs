@@ -1,8 +1,13 @@
 namespace Brannoc.Ads;
 
+public sealed record AdMyPlacementId(IReadOnlyList<string> ids, int idxCurr = 0);
+
 /// <summary>Boards for our own ads. They hang in the air, and only where the camera can see the spot that was asked for.</summary>
 public sealed class AdMyHelper() : ImmersiveProvider<AdMyHelper, AdMyObject>("cvgd_default", "AdMy_onclick")
 {
+    /// <summary>Own ads come from no ad unit, so there are none.</summary>
+    public IReadOnlyList<AdMyPlacementId> listIds { get; } = [];
+
     public bool AdMy_clicking => Guard.IsHolding;
 
     protected override Vector3 Offset => new(0, 7, 0);

@@ -8,4 +8,9 @@ public sealed class AdvertyHelper() : BoardProvider<AdvertyObject>("cvav_default
     public override void initClick(bool isClick) => Adverty_click = isClick;
 
     public override void onChangeCamera(Camera? newCamera) => base.onChangeCamera(newCamera ?? Camera.Main);
+
+    /// <summary>There is nothing to start while no service is connected.</summary>
+    internal void initSdk()
+    {
+    }
 }

@@ -23,6 +23,9 @@ public sealed class BidstackHelper() : BoardProvider<BidstackObject>("cvbt_defau
 {
     public List<BidstackPlacementIdWithType> listPlacementsWithType { get; } = [];
 
+    /// <summary>Its taps are not guarded.</summary>
+    public bool Bidstack_clicking => false;
+
     /// <summary>The ids of a type in turn; null when it has none.</summary>
     public string? getPlacementId(BidstackPlacementType type)
     {

@@ -9,6 +9,8 @@ public enum GadsmePlacementType
     P_960x540 = 4,
 }
 
+public sealed record GadsmePlacementIdWithType(GadsmePlacementType type, int idx = 0);
+
 public sealed class GadsmeHelper : BoardProvider<GadsmeObject>
 {
     private readonly ClickGuard guard;

@@ -1,7 +1,7 @@
 namespace Brannoc.Ads;
 
 /// <summary>One group of ad unit ids.</summary>
-public sealed record GooglePlacementId(IReadOnlyList<string> ids);
+public sealed record GooglePlacementId(IReadOnlyList<string> ids, int idxCurr = 0);
 
 public sealed class GoogleHelper() : ImmersiveProvider<GoogleHelper, GoogleObject>("cvgg_default", "Google_onclick")
 {
