@@ -12,7 +12,8 @@ public sealed partial class Camera
     /// </summary>
     public Vector3 Project(Vector3 point)
     {
-        var seen = Node.Get<Spatial>() is { } eye ? Vector3.Transform(point - eye.Position, Quaternion.Inverse(eye.Rotation)) : point;
+        var eye = Node.Get<Spatial>();
+        var seen = eye is null ? point : Vector3.Transform(point - eye.Position, Quaternion.Inverse(eye.Rotation));
         var height = 2 * seen.Z * MathF.Tan(float.DegreesToRadians(FieldOfView / 2));
         var width = height * (Viewport.Width * Screen.Width) / (Viewport.Height * Screen.Height);
         return new(0.5f + seen.X / width, 0.5f + seen.Y / height, seen.Z);

@@ -1,6 +1,6 @@
 namespace Brannoc.Platform;
 
-/// <summary>The Odeeo service: audio ads with a small icon, which it keeps loaded by itself. Events come on the main thread.</summary>
+/// <summary>The Odeeo service: audio ads with a small icon, which it keeps loaded. Events come on the main thread.</summary>
 public interface IOdeeoSdk
 {
     event Action? Initialized;

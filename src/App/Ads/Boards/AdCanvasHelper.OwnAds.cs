@@ -21,7 +21,7 @@ public sealed partial class AdCanvasHelper
     /// <summary>The picture that every board is given when it is set up.</summary>
     public Texture? textureDefault { get; set; }
 
-    /// <summary>Reads the own ads. '#' parts them; each is a comma list of image addresses and, after a ';', perhaps a link.</summary>
+    /// <summary>Reads the own ads, parted by '#': each a comma list of image addresses, then perhaps ';' and a link.</summary>
     public void configDefault()
     {
         dicDefault.Clear();

@@ -191,7 +191,7 @@ public sealed class AdBoardTests : IDisposable
     }
 
     [Fact]
-    public void Google_ids_start_as_the_built_in_one_and_follow_remote_configuration()
+    public void Google_ids_start_as_the_built_in_one_and_are_read_in_groups_with_empty_pieces_kept()
     {
         Start();
         Assert.Equal([[AppSettings.AdmobImmersiveUnit]], Ids());

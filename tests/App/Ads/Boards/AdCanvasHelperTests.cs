@@ -126,7 +126,9 @@ public sealed class AdCanvasHelperTests : IDisposable
         bidstack.listPlacementsWithType.Add(new() { type = BidstackPlacementType.P_300x50 });
         bidstack.listPlacementsWithType.Add(new() { type = BidstackPlacementType.P_V4x3, listPlacements = ["a", "b"] });
 
-        Assert.Equal(["a", "b", "a"], Enumerable.Range(0, 3).Select(_ => bidstack.getPlacementId(BidstackPlacementType.P_V4x3)).ToList());
+        var ids = Enumerable.Repeat(BidstackPlacementType.P_V4x3, 3).Select(bidstack.getPlacementId).ToList();
+
+        Assert.Equal(["a", "b", "a"], ids);
         Assert.Null(bidstack.getPlacementId(BidstackPlacementType.P_300x50));
         Assert.Null(bidstack.getPlacementId(BidstackPlacementType.P_960x540));
     }
@@ -137,7 +139,8 @@ public sealed class AdCanvasHelperTests : IDisposable
     private void Start(int megabytes = 2000) => app.StartBare(() =>
     {
         app.Run.Platform.Provide<IDevice>(new Device(megabytes));
-        var providers = new[] { GadsMe, AdVerty, Bidstack }.Select(kind => new AdTestHelper { TypeAdCanvas = kind, Recipe = BoardTemplates.Test });
+        var providers = new[] { GadsMe, AdVerty, Bidstack }
+            .Select(kind => new AdTestHelper { TypeAdCanvas = kind, Recipe = BoardTemplates.Test });
         return [new ImageLoader(), new AdCanvasHelper { listAdRes = [.. providers] }];
     });
 

@@ -15,7 +15,9 @@ public sealed class AudioAdTests : IDisposable
 
     /// <summary>The networks whose audio ads have started, in order.</summary>
     private string[] Played =>
-        [.. app.SentNames("ad").Where(name => name.EndsWith(".audio.shown", StringComparison.Ordinal)).Select(name => name.Split('.')[0])];
+    [
+        .. app.SentNames("ad").Select(name => name.Split('.')).Where(name => name is [_, "audio", "shown"]).Select(name => name[0]),
+    ];
 
     private Canvas Canvas => GameUI.Instance.canvas;
 
@@ -59,7 +61,8 @@ public sealed class AudioAdTests : IDisposable
     [InlineData(3, 2, 0, false, false)]
     [InlineData(3, null, 1, true, false)]
     [InlineData(4, null, 1, true, true)]
-    public void A_request_needs_enough_interstitials_and_the_switch(int interstitials, int? gate, int enable, bool atOffset, bool plays)
+    public void A_request_needs_enough_interstitials_and_the_switch(
+        int interstitials, int? gate, int enable, bool atOffset, bool plays)
     {
         app.WithRemote("cf_list_adaudio", "1");
         OpenHome(interstitials);
@@ -149,7 +152,8 @@ public sealed class AudioAdTests : IDisposable
     [Fact]
     public void Odeeo_hears_each_event_once_after_retries_and_a_second_icon_and_is_given_the_early_consent()
     {
-        app.WithPreference("cf_list_adaudio", "0").WithPreference("cf_adaudio_deltatime", 0).WithPreference("count_full_4_point", 9);
+        app.WithPreference("cf_list_adaudio", "0").WithPreference("cf_adaudio_deltatime", 0);
+        app.WithPreference("count_full_4_point", 9);
         app.Driver.IsOnline = false;
         app.Start().Wait(1);
         AdAudioHelper.Instance!.onShowCmp(1, "early consent");
@@ -204,9 +208,9 @@ public sealed class AudioAdTests : IDisposable
         app.Wait(0.1);
 
         Assert.Equal(notices + 1, Count("Bidstack onShowCmpiOS"));
-        Assert.All(
-            [Odeeo.PrivacyString == consent, Count($"Bidstack onCMPOK={consent}") == 1, app.Preferences.GetString("mem_iab_tcv2") == consent],
-            hasArrived => Assert.Equal(isRelayed, hasArrived));
+        Assert.Equal(isRelayed, Odeeo.PrivacyString == consent);
+        Assert.Equal(isRelayed, Count($"Bidstack onCMPOK={consent}") == 1);
+        Assert.Equal(isRelayed, app.Preferences.GetString("mem_iab_tcv2") == consent);
     }
 
     private int Count(string text) => app.Logged.Count(line => line.Contains(text, StringComparison.Ordinal));

@@ -1,6 +1,6 @@
 namespace Brannoc.Ads;
 
-/// <summary>The frame around an own ad, in nine pieces. It is named as seen from the front, where left is towards positive x.</summary>
+/// <summary>The frame around an own ad, in nine pieces. Left is as seen from the front: towards positive x.</summary>
 public sealed class AdMyFaceSize : Component
 {
     private const float CornerSide = 0.25f;
@@ -51,8 +51,11 @@ public sealed class AdMyFaceSize : Component
         left.LocalScale = right.LocalScale = new(stretch.Y, 1, Depth);
     }
 
-    protected override IElement[] Layout() =>
-        [.. new[] { center, top, buttom, left, right, connerTL, connerTR, connerBL, connerBR }.Select(piece => piece.With(new Surface()))];
+    protected override IElement[] Layout()
+    {
+        Spatial[] pieces = [center, top, buttom, left, right, connerTL, connerTR, connerBL, connerBR];
+        return [.. pieces.Select(piece => piece.With(new Surface()))];
+    }
 
     protected override void OnStart() => setSize(sizeAd);
 

@@ -12,7 +12,8 @@ public sealed class GoogleHelper() : ImmersiveProvider<GoogleHelper, GoogleObjec
     protected override int MostInUse => 1;
 
     /// <param name="slist">Groups parted by '#', each a list of ad unit ids parted by ';'.</param>
-    public void initListIds(string slist) => listIds = [.. slist.Split('#').Select(group => new GooglePlacementId(group.Split(';')))];
+    public void initListIds(string slist) =>
+        listIds = [.. slist.Split('#').Select(group => new GooglePlacementId(group.Split(';')))];
 
     /// <summary>One of its boards was tapped.</summary>
     public void onclickGoogle() => Guard.OnTap();

@@ -14,7 +14,8 @@ public abstract class ImmersiveProvider<TSelf, TBoard> : BoardProvider<TBoard>
 
     private protected ClickGuard Guard { get; }
 
-    public bool PointInCameraView(Vector3 point, Camera camera) => camera.Project(point) is { Z: > 0 } seen && Is01(seen.X) && Is01(seen.Y);
+    public bool PointInCameraView(Vector3 point, Camera camera) =>
+        camera.Project(point) is { Z: > 0 } seen && Is01(seen.X) && Is01(seen.Y);
 
     public bool Is01(float a) => a is > 0 and < 1;
 
