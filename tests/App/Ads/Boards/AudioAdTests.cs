@@ -64,7 +64,7 @@ public sealed class AudioAdTests : IDisposable
     public void A_request_needs_enough_interstitials_and_the_switch(
         int interstitials, int? gate, int enable, bool atOffset, bool plays)
     {
-        app.WithRemote("cf_list_adaudio", "1");
+        app.WithPreference("cf_list_adaudio", "1");
         OpenHome(interstitials);
         app.Preferences.SetInt("cf_adaudio_enable", enable);
         if (gate is { } count)
@@ -88,7 +88,7 @@ public sealed class AudioAdTests : IDisposable
     [Fact]
     public void The_time_gate_opens_ninety_seconds_after_the_end_of_the_last_ad()
     {
-        app.WithRemote("cf_list_adaudio", "1");
+        app.WithPreference("cf_list_adaudio", "1");
         OpenHome();
         GameUI.Instance.ShowAdsAudio(slot);
         app.Until(() => Count("OnAdPlaybackCompleted") == 1);
@@ -107,7 +107,7 @@ public sealed class AudioAdTests : IDisposable
     [InlineData(true)]
     public void The_game_is_muted_under_an_audiomob_ad_and_heard_again_after_it(bool isSkipped)
     {
-        app.WithRemote("cf_list_adaudio", "1");
+        app.WithPreference("cf_list_adaudio", "1");
         OpenHome();
         GameUI.Instance.ShowAdsAudio(slot);
         app.Until(() => Played.Length == 1);
@@ -136,7 +136,7 @@ public sealed class AudioAdTests : IDisposable
     [InlineData(NetworkMode.ShowFails)]
     public void An_ad_that_cannot_play_leaves_the_sound_on_and_later_requests_are_served(NetworkMode mode)
     {
-        app.WithRemote("cf_list_adaudio", "0,1").WithRemote("cf_adaudio_deltatime", 0);
+        app.WithPreference("cf_list_adaudio", "0,1").WithPreference("cf_adaudio_deltatime", 0);
         OpenHome();
         app.Outside.Ads.Modes["odeeo"] = app.Outside.Ads.Modes["audiomob"] = mode;
         AskBothProviders();
