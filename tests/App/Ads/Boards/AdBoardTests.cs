@@ -16,7 +16,7 @@ public sealed class AdBoardTests : IDisposable
     public void A_request_goes_on_from_the_last_ones_turn_and_gives_up_after_a_turn_for_each_provider()
     {
         app.WithPreference("cf_list_adcanvas", "6,0,1,2,3,5,0,1,6");
-        app.Start().Play("until HomePanel");
+        OpenHome();
 
         Assert.Equal([true, false, true, true, false], Enumerable.Range(0, 5).Select(_ => Ask() is not null).ToList());
 
@@ -27,7 +27,7 @@ public sealed class AdBoardTests : IDisposable
     [Fact]
     public void Boards_of_a_size_are_pooled_up_to_fifteen_and_come_back_as_new()
     {
-        Start();
+        OpenHome();
         var boards = Enumerable.Range(0, 15).Select(index => Ask(position: new(index, 0, 0), hidesBody: true)!).ToList();
 
         Assert.Same(app.Find<AdTestHelper>().AdsTemplates[0], boards[0]);
@@ -57,7 +57,7 @@ public sealed class AdBoardTests : IDisposable
     [InlineData(-1)]
     public void A_board_glides_after_a_target_that_strays_more_than_a_unit(int sign)
     {
-        Start();
+        OpenHome();
         var target = app.Add(new Spatial { LocalPosition = new(0, 5, 0) });
         var board = Ask(position: new(2, 0, 2), target: target)!;
 
@@ -84,7 +84,7 @@ public sealed class AdBoardTests : IDisposable
     [InlineData(LookAlways, 0, -1)]
     public void A_board_turns_towards_its_target_and_stays_upright(int looking, float x, float z)
     {
-        Start();
+        OpenHome();
         var target = app.Add(new Spatial { LocalPosition = new(4, 9, 0) });
         var board = Ask(target: target, looking: looking)!;
 
@@ -103,7 +103,8 @@ public sealed class AdBoardTests : IDisposable
     [InlineData("AdMy", 15, false)]
     public void A_tap_that_opens_no_link_holds_the_app_open_ad_for_a_while(string provider, int flags, bool holds)
     {
-        app.WithRemote("cf_adcanvas_click", flags).Start().Play("until HomePanel\nwait 3");
+        app.WithRemote("cf_adcanvas_click", flags);
+        OpenHome();
         Action tap = provider switch
         {
             "Gadsme" => app.Find<GadsmeHelper>().onclickGadsme,
@@ -123,7 +124,7 @@ public sealed class AdBoardTests : IDisposable
     [Fact]
     public void A_player_who_comes_back_from_a_boards_link_meets_no_app_open_ad()
     {
-        app.Start().Play("until HomePanel\nwait 3");
+        OpenHome();
         GameHelper.Instance!.configAppOpenAd(typeShow: 0, showat: 1, isShowFirstOpen: 0, deltime: 1, adid: "board-test-open");
         app.Wait(2);
         var before = AppOpenAds();
@@ -151,7 +152,7 @@ public sealed class AdBoardTests : IDisposable
         string ownAds, int alwaysShow, bool useMyDefault, bool isShown, bool isOwnFaceLit)
     {
         app.WithPreference("adcanvas_v1_6x5", ownAds).WithPreference("cf_adcanvas_alshow", alwaysShow);
-        Start();
+        OpenHome();
         AdCanvasHelper.Instance!.useMyDefault = useMyDefault;
         var provider = app.Find<BidstackHelper>();
 
@@ -173,7 +174,7 @@ public sealed class AdBoardTests : IDisposable
     [Fact]
     public void There_is_one_google_board_and_it_wants_a_load_at_most_every_fifteen_seconds()
     {
-        Start();
+        OpenHome();
         var google = GoogleHelper.Instance!;
         var board = (GoogleObject)google.getAdsWithType(new(Size960x540, "wall", default))!;
         app.Frames();
@@ -193,7 +194,7 @@ public sealed class AdBoardTests : IDisposable
     [Fact]
     public void Google_ids_start_as_the_built_in_one_and_are_read_in_groups_with_empty_pieces_kept()
     {
-        Start();
+        OpenHome();
         Assert.Equal([[AppSettings.AdmobImmersiveUnit]], Ids());
 
         GoogleHelper.Instance!.initListIds("a;b#c#");
@@ -205,7 +206,7 @@ public sealed class AdBoardTests : IDisposable
     [Fact]
     public void An_own_ad_board_hangs_above_a_spot_in_view_and_shows_in_its_frame_once_its_ad_is_there()
     {
-        Start();
+        OpenHome();
         var own = AdMyHelper.Instance!;
         var behind = new BoardRequest(Size6x5, "sky", new(0, 2, -10));
         Assert.NotNull(own.getAdsWithType(behind));
@@ -233,5 +234,6 @@ public sealed class AdBoardTests : IDisposable
         Spatial? target = null, int looking = LookNever) =>
         (AdTestObject?)AdCanvasHelper.GenAd(size, placement, position, hidesBody, default, target, looking, isFloowY: true, -1);
 
-    private void Start() => app.Start().Frames();
+    // The opening ad stops game time and has its own say on the app-open ad, so it must be over first.
+    private void OpenHome() => app.Start().Play("until HomePanel\nwait 3");
 }
