@@ -71,6 +71,17 @@ public sealed class KitStartUpTests : IDisposable
         Assert.Equal((expected, 1, progressAfter), (string.Join(' ', seen), ends, game.Preferences.GetInt("mem_show_langage")));
     }
 
+    [Fact]
+    public void The_age_chooser_stays_clear_of_its_rectangle_and_leaves_with_an_interstitial()
+    {
+        game.WithRemote("unused", 0).WithPreference("cf_placement_rect", "rect_chooseAge,0,age-unit").Start();
+        game.Play("until WrapperChoiseAge \n wait 2");
+        game.Play("tap WrapperChoiseAge.btClose \n until FullScreenAdView \n gone FullScreenAdView");
+
+        var rectangles = game.Sent("ad").Where(line => (string?)line["name"] == "admob.rectangle.shown");
+        Assert.Equal(["rect_splash", "rect_chooseAge"], rectangles.Select(line => (string?)line["placement"]));
+    }
+
     [Theory]
     [InlineData(5, false)]
     [InlineData(6, true)]
