@@ -65,7 +65,8 @@ public sealed class GameAdsHelperBridge : Component
         if (text?.Split(';') is [var precision, var currency, var micros])
         {
             var unitId = AdsHelper.Instance?.OpenAdUnitId ?? Preferences.GetString(AdsHelper.OpenAdUnitKey);
-            FIRhelper.logEventAdsPaidAdmob(AppOpenRevenueKind, unitId, NumberOrZero<int>(precision), currency, NumberOrZero<long>(micros));
+            FIRhelper.logEventAdsPaidAdmob(
+                AppOpenRevenueKind, unitId, NumberOrZero<int>(precision), currency, NumberOrZero<long>(micros));
             FIRhelper.logEvent("show_ads_full_open");
             FIRhelper.logEvent("show_ads_full_resume");
             FIRhelper.logEvent("show_ads_full_imp_0_oad");
@@ -102,9 +103,10 @@ public sealed class GameAdsHelperBridge : Component
 
     public void gameIsBecomeActive(string text)
     {
-        if (AdsHelper.Instance is { statuschekAdsFullErr: AdsHelper.MissCheckAway } or { statuschekAdsGiftErr: AdsHelper.MissCheckAway })
+        if (AdsHelper.Instance is { } ads
+            && (ads.statuschekAdsFullErr == AdsHelper.MissCheckAway || ads.statuschekAdsGiftErr == AdsHelper.MissCheckAway))
         {
-            After(MissCheckSeconds, AdsHelper.Instance.waitStatusAdsCloseErr);
+            After(MissCheckSeconds, ads.waitStatusAdsCloseErr);
         }
     }
 

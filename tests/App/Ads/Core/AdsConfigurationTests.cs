@@ -27,7 +27,10 @@ public sealed class AdsConfigurationTests : MediationTest
     [Fact]
     public void Bad_rows_and_bands_are_dropped_and_unusable_steps_give_way_to_the_defaults()
     {
-        Start(("cf_clNumover", "5,5,2;1,10,-1;x,2,3;1,10,3"), ("cf_fullsteplevel", "1;5;cir:3&&x;9;cir:8&6;9;re:0"), ("cf_step_banner", "?"));
+        Start(
+            ("cf_clNumover", "5,5,2;1,10,-1;x,2,3;1,10,3"),
+            ("cf_fullsteplevel", "1;5;cir:3&&x;9;cir:8&6;9;re:0"),
+            ("cf_step_banner", "?"));
         Assert.Equal("1,10,3", Game.Preferences.GetString("cf_clNumover"));
         Assert.Equal([(1, 5), (6, 9)], Ads.currConfig.fullListStepLevelShow.Select(band => (band.startlevel, band.endLevel)));
         Assert.Equal([3, 0], Ads.currConfig.BannerOrder.All);
@@ -64,7 +67,11 @@ public sealed class AdsConfigurationTests : MediationTest
     public void Special_conditions_are_stored_faithfully_and_stay_gone_once_emptied(string emptied)
     {
         Start();
-        Apply("""{"type": 1, "data": [{"start": 1, "end": "2", "full": null, "gift": "cir:\"3\\"}, {"start": 5, "end": [], "delta": 9}]}""");
+        Apply("""
+            {"type": 1, "data": [
+              {"start": 1, "end": "2", "full": null, "gift": "cir:\"3\\"},
+              {"start": 5, "end": [], "delta": 9}]}
+            """);
         Assert.Equal(
             [(1, 2, 0, "cir:\"3\\"), (5, 0, 0, "")],
             Loaded().listSpecialShow.Select(each => (each.startCon, each.endCon, each.deltal4Show, each.stepGift)));
@@ -91,8 +98,9 @@ public sealed class AdsConfigurationTests : MediationTest
     {
         string[] pieces =
         [
-            "cir:", "re:", "#", ",", ";", "&", "0", "3", "20", "61", "-1", "99999999999", " ", "x", "\ud800", "\\ud800", "1e999", "[", "]",
-            "{", "}", ":", "\"", "null", "[{\"start\":", "[{\"full\":\"", "\"}]", "}]", "{\"a\":{\"flag\":", "}}", "{\"", "\":{}}", "1;9;",
+            "cir:", "re:", "#", ",", ";", "&", "0", "3", "20", "61", "-1", "99999999999", " ", "x", "\ud800", "\\ud800",
+            "1e999", "[", "]", "{", "}", ":", "\"", "null", "[{\"start\":", "[{\"full\":\"", "\"}]", "}]",
+            "{\"a\":{\"flag\":", "}}", "{\"", "\":{}}", "1;9;",
         ];
         var random = new Random(7);
         Start();

@@ -23,7 +23,10 @@ public sealed class AdsManagementTests : MediationTest
     [Fact]
     public void Order_lists_keep_only_what_can_be_served_and_fall_back_to_every_enabled_network()
     {
-        Start(("cf_step_full", "cir:9,21#re:22,61,6,0"), ("cf_full2StepShow", "cir:22#re:61,21,9"), ("cf_step_gift", "cir:6,3#re:20"));
+        Start(
+            ("cf_step_full", "cir:9,21#re:22,61,6,0"),
+            ("cf_full2StepShow", "cir:22#re:61,21,9"),
+            ("cf_step_gift", "cir:6,3#re:20"));
         Net(6).isEnable = false;
         Calls();
         Ads.configWithRegion(true);
@@ -108,7 +111,7 @@ public sealed class AdsManagementTests : MediationTest
         Assert.Equal([(0, 5, 1), (0, -1, 0), (0, 5, 0)], "abc".Select(name => Ads.getCfAdsPlacement($"{name}", -1)!)
             .Select(rules => (rules.flagShow, rules.lvStart, rules.typeAd)));
         Assert.Null(Ads.getCfAdsPlacement("e", -1));
-        Assert.Single(Game.Logged, line => line.StartsWith("raduv: ads helper parserConfigAdsPlacement ex=", StringComparison.Ordinal));
+        Assert.Single(Game.Logged, line => line.Contains("raduv: ads helper parserConfigAdsPlacement ex="));
     }
 
     [Theory]

@@ -16,9 +16,11 @@ public sealed class DirectSdkTests : MediationTest
         Admob.ShowBanner(true, false);
         Game.Wait(15);
         Assert.Single(Outbox("collapsible"), "requested");
+        var report = Game.Sent("analytics").Single(line => (string?)line["name"] == "ad_impression")["parameters"]!.AsObject();
         Assert.Equal(
-            """{"ad_platform":"Admob","ad_source":"Google Admob","ad_unit_name":"game-banner","ad_format":"COLLAPSIBLE_BANNER","value":0.001,"currency":"USD"}""",
-            Game.Sent("analytics").Single(line => (string?)line["name"] == "ad_impression")["parameters"]!.ToJsonString());
+            ["ad_platform=Admob", "ad_source=Google Admob", "ad_unit_name=game-banner", "ad_format=COLLAPSIBLE_BANNER",
+                "value=0.001", "currency=USD"],
+            report.Select(parameter => $"{parameter.Key}={parameter.Value}"));
 
         Game.Tap(Game.Find<InlineAdView>().Node.Children[^1]);
         Game.Until(() => Outbox("collapsible").Contains("dismissed"));

@@ -167,6 +167,20 @@ public sealed class InterstitialTests : MediationTest
     }
 
     [Fact]
+    public void The_games_action_waits_for_the_close_of_its_interstitial()
+    {
+        Start();
+        Stock("showFull", 3);
+        var runs = 0;
+        AdsManager.Instance.ShowOpenAds("endgame", () => runs++, 99, true, true, true, 1);
+        Net(3).Answer("showFull", AD_SHOW);
+        Game.Wait(4);
+        Assert.Equal(0, runs);
+        Net(3).Answer("showFull", AD_CLOSE);
+        Assert.Equal(1, runs);
+    }
+
+    [Fact]
     public void Shows_are_counted_for_analytics_attribution_and_the_players_ad_value()
     {
         Start();

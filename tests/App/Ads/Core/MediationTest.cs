@@ -62,7 +62,8 @@ public abstract class MediationTest : IDisposable
     /// <summary>Moves the wall clock alone.</summary>
     protected void Skip(double seconds) => Game.Clock.Advance(TimeSpan.FromSeconds(seconds));
 
-    protected bool ShowFull(string placement = "end", int level = 5, bool counts = false, bool paced = false, AdCallBack? cb = null) =>
+    protected bool ShowFull(
+        string placement = "end", int level = 5, bool counts = false, bool paced = false, AdCallBack? cb = null) =>
         Ads.showFull(placement, level, 0, 0, false, false, counts, cb ?? Heard.Add, paced, isAllowShow2: true);
 
     /// <summary>Asks for an interstitial and closes it; answers the call that showed it, or null.</summary>

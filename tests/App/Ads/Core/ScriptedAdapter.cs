@@ -57,10 +57,12 @@ internal sealed class ScriptedAdapter(List<string> calls) : AdsBase, IFloorLists
 
     public override bool showFull(string placement, bool isShow2, float timeDelay, AdCallBack? cb) => Note("showFull", cb, placement);
 
-    public override bool showOpenAd(string placement, bool isShow2, bool isDelay, AdCallBack? cb) => Note("showOpenAd", cb, placement);
+    public override bool showOpenAd(string placement, bool isShow2, bool isDelay, AdCallBack? cb) =>
+        Note("showOpenAd", cb, placement);
 
     public override bool showNativeFull(
-        string placement, bool isHideBtClose, bool isShow2, int timeClose, int timeDelay, bool isAutoCloseWhenClick, AdCallBack? cb) =>
+        string placement, bool isHideBtClose, bool isShow2, int timeClose, int timeDelay, bool isAutoCloseWhenClick,
+        AdCallBack? cb) =>
         Note("showNativeFull", cb, $"{placement} close={timeClose} delay={timeDelay}");
 
     public override bool showMultiNtFull(string placement, bool allIn1, int timeClose, bool isAutoCloseWhenClick, AdCallBack? cb) =>
@@ -80,7 +82,8 @@ internal sealed class ScriptedAdapter(List<string> calls) : AdsBase, IFloorLists
     public override bool showNtCl(string placement, int pos, int width, float dxCenter, bool isHideBtClose, AdCallBack? cb) =>
         Note("showNtCl", cb, placement);
 
-    public override bool showRectBanner(string placement, int pos, float width, int maxH, float dxCenter, float dyVertical, AdCallBack? cb) =>
+    public override bool showRectBanner(
+        string placement, int pos, float width, int maxH, float dxCenter, float dyVertical, AdCallBack? cb) =>
         Note("showRectBanner", cb, placement);
 
     public override bool showNative(string placement, AdsNativeObject? ad, bool isRefresh, AdCallBack? cb) =>

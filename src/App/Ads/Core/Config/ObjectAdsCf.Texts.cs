@@ -75,7 +75,8 @@ public sealed partial class ObjectAdsCf
         try
         {
             using var json = JsonDocument.Parse(data);
-            listSpecialShow.AddRange(json.RootElement.EnumerateArray().Where(IsObject).Select(each => new SpecialConditionShow(each)));
+            var objects = json.RootElement.EnumerateArray().Where(IsObject);
+            listSpecialShow.AddRange(objects.Select(each => new SpecialConditionShow(each)));
         }
         catch (Exception failure) when (LenientJson.IsBadInput(failure))
         {

@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 
 namespace Brannoc.Ads;
 
-/// <summary>Pacing and order lists for players whose run count or play time is from the start up to, not including, the end.</summary>
+/// <summary>Pacing and order lists for a band of run counts or play time. The band leaves its end out.</summary>
 public sealed class SpecialConditionShow
 {
     private const int ShortestStep = 4;

@@ -82,7 +82,7 @@ public sealed class AdmobManager : SingletonComponent<AdmobManager>
 
     public void OnAdRevenuePaidEvent(string adUnitId, string type, AdResponse? info, AdRevenue value)
     {
-        Log.Info(FormattableString.Invariant($"[Admob] {type} paid {value.Micros} micros of {value.Currency} through {info?.Network}"));
+        Log.Info($"[Admob] {type} paid {value.Micros} micros of {value.Currency} through {info?.Network}");
         if (FirebaseManager.Exists())
         {
             FirebaseManager.Instance.SendLog(

@@ -51,10 +51,11 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
 
     public void ShowInterstitial(Action? close, CONFIG_KEY interstitialPosKey) { }
 
-    /// <summary>Asks for the interstitial of a placement, and runs the action when it is over or at once when there is none.</summary>
+    /// <summary>Asks for an interstitial. The action runs when it is over, or at once when there is none.</summary>
     /// <param name="isCheckNumOver">Whether a native interstitial hides its close button.</param>
     /// <param name="index">The flag of the placement's switch, should it have none.</param>
-    public void ShowOpenAds(string txt, Action? action, int level, bool isShow2, bool isCheckNumOver, bool isCheckDeltaTime, int index)
+    public void ShowOpenAds(
+        string txt, Action? action, int level, bool isShow2, bool isCheckNumOver, bool isCheckDeltaTime, int index)
     {
         var ads = AdsHelper.Instance;
         var isShown = ads?.getCfAdsPlacement("full_" + txt, index) is { flagShow: >= 1 } rules && ads.showFull(

@@ -2,7 +2,8 @@ using Brannoc.Game;
 
 namespace Brannoc.Ads;
 
-public sealed record MaxUnitIds(string Banner = "", string MRec = "", string TopMRec = "", string Interstitial = "", string Rewarded = "");
+public sealed record MaxUnitIds(
+    string Banner = "", string MRec = "", string TopMRec = "", string Interstitial = "", string Rewarded = "");
 
 /// <summary>The game's manager for MAX, switched off: it has no ad to show and calls nothing back.</summary>
 public sealed class MaxManager : SingletonComponent<MaxManager>

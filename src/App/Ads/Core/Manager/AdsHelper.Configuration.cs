@@ -134,7 +134,8 @@ public sealed partial class AdsHelper
     private void initListFull2()
     {
         registry.Prune(
-            currConfig.SecondOrder, NetworkCode.AdmobNative, NetworkCode.AdmobOpen, NetworkCode.AdmobAllInOne, NetworkCode.MaxPluginOpen);
+            currConfig.SecondOrder,
+            NetworkCode.AdmobNative, NetworkCode.AdmobOpen, NetworkCode.AdmobAllInOne, NetworkCode.MaxPluginOpen);
         secondRotation.Fit(currConfig.SecondOrder);
     }
 

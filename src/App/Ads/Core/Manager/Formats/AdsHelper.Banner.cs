@@ -3,7 +3,7 @@ using Brannoc.Kit;
 
 namespace Brannoc.Ads;
 
-// The plain banner, which walks its order list, and the native collapsible that may come before it.
+// Requests for the plain banner, and for the native collapsible that may come before it.
 public sealed partial class AdsHelper
 {
     /// <summary>A width or height that is left to the adapter.</summary>
@@ -13,17 +13,8 @@ public sealed partial class AdsHelper
     public const int CurrentLevel = -1;
 
     private const int CollapseWithCloseButton = 2;
-    private const float NextFrameSeconds = 0.001f;
-
-    private readonly Rotation bannerRotation = new();
-    private readonly BannerWatchdog bannerWatchdog = new();
-    private OrderList<AdsBase> bannerOrder = new([], []);
-
-    // Showing and preloading share one walk: the later request takes it over.
-    private IEnumerator<AdsBase>? bannerWalk;
 
     private bool isWaitShowBanner;
-    private bool isCallReloadBanner;
     private bool isPreBannerWhenCloseNtCl;
 
     // The last request, for repeating it.
@@ -199,131 +190,5 @@ public sealed partial class AdsHelper
             isWaitShowCollapseBanner = false;
             showBannerCollapse(memPlacementCl, bnCollapsePos, bnOrien, bnClWidth, bnMaxH, bnClDxCenter, 1, CurrentLevel);
         }
-    }
-
-    private void StartBannerWalk(Func<OrderList<AdsBase>, IEnumerable<AdsBase>> entries)
-    {
-        if (bannerOrder.IsEmpty)
-        {
-            initListBN();
-        }
-
-        bannerRotation.Fit(bannerOrder);
-        bannerWalk = entries(bannerOrder).GetEnumerator();
-    }
-
-    /// <summary>Takes the walk's next entry, and answers false when there is none.</summary>
-    /// <param name="goOn">What to do after an entry that is passed over.</param>
-    private bool StepBannerWalk(Action<AdsBase> ask, Action goOn)
-    {
-        if (bannerWalk?.MoveNext() != true)
-        {
-            FIRhelper.logEvent("ErrShowBanner");
-            return false;
-        }
-
-        var entry = bannerWalk.Current;
-        if (isShowBNAdsMob && entry.adsType != NetworkCode.Admob)
-        {
-            entry.hideBanner();
-            AdsProcessCB.Instance().Enqueue(goOn, NextFrameSeconds);
-        }
-        else
-        {
-            ask(entry);
-        }
-
-        return true;
-    }
-
-    private void showBNCircle(string name, int maxH)
-    {
-        if (StepBannerWalk(Ask, GoOn) && !isCallReloadBanner)
-        {
-            isCallReloadBanner = true;
-            Begin(reloadBanner());
-        }
-
-        void Ask(AdsBase entry)
-        {
-            if (entry.adsType != NetworkCode.AdmobLow)
-            {
-                bnCurrShow = entry.adsType;
-                entry.showBanner(name, (int)bnPos, bnWidth, maxH, OnAnswer, bnDxCenter, false);
-            }
-            else if (adsAdmobMy is { } admob)
-            {
-                bnCurrShow = NetworkCode.AdmobNative;
-                admob.showBnNt(name, (int)bnPos, bnWidth, maxH, OnAnswer, bnDxCenter);
-            }
-            else
-            {
-                GoOn();
-            }
-        }
-
-        void OnAnswer(AD_State state)
-        {
-            if (state == AD_State.AD_LOAD_OK && bnIsCl)
-            {
-                hideBanner(0, false);
-            }
-            else if (state == AD_State.AD_LOAD_FAIL)
-            {
-                GoOn();
-            }
-        }
-
-        void GoOn()
-        {
-            if (isShowBanner)
-            {
-                showBNCircle(name, maxH);
-            }
-        }
-    }
-
-    private void loadBnCircle(string name)
-    {
-        StepBannerWalk(Ask, () => loadBnCircle(name));
-
-        void Ask(AdsBase entry)
-        {
-            if (entry.adsType != NetworkCode.AdmobNative)
-            {
-                entry.loadBanner(name, OnAnswer);
-            }
-            else if (adsAdmobMy is { } admob)
-            {
-                admob.loadBnNt(name, OnAnswer);
-            }
-            else
-            {
-                loadBnCircle(name);
-            }
-        }
-
-        void OnAnswer(AD_State state)
-        {
-            if (state == AD_State.AD_LOAD_FAIL)
-            {
-                loadBnCircle(name);
-            }
-        }
-    }
-
-    private IEnumerable<Wait> reloadBanner()
-    {
-        bannerWatchdog.Start(Now);
-        do
-        {
-            yield return Wait.Seconds(BannerWatchdog.CheckSeconds);
-            if (IsOnline && bannerWatchdog.TakeRetry(Now) && isShowBanner)
-            {
-                destroyBanner();
-                RepeatBanner(flagCollapse: 0);
-            }
-        }
-        while (!isRemoveAds(0));
     }
 }

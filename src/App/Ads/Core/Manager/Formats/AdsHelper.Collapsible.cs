@@ -153,7 +153,8 @@ public sealed partial class AdsHelper
 
     private static int LevelOf(int lvShow) => lvShow <= CurrentLevel ? GameRes.GetLevel(Level_type.Normal) : lvShow;
 
-    private static bool IsLevelUsedUp(AdCfPlacement rules, int level) => level == rules.lv4countShow && rules.countshow > rules.maxShow;
+    private static bool IsLevelUsedUp(AdCfPlacement rules, int level) =>
+        level == rules.lv4countShow && rules.countshow > rules.maxShow;
 
     private bool MayCollapseNatively(string name, int dfFlagShow, int lvShow) =>
         (getCfAdsPlacement(PlacementName.Collapsible(name), dfFlagShow) is not { } rules

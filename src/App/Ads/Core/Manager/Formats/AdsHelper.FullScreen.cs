@@ -238,5 +238,6 @@ public sealed partial class AdsHelper
 
     /// <summary>Whether an adapter of the circle holds an ad or, if asked or if there is no circle, one of the re part.</summary>
     private bool IsAnyLoaded(OrderList<int> order, bool isAll, Func<AdsBase, int> loaded) =>
-        (isAll || order.Circle.Count == 0 ? order.All : order.Circle).Any(code => getAdsFromId(code) is { } adapter && loaded(adapter) > 0);
+        (isAll || order.Circle.Count == 0 ? order.All : order.Circle)
+            .Any(code => getAdsFromId(code) is { } adapter && loaded(adapter) > 0);
 }

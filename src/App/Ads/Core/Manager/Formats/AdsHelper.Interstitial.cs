@@ -78,7 +78,12 @@ public sealed partial class AdsHelper
             typeShowOnPlaying = typeShowOnPlaying,
         };
         var forcedList = placementSwitch?.flagShow - 1 ?? typeShowImg;
-        if (verdict != Verdict.TooEarly && TryShowFull(request, request.isReplaceimgtime && forcedList <= 0 ? ReplacementList : forcedList))
+        if (request.isReplaceimgtime && forcedList <= 0)
+        {
+            forcedList = ReplacementList;
+        }
+
+        if (verdict != Verdict.TooEarly && TryShowFull(request, forcedList))
         {
             return true;
         }
@@ -187,7 +192,8 @@ public sealed partial class AdsHelper
         setIsAdsShowing(false);
         foreach (var code in codes)
         {
-            if (getAdsFromId(code) is { } adapter && HoldsFull(code, adapter, request.placement) && OfferFull(request, code, adapter, timeDelay))
+            if (getAdsFromId(code) is { } adapter && HoldsFull(code, adapter, request.placement)
+                && OfferFull(request, code, adapter, timeDelay))
             {
                 fullQuota.Spend();
                 whenShowFullOk(request, isSecond: false, code, adapter);

@@ -36,7 +36,8 @@ public sealed partial class AdsHelper
     public void hideBannerRect() => adsAdmobMy?.hideRectBanner();
 
     /// <summary>Fills a view, or hides it when ads are removed or its placement is switched off.</summary>
-    public void showNative(string placement, AdsNativeObject? view, bool isRefresh, bool stillShowWhenRmAd, AdCallBack? cb, int dfShow)
+    public void showNative(
+        string placement, AdsNativeObject? view, bool isRefresh, bool stillShowWhenRmAd, AdCallBack? cb, int dfShow)
     {
         var name = PlacementName.Native(placement);
         if ((stillShowWhenRmAd || !isRemoveAds(0)) && getCfAdsPlacement(name, dfShow) is not { flagShow: 0 })

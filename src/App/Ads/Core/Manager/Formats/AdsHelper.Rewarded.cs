@@ -31,7 +31,8 @@ public sealed partial class AdsHelper
     public int level4ApplovinGift { get; private set; }
 
     /// <returns>A <see cref="GiftAnswer"/>.</returns>
-    public int showGift(string placement, int lv, AdCallBack? cb, bool isHideBtClose, bool isAllowShow2, bool isautoClosentfullwhenClick)
+    public int showGift(
+        string placement, int lv, AdCallBack? cb, bool isHideBtClose, bool isAllowShow2, bool isautoClosentfullwhenClick)
     {
         if (isRemoveAds(1))
         {
@@ -105,7 +106,8 @@ public sealed partial class AdsHelper
 
     /// <param name="isAll">Whether the re part counts too. Without a circle it always does.</param>
     public bool isGift4Show(string placement, bool isAll) =>
-        !isDisableAds(GiftFormat) && IsAnyLoaded(currConfig.GiftOrder, isAll, adapter => adapter.getGiftLoaded(PlacementName.Gift(placement)));
+        !isDisableAds(GiftFormat)
+        && IsAnyLoaded(currConfig.GiftOrder, isAll, adapter => adapter.getGiftLoaded(PlacementName.Gift(placement)));
 
     private Verdict checkShowGift() =>
         giftQuota.IsUsedUp ? Verdict.QuotaUsedUp : Now - tGiftShow >= currConfig.giftDeltatime ? Verdict.MayShow : Verdict.TooEarly;
@@ -150,7 +152,8 @@ public sealed partial class AdsHelper
     {
         setIsAdsShowing(false);
         return (HighPriorityHolder(request.placement) is { } admob && Offer(admob, isHighPriority: true))
-            || GiftHolders(giftRotation.Walk(currConfig.GiftOrder), request.placement).Any(adapter => Offer(adapter, isHighPriority: false));
+            || GiftHolders(giftRotation.Walk(currConfig.GiftOrder), request.placement)
+                .Any(adapter => Offer(adapter, isHighPriority: false));
 
         bool Offer(AdsBase adapter, bool isHighPriority)
         {

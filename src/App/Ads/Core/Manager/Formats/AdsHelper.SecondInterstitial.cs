@@ -165,7 +165,8 @@ public sealed partial class AdsHelper
 
     private void loadFull2(string placement, int level, AdCallBack? cb)
     {
-        var isWorthLoading = !IsRefused(FullFormat) && level >= currConfig.full2LevelStart && checkShowFull2(level, true) > Verdict.NotYet;
+        var isWorthLoading = !IsRefused(FullFormat) && level >= currConfig.full2LevelStart
+            && checkShowFull2(level, true) > Verdict.NotYet;
         if (isWorthLoading && currConfig.full2StepShowCircle.Count == 0)
         {
             initListFull2();
