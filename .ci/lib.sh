@@ -28,5 +28,5 @@ start_display() {
 # Makes a data folder that has been through the first start and the tutorial.
 returning_player() {
   mkdir -p "$1"
-  echo '{ "tut_play": 1, "check_age_show": 1 }' >"$1/preferences.json"
+  echo '{ "tut_play": 1, "check_age_show": 1, "mem_show_langage": 2, "mem_show_CMP": 1 }' >"$1/preferences.json"
 }
