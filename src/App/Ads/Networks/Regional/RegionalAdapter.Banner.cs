@@ -8,7 +8,8 @@ public abstract partial class RegionalAdapter<TBridge>
 {
     private float _membnDxCenter;
 
-    /// <summary>Whether the plugin has been told to hide its banner since it was last asked for one.</summary>
+    // The floor that the plugin was last asked for, and whether it has been told to hide its banner since.
+    private AdECPMItem? requestedFloor;
     private bool isBannerHidden;
 
     public override void loadBanner(string placement, AdCallBack? cb)
@@ -42,8 +43,10 @@ public abstract partial class RegionalAdapter<TBridge>
         }
 
         record.adECPM.idxCurrEcpm = 0;
-        if (ShowLoadedFloor(record))
+        if (record.adECPM.list.Find(item => item.isLoaded) is { } floor)
         {
+            record.isRealShow = true;
+            RequestBanner(record, floor);
             cb?.Invoke(AD_State.AD_SHOW);
             return true;
         }
@@ -86,7 +89,7 @@ public abstract partial class RegionalAdapter<TBridge>
 
     private void RequestBanner(AdPlacementBanner record, AdECPMItem floor)
     {
-        isBannerHidden = false;
+        (requestedFloor, isBannerHidden) = (floor, false);
         Bridge.showBanner(floor.adsId, record.posBanner, bnWidth, (int)advhelper.bnOrien, SdkUtil.isiPad(), _membnDxCenter);
     }
 
@@ -96,25 +99,12 @@ public abstract partial class RegionalAdapter<TBridge>
         Bridge.hideBanner();
     }
 
-    /// <summary>Shows the highest floor that has loaded before, if there is one.</summary>
-    private bool ShowLoadedFloor(AdPlacementBanner record)
-    {
-        if (record.adECPM.list.Find(item => item.isLoaded) is not { } floor)
-        {
-            return false;
-        }
-
-        record.isRealShow = true;
-        RequestBanner(record, floor);
-        return true;
-    }
-
     /// <summary>Brings back a banner that has come to be wanted while it was loading out of sight.</summary>
-    private void RevealIfWanted(AdPlacementBanner record)
+    private void RevealIfWanted(AdPlacementBanner record, AdECPMItem? floor)
     {
-        if (record.isShow && isBannerHidden)
+        if (record.isShow && isBannerHidden && floor is not null)
         {
-            ShowLoadedFloor(record);
+            RequestBanner(record, floor);
         }
     }
 
@@ -124,7 +114,7 @@ public abstract partial class RegionalAdapter<TBridge>
         {
             record.adECPM.Current()?.isLoaded |= record.isLoading;
             (record.countLoad, record.isLoading, record.isloaded) = (0, false, true);
-            RevealIfWanted(record);
+            RevealIfWanted(record, requestedFloor);
             if (!record.isShow)
             {
                 HidePluginBanner();
@@ -147,15 +137,15 @@ public abstract partial class RegionalAdapter<TBridge>
             return;
         }
 
-        var hasLowerFloor = floors.TryAdvance();
-        if (hasLowerFloor && floors.Current() is { isLoaded: false })
+        var lower = floors.TryAdvance() ? floors.Current() : null;
+        if (lower is { isLoaded: false })
         {
             tryLoadBanner(record);
             return;
         }
 
         floors.idxCurrEcpm = 0;
-        if (!hasLowerFloor)
+        if (lower is null)
         {
             record.FailWalk(() => advhelper.onBannerLoadFail(adsType));
             return;
@@ -163,7 +153,7 @@ public abstract partial class RegionalAdapter<TBridge>
 
         // The walk has come down to a floor that loaded before, which counts as loaded still.
         record.isLoading = false;
-        RevealIfWanted(record);
+        RevealIfWanted(record, lower);
         var caller = record.TakeCaller();
         AdsProcessCB.Instance().Enqueue(() =>
         {
