@@ -46,7 +46,7 @@ public sealed class NetworksInGameTests : IDisposable
     {
         game.WithSetting("networks", new Dictionary<string, string> { ["max"] = mode });
         StartWithOrder("cir:60#re:0");
-        EndRound();
+        EndRounds();
 
         Assert.Equal(shown, Shown()[^1]);
         Assert.Equal(mode == "fill", game.SentNames("analytics").Contains("show_ads_full_imp_6_nt"));
@@ -66,7 +66,7 @@ public sealed class NetworksInGameTests : IDisposable
             full2Step = "cir:61#re:0",
         }));
         StartWithOrder("cir:3#re:0");
-        EndRound();
+        EndRounds();
 
         Assert.Equal(["ironsource.interstitial", "max.app-open"], Shown().TakeLast(2));
         Assert.DoesNotContain("show_ads_full_imp_6_oad", game.SentNames("analytics"));
@@ -79,17 +79,17 @@ public sealed class NetworksInGameTests : IDisposable
     {
         if (isReturning)
         {
-            game.AsReturningPlayer().Start().Play("until HomePanel");
+            game.AsReturningPlayer().Start().Play("tap HomePanel.btnPet\nuntil PopupUnlockPet");
         }
         else
         {
-            game.Start().Play("tap WrapperChoiseAge.btClose\nuntil DressUpPanel");
+            // The tutorial's own offers are free, so ask as early as the player can touch anything.
+            var isRewarded = false;
+            game.Start().Play("tap WrapperChoiseAge.btClose\ntap DressUpPanel.selections[0].btnItem");
+            AdsManager.Instance.ShowVideoReward(null, () => isRewarded = true);
+            game.Until(() => isRewarded);
         }
 
-        var isRewarded = false;
-        AdsManager.Instance.ShowVideoReward(null, () => isRewarded = true);
-        game.Wait(5);
-        Assert.True(isRewarded);
         Assert.Contains("ironsource.rewarded", Shown());
     }
 
@@ -121,14 +121,19 @@ public sealed class NetworksInGameTests : IDisposable
             until PopupUnlockPet
             wait 3
             """);
-        EndRound();
+        EndRounds();
     }
 
-    private void EndRound()
+    /// <summary>Asks for an interstitial as the end of a round does, twice: the first request may only set its load going.</summary>
+    private void EndRounds()
     {
-        var isOver = false;
-        AdsManager.Instance.ShowOpenAds("endgame", () => isOver = true, 99, true, true, true, 1);
-        game.Until(() => isOver);
+        for (var round = 0; round < 2; round++)
+        {
+            var isOver = false;
+            AdsManager.Instance.ShowOpenAds("endgame", () => isOver = true, 99, true, true, true, 1);
+            game.Until(() => isOver);
+            game.Wait(5);
+        }
     }
 
     /// <summary>The networks and formats that have been on screen, in the order in which they first were.</summary>
