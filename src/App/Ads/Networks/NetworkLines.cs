@@ -28,7 +28,7 @@ internal static class NetworkLines
         }
     }
 
-    /// <summary>Passes on a plugin's answer to a show. An ad that it refuses is given up, so that another can be loaded.</summary>
+    /// <summary>Passes on a plugin's answer to a show. A refused ad is given up, so that another can be loaded.</summary>
     public static bool KeepIfTaken(this AdPlacementFull? record, bool isTaken)
     {
         record?.isloaded &= isTaken;

@@ -1,7 +1,8 @@
 namespace Brannoc.StandIns;
 
 /// <summary>Plays the MAX Java plugin. It takes loads before it is initialised, and reports revenue in dollars.</summary>
-public sealed class MaxPlugin(Outside outside, JavaListener listener) : PlacementPlugin(outside, Network, listener.As(ListenerName))
+public sealed class MaxPlugin(Outside outside, JavaListener listener)
+    : PlacementPlugin(outside, Network, listener.As(ListenerName))
 {
     private const string ClassName = "revade.plugin.myads.adsmax.AdsMaxMy";
     private const string ListenerName = "revade.plugin.myads.adsmax.IFAdsMaxMy";
@@ -17,7 +18,8 @@ public sealed class MaxPlugin(Outside outside, JavaListener listener) : Placemen
 
     public void setTestDevices(string testDevices) => Note("test-devices", testDevices);
 
-    public void setCfNtFull(int v1, int v2, int v3, int v4, int v5, bool v6) => Note("native-full-screen", v1, v2, v3, v4, v5, v6);
+    public void setCfNtFull(int v1, int v2, int v3, int v4, int v5, bool v6) =>
+        Note("native-full-screen", v1, v2, v3, v4, v5, v6);
 
     public void loadOpenAd(string placement, string adsId) => LoadFullScreen(AdFormat.AppOpen, placement, adsId);
 

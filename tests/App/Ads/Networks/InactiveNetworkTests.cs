@@ -15,7 +15,9 @@ public sealed class InactiveNetworkTests : NetworkAdapterTests
         adapter.loadFull("full_home", Hear);
         adapter.loadGift("gift_home", Hear);
 
-        Assert.False(ShowBanner(adapter, Bottom) || adapter.showFull("full_home", true, 0, Hear) || adapter.showGift("gift", 0, Hear));
+        Assert.False(ShowBanner(adapter, Bottom));
+        Assert.False(adapter.showFull("full_home", true, 0, Hear));
+        Assert.False(adapter.showGift("gift_home", 0, Hear));
         Assert.Equal(Enumerable.Repeat(AD_State.AD_LOAD_FAIL, 4), Heard);
         Assert.Equal((name, false, true), (adapter.getname(), adapter.isEnable, adapter.isFull2));
     }

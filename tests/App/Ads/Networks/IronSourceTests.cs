@@ -197,7 +197,8 @@ public sealed class IronSourceTests : NetworkAdapterTests
     {
         var size = AdsIron.BannerSize(asked, isTablet, 411);
 
-        Assert.Equal((width, isAdaptive, (containerWidth, containerHeight)), (size.Width, size.IsAdaptive, size.Container ?? (0, 0)));
+        Assert.Equal((width, isAdaptive), (size.Width, size.IsAdaptive));
+        Assert.Equal((containerWidth, containerHeight), size.Container ?? (0, 0));
     }
 
     private AdsIron Create(string interstitialIds = "aaaa") =>

@@ -98,11 +98,15 @@ public sealed class MaxTests : NetworkAdapterTests
     }
 
     private AdsMaxMy Max() => Start(
-        () => new AdsMaxMy { android_native_id = "aaaa;bb;cccc;aaaa", android_native_full_id = "dddd" }, () => new AdsMaxMyBridge());
+        () => new AdsMaxMy { android_native_id = "aaaa;bb;cccc;aaaa", android_native_full_id = "dddd" },
+        () => new AdsMaxMyBridge());
 
     private List<string> AdEvents() =>
         Game.SentNames("engine-analytics").FindAll(name => name.StartsWith("show_ads", StringComparison.Ordinal));
 
     private List<string> Notes(string setting) =>
-        [.. Game.Sent("device").Where(line => (string?)line["name"] == $"max.{setting}").Select(line => line["values"]!.ToJsonString())];
+    [
+        .. Game.Sent("device").Where(line => (string?)line["name"] == $"max.{setting}")
+            .Select(line => line["values"]!.ToJsonString()),
+    ];
 }

@@ -46,7 +46,8 @@ public abstract class NetworkAdapterTests : IDisposable
     /// <summary>The unit ids that the network has been asked for, in order.</summary>
     protected List<string?> Requested(string networkAndFormat) =>
     [
-        .. Game.Sent("ad").Where(line => (string?)line["name"] == $"{networkAndFormat}.requested").Select(line => (string?)line["unit"]),
+        .. Game.Sent("ad").Where(line => (string?)line["name"] == $"{networkAndFormat}.requested")
+            .Select(line => (string?)line["unit"]),
     ];
 
     protected void LeaveAdsOnScreen() => Game.Driver.AdHabit = AdHabit.Hold;

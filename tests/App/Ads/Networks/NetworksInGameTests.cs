@@ -63,10 +63,11 @@ public sealed class NetworksInGameTests : IDisposable
             full2CountFull = 0,
             full2Deltatime = 0,
             full2TypeShow = 4,
+            full2FlagVn = 0,
             full2Step = "cir:61#re:0",
         }));
         StartWithOrder("cir:3#re:0");
-        EndRounds();
+        EndRounds(count: 3);
 
         Assert.Equal(["ironsource.interstitial", "max.app-open"], Shown().TakeLast(2));
         Assert.DoesNotContain("show_ads_full_imp_6_oad", game.SentNames("analytics"));
@@ -124,10 +125,10 @@ public sealed class NetworksInGameTests : IDisposable
         EndRounds();
     }
 
-    /// <summary>Asks for an interstitial as the end of a round does, twice: the first request may only set its load going.</summary>
-    private void EndRounds()
+    /// <summary>Asks for an interstitial as the end of a round does. The first request may only set its load going.</summary>
+    private void EndRounds(int count = 2)
     {
-        for (var round = 0; round < 2; round++)
+        for (var round = 0; round < count; round++)
         {
             var isOver = false;
             AdsManager.Instance.ShowOpenAds("endgame", () => isOver = true, 99, true, true, true, 1);

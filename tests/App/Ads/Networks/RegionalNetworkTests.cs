@@ -185,7 +185,8 @@ public sealed class RegionalNetworkTests : NetworkAdapterTests
         Assert.Empty(Heard);
     }
 
-    private AdsMyTarget MyTarget() => Start(() => new AdsMyTarget { adsType = NetworkCode.MyTarget }, () => new AdsMyTargetBridge());
+    private AdsMyTarget MyTarget() =>
+        Start(() => new AdsMyTarget { adsType = NetworkCode.MyTarget }, () => new AdsMyTargetBridge());
 
     private AdsMyYandex Yandex() => Start(() => new AdsMyYandex { adsType = NetworkCode.Yandex }, () => new AdsMyYandexBridge());
 }

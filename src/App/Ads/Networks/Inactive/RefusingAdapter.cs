@@ -1,6 +1,6 @@
 namespace Brannoc.Ads;
 
-/// <summary>An adapter with no banners, interstitials or rewarded ads: their loads fail at once and their shows are refused.</summary>
+/// <summary>An adapter with no banners, interstitials or rewarded ads: loads of those fail and shows are refused.</summary>
 public abstract class RefusingAdapter : AdsBase
 {
     public override void InitAds() { }

@@ -104,7 +104,8 @@ public sealed partial class AdsIron
     /// <param name="width">The width that was asked for, or one of the small numbers that name a kind of banner.</param>
     internal static MediatedBannerSize BannerSize(int width, bool isTablet, int screenWidth) => width switch
     {
-        <= AdaptiveWidth => MediatedBannerSize.Standard with { IsAdaptive = true, Container = (screenWidth, isTablet ? 100 : 60) },
+        <= AdaptiveWidth =>
+            MediatedBannerSize.Standard with { IsAdaptive = true, Container = (screenWidth, isTablet ? 100 : 60) },
         >= NarrowestContainer => MediatedBannerSize.Standard with { Container = (width, isTablet ? 90 : 50) },
         _ => isTablet ? MediatedBannerSize.Leaderboard : MediatedBannerSize.Standard,
     };

@@ -24,7 +24,8 @@ public sealed partial class AdsIron
         return interstitials.Show(getPlFull(placement, true), cb, Present(Sdk.ShowInterstitial), timeDelay);
     }
 
-    public override int getGiftLoaded(string placement) => getPlGift(placement) is { isloaded: true } && Sdk.IsRewardedAvailable ? 1 : 0;
+    public override int getGiftLoaded(string placement) =>
+        getPlGift(placement) is { isloaded: true } && Sdk.IsRewardedAvailable ? 1 : 0;
 
     public override void clearCurrGift(string placement)
     {
@@ -162,7 +163,8 @@ public sealed partial class AdsIron
         }
     }
 
-    private void OnShowEvent(FullScreenLine line, Dictionary<string, AdPlacementFull> records, string name, MediatedEvent happening)
+    private void OnShowEvent(
+        FullScreenLine line, Dictionary<string, AdPlacementFull> records, string name, MediatedEvent happening)
     {
         switch (happening)
         {

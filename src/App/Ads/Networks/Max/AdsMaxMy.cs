@@ -102,14 +102,15 @@ public sealed class AdsMaxMy : RefusingAdapter, INativeFullClicks
     protected override void OnDestroy() => subscriptions.Clear();
 
     /// <summary>Reports an impression's revenue. A second ad behind a first one earns, but counts as no impression.</summary>
-    private static MaxPaidHandler Paid(string source, Func<bool> isSecondAd) => (_, adsId, netName, format, _, netPlacement, value) =>
-    {
-        FIRhelper.logEventAdsPaidMax(adsId, adsId, netName, format, value, "", netPlacement);
-        if (!isSecondAd())
+    private static MaxPaidHandler Paid(string source, Func<bool> isSecondAd) =>
+        (_, adsId, netName, format, _, netPlacement, value) =>
         {
-            NetworkLines.CountImpression("show_ads_full_imp", source);
-        }
-    };
+            FIRhelper.logEventAdsPaidMax(adsId, adsId, netName, format, value, "", netPlacement);
+            if (!isSecondAd())
+            {
+                NetworkLines.CountImpression("show_ads_full_imp", source);
+            }
+        };
 
     private void Subscribe()
     {

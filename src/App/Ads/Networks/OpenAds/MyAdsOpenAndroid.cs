@@ -9,7 +9,7 @@ public interface MyAdsOpenIF
     void loadAndShow(string? path, bool isCache, int flagBtNo, int isFull);
 }
 
-/// <summary>The binding of the open-ads plugin, which this app does not ship: it makes no Java object and shows nothing.</summary>
+/// <summary>The binding of the open-ads plugin, which this app does not ship: it makes no Java object.</summary>
 public sealed class MyAdsOpenAndroid : MyAdsOpenIF
 {
     public const string MyAdsOpenName = "revade.plugin.myopenads.MyAdsOpen";

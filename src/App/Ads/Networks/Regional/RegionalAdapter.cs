@@ -1,6 +1,6 @@
 namespace Brannoc.Ads;
 
-/// <summary>A format's list of floor ids: where the configuration keeps it, and what stands in for one that is too short.</summary>
+/// <summary>A format's floor ids: where the configuration keeps them, and what replaces a list that is too short.</summary>
 /// <param name="SetUpName">How the log names the step that reads it.</param>
 public sealed record FloorList(FloorList.Field Configured, Func<string> BuiltIn, string SetUpName)
 {
@@ -66,7 +66,8 @@ public abstract partial class RegionalAdapter<TBridge> : AdsBase, IFloorLists
         return Show(interstitials, getPlFull(placement, true), Bridge.showFull, timeDelay, cb);
     }
 
-    public override void clearCurrGift(string placement) => FloorWaterfall.Clear(getPlGift(placement), _ => Bridge.clearCurrGift());
+    public override void clearCurrGift(string placement) =>
+        FloorWaterfall.Clear(getPlGift(placement), _ => Bridge.clearCurrGift());
 
     public override void loadGift(string placement, AdCallBack? cb) => rewardedAds.Load(getPlGift(placement), cb);
 
