@@ -1,0 +1,57 @@
+using Brannoc.Game;
+using PopupSystem;
+
+namespace Brannoc.Tests;
+
+public sealed class ShowTests : IDisposable
+{
+    private readonly TestRun game = new TestRun().AsReturningPlayer();
+
+    public void Dispose() => game.Dispose();
+
+    [Theory]
+    [InlineData(true, false, 0)]
+    [InlineData(false, true, 2)]
+    [InlineData(true, true, 3)]
+    public void Taps_open_the_gifts_and_only_a_combo_reaches_the_third(bool isCombo, bool taps, int opened)
+    {
+        game.StartGame();
+        var assets = AssetManager.Instance;
+        assets.GenCombo();
+        PopupShowUp.Instance.Open(isCombo ? assets.currentCombo! : assets.GetCostume(null), null);
+        if (taps)
+        {
+            game.Cheer("PopupShowUp");
+        }
+
+        game.Play("until PopupShowUp.shootObj");
+
+        var open = game.Read<Sprite>("PopupShowUp.spGiftGot");
+        Assert.Equal(opened, game.Read<List<Image>>("PopupShowUp.gifts").Count(gift => gift.Sprite == open));
+    }
+
+    [Fact]
+    public void A_show_ends_in_the_album_and_on_the_home_screen_by_way_of_its_six_items()
+    {
+        game.StartGame().Play("tap HomePanel.btnDressUp");
+        var outfit = game.Pick(6).Read<CharacterUI>("PopupShowUp.character").GetSkinsString();
+        game.Play("""
+            tap PopupEndGame.btnAlbum
+            tap PopupAlbum.btnClose
+            tap PopupEndGame.btnSetBackground
+            wait 1
+            """);
+        Assert.True(PopupManager.Instance.isShowPopupEnd);
+        Assert.Equal(
+            ((int[])[1, 2, 3, 4, 5, 7]).Select(place => AssetManager.Instance.GetPartSprite(outfit[place])),
+            game.Read<List<Image>>("PopupUnlockNew.items").Select(item => item.Sprite));
+
+        game.Play("tap PopupUnlockNew.btnOk\nuntil HomePanel");
+        Assert.False(PopupManager.Instance.isShowPopupEnd);
+
+        game.StartGame().Play("until HomePanel");
+        Assert.Equal(outfit, Assert.Single(AssetManager.Instance.GetAlbum()));
+        Assert.Equal(outfit, game.Read<CharacterUI>("HomePanel.character").GetSkinsString());
+        Assert.Equal(0, GameUI.Instance.total_game);
+    }
+}
