@@ -85,7 +85,7 @@ public sealed class TutorialTests : IDisposable
     public void It_can_be_finished_where_no_step_offers_a_cat()
     {
         game.StartGame();
-        FirebaseManager.Instance.petConfigDress.enable = false;
+        Array.Clear(game.Read<bool[]>("FirebaseManager.petConfigDress.show_steps"));
 
         game.Play("until DressUpPanel");
         game.Pick(6);

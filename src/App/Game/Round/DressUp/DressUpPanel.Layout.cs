@@ -41,6 +41,7 @@ public sealed partial class DressUpPanel
     private Node petObj = null!;
     private Node petTag = null!;
     private Particles petEffect = null!;
+    private Node header = null!;
     private Label prompt = null!;
 
     protected override IElement[] Layout() =>
@@ -58,10 +59,11 @@ public sealed partial class DressUpPanel
         selections[0].At(-355, 250),
         selections[1].At(355, 250),
         curtain,
-        Stylist().At(Anchor.Top, 0, -138),
-        btnHome = IconButton(Theme.Lilac, "home", size: 130).At(Anchor.TopLeft, 95, -138),
-        btnSound = IconButton(Theme.Lilac, "settings", size: 130).At(Anchor.TopRight, -95, -138),
-        Row(14, [Plate(), .. options]).Padded(new Insets(28, 20, 28, 30)).At(Anchor.Top, 0, -328),
+        header = Group(
+            Stylist().At(Anchor.Top, 0, -138),
+            btnHome = IconButton(Theme.Lilac, "home", size: 130).At(Anchor.TopLeft, 95, -138),
+            btnSound = IconButton(Theme.Lilac, "settings", size: 130).At(Anchor.TopRight, -95, -138),
+            Row(14, [Plate(), .. options]).Padded(new Insets(28, 20, 28, 30)).At(Anchor.Top, 0, -328)),
         leftEffect.Hidden(),
         rightEffect.Hidden(),
         collectEff.Hidden(),

@@ -98,6 +98,8 @@ public sealed partial class DressUpPanel : Component
         mCurrentPet.SetActive(false);
         matchPanel.SetActive(false);
         curtain.Closure = 0;
+        header.StopTweens();
+        header.Alpha = 1;
     }
 
     /// <summary>Drops whatever is under way: turns, flights, waits and the answers to ads.</summary>
@@ -273,7 +275,10 @@ public sealed partial class DressUpPanel : Component
         LeaveRound();
         Haptics.Buzz();
         SoundManager.Instance.PlayFinishSFX();
+
+        // Only the curtain is left, to be seen between the screens that follow.
         curtain.Closure = 1;
+        header.FadeTo(0, 0.4f);
         character.SetSkin(skins);
         FirebaseManager.Instance.SendLog($"play_session_finish_{GameUI.Instance.game_session}");
         if (isBattle)
