@@ -15,6 +15,7 @@ public sealed partial class PopupBattle
     private readonly ItemProfile mProfile = new() { isAuto = false };
     private readonly ItemProfile eProfile = new() { isAuto = false };
     private readonly Curtain curtain = new();
+    private Node stage = null!;
     private Image background = null!;
     private Node mTrans = null!;
     private Node eTrans = null!;
@@ -36,20 +37,21 @@ public sealed partial class PopupBattle
 
     protected override IElement[] Layout() =>
     [
-        background = Backdrop(),
-        Spot(
-            eTrans = Holder(enemy).At(ModelX, -550).Holding(Effect("Effects/sparkle").Sized(0).At(0, 650)).Hidden(),
-            mTrans = Holder(player).At(-ModelX, -550)),
-        petUI.Scaled(0.5f).At(-425, -700),
-        waitPnl = Spot(
-            Art("glow").Sized(760),
-            Art("versus").At(0, 210).Pulsing(0.06f, 1),
-            Group(Plate(), tvCountdown = Text("", Theme.Banner).At(0, 6)).Sized(440, 190).At(0, -40),
-            Text("Here she comes!", Theme.Outlined(48, Theme.Plum)).At(0, -185)).At(ModelX + 40, 0).Hidden(),
-        badges = Group(
-            mProfile.Pivoted(Anchor.Left).At(Anchor.TopLeft, 30, -125),
-            eProfile.Pivoted(Anchor.Right).At(Anchor.TopRight, -30, -125)),
-        scorePanel = ScoreBoard().At(Anchor.Top, 0, -325).Hidden(),
+        stage = Group(
+            background = Backdrop(),
+            Spot(
+                eTrans = Holder(enemy).At(ModelX, -550).Holding(Effect("Effects/sparkle").Sized(0).At(0, 650)).Hidden(),
+                mTrans = Holder(player).At(-ModelX, -550)),
+            petUI.Scaled(0.5f).At(-425, -700),
+            waitPnl = Spot(
+                Art("glow").Sized(760),
+                Art("versus").At(0, 210).Pulsing(0.06f, 1),
+                Group(Plate(), tvCountdown = Text("", Theme.Banner).At(0, 6)).Sized(440, 190).At(0, -40),
+                Text("Here she comes!", Theme.Outlined(48, Theme.Plum)).At(0, -185)).At(ModelX + 40, 0).Hidden(),
+            badges = Group(
+                mProfile.Pivoted(Anchor.Left).At(Anchor.TopLeft, 30, -125),
+                eProfile.Pivoted(Anchor.Right).At(Anchor.TopRight, -30, -125))),
+        scorePanel = ScoreBoard().At(Anchor.Top, 0, -325).With(new Entrance()).Hidden(),
         fireworkObj = Effect("Effects/firework").Hidden(),
         endPanel = Spot(
             winPanel = Skeleton("Skeletons/banner"),

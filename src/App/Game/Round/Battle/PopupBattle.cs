@@ -35,7 +35,7 @@ public sealed partial class PopupBattle : FullScreenPopup<PopupBattle>
         mProfile.Init(PlayerProfile.Name, PlayerProfile.Avatar);
         eProfile.Init(enemyName, enemyAvt);
         petUI.ShowIfAny(cat);
-        curtain.Reveal(mTrans.Position.X);
+        curtain.Reveal(stage, mTrans.Position.X);
         Show(() =>
         {
             player.Idle();

@@ -86,7 +86,7 @@ public sealed partial class DressUpPanel
         Group(Art("speech").Filling(), prompt = Text("", Theme.Heading with { Size = 46 }, 460)).Sized(580, 116).At(56, 0),
         Group(
             Art("round-butter").Filling(),
-            Group(supporter.Scaled(0.31f).At(0, -254)).Filling(new Insets(10, -30, 10, 20)).Clipping()).Sized(150, 158).At(-272, 0));
+            Group(supporter.Sized(248, 372).At(0, -254)).Filling(new Insets(10, -30, 10, 20)).Clipping()).Sized(150, 158).At(-272, 0));
 
     private void ShowPrompt()
     {

@@ -16,9 +16,10 @@ public sealed partial class PopupShowUp
     private readonly Label tvLike = Caption("0", 240);
     private readonly List<Image> gifts =
     [
-        .. Enumerable.Range(1, GiftCount).Select(place => Picture().Sized(130).At(new Vector2(GiftSpacing * place, 0.5f), 0, 72)),
+        .. Enumerable.Range(1, GiftCount).Select(place => Picture().Sized(130).At(new Vector2(GiftSpacing * place, 0.5f), 0, 80)),
     ];
 
+    private Node stage = null!;
     private Image background = null!;
     private Node uiObjs = null!;
     private Slider sldProgress = null!;
@@ -30,15 +31,17 @@ public sealed partial class PopupShowUp
 
     protected override IElement[] Layout() =>
     [
-        background = Backdrop(),
-        Art("rays").Sized(1300).Faded(0.7f).At(0, 120).Spinning(36),
-        OnFloor(character).Scaled(1.02f).At(0, FloorY - 20),
-        petUI.Scaled(0.62f).At(-345, FloorY - 70),
+        stage = Group(
+            background = Backdrop(),
+            Art("rays").Sized(1300).Faded(0.7f).At(0, 120).Spinning(36),
+            OnFloor(character).At(0, FloorY - 30),
+            petUI.Scaled(0.62f).At(-345, FloorY - 70)),
         uiObjs = Group(
-            Counter("eye", tvView).At(Anchor.Top, -215, -85),
-            Counter("heart", tvLike).At(Anchor.Top, 215, -85),
+            Plate(),
+            Counter("eye", tvView).At(-300, 104),
+            Counter("heart", tvLike).At(80, 104),
             sldProgress = ProgressBar(TapBoost.BarSize.X, TapBoost.BarSize.Y, pivotSlider = Icon("heart", 100).Node)
-                .At(Anchor.Top, 0, -320).Holding(gifts)),
+                .At(0, -100).Holding(gifts)).Sized(860, 350).At(Anchor.Top, 0, -205).With(new Entrance()),
         boost = new TapBoost(sldProgress).At(350, -470),
         curtain,
         panelCountDown = Group(Plate(), txtCountDown = Text("", Theme.Outlined(84, Theme.Plum)).At(0, 8))
@@ -47,8 +50,5 @@ public sealed partial class PopupShowUp
         btnTap = TapArea(),
     ];
 
-    private static Node Counter(string icon, Label count) => Group(
-        Plate(),
-        Icon(icon, 92).At(Anchor.Left, 66, 4),
-        count.Pivoted(Anchor.Left).At(Anchor.Left, 124, 4)).Sized(390, 112);
+    private static Node Counter(string icon, Label count) => Spot(Icon(icon, 92), count.Pivoted(Anchor.Left).At(58, 0));
 }

@@ -40,7 +40,7 @@ public sealed partial class PopupShowUp : FullScreenPopup<PopupShowUp>
         (timeDance, tapCount, isStart) = (0, 0, false);
         gifts.ForEach(gift => gift.Sprite = spGiftEmpty);
         GameAds.DialogClosed();
-        curtain.Reveal();
+        curtain.Reveal(stage);
         Show();
         Begin(CountDown());
     }

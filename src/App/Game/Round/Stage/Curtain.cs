@@ -28,8 +28,10 @@ public sealed class Curtain : Component
     public void Close() => Move(0, 1, 0.7f).Delayed(0.2f);
 
     /// <summary>Parts them, after a breath, with a burst of sparkles around whoever stands at <paramref name="x"/>.</summary>
-    public void Reveal(float x = 0)
+    /// <param name="stage">What they hide. It is kept unseen until then, as cloth that is fading in would let it through.</param>
+    public void Reveal(Node stage, float x = 0)
     {
+        stage.Faded(0).FadeTo(1, 0).Delayed(0.3f);
         Move(1, 0, 0.8f).Delayed(0.35f);
         After(0.65f, () =>
         {
