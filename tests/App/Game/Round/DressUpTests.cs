@@ -8,7 +8,7 @@ public sealed class DressUpTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private string[] Offer => [.. ((string[])["leftItem", "rightItem"]).Select(side => game.Read<string>($"DressUpPanel.{side}.name"))];
+    private string[] Offer => [game.Read<string>("DressUpPanel.leftItem.name"), game.Read<string>("DressUpPanel.rightItem.name")];
 
     [Fact]
     public void The_picks_stay_hidden_until_the_show_which_wears_them_and_brings_the_last_cat()

@@ -30,7 +30,8 @@ public sealed class RoundAdTests : IDisposable
         game.WithSetting("networks", new Dictionary<string, string> { [SimulatedNetwork.AnyNetwork] = network });
         game.Driver.AdHabit = habit;
         StartRound();
-        TapInTurn("DressUpPanel.selections[0]", "DressUpPanel.selections[1]", "DressUpPanel.btnNewOption", "DressUpPanel.btnNewOption");
+        TapInTurn("DressUpPanel.selections[0]", "DressUpPanel.selections[1]");
+        TapInTurn("DressUpPanel.btnNewOption", "DressUpPanel.btnNewOption");
         Assert.Equal("idle", game.Read<SkeletonView>("DressUpPanel.selections[0].bubbleAnim").Skeleton.AnimationOn());
         Assert.Equal(0, game.Read<int>("DressUpPanel.step"));
 

@@ -40,7 +40,8 @@ public sealed class PhotoFlash : Component
         viewfinder = Art("viewfinder").At(0, 60),
         print = Group(
             Art("print").Filling(),
-            Row(18, Icon("album", 110), Text("Saved to your album", Theme.Heading with { Size = 60 })).At(Anchor.Top, 0, -125)).Hidden(),
+            Row(18, Icon("album", 110), Text("Saved to your album", Theme.Heading with { Size = 60 }))
+                .At(Anchor.Top, 0, -125)).Hidden(),
         light = Solid(Color.Clear),
         flare = Picture("Textures/Effects/flare").Sized(1000).At(260, 480),
     ];

@@ -19,7 +19,8 @@ internal sealed class OutfitGrid
 
     /// <summary>Whether an entry of a skin-string list is something that the player does not pick.</summary>
     public static bool IsInnate(string part) =>
-        part.Contains(nameof(PartType.Body), StringComparison.Ordinal) || part.Contains(nameof(PartType.Neck), StringComparison.Ordinal);
+        part.Contains(nameof(PartType.Body), StringComparison.Ordinal)
+        || part.Contains(nameof(PartType.Neck), StringComparison.Ordinal);
 
     public void Fill(IEnumerable<string> skins)
     {

@@ -4,7 +4,7 @@ using static Brannoc.Game.Widgets;
 
 namespace Brannoc.Game;
 
-/// <summary>The cheering of a battle or a show: a cue to tap, and for each tap an emoji that flies to the bar and makes it pulse.</summary>
+/// <summary>The cheering of a battle or a show: a cue to tap, and for each tap an emoji that flies to the bar.</summary>
 public sealed class TapBoost : Component
 {
     public static readonly Vector2 BarSize = new(700, 60);
