@@ -1,0 +1,101 @@
+using Brannoc.Game;
+using Brannoc.Play;
+using Brannoc.StandIns;
+
+namespace Brannoc.Tests;
+
+/// <summary>The whole program with AdMob as its only network that answers.</summary>
+public sealed class AdsInTheGameTests : IDisposable
+{
+    private const int Steps = 6;
+
+    private readonly TestRun game = new TestRun().AsReturningPlayer()
+        .WithPreference("cf_step_banner", "cir:0").WithPreference("cf_step_full", "cir:0").WithPreference("cf_step_gift", "cir:0");
+
+    public void Dispose() => game.Dispose();
+
+    [Theory]
+    [InlineData(AdHabit.Watch, true)]
+    [InlineData(AdHabit.Skip, false)]
+    public void Watching_an_ad_grants_and_skipping_it_does_not(AdHabit habit, bool isGranted)
+    {
+        Start("fill");
+        game.Driver.AdHabit = habit;
+        game.Play("""
+            tap HomePanel.btnPet
+            wait 8
+            """);
+
+        Assert.Equal(isGranted, game.Run.Scenes.Find<PopupUnlockNew>() is not null);
+        Assert.Contains("admob.rewarded.dismissed", game.SentNames("ad"));
+        var revenue = Assert.Single(game.Sent("analytics"), line => line.ToJsonString().Contains("\"gift\"", StringComparison.Ordinal));
+        Assert.Contains("0.012", revenue.ToJsonString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_battle_meets_every_kind_of_ad_and_none_is_in_the_way()
+    {
+        Start("fill");
+        PlayBattle();
+
+        string[] formats = ["app-open", "native-collapsible", "rectangle", "rewarded", "interstitial"];
+        Assert.All(formats, format => Assert.Contains($"admob.{format}.paid", game.SentNames("ad")));
+    }
+
+    [Theory]
+    [InlineData("no-fill")]
+    [InlineData("show-fails")]
+    [InlineData("silent")]
+    public void A_battle_can_be_finished_when_ads_fail(string mode)
+    {
+        Start(mode);
+        PlayBattle();
+
+        Assert.DoesNotContain("admob.rewarded.shown", game.SentNames("ad"));
+        Assert.Equal(1, game.Run.Time.Scale);
+    }
+
+    [Fact]
+    public void The_opponent_search_can_show_a_native_ad()
+    {
+        game.WithSetting("showNativeOnRectangle", true);
+        Start("fill");
+        game.Play("""
+            tap HomePanel.btnBattle
+            until AdsNativeObject
+            tap MatchPanel.btnStart
+            """);
+
+        Assert.Contains("admob.native.paid", game.SentNames("ad"));
+    }
+
+    private void Start(string mode) => game
+        .WithSetting("networks", new Dictionary<string, string> { [SimulatedNetwork.AnyNetwork] = "no-fill", ["admob"] = mode })
+        .Start()
+        .Play("""
+            until HomePanel
+            wait 8
+            """);
+
+    /// <summary>Tries both items of each step, so that it asks for whichever needs an ad and goes on if that fails.</summary>
+    private void PlayBattle()
+    {
+        game.Play("""
+            tap HomePanel.btnBattle
+            tap MatchPanel.btnStart
+            """);
+        for (var taps = 0; game.Run.Scenes.Find<PopupBattle>() is null; taps++)
+        {
+            Assert.True(taps < 3 * Steps, "The round does not get on.");
+            game.Play($"""
+                tap DressUpPanel.selections[{taps % 2}]
+                wait 8
+                """);
+        }
+
+        game.Play("""
+            tap PopupEndGame.btnSetBackground
+            until HomePanel
+            """);
+    }
+}
