@@ -41,5 +41,6 @@ internal static class StandInLook
 
     public static string Describe(SimulatedAd ad) => $"{ad.Network} · {SimulatedNetwork.NameOf(ad.Format)} · {ad.Placement}";
 
-    private static Swatch Stroke(float side, float degrees) => Solid(Color.White, side * 0.045f).Sized(side * 0.5f, side * 0.09f).Rotated(degrees);
+    private static Swatch Stroke(float side, float degrees) =>
+        Solid(Color.White, side * 0.045f).Sized(side * 0.5f, side * 0.09f).Rotated(degrees);
 }

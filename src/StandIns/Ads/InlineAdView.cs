@@ -31,7 +31,8 @@ public sealed class InlineAdView(SimulatedAd ad) : Component
 
     protected override void OnCreate()
     {
-        var size = ad.Format == AdFormat.Rectangle ? RectangleSize : new(Screen.Width, ad.IsCollapsible ? UnfoldedHeight : BannerHeight);
+        var height = ad.IsCollapsible ? UnfoldedHeight : BannerHeight;
+        var size = ad.Format == AdFormat.Rectangle ? RectangleSize : new(Screen.Width, height);
         this.Sized(size.X, size.Y);
         if (ad.IsCollapsible)
         {

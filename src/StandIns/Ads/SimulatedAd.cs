@@ -75,7 +75,8 @@ public sealed class SimulatedAd(Outside outside, string network, AdFormat format
 
     /// <summary>Notes an event in the outbox, for the formats that the app or a vendor's stand-in draws itself.</summary>
     public void Record(AdEvent happening) => outside.Outbox.Record(
-        "ad", $"{network}.{SimulatedNetwork.NameOf(format)}.{SimulatedNetwork.NameOf(happening)}", new { unit = unitId, placement = Placement });
+        "ad", $"{network}.{SimulatedNetwork.NameOf(format)}.{SimulatedNetwork.NameOf(happening)}",
+        new { unit = unitId, placement = Placement });
 
     internal void Report(AdEvent happening)
     {

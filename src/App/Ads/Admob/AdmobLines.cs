@@ -28,7 +28,7 @@ internal static class AdmobLines
     }
 
     /// <summary>A placement string that gives these placements one id and no high priority.</summary>
-    public static string Entry(string unitId, params string[] names) => $"{string.Join(';', names)},-1,{unitId}";
+    public static string Entry(string unitId, string names) => $"{names},-1,{unitId}";
 
     /// <summary>
     /// Gives the record of that name, new or not, the ids of another. Ids that only it had stay behind them, and their
@@ -48,7 +48,7 @@ internal static class AdmobLines
         return to.list.Count - from.list.Count;
     }
 
-    /// <summary>Has the second interstitial's record <see cref="Mirror"/> the default one, unless it is configured itself.</summary>
+    /// <summary>Mirrors the default record into the second interstitial's, unless that is configured itself.</summary>
     public static int DeriveSecond(Dictionary<string, AdPlacementFull> records, string? configured)
     {
         var isConfigured = records.ContainsKey(AdsBase.PLFull2Default)

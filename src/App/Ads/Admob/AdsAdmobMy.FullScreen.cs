@@ -105,6 +105,7 @@ public sealed partial class AdsAdmobMy
         subscriptions.Drive(multiNatives, AdsAdmobMyBridge.MultiNativeFull, nativePaid);
         subscriptions.Add(AdsAdmobMyBridge.onMultiNtFullClick, (_, _) => FIRhelper.logEvent(NativeFullClick));
         subscriptions.Add(
-            AdsAdmobMyBridge.onNativeFullClick, (_, _) => FIRhelper.logEvent(isFullNt2 ? "show_ads_full2_nt_click" : NativeFullClick));
+            AdsAdmobMyBridge.onNativeFullClick,
+            (_, _) => FIRhelper.logEvent(isFullNt2 ? "show_ads_full2_nt_click" : NativeFullClick));
     }
 }

@@ -33,7 +33,8 @@ public sealed partial class AdsAdmobMy
 
     public override bool showNtCl(string placement, int pos, int width, float dxCenter, bool isHideBtClose, AdCallBack? cb) =>
         nativeCollapsibles.Show(
-            placement, cb, name => Bridge.showNativeCl(name, pos, width, dxCenter, isHideBtClose, advhelper.isNtclCloseWhenClick > 0));
+            placement, cb,
+            name => Bridge.showNativeCl(name, pos, width, dxCenter, isHideBtClose, advhelper.isNtclCloseWhenClick > 0));
 
     public override void hideNtCl() => nativeCollapsibles.Hide();
 

@@ -32,7 +32,8 @@ public sealed partial class AdsAdmobMy : AdsBase, IRemotePlacements, INativeFull
         rewardedAds = Line(dicPLGift, giftisnew, (record, id) => Bridge.loadGift(record.placement, id), isRewarded: true);
         nativeFulls = Line(dicPLNtFull, nativefullisnew, (record, id) => Bridge.loadNativeFull(record.placement, id, Orientation));
         multiNatives = Line(
-            dicPLMultiNtFull, multintfullisnew, (record, id) => Bridge.loadMultiNtFull(record.placement, id, record.isAddCondition));
+            dicPLMultiNtFull, multintfullisnew,
+            (record, id) => Bridge.loadMultiNtFull(record.placement, id, record.isAddCondition));
         plainBanners = new(this);
         bannerNatives = new(this);
         collapsibles = new(this);

@@ -3,10 +3,11 @@ using static Brannoc.Ads.AdsBase;
 
 namespace Brannoc.Ads;
 
-/// <summary>Fills the AdMob adapter's placement records from the configuration and the built-in ids, and keeps them fresh.</summary>
+/// <summary>Fills the AdMob adapter's placement records from the configuration and the built-in ids.</summary>
 internal sealed class PlacementCatalogue(AdsAdmobMy adapter)
 {
     private const string RectSplash = "rect_splash";
+    private const string DefaultAndSplash = $"{PLFullDefault};{PLFullSplash}";
 
     private static Preferences Preferences => Run.Current.Preferences;
 
@@ -34,61 +35,61 @@ internal sealed class PlacementCatalogue(AdsAdmobMy adapter)
 
     private PlacementKind[] Kinds() =>
     [
-        Kind(adapter.dicPLOpenAd, cf => cf.adCfPlacementOpen, Entry(AppSettings.AdmobOpenUnit, PLOpenDefault)) with
+        Kind(adapter.dicPLOpenAd, cf => cf.adCfPlacementOpen, AppSettings.AdmobOpenUnit, PLOpenDefault) with
         {
             Logs = ("full admobmy init adCfPlacementOpen=", "full openad admobmy initopenad"),
             Change = (adapter.openadisnew, "open"),
         },
-        Kind(adapter.dicPLBanner, cf => cf.adCfPlacementBanner, Entry(AppSettings.AdmobBannerUnit, PLBnDefault)) with
+        Kind(adapter.dicPLBanner, cf => cf.adCfPlacementBanner, AppSettings.AdmobBannerUnit, PLBnDefault) with
         {
             Logs = ("bn admobmy adCfPlacementBanner=", "bn admobmy initBanner"),
             Change = (adapter.bnnmisnew, "bn"),
         },
-        Kind(adapter.dicPLBnNt, cf => cf.adCfPlacementBnNt, Entry(AppSettings.AdmobBannerNativeUnit, PLBnDefault)) with
+        Kind(adapter.dicPLBnNt, cf => cf.adCfPlacementBnNt, AppSettings.AdmobBannerNativeUnit, PLBnDefault) with
         {
             Logs = ("bnnt admobmy adCfPlacementBnNt=", "bnnt admobmy initBnNt"),
             Change = (adapter.bnntisnew, "bnnt"),
             Finish = _ => adapter.setTypeBnnt(Preferences.GetInt("cf_bnnt_showmedia")),
         },
-        Kind(adapter.dicPLNativeCl, cf => cf.adCfPlacementNattiveCl, Entry(AppSettings.AdmobNativeCollapsibleUnit, PLClDefault)) with
+        Kind(adapter.dicPLNativeCl, cf => cf.adCfPlacementNattiveCl, AppSettings.AdmobNativeCollapsibleUnit, PLClDefault) with
         {
             Logs = ("ntcl admobmy init stepFloorECPMNativeCl=", "ntcl admobmy initNativeCl"),
             Change = (adapter.bnntclisnew, "ntcl"),
             Finish = _ => Log.Info($"raduv: ads ntcl admobmy init dicPLNativeCl={adapter.dicPLNativeCl.Count}"),
         },
-        Kind(adapter.dicPLCl, cf => cf.adCfPlacementCollapse, Entry(AppSettings.AdmobCollapsibleUnit, PLClDefault)) with
+        Kind(adapter.dicPLCl, cf => cf.adCfPlacementCollapse, AppSettings.AdmobCollapsibleUnit, PLClDefault) with
         {
             Logs = ("bncl admobmy adCfPlacementCollapse=", "bncl admobmy initBanner collapse"),
             Change = (adapter.bnclisnew, "open cl"),
             Finish = _ => adapter.setCfNtClFbExcluse(Preferences.GetString("cf_ntcl_fb_excluse", "6;5;0;2")),
         },
-        Kind(adapter.dicPLRect, cf => cf.adCfPlacementRect, Entry(AppSettings.AdmobRectangleUnit, RectSplash)) with
+        Kind(adapter.dicPLRect, cf => cf.adCfPlacementRect, AppSettings.AdmobRectangleUnit, RectSplash) with
         {
             Logs = ("rect admobmy adCfPlacementRect=", "rect admobmy initBanner Rect"),
             Change = (adapter.bnrectisnew, "rect"),
         },
-        Kind(adapter.dicPLNative, cf => cf.adCfPlacementNative, Entry(AppSettings.AdmobNativeUnit, PLNtDefault)) with
+        Kind(adapter.dicPLNative, cf => cf.adCfPlacementNative, AppSettings.AdmobNativeUnit, PLNtDefault) with
         {
             Logs = ("native admobmy init stepFloorECPMNative=", "native admobmy initBanner"),
             Finish = _ => AddNativeCompanions(),
         },
-        Kind(adapter.dicPLNtFull, cf => cf.adCfPlacementNtFull, Entry(AppSettings.AdmobNativeFullUnit, PLFullDefault, PLFullSplash)) with
+        Kind(adapter.dicPLNtFull, cf => cf.adCfPlacementNtFull, AppSettings.AdmobNativeFullUnit, DefaultAndSplash) with
         {
             Logs = ("full nt admobmy init adCfPlacementNativeFull=", "full nt admobmy initNativeFull"),
             Change = (adapter.nativefullisnew, "ntfull"),
             Finish = FinishNativeFull,
         },
-        Kind(adapter.dicPLMultiNtFull, cf => cf.adCfPlacementMNtFull, Entry(AppSettings.AdmobMultiNativeUnits, PLFullDefault)) with
+        Kind(adapter.dicPLMultiNtFull, cf => cf.adCfPlacementMNtFull, AppSettings.AdmobMultiNativeUnits, PLFullDefault) with
         {
             Logs = ("full mnt admobmy init adCfPlacementNativeFull=", "full mnt admobmy initMultiNtFull"),
             Change = (adapter.multintfullisnew, "mntfull"),
         },
-        Kind(adapter.dicPLFull, cf => cf.adCfPlacementFull, Entry(AppSettings.AdmobInterstitialUnit, PLFullDefault, PLFullSplash)) with
+        Kind(adapter.dicPLFull, cf => cf.adCfPlacementFull, AppSettings.AdmobInterstitialUnit, DefaultAndSplash) with
         {
             Logs = ("full admobmy init adCfPlacementFull=", "full admobmy initFull"),
             Change = (adapter.fullisnew, "full"),
         },
-        Kind(adapter.dicPLGift, cf => cf.adCfPlacementGift, Entry(AppSettings.AdmobRewardedUnit, PLGiftDefault)) with
+        Kind(adapter.dicPLGift, cf => cf.adCfPlacementGift, AppSettings.AdmobRewardedUnit, PLGiftDefault) with
         {
             Logs = ("gift admobmy init adCfPlacementGift=", "gift admobmy initGift"),
             Change = (adapter.giftisnew, "gift"),
@@ -96,9 +97,11 @@ internal sealed class PlacementCatalogue(AdsAdmobMy adapter)
         },
     ];
 
-    private static PlacementKind Kind<T>(Dictionary<string, T> records, Func<ObjectAdsCf, string?> configured, string builtIn)
+    private static PlacementKind Kind<T>(
+        Dictionary<string, T> records, Func<ObjectAdsCf, string?> configured, string builtInId, string builtInNames)
         where T : AdPlacementBase, new() =>
-        new(configured, records.Clear, text => Fill(records, text, builtIn), name => records.GetValueOrDefault(name)?.adECPM);
+        new(configured, records.Clear,
+            text => Fill(records, text, Entry(builtInId, builtInNames)), name => records.GetValueOrDefault(name)?.adECPM);
 
     private void AddNativeCompanions()
     {
@@ -125,7 +128,8 @@ internal sealed class PlacementCatalogue(AdsAdmobMy adapter)
     {
         foreach (var (name, record) in adapter.dicPLGift)
         {
-            Log.Info($"raduv: ads gift admobmy init pl={name};{string.Concat(record.adECPM.list.Select(item => item.adsId + ","))}");
+            var ids = string.Concat(record.adECPM.list.Select(item => item.adsId + ","));
+            Log.Info($"raduv: ads gift admobmy init pl={name};{ids}");
         }
     }
 }

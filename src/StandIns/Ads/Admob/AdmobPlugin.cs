@@ -38,7 +38,8 @@ public sealed class AdmobPlugin : PlacementPlugin
 
     public void setCfNtFull(int v1, int v2, int v3, int v4, int v5, bool v6) => Note("native-full-screen", v1, v2, v3, v4, v5, v6);
 
-    public void setCfAreaExcluseFlicAsFull(int rows, int columns, string area) => Note("native-full-screen-area", rows, columns, area);
+    public void setCfAreaExcluseFlicAsFull(int rows, int columns, string area) =>
+        Note("native-full-screen-area", rows, columns, area);
 
     public void setCfAreaExcluseFlicAscl(int rows, int columns, string area, int level) =>
         Note("native-collapsible-area", rows, columns, area, level);
@@ -104,7 +105,8 @@ public sealed class AdmobPlugin : PlacementPlugin
     public bool showNativeFull(string placement, bool isNham, int timeShowBtClose, int timeDelay) =>
         ShowFullScreen(AdFormat.NativeFullScreen, placement);
 
-    public void loadMultiNtFull(string placement, string adsId, bool allIn1) => LoadFullScreen(AdFormat.MultiNative, placement, adsId);
+    public void loadMultiNtFull(string placement, string adsId, bool allIn1) =>
+        LoadFullScreen(AdFormat.MultiNative, placement, adsId);
 
     public bool showMultiNtFull(string placement, bool allIn1, int timeClose) => ShowFullScreen(AdFormat.MultiNative, placement);
 

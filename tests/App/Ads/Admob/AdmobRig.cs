@@ -21,7 +21,11 @@ internal sealed class AdmobRig : IDisposable
             Manager = new AdsHelper();
             Manager.adsAdmob = Manager.adsAdmobMy = Main = new() { advhelper = Manager, android_native_id = "native-unit" };
             Manager.adsAdmobMyLower = Low = new() { advhelper = Manager, adsType = NetworkCode.AdmobLow };
-            return [new GameHelper(), new ImageLoader(), new AdsProcessCB(), Manager, new AdsAdmobMyBridge(), new AdsAdmobMyLowBridge(), Main, Low];
+            return
+            [
+                new GameHelper(), new ImageLoader(), new AdsProcessCB(), Manager,
+                new AdsAdmobMyBridge(), new AdsAdmobMyLowBridge(), Main, Low,
+            ];
         });
         Game.Driver.AdHabit = Play.AdHabit.Hold;
         Config.OpenAdIsShowFirstOpen = 0;

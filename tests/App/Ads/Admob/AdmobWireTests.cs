@@ -5,7 +5,8 @@ namespace Brannoc.Tests;
 
 public sealed class AdmobWireTests : IDisposable
 {
-    private readonly TestRun game = new TestRun().StartBare(() => [new AdsProcessCB(), new AdsAdmobMyBridge(), new AdsAdmobMyLowBridge()]);
+    private readonly TestRun game =
+        new TestRun().StartBare(() => [new AdsProcessCB(), new AdsAdmobMyBridge(), new AdsAdmobMyLowBridge()]);
 
     public void Dispose() => game.Dispose();
 

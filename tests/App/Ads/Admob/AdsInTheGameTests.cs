@@ -9,7 +9,7 @@ public sealed class AdsInTheGameTests : IDisposable
 {
     private const int Steps = 6;
 
-    private readonly TestRun game = new TestRun().AsReturningPlayer()
+    private readonly TestRun game = new TestRun().AsReturningPlayer().WithPreference("show_rate", 1)
         .WithPreference("cf_step_banner", "cir:0").WithPreference("cf_step_full", "cir:0").WithPreference("cf_step_gift", "cir:0");
 
     public void Dispose() => game.Dispose();
@@ -26,10 +26,10 @@ public sealed class AdsInTheGameTests : IDisposable
             wait 8
             """);
 
-        Assert.Equal(isGranted, game.Run.Scenes.Find<PopupUnlockNew>() is not null);
+        Assert.Equal(isGranted, game.Run.Scenes.Find<PopupUnlockPet>() is not null);
         Assert.Contains("admob.rewarded.dismissed", game.SentNames("ad"));
-        var revenue = Assert.Single(game.Sent("analytics"), line => line.ToJsonString().Contains("\"gift\"", StringComparison.Ordinal));
-        Assert.Contains("0.012", revenue.ToJsonString(), StringComparison.Ordinal);
+        var revenue = game.Sent("analytics").Select(line => line.ToJsonString()).Where(line => line.Contains("\"gift\""));
+        Assert.Contains("0.012", Assert.Single(revenue));
     }
 
     [Fact]
@@ -95,6 +95,7 @@ public sealed class AdsInTheGameTests : IDisposable
 
         game.Play("""
             tap PopupEndGame.btnSetBackground
+            tap PopupUnlockNew.btnOk
             until HomePanel
             """);
     }

@@ -2,7 +2,7 @@ using Brannoc.Kit;
 
 namespace Brannoc.Ads;
 
-/// <summary>The collapsible banner. It gives way to the plain one when it fails and, if its switch says so, after its turn.</summary>
+/// <summary>The collapsible banner. It gives way to the plain one when it fails, or when its switch says so.</summary>
 internal sealed class CollapsibleLine(AdsAdmobMy adapter) : SpecialBannerLine(adapter, adapter.dicPLCl, adapter.bnclisnew)
 {
     // The values of a placement's switch that mean more than "on".

@@ -1,6 +1,6 @@
 namespace Brannoc.Ads;
 
-/// <summary>A native ad that the plugin shows in the banner's place. The plain banner stays away until the last one closes.</summary>
+/// <summary>A native ad in the banner's place. The plain banner stays away until the last one closes.</summary>
 internal sealed class NativeCollapsibleLine(AdsAdmobMy adapter)
 {
     private AdsHelper Manager => adapter.advhelper;

@@ -1,6 +1,6 @@
 namespace Brannoc.Ads;
 
-/// <summary>Loads the native ads of the game's slots, keeps those loaded in advance, and destroys those that are done with.</summary>
+/// <summary>Loads the native ads of the game's slots, pools those loaded in advance, and destroys the spent ones.</summary>
 internal sealed class NativePool(AdsAdmobMy adapter)
 {
     /// <summary>Ends the name of the record that preloads a placement's next ad.</summary>
@@ -118,7 +118,8 @@ internal sealed class NativePool(AdsAdmobMy adapter)
         dicAdsNative.Clear();
     }
 
-    private INativeAdLoader? LoaderOf(AdsNativeObject? view) => dicAdsNative.FirstOrDefault(load => load.Value.adNative == view).Key;
+    private INativeAdLoader? LoaderOf(AdsNativeObject? view) =>
+        dicAdsNative.FirstOrDefault(load => load.Value.adNative == view).Key;
 
     private void Hand(AdsNativeAdmob ad, AdsNativeObject view)
     {
@@ -146,7 +147,8 @@ internal sealed class NativePool(AdsAdmobMy adapter)
     {
         // An ad is on the free list from the moment it is shown, so one that a live view still holds is passed over.
         views.RemoveWhere(view => view.isDestroyOb);
-        while (listAdNativeFree.Count > MostFreeAds && listAdNativeFree.Find(ad => views.All(view => view.adNative != ad)) is { } oldest)
+        while (listAdNativeFree.Count > MostFreeAds
+            && listAdNativeFree.Find(ad => views.All(view => view.adNative != ad)) is { } oldest)
         {
             listAdNativeFree.Remove(oldest);
             oldest.nativeAd?.Destroy();

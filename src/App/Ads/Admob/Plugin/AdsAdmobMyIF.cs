@@ -24,7 +24,8 @@ public interface AdsAdmobMyIF
     void hideBannerRect();
     void destroyBannerRect();
 
-    bool showBnNt(string placement, int pos, int width, int maxH, int orien, bool iPad, float dxCenter, float dyVertical, int trefresh);
+    bool showBnNt(
+        string placement, int pos, int width, int maxH, int orien, bool iPad, float dxCenter, float dyVertical, int trefresh);
     void loadBnNt(string placement, string adsId, bool iPad);
     void hideBnNt();
     void destroyBnNt();

@@ -31,7 +31,7 @@ public partial class AdsNativeObject
     [
         Solid(Theme.Blush, 36),
         Solid(Theme.Cream, 30).Filling(new Insets(6, 6, 6, 6)),
-        contentImg = Picture().Sized(728, 336).At(Anchor.Top, 0, -198),
+        contentImg = new Image { Fit = ImageFit.Cover }.Sized(728, 336).At(Anchor.Top, 0, -198),
         Group(Solid(Theme.Gold, 14), Text("Ad", new TextStyle(30, Theme.Plum, FontWeight.ExtraBold)))
             .Sized(76, 48).At(Anchor.TopLeft, 80, -66),
         adChoicesLogoImg = Picture().Sized(44).At(Anchor.TopRight, -64, -64),

@@ -3,7 +3,7 @@ using Brannoc.Kit;
 
 namespace Brannoc.Ads;
 
-/// <summary>A place on a screen for a native ad. It asks for one, refreshes it, and shows a promoted game while it has none.</summary>
+/// <summary>A place on a screen for a native ad. It keeps the ad fresh, and shows a promoted game while it has none.</summary>
 public sealed partial class AdsNativeWrapper : Component
 {
     private const int ShortestRefresh = 20;
