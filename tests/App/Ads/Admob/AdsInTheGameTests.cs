@@ -4,13 +4,12 @@ using Brannoc.StandIns;
 
 namespace Brannoc.Tests;
 
-/// <summary>The whole program with AdMob as its only network that answers.</summary>
+/// <summary>The whole program with its built-in order lists, where no network but AdMob has ads.</summary>
 public sealed class AdsInTheGameTests : IDisposable
 {
     private const int Steps = 6;
 
-    private readonly TestRun game = new TestRun().AsReturningPlayer().WithPreference("show_rate", 1)
-        .WithPreference("cf_step_banner", "cir:0").WithPreference("cf_step_full", "cir:0").WithPreference("cf_step_gift", "cir:0");
+    private readonly TestRun game = new TestRun().AsReturningPlayer().WithPreference("show_rate", 1);
 
     public void Dispose() => game.Dispose();
 
