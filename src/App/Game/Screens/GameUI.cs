@@ -17,6 +17,9 @@ public sealed class GameUI : SingletonComponent<GameUI>
     private const string BestScoreKey = "highest_score";
     private const string TutorialKey = "tut_play";
 
+    /// <summary>As <see cref="isTutorial"/>, but it also answers while the game is still loading, without creating it.</summary>
+    public static bool IsTutorialRunning => Exists() ? Instance.isTutorial : IsTutorialDue;
+
     /// <summary>The rounds started in this run.</summary>
     public int game_session { get; private set; }
 
@@ -26,6 +29,8 @@ public sealed class GameUI : SingletonComponent<GameUI>
     public int total_win { get; private set; }
 
     public int highestScore { get; private set; }
+
+    private static bool IsTutorialDue => !Run.Current.Preferences.Contains(TutorialKey);
 
     /// <param name="isIgnoreAds">Has no effect.</param>
     public void ShowHome(bool isIgnoreAds = false)
@@ -76,7 +81,7 @@ public sealed class GameUI : SingletonComponent<GameUI>
         total_game = Preferences.GetInt(GamesKey);
         total_win = Preferences.GetInt(WinsKey);
         highestScore = Preferences.GetInt(BestScoreKey);
-        isTutorial = !Preferences.Contains(TutorialKey);
+        isTutorial = IsTutorialDue;
     }
 
     protected override void OnStart()
@@ -105,7 +110,8 @@ public sealed class GameUI : SingletonComponent<GameUI>
         Preferences.SetInt(GamesKey, ++total_game);
         if (score > highestScore)
         {
-            Preferences.SetInt(BestScoreKey, highestScore = score);
+            highestScore = score;
+            Preferences.SetInt(BestScoreKey, score);
         }
 
         Preferences.Save();

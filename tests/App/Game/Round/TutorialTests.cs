@@ -53,6 +53,19 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(["play_session_start_1", "pet_click", "pet_finish", "play_session_finish_1"], game.Events("play_", "pet_"));
     }
 
+    [Fact]
+    public void Its_banner_is_a_plain_one_though_the_age_chooser_asks_for_it_before_the_game_has_loaded()
+    {
+        game.Start().Play("tap WrapperChoiseAge.btClose");
+        Assert.False(GameUI.Exists());
+        game.Play("until TutPlay");
+        game.Pick().Wait(5);
+
+        var shown = game.SentNames("ad").FindAll(name => name.EndsWith(".shown", StringComparison.Ordinal));
+        Assert.Contains(shown, name => name.Contains(".banner.", StringComparison.Ordinal));
+        Assert.DoesNotContain(shown, name => name.Contains("collapsible", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(0.6)]

@@ -28,7 +28,7 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
 
     /// <summary>Asks for the bottom banner: a collapsible one, except during the tutorial.</summary>
     public void ShowBanner(int dxCenter, string placement) =>
-        ShowBottomBanner(placement, GameUI.Exists() && GameUI.Instance.isTutorial ? 0 : 1, dxCenter);
+        ShowBottomBanner(placement, GameUI.IsTutorialRunning ? 0 : 1, dxCenter);
 
     /// <summary>Brings the plain banner back when a native collapsible has closed.</summary>
     public void HideCollapse(string place, AD_State state)
