@@ -14,11 +14,15 @@ public sealed class CameraAuto : Component
 
     public Vector2 ScreenSize { get; init; } = Screen.Size;
 
+    /// <summary>The reference layout's width over its height.</summary>
+    public float ratio => referWidth / referHeight;
+
+    /// <summary>The screen's width over its height.</summary>
+    public float ratio1 => ScreenSize.X / ScreenSize.Y;
+
     protected override void OnCreate()
     {
         cameraGameplay ??= Node.Get<Camera>();
-        var ratio = referWidth / referHeight;
-        var ratio1 = ScreenSize.X / ScreenSize.Y;
         if (ratio1 < NarrowestRatio)
         {
             var height = ratio1 / ratio;

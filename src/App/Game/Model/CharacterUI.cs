@@ -199,7 +199,8 @@ public sealed class CharacterUI : Component
                 Idle();
                 break;
             case "turnleft" or "turnright":
-                (var action, endAnimAction) = (endAnimAction, null);
+                var action = endAnimAction;
+                endAnimAction = null;
                 action?.Invoke();
                 break;
             case "dance" or "dance_give it to me" when isForce:

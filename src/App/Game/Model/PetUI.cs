@@ -20,6 +20,8 @@ public sealed class PetUI : Component
 
     private const int SkinCount = 21;
     private const int CostumesPerKind = 10;
+    private const float FlightSeconds = 0.5f;
+    private const float ShrinkSeconds = 0.4f;
 
     private static readonly Vector2 Paws = new(0.5f, 20f / 500);
     private static readonly Color Silhouette = Color.Black.WithAlpha(0.8f);
@@ -97,8 +99,8 @@ public sealed class PetUI : Component
     public void SetBlock()
     {
         skeletonAnimation.Tint = Silhouette;
+        RunAnim("idle", loop: false);
         skeletonAnimation.Skeleton.IsFrozen = true;
-        skeletonAnimation.Skeleton.Play("idle");
     }
 
     public void Visible() => skeletonAnimation.Tint = Color.White;
@@ -107,26 +109,51 @@ public sealed class PetUI : Component
 
     public void RandomIdle() => Enter(Resting);
 
+    /// <summary>Leaps to another cat's place, and takes on a scale just before it lands.</summary>
+    public void FlyTo(PetUI other, Vector2 scale, Action landed)
+    {
+        this.ScaleTo(scale, ShrinkSeconds).Eased(Ease.InBack);
+        this.MoveToWorld(other.Node.WorldPosition, FlightSeconds).Eased(Ease.InBack).Then(landed);
+    }
+
     protected override void OnStart() => RandomIdle();
 
     protected override void OnFrame()
     {
         timeInPhase += Time.Delta;
-        if (phase is not null && timeInPhase >= timeIdle)
+        if (phase is null || timeInPhase < timeIdle)
         {
-            Enter(phase == Resting ? Acting : Resting);
+            return;
+        }
+
+        if (phase == Resting)
+        {
+            RandomAnim();
+        }
+        else
+        {
+            RandomIdle();
         }
     }
 
     protected override void OnDisable() => phase = null;
 
+    private void RandomAnim() => Enter(Acting);
+
     private void Enter(Phase next)
     {
         var animation = (CAT_ANIM)Random.Next((int)next.First, (int)next.Last + 1);
-        (phase, timeInPhase, timeIdle) = (next, 0, Random.Between(next.MinSeconds, next.MaxSeconds));
+        RunAnim(Enum.GetName(animation)!, loop: true);
+        phase = next;
+        timeInPhase = 0;
+        timeIdle = Random.Between(next.MinSeconds, next.MaxSeconds);
+    }
+
+    private void RunAnim(string name, bool loop)
+    {
         if (!skeletonAnimation.Skeleton.IsFrozen)
         {
-            skeletonAnimation.Skeleton.Play(Enum.GetName(animation)!, loop: true);
+            skeletonAnimation.Skeleton.Play(name, loop);
         }
     }
 

@@ -12,13 +12,14 @@ public sealed class PopupConfirm : SingletonPopup<PopupConfirm>
     private Button btnOk = null!;
     private Label lblCancel = null!;
     private Label lblOk = null!;
+    private bool result;
     private Action<bool>? callback;
 
     /// <summary>A button with no label is left out. The callback is told, once the popup has gone, whether it was ok.</summary>
     public void Open(string content, string? lblCancel, string? lblOk, Action<bool>? callback)
     {
         GameAds.DialogOpened();
-        this.callback = callback;
+        (this.callback, result) = (callback, false);
         tvContent.Text = content;
         Offer(btnCancel, this.lblCancel, lblCancel);
         Offer(btnOk, this.lblOk, lblOk);
@@ -49,5 +50,9 @@ public sealed class PopupConfirm : SingletonPopup<PopupConfirm>
         label.Text = text ?? "";
     }
 
-    private void Close(bool result) => Hide(() => callback?.Invoke(result));
+    private void Close(bool isOk)
+    {
+        result = isOk;
+        HideAndAnswer(callback, result);
+    }
 }

@@ -54,15 +54,13 @@ public sealed class PopupSetting : SingletonPopup<PopupSetting>
     private void SwitchMusic(bool isOn)
     {
         Settings.MusicSetting = onMusic = isOn;
-        Action apply = isOn ? SoundManager.Instance.MusicOn : SoundManager.Instance.MusicOff;
-        apply();
+        SoundManager.Instance.ApplySettings();
     }
 
     private void SwitchSound(bool isOn)
     {
         Settings.SoundSetting = onSFX = isOn;
-        Action apply = isOn ? SoundManager.Instance.SoundOn : SoundManager.Instance.SoundOff;
-        apply();
+        SoundManager.Instance.ApplySettings();
     }
 
     private void Close()

@@ -151,6 +151,19 @@ public sealed class HomeTests : IDisposable
     }
 
     [Fact]
+    public void A_question_that_is_asked_while_the_last_one_leaves_does_not_get_its_answer()
+    {
+        var answers = new List<string>();
+        game.StartGame();
+        PopupConfirm.Instance.Open("Keep?", "No", "Yes", isOk => answers.Add($"keep {isOk}"));
+        game.Play("wait 1\ntap PopupConfirm.btnOk");
+        PopupConfirm.Instance.Open("Remove?", "No", "Yes", isOk => answers.Add($"remove {isOk}"));
+        game.Play("wait 1\ntap PopupConfirm.btnCancel\ngone PopupConfirm");
+
+        Assert.Equal(["keep True", "remove False"], answers);
+    }
+
+    [Fact]
     public void Cats_are_browsed_marked_and_chosen_in_the_album()
     {
         game.WithPreference("album_cat", Cats).WithPreference("pet_selected", 0).StartGame().Play("""

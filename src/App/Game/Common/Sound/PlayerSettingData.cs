@@ -1,7 +1,7 @@
 namespace Brannoc.Game;
 
 /// <summary>The player's sound and vibration settings: read once, and written at every change.</summary>
-public sealed class PlayerSettingData : Component
+public sealed class PlayerSettingData : SingletonComponent<PlayerSettingData>
 {
     public const string MusicKey = "key_music";
     public const string SoundKey = "key_sfx";
@@ -9,16 +9,11 @@ public sealed class PlayerSettingData : Component
     public const string SoundVolumeKey = "key_sfx_volume";
     public const string VibrationKey = "key_vibration";
 
-    private static readonly RunLocal<PlayerSettingData?> Stored = new();
-
     private bool musicSetting;
     private bool soundSetting;
     private float musicVolume;
     private float soundVolume;
     private bool vibration;
-
-    public static PlayerSettingData Instance => Stored.Value =
-        Stored.Value.IfAlive() ?? Run.Current.Scenes.Find<PlayerSettingData>() ?? Run.Current.Scenes.Add(new PlayerSettingData());
 
     public bool MusicSetting
     {
@@ -68,6 +63,7 @@ public sealed class PlayerSettingData : Component
 
     protected override void OnCreate()
     {
+        base.OnCreate();
         musicSetting = ReadSwitch(MusicKey);
         soundSetting = ReadSwitch(SoundKey);
         musicVolume = ReadVolume(MusicVolumeKey);

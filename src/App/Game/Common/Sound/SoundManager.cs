@@ -93,6 +93,28 @@ public sealed partial class SoundManager : Component
         }
     }
 
+    /// <summary>Turns the music and the effects on or off, as the player has set them.</summary>
+    public void ApplySettings()
+    {
+        if (PlayerSettingData.Instance.MusicSetting)
+        {
+            MusicOn();
+        }
+        else
+        {
+            MusicOff();
+        }
+
+        if (PlayerSettingData.Instance.SoundSetting)
+        {
+            SoundOn();
+        }
+        else
+        {
+            SoundOff();
+        }
+    }
+
     public void TurnOff(string parameter) => mixer.Group(parameter).Volume = Decibels.Silence;
 
     protected override void OnCreate()
@@ -114,15 +136,6 @@ public sealed partial class SoundManager : Component
     {
         ApplySettings();
         FillPool();
-    }
-
-    private void ApplySettings()
-    {
-        var settings = PlayerSettingData.Instance;
-        Action applyMusic = settings.MusicSetting ? MusicOn : MusicOff;
-        Action applySound = settings.SoundSetting ? SoundOn : SoundOff;
-        applyMusic();
-        applySound();
     }
 
     private void SetLevel(string parameter, float volume, float range) =>

@@ -3,7 +3,7 @@ using PopupSystem;
 namespace Brannoc.Game;
 
 /// <summary>The two albums: the saved models, newest first, and the collected cats, one at a time.</summary>
-public sealed partial class PopupAlbum : SingletonPopup<PopupAlbum>
+public sealed partial class PopupAlbum : FullScreenPopup<PopupAlbum>
 {
     private const int CatsToCollect = 500;
     private const float KnobTravel = 140;
@@ -12,8 +12,6 @@ public sealed partial class PopupAlbum : SingletonPopup<PopupAlbum>
     private List<List<string>> catCollection = [];
     private int petID;
     private bool isCanCreate = true;
-
-    public PopupAlbum() => (showAnimationClip, hideAnimationClip) = (PopupClips.FadeIn, PopupClips.FadeOut);
 
     private string FavoriteKey => $"pet_{petID}";
 

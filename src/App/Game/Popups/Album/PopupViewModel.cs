@@ -1,11 +1,10 @@
-using PopupSystem;
 using static Brannoc.Engine.Ui;
 using static Brannoc.Game.Widgets;
 
 namespace Brannoc.Game;
 
 /// <summary>A saved model on the stage, where it can be removed from the album or put on the home screen.</summary>
-public sealed class PopupViewModel : SingletonPopup<PopupViewModel>
+public sealed class PopupViewModel : FullScreenPopup<PopupViewModel>
 {
     private Button btnHome = null!;
     private Button btnBack = null!;
@@ -13,16 +12,15 @@ public sealed class PopupViewModel : SingletonPopup<PopupViewModel>
     private Button btnChar = null!;
     private Button btnRemove = null!;
     private Button btnSetBackground = null!;
+    private bool res;
     private Action<bool>? action;
     private List<string> skins = [];
-
-    public PopupViewModel() => (showAnimationClip, hideAnimationClip) = (PopupClips.FadeIn, PopupClips.FadeOut);
 
     /// <param name="skins">The album's own entry.</param>
     /// <param name="action">Told, once the viewer has gone, whether the player wants to go home.</param>
     public void Open(List<string> skins, Action<bool>? action)
     {
-        (this.skins, this.action) = (skins, action);
+        (this.skins, this.action, res) = (skins, action, false);
         character.SetSkinString(skins);
         character.Dance(false);
         Show();
@@ -53,9 +51,9 @@ public sealed class PopupViewModel : SingletonPopup<PopupViewModel>
         btnSetBackground.OnTap(OnSetBackground);
     }
 
-    private void OnClickHome() => Hide(() => action?.Invoke(true));
+    private void OnClickHome() => Close(wantsHome: true);
 
-    private void OnClickBack() => Hide(() => action?.Invoke(false));
+    private void OnClickBack() => Close(wantsHome: false);
 
     private void OnClickCharacter() => character.Dance(true);
 
@@ -73,5 +71,11 @@ public sealed class PopupViewModel : SingletonPopup<PopupViewModel>
     {
         HomeChoices.Outfit = character.GetSkinsString();
         OnClickHome();
+    }
+
+    private void Close(bool wantsHome)
+    {
+        res = wantsHome;
+        HideAndAnswer(action, res);
     }
 }

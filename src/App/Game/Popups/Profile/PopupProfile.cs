@@ -51,6 +51,6 @@ public sealed partial class PopupProfile : SingletonPopup<PopupProfile>
     {
         GameAds.HideRectangle();
         GameAds.DialogClosed();
-        Hide(() => callback?.Invoke(hasChange));
+        HideAndAnswer(callback, hasChange);
     }
 }

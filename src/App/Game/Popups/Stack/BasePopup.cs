@@ -52,7 +52,7 @@ public class BasePopup : Component
         ChangeSortOrder(refStacks.Peek().SortOrder() + 1);
         if (wait > 0)
         {
-            AfterReal(wait, AnimateShow);
+            RunMethod(wait, AnimateShow);
         }
         else
         {
@@ -132,6 +132,9 @@ public class BasePopup : Component
         InitAction = action;
         manager.OderPopup(this);
     }
+
+    /// <summary>Hides it and then answers whoever asked, even if another caller has opened it again meanwhile.</summary>
+    protected void HideAndAnswer<T>(Action<T>? callback, T answer) => Hide(() => callback?.Invoke(answer));
 
     protected override void OnCreate()
     {
@@ -237,8 +240,11 @@ public class BasePopup : Component
 
         animator.IsEnabled = true;
         animator.Play(clip.Name);
-        return AfterReal(GetAnimationClipDuration(clip), whenDone);
+        return RunMethod(GetAnimationClipDuration(clip), whenDone);
     }
+
+    /// <summary>Popups come and go on real time, so that they also do while an ad holds the game still.</summary>
+    private Routine RunMethod(float delay, Action action) => AfterReal(delay, action);
 
     private float GetAnimationClipDuration(Clip? clip) => clip is not null && animator?.Clips.Contains(clip) == true ? clip.Length : 0;
 

@@ -158,16 +158,25 @@ public sealed partial class PopupBattle : FullScreenPopup<PopupBattle>
             GameUI.Instance.SetLose(mScore);
         }
 
-        var (winnerPose, loserPose) = (winner.PrepareShoot(), loser.PrepareShoot());
-        var (winnerSkins, loserSkins) = (winner.GetSkinsString(), loser.GetSkinsString());
-        After(ResultSeconds, () => Hide(() =>
+        var winnerPose = winner.PrepareShoot();
+        var loserPose = loser.PrepareShoot();
+        Utils.Wait(ResultSeconds, () =>
         {
-            PopupEndGame.Instance.Open(winnerSkins, winnerPose, loserSkins, loserPose, isWin);
+            // The wait outlives the popup, and a player who has left for home must arrive there.
+            if (IsShowed)
+            {
+                Hide(OpenResult);
+            }
+        });
+
+        void OpenResult()
+        {
+            PopupEndGame.Instance.Open(winner.GetSkinsString(), winnerPose, loser.GetSkinsString(), loserPose, isWin);
             if (isWin && PopupRate.IsDue)
             {
                 PopupRate.Instance.Show();
             }
-        }));
+        }
     }
 
     private void OnClickHome()

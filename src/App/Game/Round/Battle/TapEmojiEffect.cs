@@ -15,8 +15,8 @@ public sealed class TapEmojiEffect : Component
     {
         if (effStatus.IndexOf(false) is >= 0 and var index)
         {
-            effs[index].IsActive = effStatus[index] = true;
-            Begin(Tools.Delay(ShowSeconds, () => effs[index].IsActive = effStatus[index] = false));
+            SetShown(index, true);
+            Begin(Tools.Delay(ShowSeconds, () => SetShown(index, false)));
         }
     }
 
@@ -25,4 +25,10 @@ public sealed class TapEmojiEffect : Component
     protected override void OnStart() => effStatus.AddRange(effs.Select(_ => false));
 
     protected override void OnDisable() => StopRoutines();
+
+    private void SetShown(int index, bool isShown)
+    {
+        effStatus[index] = isShown;
+        effs[index].IsActive = isShown;
+    }
 }

@@ -6,8 +6,6 @@ namespace Brannoc.Game;
 public sealed partial class DressUpPanel
 {
     private const float PetDelay = 1;
-    private const float PetFlightSeconds = 0.5f;
-    private const float PetShrinkSeconds = 0.4f;
     private const float CompanionScale = 0.8f;
 
     /// <summary>The cat that was taken, until it has reached its place.</summary>
@@ -139,8 +137,7 @@ public sealed partial class DressUpPanel
         AssetManager.Instance.AddCat(petSkin);
         petTag.IsActive = false;
         ReturnPetToOrigin();
-        mPet.ScaleTo(CompanionScale, PetShrinkSeconds).Eased(Ease.InBack);
-        mPet.MoveToWorld(mCurrentPet.Node.WorldPosition, PetFlightSeconds).Eased(Ease.InBack).Then(SeatPet);
+        mPet.FlyTo(mCurrentPet, new(CompanionScale), SeatPet);
         RefreshControls();
     }
 

@@ -55,7 +55,10 @@ public sealed partial class DressUpPanel : Component
         EffectManager.Instance.StarEff(false);
         Node.IsActive = true;
         ResetStage();
-        (isBattle, step, isOpen, hasTut) = (_isBattle, 0, true, IsTutorial);
+        isBattle = _isBattle;
+        step = 0;
+        isOpen = true;
+        hasTut = IsTutorial;
         if (PrefsUtil.checkAgeShow != 0)
         {
             AdsManager.Instance.ShowBanner(1, "cl_dressup");
@@ -214,8 +217,10 @@ public sealed partial class DressUpPanel : Component
             SoundManager.Instance.PlayRightSFX();
         }
 
-        selections[isLeft ? 1 : 0].Shrink();
-        character.Choose(isLeft, () => HandleCollectItem((isLeft ? leftItem : rightItem)!, selections[isLeft ? 0 : 1]));
+        var item = isLeft ? leftItem! : rightItem!;
+        var (picked, other) = isLeft ? (selections[0], selections[1]) : (selections[1], selections[0]);
+        other.Shrink();
+        character.Choose(isLeft, () => HandleCollectItem(item, picked));
     }
 
     private void HandleCollectItem(ItemOptionData item, ItemOption bubble)

@@ -39,7 +39,8 @@ public sealed partial class PopupEndGame : FullScreenPopup<PopupEndGame>
         character.SetPose(anim);
         character.SetSkinString(this.skins);
         Show();
-        AdsManager.Instance.ShowOpenAds("endgame", null, 99, true, true, true, 1);
+        AdsManager.Instance.ShowOpenAds(
+            "endgame", action: null, level: 99, isShow2: true, isCheckNumOver: true, isCheckDeltaTime: true, index: 1);
     }
 
     public void ActiveRect() => GameAds.ShowRectangle(RectangleHeight);

@@ -26,6 +26,8 @@ public sealed class PopupRate : SingletonPopup<PopupRate>
     public static bool IsDue => !Run.Current.Preferences.Contains(RatedKey)
         && FirebaseManager.Instance.GetBoolConfigValue(nameof(CONFIG_KEY.rating_popup), true);
 
+    private bool blinkStar => rate >= 0;
+
     public void Show()
     {
         rate = -1;
@@ -58,12 +60,12 @@ public sealed class PopupRate : SingletonPopup<PopupRate>
     {
         base.OnCreate();
         btnSubmit.Tapped += OnSubmit;
-        btnNotNow.Tapped += Close;
+        btnNotNow.Tapped += OnNotNow;
     }
 
     protected override void OnFrame()
     {
-        if (rate < 0)
+        if (!blinkStar)
         {
             return;
         }
@@ -95,6 +97,8 @@ public sealed class PopupRate : SingletonPopup<PopupRate>
 
         Close();
     }
+
+    private void OnNotNow() => Close();
 
     private void Close()
     {

@@ -46,6 +46,6 @@ public sealed class PopupNewOption : SingletonPopup<PopupNewOption>
     private void Close(ItemOptionData? choice)
     {
         selected = choice;
-        Hide(() => callback?.Invoke(selected));
+        HideAndAnswer(callback, selected);
     }
 }

@@ -72,6 +72,6 @@ public sealed partial class PopupOfferModel : FullScreenPopup<PopupOfferModel>
     private void Close()
     {
         GameAds.DialogClosed();
-        Hide(() => callback?.Invoke(result));
+        HideAndAnswer(callback, result);
     }
 }

@@ -7,6 +7,7 @@ public sealed partial class PopupShowUp : FullScreenPopup<PopupShowUp>
 {
     private const int CountdownFrom = 3;
     private const float DanceSeconds = 10;
+    private const float PauseSeconds = 1;
     private const float PhotoSeconds = 3;
     private const int FullPoints = 100;
     private const int PlainCeiling = 70;
@@ -17,7 +18,8 @@ public sealed partial class PopupShowUp : FullScreenPopup<PopupShowUp>
     private const int GiftCount = 3;
     private const float GiftSpacing = 0.3f;
 
-    private static readonly Vector2 AimOffset = new(0.2f * 192, 0);
+    // A little ahead of the handle, which moves on while an emoji is in flight.
+    private static readonly Vector2 AimOffset = new(38.4f, 0);
 
     private int countView;
     private int countLike;
@@ -65,7 +67,7 @@ public sealed partial class PopupShowUp : FullScreenPopup<PopupShowUp>
         timeDance += Time.Delta;
         if (timeDance >= DanceSeconds)
         {
-            Begin(TimesUp());
+            TimesUp();
         }
 
         UpdateProgress();
@@ -115,27 +117,30 @@ public sealed partial class PopupShowUp : FullScreenPopup<PopupShowUp>
         }
     }
 
-    private IEnumerable<Wait> TimesUp()
+    private void TimesUp()
     {
         Log.Info("TimesUp");
         isStart = false;
         boost.ShowCue(false);
         EffectManager.Instance.StarEff(false);
-        yield return Wait.Seconds(1);
+        Utils.Wait(PauseSeconds, StrikePose);
+    }
 
+    private void StrikePose()
+    {
         var pose = character.PrepareShoot();
         uiObjs.IsActive = false;
-        yield return Wait.Seconds(1);
+        Utils.Wait(PauseSeconds, () => TakePhoto(pose));
+    }
 
+    private void TakePhoto(string pose)
+    {
         shootObj.Shoot();
         AssetManager.Instance.AddToAlbum(character.GetSkinsString());
-        yield return Wait.Seconds(PhotoSeconds);
-
-        var skins = character.GetSkinsString();
-        Hide(() =>
+        Utils.Wait(PhotoSeconds, () => Hide(() =>
         {
-            PopupEndGame.Instance.Open(skins, pose);
+            PopupEndGame.Instance.Open(character.GetSkinsString(), pose);
             EffectManager.Instance.StarEff(false);
-        });
+        }));
     }
 }

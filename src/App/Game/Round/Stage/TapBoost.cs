@@ -14,6 +14,8 @@ public sealed class TapBoost : Component
 
     private static readonly Vector2 PulsedSize = new(740, 100);
 
+    private readonly Func<Particles> tapEmojiEffect = static () => Effect("Effects/emoji").Sized(0);
+    private readonly Func<Image> objBorder = static () => Art("bar-glow");
     private readonly NodePool<Particles> effects;
     private readonly NodePool<Image> borders;
     private readonly Node launch = Spot();
@@ -23,8 +25,8 @@ public sealed class TapBoost : Component
     /// <param name="bar">The bar that the emojis fly to.</param>
     public TapBoost(Slider bar)
     {
-        effects = new(launch, () => Effect("Effects/emoji").Sized(0));
-        borders = new(bar.Node, () => Art("bar-glow"));
+        effects = new(launch, tapEmojiEffect);
+        borders = new(bar.Node, objBorder);
         cue = Spot(
             Art("glow").Sized(460),
             Spot(word).At(0, 110).Rotated(6).Pulsing(0.08f, 0.5f),

@@ -14,6 +14,7 @@ public sealed class BottomLayer(Image imgBackground) : Component
     private const float SlideSeconds = 0.3f;
     private const float Height = Theme.BannerRoom + 340;
 
+    private readonly Func<ItemBackground> objItem = static () => new();
     private Button btnSave = null!;
     private LayoutGroup row = null!;
     private List<BackgroundData> backgrounds = [];
@@ -46,7 +47,7 @@ public sealed class BottomLayer(Image imgBackground) : Component
         backgrounds = AssetManager.Instance.GetAllBG();
         foreach (var (index, background) in backgrounds.Index())
         {
-            items.Add(row.Node.Add(new ItemBackground()));
+            items.Add(row.Node.Add(objItem()));
             items[index].Init(background, () => Select(index));
         }
 

@@ -6,9 +6,6 @@ namespace Brannoc.Game;
 /// <summary>The home screen: the player's model and cat, and the ways into the game.</summary>
 public sealed partial class HomePanel : Component
 {
-    private const float CatFlightSeconds = 0.5f;
-    private const float CatShrinkSeconds = 0.4f;
-
     private static AssetManager Assets => AssetManager.Instance;
 
     public void Show()
@@ -72,8 +69,7 @@ public sealed partial class HomePanel : Component
         (petTemp.Node.WorldPosition, petTemp.Node.Scale) = (pos, scale);
         petTemp.SetActive(true);
         petTemp.Show(parts);
-        petTemp.ScaleTo(pet.Node.Scale, CatShrinkSeconds).Eased(Ease.InBack);
-        petTemp.MoveToWorld(pet.Node.WorldPosition, CatFlightSeconds).Eased(Ease.InBack).Then(() =>
+        petTemp.FlyTo(pet, pet.Node.Scale, () =>
         {
             SeatPet(petTemp.GetSkin());
             petTemp.SetActive(false);
@@ -86,7 +82,7 @@ public sealed partial class HomePanel : Component
         BindEntry(btnBattle, () => GameUI.Instance.ShowBattle());
         BindEntry(btnAlbum, () => PopupAlbum.Instance.Open(true));
         BindEntry(btnSetting, () => PopupSetting.Instance.Open());
-        BindEntry(btnPet, () => AdsManager.Instance.ShowVideoReward(static () => { }, () => PopupUnlockPet.Instance.Open(GetNewPet)));
+        BindEntry(btnPet, () => GameAds.Grant(needsAd: true, () => PopupUnlockPet.Instance.Open(GetNewPet)));
         btnAction.OnTap(() => miniList.Show(btnAction.Node, Assets.GetActions(), Assets.GetActionsReward(), StrikePose));
         btnStyle.OnTap(() => miniList.Show(btnStyle.Node, Assets.GetStyles(), Assets.GetStylesReward(), WearStyle));
         btnBackground.OnTap(ChooseBackground);

@@ -15,6 +15,7 @@ public sealed class MiniListManager : Component
     private static readonly Vector2 FoldedSize = new(200, 100);
     private static readonly Vector2 OpenSize = new(200, 600);
 
+    private readonly Func<ItemMiniList> objItem = static () => new();
     private LayoutGroup column = null!;
     private ScrollView scroll = null!;
     private Node? target;
@@ -67,7 +68,7 @@ public sealed class MiniListManager : Component
 
         while (options.Count < items.Count)
         {
-            options.Add(column.Node.Add(new ItemMiniList()));
+            options.Add(column.Node.Add(objItem()));
         }
 
         options.ForEach(option => option.SetActive(false));
