@@ -1,0 +1,156 @@
+namespace Brannoc.Tests;
+
+/// <summary>The whole program, ads and all, played by script alone.</summary>
+public sealed class WholeGameTests : IDisposable
+{
+    private const string Pick = "tap DressUpPanel.selections[0]";
+
+    private readonly TestRun game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void A_new_player_uses_everything_and_finds_it_all_kept_after_a_restart()
+    {
+        game.Start().Play(File.ReadAllText(Path.Join(AppContext.BaseDirectory, "tutorial.play")));
+        PlayShowWithRerollAndCat();
+        WinBattleInBundle();
+        UseAlbums();
+        UseHomeScreen();
+        UseProfileAndSettings();
+        var left = LookAround();
+
+        game.Play("restart\nuntil HomePanel");
+
+        Assert.Equal(left, LookAround());
+        string[] expected =
+        [
+            "HomePanel.character.Hair = Hair/HAIR_004",
+            "background = 2",
+            "pet_selected = 0",
+            "PopupAlbum.items[1].Node.IsActive = true",
+            "PopupAlbum.items[2].Node.IsActive = false",
+            "PopupAlbum.tvCollected = 3/500",
+            "PopupAlbum.imgFavorite.Node.IsActive = true",
+            "PopupProfile.ipName = Young",
+            "PopupProfile.items[7].imgHighlight.Node.IsActive = true",
+            "PopupProfile.tvTotalWin = 2",
+            "PopupSetting.onMusic = false",
+            "PopupSetting.onSFX = true",
+            "PopupSetting.onVibrate = false",
+        ];
+        Assert.Empty(expected.Except(left));
+    }
+
+    private void PlayShowWithRerollAndCat() => game.Play($"""
+        tap HomePanel.btnDressUp
+        tap DressUpPanel.btnNewOption
+        until DressUpPanel.leftEffect
+        {Pick}
+        tap DressUpPanel.btnPet
+        {Repeat(Pick, 5)}
+        until PopupShowUp.petUI
+        tap PopupEndGame.btnAlbum
+        until PopupAlbum.items[1]
+        tap PopupAlbum.btnClose
+        tap PopupEndGame.btnSetBackground
+        tap PopupUnlockNew.btnOk
+        until HomePanel
+        """);
+
+    private void WinBattleInBundle() => game.Play($"""
+        tap HomePanel.btnBattle
+        tap MatchPanel.btnStart
+        {Repeat(Pick, 3)}
+        tap DressUpPanel.btnModelOffer
+        tap PopupOfferModel.btnUnlock
+        until PopupBattle.isStart = true
+        wait 8
+        {Repeat("tap PopupBattle.btnTap", 30)}
+        until PopupBattle.txtTitle = WINNER
+        tap PopupRate.btnStars[3]
+        tap PopupRate.btnSubmit
+        tap PopupEndGame.btnSetBackground
+        tap PopupUnlockNew.btnOk
+        until HomePanel
+        """);
+
+    private void UseAlbums() => game.Play("""
+        tap HomePanel.btnPet
+        tap PopupUnlockPet.btnOk
+        tap HomePanel.btnAlbum
+        tap PopupAlbum.items[2].btnItem
+        tap PopupViewModel.btnRemove
+        tap PopupConfirm.btnOk
+        gone PopupViewModel
+        tap PopupAlbum.items[1].btnItem
+        tap PopupViewModel.btnSetBackground
+        gone PopupAlbum
+        tap HomePanel.btnAlbum
+        tap PopupAlbum.btnPet
+        tap PopupAlbum.btnNext
+        tap PopupAlbum.btnPrev
+        tap PopupAlbum.btnFavorite
+        tap PopupAlbum.btnSelected
+        tap PopupAlbum.btnClose
+        """);
+
+    private void UseHomeScreen() => game.Play("""
+        tap HomePanel.btnAction
+        wait 0.5
+        tap MiniListManager.options[1].btnAction
+        gone MiniListManager
+        tap HomePanel.btnStyle
+        wait 0.5
+        tap MiniListManager.options[2].btnAction
+        tap HomePanel.btnBackground
+        tap BottomLayer.items[2].btnSelected
+        tap BottomLayer.btnSave
+        """);
+
+    private void UseProfileAndSettings() => game.Play("""
+        tap ItemProfile.btnProfile
+        tap PopupProfile.ipName
+        type ng
+        tap PopupProfile.items[7].btnItem
+        tap PopupProfile.btnClose
+        tap HomePanel.btnSetting
+        tap PopupSetting.btnMusic.btnSw
+        tap PopupSetting.btnVibration.btnSw
+        tap PopupSetting.btnClose
+        """);
+
+    /// <summary>Visits every screen that shows something kept, and answers what it saw.</summary>
+    private string[] LookAround() => game.Play("""
+        print HomePanel.character.Hair
+        print HomePanel.character.characterSkin
+        print HomePanel.pet.catSkin
+        print HomePanel.imgBackground
+        pref background
+        pref pet_selected
+        tap HomePanel.btnAlbum
+        print PopupAlbum.items[0].character.characterSkin
+        print PopupAlbum.items[1].character.characterSkin
+        print PopupAlbum.items[1].Node.IsActive
+        print PopupAlbum.items[2].Node.IsActive
+        tap PopupAlbum.btnPet
+        print PopupAlbum.catCollection
+        print PopupAlbum.tvCollected
+        print PopupAlbum.imgFavorite.Node.IsActive
+        tap PopupAlbum.btnClose
+        tap ItemProfile.btnProfile
+        print PopupProfile.ipName
+        print PopupProfile.items[7].imgHighlight.Node.IsActive
+        print PopupProfile.tvTotalGame
+        print PopupProfile.tvTotalWin
+        print PopupProfile.tvHighestScore
+        tap PopupProfile.btnClose
+        tap HomePanel.btnSetting
+        print PopupSetting.onMusic
+        print PopupSetting.onSFX
+        print PopupSetting.onVibrate
+        tap PopupSetting.btnClose
+        """);
+
+    private static string Repeat(string command, int times) => string.Join('\n', Enumerable.Repeat(command, times));
+}
