@@ -44,7 +44,7 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
 
     public void HideAdsRect(float W, float V) => AdsHelper.Instance?.hideBannerRect();
 
-    // These three belonged to MAX, which this game does not use.
+    // These three are for MAX, which this game does not use.
     public void ShowMRec(bool isShow, bool isForce) { }
 
     public void ShowTopMRec(bool isShow) { }
@@ -99,42 +99,23 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
     /// <param name="close">Runs exactly once, whatever becomes of the request, and after the reward if there is one.</param>
     public void ShowVideoReward(Action? close, Action? getReward)
     {
-        var isSettled = false;
+        var offer = new RewardOffer(close, getReward);
         if (!canShowAds)
         {
-            Settle(getReward);
-        }
-        else if (AdsHelper.Instance?.showGift(
-            RewardPlacement, GameRes.LevelCommon(), OnState, isHideBtClose: false, isAllowShow2: true,
-            isautoClosentfullwhenClick: true) != GiftAnswer.Accepted)
-        {
-            Settle(null);
+            offer.Grant();
+            return;
         }
 
-        void OnState(AD_State state)
+        var answer = AdsHelper.Instance?.showGift(
+            RewardPlacement, GameRes.LevelCommon(), offer.Hear, isHideBtClose: false, isAllowShow2: true,
+            isautoClosentfullwhenClick: true);
+        if (answer == GiftAnswer.Accepted)
         {
-            if (state == AD_State.AD_REWARD_OK)
-            {
-                Settle(() =>
-                {
-                    FirebaseManager.Instance.SendLog("show_ads_gift");
-                    getReward?.Invoke();
-                });
-            }
-            else if (state == AD_State.AD_REWARD_FAIL || state.EndsRequest())
-            {
-                Settle(null);
-            }
+            After(RewardOffer.PatienceSeconds, offer.CloseUnlessShown);
         }
-
-        void Settle(Action? reward)
+        else
         {
-            if (!isSettled)
-            {
-                isSettled = true;
-                Log.Guard(reward);
-                close?.Invoke();
-            }
+            offer.Close();
         }
     }
 
