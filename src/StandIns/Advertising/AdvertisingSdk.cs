@@ -77,7 +77,13 @@ internal sealed class AdvertisingSdk(Outside outside) : IAdvertisingSdk
             }
         }
 
-        private void OnFailed(string error) => (IsDestroyed ? null : LoadFailed)?.Invoke(error);
+        private void OnFailed(string error)
+        {
+            if (!IsDestroyed)
+            {
+                LoadFailed?.Invoke(error);
+            }
+        }
 
         private void SetHidden(bool hidden)
         {

@@ -13,9 +13,14 @@ public sealed class AdECPMItem(string adsid)
 
     public long countTimeShow { get; set; }
 
-    public void coppyFrom(AdECPMItem other) =>
-        (adsId, isLoaded, timeShow, time4Count, countTimeShow) =
-        (other.adsId, other.isLoaded, other.timeShow, other.time4Count, other.countTimeShow);
+    public void coppyFrom(AdECPMItem other)
+    {
+        adsId = other.adsId;
+        isLoaded = other.isLoaded;
+        timeShow = other.timeShow;
+        time4Count = other.time4Count;
+        countTimeShow = other.countTimeShow;
+    }
 }
 
 /// <summary>The ad unit ids of one placement, highest floor first.</summary>
@@ -35,7 +40,8 @@ public sealed class AdECPMs
     public void coppyIdSFrom(AdECPMs other)
     {
         var items = other.list.ConvertAll(item => new AdECPMItem(item.adsId));
-        (idxHighPriority, idxCurrEcpm) = (other.idxHighPriority, other.idxCurrEcpm);
+        idxHighPriority = other.idxHighPriority;
+        idxCurrEcpm = other.idxCurrEcpm;
         list.Clear();
         list.AddRange(items);
     }

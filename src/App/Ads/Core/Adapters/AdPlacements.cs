@@ -75,7 +75,8 @@ public sealed class AdPlacementNative : AdPlacementBase, IBannerPlacement
 
     public void coppyFrom(AdPlacementNative other)
     {
-        (placement, isShow) = (other.placement, other.isShow);
+        placement = other.placement;
+        isShow = other.isShow;
         adECPM.coppyIdSFrom(other.adECPM);
     }
 }

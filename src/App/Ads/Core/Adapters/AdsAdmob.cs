@@ -1,7 +1,7 @@
 namespace Brannoc.Ads;
 
 /// <summary>
-/// The adapter that called the advertising SDK directly, switched off: it keeps its placement records, fails every
+/// The adapter for direct calls to the advertising SDK, switched off: it keeps its placement records, fails every
 /// load and refuses every show. Its presence in the scene is what lets the AdMob plugin's adapter be registered.
 /// </summary>
 public sealed class AdsAdmob : AdsBase

@@ -8,9 +8,15 @@ public sealed class AdCfPlacement
     {
         if (other is not null)
         {
-            (flagShow, lvStart, maxShow, delTime) = (other.flagShow, other.lvStart, other.maxShow, other.delTime);
-            (numOver, apply_interval) = (other.numOver, other.apply_interval);
-            (timeShow, lv4countShow, countshow) = (other.timeShow, other.lv4countShow, other.countshow);
+            flagShow = other.flagShow;
+            lvStart = other.lvStart;
+            maxShow = other.maxShow;
+            delTime = other.delTime;
+            numOver = other.numOver;
+            apply_interval = other.apply_interval;
+            timeShow = other.timeShow;
+            lv4countShow = other.lv4countShow;
+            countshow = other.countshow;
         }
     }
 

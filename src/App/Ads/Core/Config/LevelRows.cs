@@ -8,11 +8,15 @@ public sealed record IntervalLevelShowfull(int startlevel, int endLevel, int del
     /// <summary>Reads "start,end,delta"; null for anything else, for a range that does not rise and for a negative delta.</summary>
     internal static IntervalLevelShowfull? Read(string text)
     {
+        if (text.Split(',') is not [var start, var end, var delta])
+        {
+            return null;
+        }
+
         try
         {
-            return text.Split(',') is [var start, var end, var delta]
-                && new IntervalLevelShowfull(Number(start), Number(end), Number(delta)) is { deltal4Show: >= 0 } row
-                && row.startlevel < row.endLevel ? row : null;
+            var row = new IntervalLevelShowfull(Number(start), Number(end), Number(delta));
+            return row.deltal4Show >= 0 && row.startlevel < row.endLevel ? row : null;
         }
         catch (Exception failure) when (failure is FormatException or OverflowException)
         {

@@ -214,7 +214,8 @@ public sealed partial class ObjectAdsCf
         var regionFlag = GameHelper.getFlagVn();
         if ((regionFlag & full2Flag4VN) > 0)
         {
-            (full2Sessiontime, full2TypeShow) = (HourMs, 0);
+            full2Sessiontime = HourMs;
+            full2TypeShow = 0;
             Log.Info($"raduv: ads full in nc ta={regionFlag}, cf={full2Flag4VN}");
         }
     }

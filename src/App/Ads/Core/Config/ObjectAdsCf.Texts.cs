@@ -54,9 +54,12 @@ public sealed partial class ObjectAdsCf
             specialType = special.TryGetProperty("type", out var type) ? LenientJson.ToInt(type) : 0;
             if (special.TryGetProperty("data", out var data) && data.ValueKind != JsonValueKind.Null)
             {
-                listSpecialShow.AddRange(data.EnumerateArray().All(IsObject)
-                    ? data.EnumerateArray().Select(element => new SpecialConditionShow(element))
-                    : throw new InvalidOperationException("A special condition is not an object."));
+                if (!data.EnumerateArray().All(IsObject))
+                {
+                    throw new InvalidOperationException("A special condition is not an object.");
+                }
+
+                listSpecialShow.AddRange(data.EnumerateArray().Select(element => new SpecialConditionShow(element)));
             }
         }
 

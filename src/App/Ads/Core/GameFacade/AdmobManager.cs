@@ -10,6 +10,7 @@ public sealed class AdmobManager : SingletonComponent<AdmobManager>
     private const double MicrosPerUnit = 1_000_000;
 
     private readonly string bannerID = AppSettings.GameBannerUnit;
+    private readonly IReadOnlyList<string> _native_adUnitId = AppSettings.GameNativeUnits;
     private readonly string _adOpenUnitId = AppSettings.GameOpenUnit;
 
     private IAppOpenAd? appOpenAd;
@@ -23,7 +24,7 @@ public sealed class AdmobManager : SingletonComponent<AdmobManager>
     /// <summary>Whether the caller shows a rectangle, so that a missing banner need not be replaced.</summary>
     private bool canShowMrec;
 
-    public IReadOnlyList<string> NativeID { get; } = AppSettings.GameNativeUnits;
+    public IReadOnlyList<string> NativeID => _native_adUnitId;
 
     public bool IsReady { get; private set; }
 
@@ -63,7 +64,8 @@ public sealed class AdmobManager : SingletonComponent<AdmobManager>
     /// <summary>Shows or hides the banner. While it has no ad, the kit's banner is asked for in its place.</summary>
     public void ShowBanner(bool isShow, bool _canShowMrec)
     {
-        (isShowBanner, canShowMrec) = (isShow, _canShowMrec);
+        isShowBanner = isShow;
+        canShowMrec = _canShowMrec;
         if (!isShow)
         {
             bannerView?.Hide();
@@ -114,7 +116,13 @@ public sealed class AdmobManager : SingletonComponent<AdmobManager>
 
     protected override void OnFrame()
     {
-        if (bannerAvailable && isShowBanner && isCollap && (bannerRefreshTime -= Time.Delta) <= 0)
+        if (!bannerAvailable || !isShowBanner || !isCollap)
+        {
+            return;
+        }
+
+        bannerRefreshTime -= Time.Delta;
+        if (bannerRefreshTime <= 0)
         {
             Log.Info("[Admob] Reload collapsible banner");
             CreateBanner();

@@ -33,6 +33,18 @@ internal sealed class AdapterRegistry
         return this[owner] is { isEnable: true } adapter ? adapter : null;
     }
 
+    /// <summary>Those of the codes that are served, each with its adapter, which is looked up only when its turn comes.</summary>
+    public IEnumerable<(int Code, AdsBase Adapter)> Serving(IEnumerable<int> codes)
+    {
+        foreach (var code in codes)
+        {
+            if (Serving(code) is { } adapter)
+            {
+                yield return (code, adapter);
+            }
+        }
+    }
+
     /// <summary>Drops the codes that nothing serves, and the further formats that are not among those named.</summary>
     public void Prune(OrderList<int> order, params int[] furtherFormats)
     {
@@ -65,8 +77,12 @@ internal sealed class AdapterRegistry
 
         List<AdsBase> Adapters(List<int> part) => [.. part.Select(Adapter).OfType<AdsBase>()];
 
-        // The low line serves no banners, so its place in the list stands for the banner made of a native ad.
-        AdsBase? Adapter(int code) =>
-            code == NetworkCode.AdmobNative ? this[NetworkCode.AdmobLow] : isAnyEnabled && Serving(code) is null ? null : this[code];
+        AdsBase? Adapter(int code) => code switch
+        {
+            // The low line serves no banners, so its place in the list stands for the banner made of a native ad.
+            NetworkCode.AdmobNative => this[NetworkCode.AdmobLow],
+            _ when isAnyEnabled && Serving(code) is null => null,
+            _ => this[code],
+        };
     }
 }

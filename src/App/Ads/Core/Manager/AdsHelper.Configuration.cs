@@ -2,7 +2,7 @@ using Brannoc.Kit;
 
 namespace Brannoc.Ads;
 
-// Applying a configuration: the order lists, the special conditions, the campaigns and the placement switches.
+// Applying a configuration: the special conditions, the campaigns and the placement switches.
 public sealed partial class AdsHelper
 {
     private const int ShortestCampaign = 4;
@@ -100,50 +100,14 @@ public sealed partial class AdsHelper
 
     public void resetCfAdsPlacement() => switches.ResetCounts();
 
-    // The record's own lists are pruned, so a code that nothing serves is gone until its step string is read again.
-    private void BuildOrderLists()
+    private void LoadSwitches()
     {
-        initListBN();
-        initListNative();
-        initListFull();
-        initListFull2();
-        initListGift();
-    }
-
-    private void initListBN()
-    {
-        bannerOrder = registry.BannerOrder(currConfig.BannerOrder);
-        bannerRotation.Fit(bannerOrder);
-        initMyBanner();
         var stored = Preferences.GetString("cf_ads_placement");
-        if ((stored.Length > 0 ? stored : Run.Content.Text("cfadsplacement")) is { Length: >= ShortestSwitchText } text)
+        var text = stored.Length > 0 ? stored : Run.Content.Text("cfadsplacement");
+        if (text is { Length: >= ShortestSwitchText })
         {
             parserConfigAdsPlacement(text);
         }
-    }
-
-    private void initListNative() => listStepShowNative = registry[NetworkCode.Admob] is { } admob ? [admob] : [];
-
-    private void initListFull()
-    {
-        registry.Prune(currConfig.FullOrder, NetworkCode.AdmobNative, NetworkCode.AdmobMultiNative, NetworkCode.AdmobAllInOne);
-        registry.FillIfEmpty(currConfig.fullStepShowCircle);
-        fullRotation.Fit(currConfig.FullOrder);
-    }
-
-    private void initListFull2()
-    {
-        registry.Prune(
-            currConfig.SecondOrder,
-            NetworkCode.AdmobNative, NetworkCode.AdmobOpen, NetworkCode.AdmobAllInOne, NetworkCode.MaxPluginOpen);
-        secondRotation.Fit(currConfig.SecondOrder);
-    }
-
-    private void initListGift()
-    {
-        registry.Prune(currConfig.GiftOrder);
-        registry.FillIfEmpty(currConfig.giftStepShowCircle);
-        giftRotation.Fit(currConfig.GiftOrder);
     }
 
     private void initMyBanner()
@@ -151,7 +115,8 @@ public sealed partial class AdsHelper
         if (Preferences.GetString("key_my_banner") is { Length: >= ShortestOwnBanner } text
             && text.Split(';', StringSplitOptions.RemoveEmptyEntries) is [var image, var action, ..])
         {
-            (imgBanner, actionBanner) = (image, action);
+            imgBanner = image;
+            actionBanner = action;
         }
     }
 

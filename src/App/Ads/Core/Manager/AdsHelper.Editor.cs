@@ -19,6 +19,8 @@ public sealed partial class AdsHelper
 
     public void checkUseAds() { }
 
+    public void checkResumeAudio() { }
+
     public void loadFullEditor() { }
 
     public void showFullEditor() { }

@@ -10,11 +10,10 @@ public sealed partial class AdsHelper
     private const int GiftFormat = 2;
 
     private const string FirstOpenKey = "mem_topen_game";
-    private const string ReturnDaysKey = "analy_pr_dayReturn";
     private const int BusyLapseMs = 30_000;
 
-    private readonly DailyQuota fullQuota = new("mem_ads_count_showFull");
-    private readonly DailyQuota giftQuota = new("mem_ads_count_showGift");
+    /// <summary>What a count of requests starts at, so that the first request of a run passes it.</summary>
+    private const int ManyRequests = 100;
 
     private long timeOpenGame;
     private long timeOpenSession;
@@ -22,10 +21,6 @@ public sealed partial class AdsHelper
 
     /// <summary>The full-screen ads that count as on screen.</summary>
     public int count4AdShowing { get; private set; }
-
-    public int countFullShowOfDay => fullQuota.Left;
-
-    public int countGiftShowOfDay => giftQuota.Left;
 
     /// <summary>The kind of the first-open ad. From 20 on it is that less 20, without a second interstitial.</summary>
     public int isNewlogFirtOpen { get; set; }
@@ -71,24 +66,6 @@ public sealed partial class AdsHelper
     {
         count4AdShowing = Math.Max(count4AdShowing + (isshow ? 1 : -1), 0);
         GameHelper.Instance?.setFlagAdShowing();
-    }
-
-    private void LoadQuotas()
-    {
-        fullQuota.Load(currConfig.fullTotalOfday);
-        giftQuota.Load(currConfig.giftTotalOfday);
-    }
-
-    private void checkTotalShowGiftFull()
-    {
-        LoadQuotas();
-        isNewlogFirtOpen = Preferences.GetInt("cf_open_newlogic");
-        if (SDKManager.Instance is { flagNewDay: true })
-        {
-            fullQuota.Renew(currConfig.fullTotalOfday);
-            giftQuota.Renew(currConfig.giftTotalOfday);
-            Preferences.SetInt(ReturnDaysKey, Preferences.GetInt(ReturnDaysKey, -1) + 1);
-        }
     }
 
     private void LoadOpeningTimes()

@@ -39,8 +39,6 @@ public sealed partial class AdsHelper
     /// <summary>1 lets an interval of online time remove interstitials.</summary>
     public int cfStatusRemoveAdsInterval { get; set; } = 1;
 
-    private static Preferences Store => Run.Current.Preferences;
-
     private static int NowMinutes => (int)(Now / TimeSpan.MillisecondsPerMinute);
 
     private static Removal Removals
@@ -130,7 +128,8 @@ public sealed partial class AdsHelper
             var minutes = (int)(milliseconds / TimeSpan.MillisecondsPerMinute);
             if (isOk && SDKManager.Instance is { } kit)
             {
-                (kit.timeOnline, kit.timeWhenGetOnline) = (minutes, NowMinutes);
+                kit.timeOnline = minutes;
+                kit.timeWhenGetOnline = NowMinutes;
             }
 
             answer(isOk ? minutes : null);
@@ -158,7 +157,8 @@ public sealed partial class AdsHelper
     {
         if (!isStored)
         {
-            (flagTimeRmAd, timeRmAd) = (0, 0);
+            flagTimeRmAd = 0;
+            timeRmAd = 0;
         }
         else if (flagTimeRmAd <= 0)
         {
@@ -166,8 +166,11 @@ public sealed partial class AdsHelper
         }
     }
 
-    private void LoadTimedRemoval() =>
-        (flagTimeRmAd, timeRmAd) = (Store.GetInt(RemovalBoughtKey), Store.GetInt(RemovalHoursKey) * TimeSpan.SecondsPerHour);
+    private void LoadTimedRemoval()
+    {
+        flagTimeRmAd = Store.GetInt(RemovalBoughtKey);
+        timeRmAd = Store.GetInt(RemovalHoursKey) * TimeSpan.SecondsPerHour;
+    }
 
     private void WatchTimedRemoval()
     {
@@ -189,7 +192,8 @@ public sealed partial class AdsHelper
 
     private void ResetAdsTime()
     {
-        (flagTimeRmAd, timeRmAd) = (0, 0);
+        flagTimeRmAd = 0;
+        timeRmAd = 0;
         Store.SetInt(RemovalBoughtKey, 0);
         Store.SetInt(RemovalHoursKey, 0);
         Removals &= Removal.Bought | Removal.BoughtWithRewarded | Removal.Subscription;

@@ -3,7 +3,7 @@ using static System.FormattableString;
 
 namespace Brannoc.Ads;
 
-// The counters and analytics events of full-screen shows.
+// The counts of full-screen shows over all runs, and the events that mark a player's steps in them.
 public sealed partial class AdsHelper
 {
     private const string TotalShowsKey = "mem_count_to_show";
@@ -37,61 +37,6 @@ public sealed partial class AdsHelper
         {
             Run.Current.Platform.Get<IAttribution>().SendEvent(name, new Dictionary<string, string>());
         }
-    }
-
-    /// <summary>What an event's name ends in for a code that is a further format, and not a network's interstitial.</summary>
-    private static string? FormatSuffix(int code) => code switch
-    {
-        NetworkCode.AdmobNative => "nt",
-        NetworkCode.AdmobOpen => "open",
-        NetworkCode.AdmobMultiNative or NetworkCode.AdmobAllInOne => "mnt",
-        NetworkCode.MaxPlugin => "nt6",
-        NetworkCode.MaxPluginOpen => "open6",
-        _ => null,
-    };
-
-    private static void ReportFullShow(bool isSecond, int code, AdsBase adapter)
-    {
-        if (isSecond)
-        {
-            FIRhelper.logEvent("show_ads_full2");
-            FIRhelper.logEvent(Invariant($"show_ads_full2_{FormatSuffix(code) ?? (object)code}"));
-            return;
-        }
-
-        FIRhelper.logEvent("show_ads_total");
-        FIRhelper.logEvent("show_ads_full");
-        if (FormatSuffix(code) is { } suffix)
-        {
-            FIRhelper.logEvent($"show_ads_full_{suffix}");
-        }
-        else if (adapter.adsType > 0)
-        {
-            FIRhelper.logEvent(Invariant($"show_ads_full_{adapter.adsType}"));
-        }
-
-        logCountTotal();
-    }
-
-    private static void ReportGiftShow(AdsBase adapter, bool isHighPriority)
-    {
-        var byNetwork = Invariant($"show_ads_reward_{adapter.adsType}");
-        FIRhelper.logEvent("show_ads_reward");
-        FIRhelper.logEvent(byNetwork);
-        if (isHighPriority)
-        {
-            FIRhelper.logEvent(byNetwork + "_high");
-        }
-
-        FIRhelper.logEvent("show_ads_total");
-        logCountTotal();
-    }
-
-    private static void ReportAccepted(ShowRequest request)
-    {
-        AdjustHelper.LogEvent(request.isFull ? AdjustEventName.AdsFull : AdjustEventName.AdsGift);
-        AdjustHelper.LogEvent(AdjustEventName.AdsTotal);
-        LogEventApi.Instance.LogAds(request.isFull ? AdsTypeLog.Interstitial : AdsTypeLog.Reward, request.placement);
     }
 
     private void ReportIfOffline(string eventName)

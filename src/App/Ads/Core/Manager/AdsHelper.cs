@@ -27,13 +27,6 @@ public sealed partial class AdsHelper : Component
     private bool isTheManager;
     private bool isinitCall;
 
-    public AdsHelper()
-    {
-        fullLoads = new LoadWalk(registry, state => state == AD_State.AD_LOAD_OK);
-        secondLoads = new LoadWalk(registry, state => state == AD_State.AD_LOAD_OK);
-        giftLoads = new LoadWalk(registry, state => state is not (AD_State.AD_LOAD_FAIL or AD_State.AD_LOAD_OK_WAIT));
-    }
-
     /// <summary>Raised with a network code and the place of its banner on screen.</summary>
     public static event Action<int, RectangleF>? CBGetHighBanner
     {
@@ -108,6 +101,9 @@ public sealed partial class AdsHelper : Component
 
     internal string OpenAdUnitId => Preferences.GetString(OpenAdUnitKey, OpenAdIdAndroid);
 
+    /// <summary>The preferences, for the operations that need no manager.</summary>
+    private static Preferences Store => Run.Current.Preferences;
+
     private static long Now => GameHelper.CurrentTimeMilisReal();
 
     private bool IsOnline => Run.Platform.Get<IReachability>().IsReachable;
@@ -176,7 +172,8 @@ public sealed partial class AdsHelper : Component
             return;
         }
 
-        (Instance, isTheManager) = (this, true);
+        Instance = this;
+        isTheManager = true;
         var mediaType = (MediaSourceType)PrefsBase.Instance.getInt("mem_mediatype", (int)MediaSourceType.UnKnown);
         statusLogicIron = mediaType == MediaSourceType.ironsource_int ? Preferences.GetInt("mem_cf_login_iron") : 0;
         RegisterAdapters();

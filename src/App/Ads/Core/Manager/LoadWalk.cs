@@ -5,30 +5,32 @@ namespace Brannoc.Ads;
 /// over, and the answer to a load of the earlier one then moves the new walk on.
 /// </summary>
 /// <param name="isLoaded">Whether an adapter's answer ends the walk.</param>
-internal sealed class LoadWalk(AdapterRegistry registry, Predicate<AD_State> isLoaded)
+internal sealed class LoadWalk(Predicate<AD_State> isLoaded)
 {
-    private Queue<int> remaining = [];
+    private IEnumerator<(int Code, AdsBase Adapter)>? remaining;
     private AdCallBack? waiting;
 
     /// <summary>Starts one adapter's load, or answers it at once with a failure.</summary>
     public delegate void Load(int code, AdsBase adapter, AdCallBack answer);
 
-    public void Prepare(List<int> codes, AdCallBack? callback) => (remaining, waiting) = (new(codes), callback);
+    public void Prepare(IEnumerable<(int Code, AdsBase Adapter)> entries, AdCallBack? callback)
+    {
+        remaining = entries.GetEnumerator();
+        waiting = callback;
+    }
 
     public void ForgetCaller() => waiting = null;
 
     public void Step(Load load)
     {
-        while (remaining.TryDequeue(out var code))
+        if (remaining?.MoveNext() == true)
         {
-            if (registry.Serving(code) is { } adapter)
-            {
-                load(code, adapter, OnAnswer);
-                return;
-            }
+            load(remaining.Current.Code, remaining.Current.Adapter, OnAnswer);
         }
-
-        Finish(AD_State.AD_LOAD_FAIL);
+        else
+        {
+            Finish(AD_State.AD_LOAD_FAIL);
+        }
 
         void OnAnswer(AD_State state)
         {

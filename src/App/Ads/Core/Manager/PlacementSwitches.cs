@@ -18,9 +18,16 @@ internal sealed class PlacementSwitches
 
     private readonly Dictionary<string, AdCfPlacement> listAdCf = [];
 
-    public AdCfPlacement? Get(string placement, int defaultFlag) =>
-        listAdCf.GetValueOrDefault(placement)
-        ?? (defaultFlag < 0 ? null : listAdCf[placement] = new AdCfPlacement { flagShow = defaultFlag });
+    public AdCfPlacement? Get(string placement, int defaultFlag)
+    {
+        if (!listAdCf.TryGetValue(placement, out var record) && defaultFlag >= 0)
+        {
+            record = new AdCfPlacement { flagShow = defaultFlag };
+            listAdCf.Add(placement, record);
+        }
+
+        return record;
+    }
 
     public void ResetCounts()
     {

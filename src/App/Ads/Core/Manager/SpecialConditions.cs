@@ -19,11 +19,14 @@ internal sealed class SpecialConditions
     {
         if (isForceNew)
         {
-            (specialStartCurr, specialEndCurr) = (0, 0);
+            specialStartCurr = 0;
+            specialEndCurr = 0;
         }
 
         var wasApplied = isApplySpec;
-        (specialTypeCurr, fullDeltalTimeCurr, isApplySpec) = (config.specialType, config.fullDeltatime, false);
+        specialTypeCurr = config.specialType;
+        fullDeltalTimeCurr = config.fullDeltatime;
+        isApplySpec = false;
         var hasRead = Current(config) is { } band && Enter(band, config);
         if (wasApplied && !isApplySpec)
         {
@@ -44,7 +47,8 @@ internal sealed class SpecialConditions
     private bool Enter(SpecialConditionShow band, ObjectAdsCf config)
     {
         var isNew = (band.startCon, band.endCon) != (specialStartCurr, specialEndCurr);
-        (specialStartCurr, specialEndCurr) = (band.startCon, band.endCon);
+        specialStartCurr = band.startCon;
+        specialEndCurr = band.endCon;
         isApplySpec = band.HasFullStep || band.HasGiftStep;
         if (band.deltal4Show > 1)
         {

@@ -17,7 +17,8 @@ public sealed class LoadingAdsCtr : Component
     /// <summary>While it is up already, this replaces the callback and does not prolong the wait.</summary>
     public void showPgr(string placement, onSHowPgr? cb)
     {
-        (this.placement, _cb) = (placement, cb);
+        this.placement = placement;
+        _cb = cb;
         SetShown(true);
     }
 

@@ -99,8 +99,13 @@ public sealed partial class AdmobNativeAdsImage : AdmobNativeView
 
     private void Display(INativeAd ad)
     {
-        (nativeAdLoaded, isDisplayed, status) = (false, true, NATIVE_STATUS.show);
-        (lstTex, indexTex, deltaTime, countTime) = (ad.Assets.Images, 0, 0, Time.RealElapsed);
+        nativeAdLoaded = false;
+        isDisplayed = true;
+        status = NATIVE_STATUS.show;
+        lstTex = ad.Assets.Images;
+        indexTex = 0;
+        deltaTime = 0;
+        countTime = Time.RealElapsed;
         imgAds.Sprite = lstTex is [var first, ..] ? first : ad.Assets.Icon;
         tvHeadline.Text = ad.Assets.Headline;
         tvDescription.Text = ad.Assets.Body;
@@ -119,7 +124,8 @@ public sealed partial class AdmobNativeAdsImage : AdmobNativeView
         // The old ad stays on screen until the next one has loaded.
         if (Time.RealElapsed - countTime >= timeRefresh)
         {
-            (isDisplayed, countTime) = (false, Time.RealElapsed);
+            isDisplayed = false;
+            countTime = Time.RealElapsed;
             Log.Info($"{TAG}Refresh Ads");
         }
 
@@ -140,7 +146,9 @@ public sealed partial class AdmobNativeAdsImage : AdmobNativeView
         }
         else if (IsSdkReady && !isRequesting)
         {
-            (status, isSleep, deltaTime) = (NATIVE_STATUS.request, true, 0);
+            status = NATIVE_STATUS.request;
+            isSleep = true;
+            deltaTime = 0;
             adUnitId = AdmobManager.Instance.NativeID[indexOnScene];
             Request(adUnitId);
         }

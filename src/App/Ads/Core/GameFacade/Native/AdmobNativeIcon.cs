@@ -15,7 +15,8 @@ public abstract class AdmobNativeIcon : AdmobNativeView
     {
         if (nativeAdLoaded && nativeAd is { } ad)
         {
-            (nativeAdLoaded, isDisplayed) = (false, true);
+            nativeAdLoaded = false;
+            isDisplayed = true;
             Display(ad.Assets.Icon);
             mRenderer.IsEnabled = true;
             Log.Info(TAG + ad.Assets.Headline);

@@ -26,7 +26,9 @@ public abstract class AdmobNativeView : Component
         loader.Loaded += ad =>
         {
             nativeAd?.Destroy();
-            (nativeAd, nativeAdLoaded, isRequesting) = (ad, true, false);
+            nativeAd = ad;
+            nativeAdLoaded = true;
+            isRequesting = false;
             OnLoaded(ad);
         };
         loader.LoadFailed += error =>

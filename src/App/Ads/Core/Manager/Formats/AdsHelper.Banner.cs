@@ -71,9 +71,16 @@ public sealed partial class AdsHelper
             return;
         }
 
-        (memPlacementBn, bnPos, bnOrien, bnNmFlagCl) = (name, location, orien, flagCollapse);
-        (bnWidth, bnMaxH, bnDxCenter) = (width, maxH, dxCenter);
-        (isShowBanner, bnIsCl, isWaitShowBanner) = (true, false, !isInitSuc);
+        memPlacementBn = name;
+        bnPos = location;
+        bnOrien = orien;
+        bnNmFlagCl = flagCollapse;
+        bnWidth = width;
+        bnMaxH = maxH;
+        bnDxCenter = dxCenter;
+        isShowBanner = true;
+        bnIsCl = false;
+        isWaitShowBanner = !isInitSuc;
         StartBannerWalk(bannerRotation.Walk);
         if (isWaitShowBanner)
         {

@@ -7,9 +7,7 @@ public sealed partial class AdsHelper
 {
     private const float NextFrameSeconds = 0.001f;
 
-    private readonly Rotation bannerRotation = new();
     private readonly BannerWatchdog bannerWatchdog = new();
-    private OrderList<AdsBase> bannerOrder = new([], []);
 
     // Showing and preloading share one walk: the later request takes it over.
     private IEnumerator<AdsBase>? bannerWalk;

@@ -51,7 +51,11 @@ public sealed partial class AdsHelper
         }
 
         var name = memPlacementCl = memPlacementBn = PlacementName.Collapsible(placement);
-        (bnOrien, bnCollapsePos, bnClWidth, bnClDxCenter, bnMaxH) = (orien, location, width, dxCenter, maxH);
+        bnOrien = orien;
+        bnCollapsePos = location;
+        bnClWidth = width;
+        bnClDxCenter = dxCenter;
+        bnMaxH = maxH;
         if (getCfAdsPlacement(name, dfFlagShow) is not { flagShow: not 0 } rules || !currConfig.AllowsCollapsible)
         {
             hideBannerCollapse(false);
@@ -171,12 +175,18 @@ public sealed partial class AdsHelper
 
         if (level != rules.lv4countShow)
         {
-            (rules.lv4countShow, rules.countshow) = (level, 0);
+            rules.lv4countShow = level;
+            rules.countshow = 0;
+        }
+
+        if (UtcSeconds() - rules.timeShow < rules.delTime)
+        {
+            return false;
         }
 
         // Unlike an interstitial's, these rows leave their end level out.
         var needed = currConfig.clListIntervalShow.Find(row => row.startlevel <= level && level < row.endLevel)?.deltal4Show ?? 1;
-        return UtcSeconds() - rules.timeShow >= rules.delTime && (rules.apply_interval != 1 || ++deltaloverCountCl >= needed);
+        return rules.apply_interval != 1 || ++deltaloverCountCl >= needed;
     }
 
     /// <summary>When the collapsible banner has loaded, either it or the plain one must go.</summary>

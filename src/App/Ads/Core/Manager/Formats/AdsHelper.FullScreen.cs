@@ -25,10 +25,19 @@ public sealed partial class AdsHelper
 
     private ShowRequest? lastFullRequest;
     private ShowRequest? lastGiftRequest;
-    private bool wasGiftShownLast;
+
+    // What was shown last, and for which request.
+    private ShowRequest? screenHolder;
+    private FullScreenKind typeFullGift;
 
     /// <summary>The network of the first ad that is about to show, or was shown last.</summary>
     private string nameShowFullGift = "";
+
+    private enum FullScreenKind
+    {
+        Interstitial,
+        Rewarded,
+    }
 
     private enum Verdict
     {
@@ -83,9 +92,10 @@ public sealed partial class AdsHelper
 
         if (isCallCb)
         {
-            var request = wasGiftShownLast ? lastGiftRequest : lastFullRequest;
+            var isInterstitial = typeFullGift == FullScreenKind.Interstitial;
+            var request = isInterstitial ? lastFullRequest : lastGiftRequest;
             setIsAdsShowing(false);
-            StopWaiting(isInterstitial: !wasGiftShownLast);
+            StopWaiting(isInterstitial);
             request?.isCallMissCB = true;
             request?.Report(AD_State.AD_SHOW_FAIL);
         }
@@ -110,16 +120,18 @@ public sealed partial class AdsHelper
         }
     }
 
+    /// <summary>Has the caller told if the request's ads have not ended in a few seconds.</summary>
     private void ArmMissedCallbackGuard(ShowRequest request)
     {
         request.isCallMissCB = false;
         After(MissedCallbackSeconds, request.ReportIfMissing);
     }
 
-    private void TakeScreen(bool isGift)
+    private void TakeScreen(ShowRequest request, FullScreenKind kind)
     {
         setIsAdsShowing(true);
-        wasGiftShownLast = isGift;
+        screenHolder = request;
+        typeFullGift = kind;
         showTransFullGift();
     }
 
@@ -133,13 +145,21 @@ public sealed partial class AdsHelper
         var child = overlay.Children is [var first, ..] ? first : null;
         overlay.SetActive(false);
         child?.SetActive(false);
-        AdsProcessCB.Instance().Enqueue(() => child?.SetActive(child.IsActive || overlay.IsActiveInScene), OverlayChildSeconds);
+        AdsProcessCB.Instance().Enqueue(RestoreChild, OverlayChildSeconds);
+
+        void RestoreChild()
+        {
+            if (overlay.IsActiveInScene)
+            {
+                child?.SetActive(true);
+            }
+        }
     }
 
     private void whenShowFullOk(ShowRequest request, bool isSecond, int code, AdsBase adapter)
     {
         isShowFulled = true;
-        TakeScreen(isGift: false);
+        TakeScreen(request, FullScreenKind.Interstitial);
         var now = Now;
         if (isSecond || request.IsTimed)
         {
@@ -147,17 +167,20 @@ public sealed partial class AdsHelper
             tFullShow = request.isReplaceimgtime ? tFullShow : now;
         }
 
-        if (isSecond)
-        {
-            tFull2Show = now;
-        }
-
         if (request.isShowLoad)
         {
             SDKManager.Instance?.showWait4ShowFull();
         }
 
-        ReportFullShow(isSecond, code, adapter);
+        if (isSecond)
+        {
+            tFull2Show = now;
+            ShowEvents.SecondInterstitial(code);
+        }
+        else
+        {
+            ShowEvents.Interstitial(code, adapter);
+        }
     }
 
     /// <summary>The callback that an adapter is given for one ad of a request.</summary>
@@ -181,27 +204,26 @@ public sealed partial class AdsHelper
 
     private void OnAdState(ShowRequest request, bool isSecond, AD_State state)
     {
-        if (state != AD_State.AD_SHOW)
+        if (isSecond)
         {
-            if (!isSecond)
+            if (state == AD_State.AD_SHOW)
             {
-                request.Report(state);
+                request.Report(AD_State.AD_SHOW2);
             }
+
+            return;
         }
-        else if (isSecond)
-        {
-            request.Report(AD_State.AD_SHOW2);
-        }
-        else
+
+        if (state == AD_State.AD_SHOW)
         {
             bgFullGift?.SetActive(false);
             if (request.isFull)
             {
                 SDKManager.Instance?.closeWaitShowFull();
             }
-
-            request.Report(state);
         }
+
+        request.Report(state);
     }
 
     private void OnAdEnded(ShowRequest request, bool isSecond, AD_State state)
@@ -216,11 +238,19 @@ public sealed partial class AdsHelper
         }
 
         // The caller hears of one end only: that of the ad which ends last.
-        if (--request.statusAds2 <= 0)
+        if (--request.statusAds2 > 0)
+        {
+            return;
+        }
+
+        // An ad that was written off has left the count already, and the one counted now may still be up.
+        if (request == screenHolder)
         {
             setIsAdsShowing(false);
-            request.Report(!isSecond ? state : state == AD_State.AD_CLOSE ? AD_State.AD_CLOSE2 : AD_State.AD_SHOW_FAIL2);
         }
+
+        var endOfSecond = state == AD_State.AD_CLOSE ? AD_State.AD_CLOSE2 : AD_State.AD_SHOW_FAIL2;
+        request.Report(isSecond ? endOfSecond : state);
     }
 
     private void StopWaiting(bool isInterstitial)
@@ -238,6 +268,5 @@ public sealed partial class AdsHelper
 
     /// <summary>Whether an adapter of the circle holds an ad or, if asked or if there is no circle, one of the re part.</summary>
     private bool IsAnyLoaded(OrderList<int> order, bool isAll, Func<AdsBase, int> loaded) =>
-        (isAll || order.Circle.Count == 0 ? order.All : order.Circle)
-            .Any(code => getAdsFromId(code) is { } adapter && loaded(adapter) > 0);
+        registry.Serving(isAll || order.Circle.Count == 0 ? order.All : order.Circle).Any(entry => loaded(entry.Adapter) > 0);
 }

@@ -5,9 +5,6 @@ namespace Brannoc.Ads;
 // Showing an interstitial.
 public sealed partial class AdsHelper
 {
-    /// <summary>What a count of requests starts at, so that the first request of a run passes it.</summary>
-    private const int ManyRequests = 100;
-
     private const int SplashSpacingMs = 5000;
     private const int SplashCloseSeconds = 3;
 
@@ -22,8 +19,6 @@ public sealed partial class AdsHelper
         [ReplacementList] = [NetworkCode.AdmobNative, NetworkCode.AdmobLow, NetworkCode.MaxPlugin],
         [5] = [NetworkCode.Admob, NetworkCode.AdmobNative, NetworkCode.AdmobLow, NetworkCode.MaxPlugin],
     };
-
-    private readonly Rotation fullRotation = new();
 
     /// <summary>The requests counted since the last interstitial.</summary>
     private int deltaloverCountFull = ManyRequests;
@@ -77,7 +72,7 @@ public sealed partial class AdsHelper
             ischecknumover = ischecknumover,
             typeShowOnPlaying = typeShowOnPlaying,
         };
-        var forcedList = placementSwitch?.flagShow - 1 ?? typeShowImg;
+        var forcedList = placementSwitch is null ? typeShowImg : placementSwitch.flagShow - 1;
         if (request.isReplaceimgtime && forcedList <= 0)
         {
             forcedList = ReplacementList;
@@ -122,11 +117,22 @@ public sealed partial class AdsHelper
             return now - tFullShow > SplashSpacingMs ? Verdict.MayShow : Verdict.NotYet;
         }
 
-        return IsNewPlayer(level, SinceFirstOpen(now)) ? Verdict.NotYet
-            : fullQuota.IsUsedUp ? Verdict.QuotaUsedUp
-            : !isCheckDeltaTime || now - tFullShow >= specialConditions.fullDeltalTimeCurr ? Verdict.MayShow
-            : now - tFullImgShow < currConfig.fullImgDeltatime ? Verdict.TooEarly
-            : Verdict.MayReplace;
+        if (IsNewPlayer(level, SinceFirstOpen(now)))
+        {
+            return Verdict.NotYet;
+        }
+
+        if (fullQuota.IsUsedUp)
+        {
+            return Verdict.QuotaUsedUp;
+        }
+
+        if (!isCheckDeltaTime || now - tFullShow >= specialConditions.fullDeltalTimeCurr)
+        {
+            return Verdict.MayShow;
+        }
+
+        return now - tFullImgShow < currConfig.fullImgDeltatime ? Verdict.TooEarly : Verdict.MayReplace;
     }
 
     private bool TryShowFull(ShowRequest request, int forcedList)
@@ -150,7 +156,7 @@ public sealed partial class AdsHelper
 
         lastFullRequest = request;
         deltaloverCountFull = 0;
-        ReportAccepted(request);
+        ShowEvents.Accepted(request);
         ArmMissedCallbackGuard(request);
         request.statusAds2++;
         if (currConfig.IsSecondWithFull)
@@ -173,7 +179,8 @@ public sealed partial class AdsHelper
         var band = BandOf(level);
         if (band is not null && band.startlevel != lvFullStepStart && band.endLevel != lvFullStepEnd)
         {
-            (lvFullStepStart, lvFullStepEnd) = (band.startlevel, band.endLevel);
+            lvFullStepStart = band.startlevel;
+            lvFullStepEnd = band.endLevel;
             fullRotation.Reset();
         }
 
@@ -181,21 +188,28 @@ public sealed partial class AdsHelper
     }
 
     /// <summary>The network whose interstitial the walk would meet first; "" for none, or for a native ad.</summary>
-    private string fullWillShow(string placement, OrderList<int> order) => fullRotation.Peek(order)
-        .Select(code => getAdsFromId(code) is not { } adapter ? null
-            : code == NetworkCode.AdmobNative ? (adapter.getNativeFullLoaded(placement) > 0 ? "" : null)
-            : adapter.getFullLoaded(placement) > 0 ? adapter.fullAdNetwork : null)
-        .FirstOrDefault(name => name is not null) ?? "";
+    private string fullWillShow(string placement, OrderList<int> order)
+    {
+        foreach (var (code, adapter) in registry.Serving(fullRotation.Peek(order)))
+        {
+            var isNative = code == NetworkCode.AdmobNative;
+            if ((isNative ? adapter.getNativeFullLoaded(placement) : adapter.getFullLoaded(placement)) > 0)
+            {
+                return isNative ? "" : adapter.fullAdNetwork;
+            }
+        }
+
+        return "";
+    }
 
     private bool showFullCircle(ShowRequest request, IEnumerable<int> codes, float timeDelay)
     {
         setIsAdsShowing(false);
-        foreach (var code in codes)
+        foreach (var (code, adapter) in registry.Serving(codes))
         {
-            if (getAdsFromId(code) is { } adapter && HoldsFull(code, adapter, request.placement)
-                && OfferFull(request, code, adapter, timeDelay))
+            if (InterstitialFormats.IsLoaded(code, adapter, request.placement) && OfferFull(request, code, adapter, timeDelay))
             {
-                fullQuota.Spend();
+                subCountShowFull();
                 whenShowFullOk(request, isSecond: false, code, adapter);
                 if (PlacementName.IsSplash(request.placement))
                 {
@@ -211,15 +225,16 @@ public sealed partial class AdsHelper
 
     private bool OfferFull(ShowRequest request, int code, AdsBase adapter, float timeDelay)
     {
-        var (placement, callback) = (request.placement, CallbackFor(request));
+        var placement = request.placement;
+        var callback = CallbackFor(request);
         nameShowFullGift = adapter.fullAdNetwork;
-        if (IsNativeFull(code))
+        if (InterstitialFormats.IsNative(code))
         {
             var timeClose = placement == AdsBase.PLFullSplash ? SplashCloseSeconds : Preferences.GetInt("cf_time_close_ntfull", 5);
             return adapter.showNativeFull(placement, request.isHideBtClose, false, timeClose, 0, true, callback);
         }
 
-        if (IsMultiNative(code))
+        if (InterstitialFormats.IsMultiNative(code))
         {
             isShowMultinativeFull = true;
             var timeClose = Preferences.GetInt("cf_time_close_mntfull", 3);

@@ -10,7 +10,7 @@ public sealed partial class AdsHelper
     /// <summary>What is added to the kind of the first-open ad to show it without a second interstitial.</summary>
     private const int FirstOpenKindSpan = 20;
 
-    private readonly LoadWalk fullLoads;
+    private readonly LoadWalk fullLoads = new(state => state == AD_State.AD_LOAD_OK);
 
     /// <summary>The level of the last load.</summary>
     public int level4ApplovinFull { get; private set; }
@@ -38,7 +38,7 @@ public sealed partial class AdsHelper
         }
 
         fullRotation.Fit(currConfig.FullOrder);
-        fullLoads.Prepare(fullRotation.Peek(BandOf(level)?.Order ?? currConfig.FullOrder), cb);
+        fullLoads.Prepare(registry.Serving(fullRotation.Peek(BandOf(level)?.Order ?? currConfig.FullOrder)), cb);
         var loadsNative = (typeImg & LoadNativeBit) != 0;
         if (loadsNative)
         {
@@ -75,31 +75,6 @@ public sealed partial class AdsHelper
     public bool hasFullLoaded(string placement, bool incluseImg) => HasInterstitial(
         new([.. currConfig.FullOrder.All.Where(code => incluseImg || code != NetworkCode.AdmobLow)], []), placement, true);
 
-    private static bool IsNativeFull(int code) => code is NetworkCode.AdmobNative or NetworkCode.MaxPlugin;
-
-    private static bool IsMultiNative(int code) => code is NetworkCode.AdmobMultiNative or NetworkCode.AdmobAllInOne;
-
-    private static bool HoldsFull(int code, AdsBase adapter, string placement) =>
-        IsNativeFull(code) ? adapter.getNativeFullLoaded(placement) > 0
-        : IsMultiNative(code) ? adapter.getMultiNtFullLoaded(placement) > 0
-        : adapter.getFullLoaded(placement) > 0;
-
-    private static void LoadFullOf(int code, AdsBase adapter, string placement, AdCallBack answer)
-    {
-        if (IsNativeFull(code))
-        {
-            adapter.loadNativeFull(placement, answer);
-        }
-        else if (IsMultiNative(code))
-        {
-            adapter.loadMultiNtFull(placement, code == NetworkCode.AdmobAllInOne, answer);
-        }
-        else
-        {
-            adapter.loadFull(placement, answer);
-        }
-    }
-
     private bool HasInterstitial(OrderList<int> order, string placement, bool isAll) =>
         IsAnyLoaded(order, isAll, adapter => adapter.getFullLoaded(PlacementName.Full(placement)));
 
@@ -118,6 +93,6 @@ public sealed partial class AdsHelper
     private void loadFullCircle(string placement, int lv) => fullLoads.Step((code, adapter, answer) =>
     {
         level4ApplovinFull = lv;
-        LoadFullOf(code, adapter, placement, answer);
+        InterstitialFormats.Load(code, adapter, placement, answer);
     });
 }

@@ -3,8 +3,6 @@ namespace Brannoc.Ads;
 // The rectangle and the native ads in the game's own views. Only the AdMob adapter serves them.
 public sealed partial class AdsHelper
 {
-    private List<AdsBase> listStepShowNative = [];
-
     // The last rectangle asked for.
     public string memPlacementRect { get; private set; } = "";
 
@@ -28,8 +26,12 @@ public sealed partial class AdsHelper
             return;
         }
 
-        (memPlacementRect, bnRectPos, bnRectWidth, rectMaxH) = (name, location, width, maxH);
-        (bnRectDxCenter, bnRectDyVertical) = (dxCenter, dyVertical);
+        memPlacementRect = name;
+        bnRectPos = location;
+        bnRectWidth = width;
+        rectMaxH = maxH;
+        bnRectDxCenter = dxCenter;
+        bnRectDyVertical = dyVertical;
         adsAdmobMy?.showRectBanner(name, (int)location, width, maxH, dxCenter, dyVertical, static _ => { });
     }
 

@@ -21,8 +21,7 @@ public sealed partial class AdsHelper
 {
     private const int LoadedFromHighPriority = 2;
 
-    private readonly Rotation giftRotation = new();
-    private readonly LoadWalk giftLoads;
+    private readonly LoadWalk giftLoads = new(state => state is not (AD_State.AD_LOAD_FAIL or AD_State.AD_LOAD_OK_WAIT));
 
     /// <summary>The level of the last request.</summary>
     public int levelCurr4Gift { get; private set; }
@@ -96,7 +95,7 @@ public sealed partial class AdsHelper
 
         placement = PlacementName.Gift(placement);
         giftRotation.Fit(currConfig.GiftOrder);
-        giftLoads.Prepare(giftRotation.Peek(currConfig.GiftOrder), cb);
+        giftLoads.Prepare(registry.Serving(giftRotation.Peek(currConfig.GiftOrder)), cb);
         loadGiftCircle(placement, lv);
         if (currConfig.IsSecondWithGift)
         {
@@ -109,8 +108,15 @@ public sealed partial class AdsHelper
         !isDisableAds(GiftFormat)
         && IsAnyLoaded(currConfig.GiftOrder, isAll, adapter => adapter.getGiftLoaded(PlacementName.Gift(placement)));
 
-    private Verdict checkShowGift() =>
-        giftQuota.IsUsedUp ? Verdict.QuotaUsedUp : Now - tGiftShow >= currConfig.giftDeltatime ? Verdict.MayShow : Verdict.TooEarly;
+    private Verdict checkShowGift()
+    {
+        if (giftQuota.IsUsedUp)
+        {
+            return Verdict.QuotaUsedUp;
+        }
+
+        return Now - tGiftShow >= currConfig.giftDeltatime ? Verdict.MayShow : Verdict.TooEarly;
+    }
 
     private bool TryShowGift(ShowRequest request)
     {
@@ -125,7 +131,7 @@ public sealed partial class AdsHelper
 
         lastGiftRequest = request;
         CountPoints(GiftShowsKey, count => AnalyticCommonParam.countShowAdsGift = count);
-        ReportAccepted(request);
+        ShowEvents.Accepted(request);
         ArmMissedCallbackGuard(request);
         request.statusAds2++;
         if (currConfig.IsSecondWithGift)
@@ -142,7 +148,7 @@ public sealed partial class AdsHelper
         adsAdmobMy?.getGiftLoaded(placement) == LoadedFromHighPriority && statusLogicIron > 0 ? adsAdmobMy : null;
 
     private IEnumerable<AdsBase> GiftHolders(IEnumerable<int> codes, string placement) =>
-        codes.Select(getAdsFromId).OfType<AdsBase>().Where(adapter => adapter.getGiftLoaded(placement) > 0);
+        registry.Serving(codes).Select(entry => entry.Adapter).Where(adapter => adapter.getGiftLoaded(placement) > 0);
 
     private string giftWillShow(string placement) => HighPriorityHolder(placement) is not null
         ? NetworkFamilies.Admob
@@ -163,10 +169,10 @@ public sealed partial class AdsHelper
                 return false;
             }
 
-            giftQuota.Spend();
-            TakeScreen(isGift: true);
+            subCountShowGift();
+            TakeScreen(request, FullScreenKind.Rewarded);
             tGiftShow = tShowAdsCheckContinue = Now;
-            ReportGiftShow(adapter, isHighPriority);
+            ShowEvents.Rewarded(adapter, isHighPriority);
             return true;
         }
     }

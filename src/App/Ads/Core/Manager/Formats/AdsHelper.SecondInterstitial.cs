@@ -14,8 +14,7 @@ public sealed partial class AdsHelper
     /// <summary>From this type on, the second ad waits for the first to close.</summary>
     private const int FirstAfterCloseType = 4;
 
-    private readonly Rotation secondRotation = new();
-    private readonly LoadWalk secondLoads;
+    private readonly LoadWalk secondLoads = new(state => state == AD_State.AD_LOAD_OK);
 
     private int deltaloverCountFull2 = ManyRequests;
 
@@ -85,7 +84,8 @@ public sealed partial class AdsHelper
         }
 
         var now = Now;
-        var (sinceFirstOpen, sinceStart) = (Math.Max(SinceFirstOpen(now), 0), now - timeOpenSession);
+        var sinceFirstOpen = Math.Max(SinceFirstOpen(now), 0);
+        var sinceStart = now - timeOpenSession;
         if (sinceFirstOpen >= currConfig.full2Starttime && sinceStart >= currConfig.full2Sessiontime)
         {
             return now - tFull2Show >= currConfig.full2Deltatime ? Verdict.MayShow : Verdict.TooEarly;
@@ -118,7 +118,7 @@ public sealed partial class AdsHelper
             NetworkCode.AdmobLow when adapter.getFullLoaded(placement) > 0 => NetworkFamilies.Admob,
             NetworkCode.AdmobOpen when adapter.getOpenAdLoaded(placement) > 0 => NetworkFamilies.Admob,
             NetworkCode.MaxPluginOpen when adapter.getOpenAdLoaded(placement) > 0 => adapter.fullAdNetwork,
-            _ => IsNativeFull(code) && adapter.getNativeFullLoaded(placement) > 0 ? "" : null,
+            _ => InterstitialFormats.IsNative(code) && adapter.getNativeFullLoaded(placement) > 0 ? "" : null,
         };
     }
 
@@ -148,7 +148,8 @@ public sealed partial class AdsHelper
 
     private bool OfferSecond(ShowRequest request, int code, AdsBase adapter, int timeDelay, string netFG)
     {
-        var (placement, callback) = (PlacementName.Second(request.placement), CallbackFor(request, isSecond: true));
+        var placement = PlacementName.Second(request.placement);
+        var callback = CallbackFor(request, isSecond: true);
         return code switch
         {
             // AdMob cannot have two interstitials on screen at once.
@@ -179,7 +180,7 @@ public sealed partial class AdsHelper
         }
 
         secondRotation.Fit(currConfig.SecondOrder);
-        secondLoads.Prepare(secondRotation.Peek(currConfig.SecondOrder), cb);
+        secondLoads.Prepare(registry.Serving(secondRotation.Peek(currConfig.SecondOrder)), cb);
         loadFull2Circle(PlacementName.Second(placement));
     }
 
@@ -195,7 +196,7 @@ public sealed partial class AdsHelper
         }
         else
         {
-            LoadFullOf(code, adapter, placement, answer);
+            InterstitialFormats.Load(code, adapter, placement, answer);
         }
     });
 }

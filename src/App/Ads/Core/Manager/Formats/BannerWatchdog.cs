@@ -24,7 +24,8 @@ internal sealed class BannerWatchdog
 
     public void NoteLoaded(long now)
     {
-        (statusLoadBanner, isLoadBannerok) = (Outcome.Loaded, true);
+        statusLoadBanner = Outcome.Loaded;
+        isLoadBannerok = true;
         Start(now);
     }
 
@@ -33,7 +34,8 @@ internal sealed class BannerWatchdog
     {
         if (statusLoadBanner != Outcome.Failed)
         {
-            (statusLoadBanner, tbnLoadFail) = (Outcome.Failed, now);
+            statusLoadBanner = Outcome.Failed;
+            tbnLoadFail = now;
         }
     }
 
@@ -51,7 +53,8 @@ internal sealed class BannerWatchdog
             return false;
         }
 
-        (statusLoadBanner, tbnLoadFail) = (Outcome.None, now);
+        statusLoadBanner = Outcome.None;
+        tbnLoadFail = now;
         return true;
     }
 }

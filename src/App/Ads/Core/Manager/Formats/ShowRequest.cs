@@ -4,9 +4,13 @@ namespace Brannoc.Ads;
 /// One request for an interstitial or a rewarded ad, until its last ad has closed. It owns its caller's callback,
 /// so the states of an ad reach whoever asked for it even when a later request has been let through meanwhile.
 /// </summary>
-internal sealed record ShowRequest(string placement, int level, AdCallBack? Callback)
+internal sealed class ShowRequest(string placement, int level, AdCallBack? callback)
 {
     private const int UntimedPlayState = 2;
+
+    public string placement { get; } = placement;
+
+    public int level { get; } = level;
 
     /// <summary>True for an interstitial, false for a rewarded ad.</summary>
     public required bool isFull { get; init; }
@@ -37,7 +41,7 @@ internal sealed record ShowRequest(string placement, int level, AdCallBack? Call
     /// <summary>Whether a close has come, or its absence has been reported.</summary>
     public bool isCallMissCB { get; set; }
 
-    public void Report(AD_State state) => Callback?.Invoke(state);
+    public void Report(AD_State state) => callback?.Invoke(state);
 
     public void ReportIfMissing()
     {
