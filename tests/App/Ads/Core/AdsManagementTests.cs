@@ -24,12 +24,15 @@ public sealed class AdsManagementTests : MediationTest
     public void Order_lists_keep_only_what_can_be_served_and_fall_back_to_every_enabled_network()
     {
         Start(
+            ("cf_step_banner", "cir:6,9#re:6,20,3"),
             ("cf_step_full", "cir:9,21#re:22,61,6,0"),
             ("cf_full2StepShow", "cir:22#re:61,21,9"),
             ("cf_step_gift", "cir:6,3#re:20"));
         Net(6).isEnable = false;
         Calls();
         Ads.configWithRegion(true);
+        Assert.Equal([0, 3, 60, 8], Ads.listStepShowBNCircle.Select(adapter => adapter.adsType));
+        Assert.Equal([10, 3], Ads.listStepShowBNRe.Select(adapter => adapter.adsType));
         Assert.Equal([0, 10, 3, 60, 8, 22, 0], Ads.currConfig.FullOrder.All);
         Assert.Equal([61, 21], Ads.currConfig.SecondOrder.All);
         Assert.Equal([3], Ads.currConfig.GiftOrder.All);

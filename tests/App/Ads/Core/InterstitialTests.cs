@@ -19,6 +19,7 @@ public sealed class InterstitialTests : MediationTest
         Assert.Equal("0 showNativeFull", SeeFull());
 
         // Two whole turns of the circle have left the second entry first.
+        Assert.Equal(1, Ads.idxFullShowCircle);
         Stock("showFull", 3, 6, 8);
         Assert.Equal("6 showFull", SeeFull());
         Assert.Equal(

@@ -56,7 +56,9 @@ public sealed class RewardedTests : MediationTest
         Game.Wait(31);
         ShowGift(later.Add);
         Net(3).Answer("showGift", AD_REWARD_OK, AD_CLOSE);
+        Assert.Equal(1, Ads.count4AdShowing);
         Net(8).Answer("showGift", AD_REWARD_FAIL, AD_CLOSE);
+        Assert.Equal(0, Ads.count4AdShowing);
         Assert.Equal([AD_SHOW_MISS_CB, AD_REWARD_OK, AD_CLOSE], Heard);
         Assert.Equal([AD_REWARD_FAIL, AD_CLOSE], later);
     }
@@ -87,6 +89,21 @@ public sealed class RewardedTests : MediationTest
         Game.Wait(4);
         Assert.Empty(gameHeard);
         Net(3).Answer("showGift", states);
+        Assert.Equal(expected.Split(' '), gameHeard);
+    }
+
+    [Theory]
+    [InlineData(false, "close")]
+    [InlineData(true, "reward close")]
+    public void The_game_stops_waiting_for_an_ad_that_never_appears_but_not_for_a_long_one(bool appears, string expected)
+    {
+        Start();
+        Stock("showGift", 3);
+        AskAsTheGame();
+        Net(3).Answer("showGift", appears ? [AD_SHOW] : []);
+        Game.Wait(45);
+        Assert.Equal(appears ? [] : ["close"], gameHeard);
+        Net(3).Answer("showGift", AD_REWARD_OK, AD_CLOSE);
         Assert.Equal(expected.Split(' '), gameHeard);
     }
 

@@ -94,6 +94,27 @@ public sealed class NetworksInGameTests : IDisposable
         Assert.Contains("ironsource.rewarded", Shown());
     }
 
+    [Theory]
+    [InlineData("cir:0#re:0")]
+    [InlineData("cir:3#re:3")]
+    [InlineData("cir:8#re:8")]
+    [InlineData("cir:9#re:0")]
+    public void A_long_rewarded_ad_pays_its_own_caller_though_another_has_asked_meanwhile(string order)
+    {
+        StartWithOrder(order);
+        List<string> first = [], second = [];
+        game.Play("ads hold");
+        AdsManager.Instance.ShowVideoReward(() => first.Add("close"), () => first.Add("reward"));
+        game.Wait(35);
+        AdsManager.Instance.ShowVideoReward(() => second.Add("close"), () => second.Add("reward"));
+        game.Wait(2);
+        Assert.Empty(first);
+
+        game.Play("ads watch\nwait 15");
+        Assert.Equal(["reward", "close"], first);
+        Assert.Single(second, "close");
+    }
+
     private static Dictionary<string, object> Everywhere(object entry) => new() { ["default"] = entry };
 
     private void StartWithOrder(string order)
