@@ -32,7 +32,7 @@ internal sealed class RewardOffer(Action? close, Action? getReward)
 
     public void Close() => End(reward: null);
 
-    /// <summary>Gives up on a network that took the request and fell silent. An ad on screen may take as long as it likes.</summary>
+    /// <summary>Gives up on a network that accepted and fell silent. An ad on screen may take as long as it likes.</summary>
     public void CloseUnlessShown()
     {
         if (!isShown)

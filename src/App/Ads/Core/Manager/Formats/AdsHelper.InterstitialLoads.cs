@@ -69,7 +69,8 @@ public sealed partial class AdsHelper
     }
 
     /// <param name="isAll">Whether the re part counts too. Without a circle it always does.</param>
-    public bool isFull4Show(string placement, bool isOpenAds, bool isAll) => HasInterstitial(currConfig.FullOrder, placement, isAll);
+    public bool isFull4Show(string placement, bool isOpenAds, bool isAll) =>
+        HasInterstitial(currConfig.FullOrder, placement, isAll);
 
     /// <param name="incluseImg">Whether the low line counts too.</param>
     public bool hasFullLoaded(string placement, bool incluseImg) => HasInterstitial(

@@ -154,7 +154,8 @@ public sealed partial class AdsHelper
         {
             // AdMob cannot have two interstitials on screen at once.
             NetworkCode.AdmobLow =>
-                (currConfig.full2TypeShow >= FirstAfterCloseType || !NetworkFamilies.checkAdShowIsSame(NetworkFamilies.Admob, netFG))
+                (currConfig.full2TypeShow >= FirstAfterCloseType
+                    || !NetworkFamilies.checkAdShowIsSame(NetworkFamilies.Admob, netFG))
                 && adapter.showFull(placement, true, 0, callback),
             NetworkCode.AdmobOpen or NetworkCode.MaxPluginOpen => adapter.showOpenAd(placement, true, true, callback),
             NetworkCode.AdmobAllInOne => adapter.showMultiNtFull(placement, true, SecondMultiNativeCloseSeconds, true, callback),
