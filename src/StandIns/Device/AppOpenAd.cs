@@ -46,7 +46,10 @@ internal sealed class AppOpenAd
     /// <param name="interval">The least time between two ads.</param>
     public void Configure(bool isOn, int showType, TimeSpan interval, string unitId)
     {
-        (this.isOn, leadsOnResume, this.interval, this.unitId) = (isOn, showType is 0 or 2 or 4, interval, unitId);
+        this.isOn = isOn;
+        this.interval = interval;
+        this.unitId = unitId;
+        leadsOnResume = showType is 0 or 2 or 4;
         Load();
     }
 
@@ -57,7 +60,8 @@ internal sealed class AppOpenAd
             return false;
         }
 
-        (loaded, isShowing) = (null, true);
+        loaded = null;
+        isShowing = true;
         ad.ShowFullScreen(isFirst ? "first_open" : "resume", happening => Report(ad, happening, isFirst));
         return true;
     }
@@ -74,7 +78,8 @@ internal sealed class AppOpenAd
         isLoading = true;
         outside.Ads.Load(Network, AdFormat.AppOpen, unitId, ad =>
         {
-            (loaded, isLoading) = (ad, false);
+            loaded = ad;
+            isLoading = false;
             if (ad is null)
             {
                 outside.Later(RetrySeconds, Load);

@@ -23,4 +23,7 @@ public static class Links
     public static void OpenStore(string packageId) => Open(StoreLink(packageId));
 
     public static string StoreLink(string packageId) => "market://details?id=" + Uri.EscapeDataString(packageId);
+
+    public static string WebStoreLink(string packageId) =>
+        $"{AppSettings.StoreUrl}/store/apps/details?id={Uri.EscapeDataString(packageId)}";
 }

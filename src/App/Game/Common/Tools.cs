@@ -57,7 +57,7 @@ public static class Tools
         catch (JavaException failure)
         {
             Log.Warning("Failed to Opeen App: " + failure.Message);
-            Links.Open($"{AppSettings.StoreUrl}/store/apps/details?id={Uri.EscapeDataString(packageName)}&hl=en");
+            Links.Open(Links.WebStoreLink(packageName) + "&hl=en");
             return false;
         }
     }

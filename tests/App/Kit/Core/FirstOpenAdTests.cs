@@ -83,6 +83,21 @@ public sealed class FirstOpenAdTests : IDisposable
         Assert.InRange(game.Run.Time.Elapsed, 12, 12.6);
     }
 
+    [Theory]
+    [InlineData(3, 1000, "flagShow=3 low2=True")]
+    [InlineData(3, 1001, "flagShow=3 low2=False")]
+    [InlineData(SingleInterstitialMode, 1, "flagShow=3 low2=False")]
+    [InlineData(-1, 1, null)]
+    public void The_mode_and_the_session_decide_whether_a_second_interstitial_may_follow(int mode, int session, string? asked)
+    {
+        game.WithPreference("mem_gl_count_play", session - 1);
+        Start(mode);
+        game.Until(() => Kit.splashLoadingCtr is null && game.Run.Scenes.CurrentName != "KitScene");
+
+        var request = game.Logged.SingleOrDefault(line => line.Contains("showAppOpenAdFirst"));
+        Assert.Equal(asked, request?[request.IndexOf("flagShow", StringComparison.Ordinal)..]);
+    }
+
     [Fact]
     public void An_ad_that_fails_inside_the_show_call_does_not_freeze_the_game()
     {

@@ -82,6 +82,17 @@ public sealed class KitStartUpTests : IDisposable
         Assert.Equal(["rect_splash", "rect_chooseAge"], rectangles.Select(line => (string?)line["placement"]));
     }
 
+    [Fact]
+    public void An_age_chooser_that_is_closed_while_the_game_loads_leaves_one_ads_facade()
+    {
+        game.Start().Until(game.Shows<WrapperChoiseAge>);
+        Assert.False(AdsManager.Exists());
+        game.Find<WrapperChoiseAge>().onClose();
+
+        game.Until(GameUI.Exists);
+        Assert.NotNull(Assert.Single(game.Run.Scenes.FindAll<AdsManager>()).admob);
+    }
+
     [Theory]
     [InlineData(5, false)]
     [InlineData(6, true)]
@@ -125,6 +136,13 @@ public sealed class KitStartUpTests : IDisposable
         SDKManager.Instance!.updateTimeSplash(1);
         game.Until(GameUI.Exists);
         Assert.Single(game.SentNames("analytics"), "finish_loading");
+    }
+
+    [Fact]
+    public void A_wild_splash_length_does_not_keep_the_player_out()
+    {
+        game.AsReturningPlayer().WithRemote("time_splash_scr", int.MaxValue).WithPreference("time_splash_scr", int.MaxValue);
+        game.Start().Until(GameUI.Exists);
     }
 
     [Fact]

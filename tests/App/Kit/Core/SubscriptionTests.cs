@@ -71,6 +71,14 @@ public sealed class SubscriptionTests
         Assert.Equal(0, game.Preferences.GetInt("iap_gift_daypur"));
     }
 
+    [Fact]
+    public void A_fake_subscription_gives_nothing_before_the_servers_day_is_known()
+    {
+        using var game = WithGiftBought();
+        StartShop(game).checkFakeSub();
+        Assert.False(game.Preferences.Contains("iap_gift_dayrcv"));
+    }
+
     [Theory]
     [InlineData(150, true)]
     [InlineData(200, false)]

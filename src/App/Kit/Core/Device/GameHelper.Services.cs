@@ -70,7 +70,7 @@ public sealed partial class GameHelper
 
     public string getlinkStore() => Links.StoreLink(AppSettings.PackageId);
 
-    public string getlinkHttpStore() => $"{AppSettings.StoreUrl}/store/apps/details?id={Uri.EscapeDataString(AppSettings.PackageId)}";
+    public string getlinkHttpStore() => Links.WebStoreLink(AppSettings.PackageId);
 
     public void openFanpage(string pageId) => gotoLink(AppSettings.FanPageUrl + Uri.EscapeDataString(pageId));
 

@@ -60,7 +60,9 @@ internal static class ChooserStep
     {
         if (InterstitialType is { } type)
         {
-            AdsHelper.Instance?.showFull(Placement, GameRes.LevelCommon(), type, 0, false, false, false, null, false, false);
+            AdsHelper.Instance?.showFull(
+                Placement, GameRes.LevelCommon(), type, typeShowOnPlaying: 0, isShowLoad: false, isHideBtClose: false,
+                ischecknumover: false, null, isCheckDeltaTime: false, isAllowShow2: false);
         }
 
         SDKManager.Instance?.onCloseLangAge();

@@ -15,13 +15,15 @@ public sealed partial class SDKManager
     /// <summary>An ad was tapped. Main thread only.</summary>
     public void onClickAd()
     {
-        (statusClickAd, isClickAd) = (1, true);
+        statusClickAd = 1;
+        isClickAd = true;
         AllowOpenAd(false);
         After(LinkOpeningSeconds, () =>
         {
             if (statusClickAd == 1)
             {
-                (statusClickAd, isClickAd) = (0, false);
+                statusClickAd = 0;
+                isClickAd = false;
                 AllowOpenAd(true);
                 Log.Info("raduv: sdkmanager ad click but not openLink");
             }

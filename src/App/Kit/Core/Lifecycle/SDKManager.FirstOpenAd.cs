@@ -53,14 +53,16 @@ public sealed partial class SDKManager
     /// <summary>Stops the game for an ad that covers it.</summary>
     public void PauseForAd()
     {
-        (flagTimeScale, Time.Scale) = (1, 0);
+        flagTimeScale = 1;
+        Time.Scale = 0;
         CBPauseGame?.Invoke(true);
     }
 
     public void ResumeAfterAd()
     {
         resumeCount++;
-        (flagTimeScale, Time.Scale) = (0, 1);
+        flagTimeScale = 0;
+        Time.Scale = 1;
         CBPauseGame?.Invoke(false);
     }
 
@@ -131,9 +133,14 @@ public sealed partial class SDKManager
 
     private bool AskForFirstOpenAd(int mode)
     {
-        var isSingle = mode >= SingleAdModeOffset;
-        var allowsSecond = !isSingle && counSessionGame <= Preferences.GetInt("cf_ss_show2_first", 1000);
-        return mode >= 0 && GameHelper.Instance?.showAppOpenAdFirst(isSingle ? mode - SingleAdModeOffset : mode, allowsSecond) == true;
+        if (mode < 0 || GameHelper.Instance is not { } device)
+        {
+            return false;
+        }
+
+        return mode >= SingleAdModeOffset
+            ? device.showAppOpenAdFirst(mode - SingleAdModeOffset, allow2: false)
+            : device.showAppOpenAdFirst(mode, allow2: counSessionGame <= Preferences.GetInt("cf_ss_show2_first", 1000));
     }
 
     private void DecideOnFirstOpenWait()
@@ -174,9 +181,7 @@ public sealed partial class SDKManager
         var isJavaFirst = type is OpenAdShowType.JavaAd or OpenAdShowType.JavaAdThenInterstitial or OpenAdShowType.JavaAdOnly;
         if (!isJavaFirst && IsInterstitialReady(ads))
         {
-            tcheckFirstShow = WaitOver;
-            (stateShowFirstAds, timeCount4ShowFirstAds, Time.Scale) = (1, 0, 0);
-            PopupShowFirstAds.IsActive = true;
+            BeginLeadIn();
             return;
         }
 
@@ -191,6 +196,15 @@ public sealed partial class SDKManager
             tcheckFirstShow = WaitOver;
             doShowFirst(false, false);
         }
+    }
+
+    private void BeginLeadIn()
+    {
+        tcheckFirstShow = WaitOver;
+        stateShowFirstAds = 1;
+        timeCount4ShowFirstAds = 0;
+        Time.Scale = 0;
+        PopupShowFirstAds.IsActive = true;
     }
 
     private void PlayLeadIn()

@@ -72,7 +72,11 @@ public sealed partial class SDKManager
     }
 
     /// <summary>Shows the wait popup with no word of an ad, until something hides it.</summary>
-    public void showWaitCommon() => (PopupShowFirstAds.IsActive, WaitNotice.IsActive) = (true, false);
+    public void showWaitCommon()
+    {
+        PopupShowFirstAds.IsActive = true;
+        WaitNotice.IsActive = false;
+    }
 
     public void closeWaitShowFull()
     {

@@ -65,7 +65,7 @@ public sealed partial class SDKManager
         if (flagShowSplashLoading == 1)
         {
             splashLoadingCtr = Run.Templates.Create<SplashLoadingCtr>(SplashLoadingCtr.TemplatePath, CanvasLoading);
-            splashLoadingCtr?.showLoading(Preferences.GetInt("time_splash_scr", DefaultSplashSeconds), 0, 2);
+            splashLoadingCtr?.showLoading(Preferences.GetInt("time_splash_scr", DefaultSplashSeconds), isWaitCondition: 0, minwait: 2);
         }
 
         isAllowShowFirstOpen = false;

@@ -6,8 +6,9 @@ namespace Brannoc.Kit;
 public sealed partial class SDKManager : Component
 {
     private const string SessionCountKey = "mem_gl_count_play";
-    private const int IronSourceMedia = 6;
-    private const int UnknownMedia = 10;
+    private const int UnknownMedia = (int)MediaSourceType.UnKnown;
+    private const float LoginReportDelay = 2.05f;
+    private const float ResendDelay = 5;
 
     private static readonly RunLocal<SDKManager?> Registered = new();
     private static readonly RunLocal<bool> IsRetentionLogged = new();
@@ -115,9 +116,9 @@ public sealed partial class SDKManager : Component
 
     private static IEnumerable<Wait> wait4loginLog()
     {
-        yield return Wait.Seconds(2.05f);
+        yield return Wait.Seconds(LoginReportDelay);
         LogEventApi.Instance.logLogin();
-        yield return Wait.Seconds(5);
+        yield return Wait.Seconds(ResendDelay);
         LogEventApi.Instance.pushMemLog();
     }
 
@@ -135,7 +136,7 @@ public sealed partial class SDKManager : Component
     {
         mediaType = Preferences.GetInt("mem_mediatype", UnknownMedia);
         mediaCampain = Preferences.GetString("mem_mediacampain");
-        if (mediaType != IronSourceMedia && AdsHelper.Instance is { } ads)
+        if (mediaType != (int)MediaSourceType.ironsource_int && AdsHelper.Instance is { } ads)
         {
             ads.statusLogicIron = 0;
         }

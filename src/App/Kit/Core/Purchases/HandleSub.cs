@@ -74,14 +74,17 @@ public sealed class HandleSub : Component
         }
 
         Trace($"handleFirstSub: RCV {id}");
-        (subscription.countRcv, subscription.dayDailyRcv) = (1, Now);
+        subscription.countRcv = 1;
+        subscription.dayDailyRcv = Now;
         subscription.saveData();
         InappHelper.handleSub(id, 1);
     }
 
     private static void handleDailySub(SubResultOb subscription)
     {
-        var (id, period, now) = (subscription.skuId, subscription.objInapp.periodSub, Now);
+        var id = subscription.skuId;
+        var period = subscription.objInapp.periodSub;
+        var now = Now;
         Trace($"handleDailySub:{id} status={subscription.statusSub}, rcv={subscription.countRcv}");
 
         // Both dates are UTC. Against the local date, a reward would look a day old for hours after it was given.

@@ -57,9 +57,15 @@ public sealed partial class InappHelper
         }
     }
 
+    /// <summary>Gives the rewards of the server's day. Until that day is known there are none.</summary>
     public void checkFakeSub()
     {
-        var date = SdkUtil.timeStamp2DateTime((SDKManager.Instance?.timeOnline ?? -1) * TimeSpan.SecondsPerMinute);
+        if (SDKManager.Instance is not { timeOnline: > 0 } kit)
+        {
+            return;
+        }
+
+        var date = SdkUtil.timeStamp2DateTime(kit.timeOnline * TimeSpan.SecondsPerMinute);
         var today = SdkUtil.DayNumber(date);
         Log.Info(Invariant($"raduv: IAP checkFakeSub curr day={today}:{date}"));
         foreach (var product in RunningFakeSubscriptions())

@@ -32,6 +32,12 @@ public sealed partial class InappHelper : Component
     /// <summary>For a store connection to set: when the purchase began, in seconds of the device's clock.</summary>
     public long tCurrPurchase { get; set; }
 
+    /// <summary>For a store connection to set: how far it has got with the purchase.</summary>
+    public int stepPrcpu { get; set; }
+
+    /// <summary>For a store connection to set: the date on the receipt.</summary>
+    public DateTime mPurchaseDate { get; set; }
+
     public string CurrencyCode { get; set; } = "";
 
     public static int isPurchase() => Run.Current.Preferences.GetInt("iap_isPurchase");

@@ -14,7 +14,8 @@ public sealed class SubResultOb
 
     public SubResultOb(string skuId, PkgObject objInapp)
     {
-        (this.skuId, this.objInapp) = (skuId, objInapp);
+        this.skuId = skuId;
+        this.objInapp = objInapp;
         Reset();
     }
 
@@ -96,7 +97,8 @@ public sealed class SubResultOb
 
     private void Reset()
     {
-        (statusSub, countRcv) = (Ended, 0);
+        statusSub = Ended;
+        countRcv = 0;
         purchaseDate = purchaseExpire = dayDailyRcv = Now;
     }
 }

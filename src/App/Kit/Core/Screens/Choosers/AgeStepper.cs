@@ -44,5 +44,13 @@ public sealed class ChooseAgeCtr : AgeStepper
 {
     public Button ConfirmBtn { get; private set; } = null!;
 
+    /// <summary>For a scene that closes it by a countdown; the stepper itself keeps no time.</summary>
+    public float currentTime { get; set; }
+
+    /// <inheritdoc cref="currentTime"/>
+    public bool countdownStarted { get; set; }
+
     protected override IElement[] Layout() => [Dialog(860, Stepper(), ConfirmBtn = Pill(Theme.Primary, "Confirm"))];
+
+    protected override void OnStart() => countdownStarted = false;
 }

@@ -22,10 +22,15 @@ public sealed class WrapperChoiseAge : AgeStepper
     public void onClose()
     {
         PrefsUtil.checkAgeShow = 1;
-        if (AdsHelper.Instance is not null)
+        if (AdsManager.Exists())
         {
             AdsManager.Instance.HideAdsRect(-2, 0);
             AdsManager.Instance.ShowBanner(1, "cl_homepanel");
+        }
+        else
+        {
+            // The game is still loading. Reaching for its facade would make a second one, and it asks for its own banner.
+            AdsHelper.Instance?.hideBannerRect();
         }
 
         if (!isCallAction)

@@ -16,8 +16,10 @@ public sealed class CameraPropertyOverrider : Component
     {
         get
         {
-            var (safe, view) = (Run.Screen.SafeArea, Basis);
-            var (width, height) = (safe.Width / Screen.Width, safe.Height / Screen.Height);
+            var safe = Run.Screen.SafeArea;
+            var view = Basis;
+            var width = safe.Width / Screen.Width;
+            var height = safe.Height / Screen.Height;
             return new(
                 safe.X / Screen.Width + view.X / width, safe.Y / Screen.Height + view.Y / height,
                 width / view.Width, height / view.Height);

@@ -10,13 +10,15 @@ public class BasePopup : StackedView
 
     private static PopupManager Manager => PopupManager.Instance;
 
+    private static ViewStack<BasePopup> refStacks => Manager.popupStacks;
+
     /// <summary>Opens it. One that is open already comes to the top, and keeps the callbacks it had.</summary>
     /// <param name="overlay">False closes the other popups first.</param>
     public void Show(
         Action? showCompletedCallback = null, Action? hideCompletedCallback = null, bool overlay = true, bool isRenderCamera = false)
     {
         Trace("Show");
-        if (Manager.popupStacks.Count == 0)
+        if (refStacks.Count == 0)
         {
             ScreenManager.showPopup();
         }
@@ -24,17 +26,18 @@ public class BasePopup : StackedView
         UseCamera(isRenderCamera);
         if (isShowed)
         {
-            Manager.popupStacks.MoveElementToTopStack(this);
+            refStacks.MoveElementToTopStack(this);
             Reshow();
             return;
         }
 
-        (this.showCompletedCallback, this.hideCompletedCallback) = (showCompletedCallback, hideCompletedCallback);
+        this.showCompletedCallback = showCompletedCallback;
+        this.hideCompletedCallback = hideCompletedCallback;
         isShowed = true;
         Manager.cachePopup.Remove(this);
 
         // It joins the stack before the others leave, or the last of them would hand the controls back to the screen.
-        Manager.popupStacks.Raise(this);
+        refStacks.Raise(this);
         Schedule(Manager, overlay ? 0 : ForceHideAllCurrent(), AnimateShow);
     }
 
@@ -79,9 +82,9 @@ public class BasePopup : StackedView
     {
         Trace("ForceHideAllCurrent");
         var seconds = 0f;
-        foreach (var popup in Manager.popupStacks.Where(popup => popup != this).Reverse())
+        foreach (var popup in refStacks.Where(popup => popup != this).Reverse())
         {
-            Manager.popupStacks.Remove(popup);
+            refStacks.Remove(popup);
             seconds += popup.hideAnimationClip?.Length ?? 0;
             popup.Hide();
         }
@@ -112,10 +115,10 @@ public class BasePopup : StackedView
     private void Destroy()
     {
         Trace("Destroy");
-        Manager.popupStacks.Remove(this);
+        refStacks.Remove(this);
         Retire(Manager.cachePopup);
         Manager.ResetOrder();
-        if (Manager.popupStacks.Count == 0)
+        if (refStacks.Count == 0)
         {
             ScreenManager.hidePopup();
         }

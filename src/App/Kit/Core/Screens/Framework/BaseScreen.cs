@@ -29,6 +29,8 @@ public class BaseScreen : StackedView
 
     private static ScreenManager Manager => ScreenManager.Instance;
 
+    private static ViewStack<BaseScreen> refStacks => Manager.screenStacks;
+
     /// <summary>Makes it the current screen, sending the one before to the background.</summary>
     public void Show(bool isAni = false, Action? showCompletedCallback = null, Action? hideCompletedCallback = null)
     {
@@ -38,16 +40,17 @@ public class BaseScreen : StackedView
         isAniShow = isAni || isAniHide;
         isAniHide = false;
         this.SetActive(true);
-        (this.showCompletedCallback, this.hideCompletedCallback) = (showCompletedCallback, hideCompletedCallback);
+        this.showCompletedCallback = showCompletedCallback;
+        this.hideCompletedCallback = hideCompletedCallback;
         screenStatus = ScreenStatus.Foreground;
-        if (Manager.screenStacks.Count > 0)
+        if (refStacks.Count > 0)
         {
             pushCurrScreenToBg();
         }
 
         Manager.currentScreen = this;
         Manager.cacheScreen.Remove(this);
-        Manager.screenStacks.Raise(this);
+        refStacks.Raise(this);
         Log.Info($"raduv: Screen {Node} isAni={isAniShow}");
         PlayShow(isAniShow);
     }
@@ -130,7 +133,8 @@ public class BaseScreen : StackedView
 
     private void Leave(ScreenStatus status, Action? completed)
     {
-        (screenStatus, hideCompletedCallback) = (status, completed);
+        screenStatus = status;
+        hideCompletedCallback = completed;
         onDisableControl();
     }
 
@@ -157,8 +161,8 @@ public class BaseScreen : StackedView
     {
         Trace("Destroy");
         isAniHide = false;
-        Manager.screenStacks.Remove(this);
-        if (Manager.currentScreen == this && Manager.screenStacks.Top is { } below)
+        refStacks.Remove(this);
+        if (Manager.currentScreen == this && refStacks.Top is { } below)
         {
             Manager.currentScreen = null;
             below.Show();

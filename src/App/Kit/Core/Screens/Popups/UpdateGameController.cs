@@ -30,7 +30,9 @@ public sealed partial class UpdateGameController : KitDialog
         SetShown(true);
         txtTitle.Text = title.Length >= ShortestText ? title : txtTitle.Text;
         txtDes.Text = des.Length >= ShortestText ? des : txtDes.Text;
-        (gameidUpdate, statusUpdate, linkUpdate) = (gameid, status, link);
+        gameidUpdate = gameid;
+        statusUpdate = status;
+        linkUpdate = link;
     }
 
     public void onClickUpdate()

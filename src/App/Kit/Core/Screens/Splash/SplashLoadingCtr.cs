@@ -16,6 +16,7 @@ public sealed partial class SplashLoadingCtr : Component
 
     private const float FirstStageFill = 0.9f;
     private const float ShortestSeconds = 2;
+    private const float LongestSeconds = 60;
     private const float AdDelay = 0.3f;
     private const float SpeedWhileOpening = 0.75f;
     private const int LoadPercent = 20;
@@ -36,7 +37,10 @@ public sealed partial class SplashLoadingCtr : Component
 
     public bool isFinishSplash { get; private set; }
 
+    // These three record how it was started. The bar does not wait for a configuration, whatever they say.
     public int isWaitConfig { get; private set; }
+
+    public int stateGetCf { get; private set; }
 
     public float minWait { get; private set; } = ShortestSeconds;
 
@@ -44,9 +48,15 @@ public sealed partial class SplashLoadingCtr : Component
     {
         this.Filling();
         SDKManager.Instance?.isAllowShowFirstOpen = false;
-        (toTimeWait, minWait) = (Math.Max(time, ShortestSeconds), Math.Max(minwait, ShortestSeconds));
-        (isWaitConfig, timeRun, kTime) = (isWaitCondition, 0, 1);
-        (isFinishSplash, isLoadNext, asyncLoadNext) = (false, false, null);
+        SetLength(time);
+        minWait = Math.Max(minwait, ShortestSeconds);
+        isWaitConfig = isWaitCondition;
+        stateGetCf = 0;
+        timeRun = 0;
+        kTime = 1;
+        isFinishSplash = false;
+        isLoadNext = false;
+        asyncLoadNext = null;
         imgFill.FillAmount = 0;
         ShowPercent(0);
         if (AdsHelper.Instance is not null)
@@ -56,7 +66,7 @@ public sealed partial class SplashLoadingCtr : Component
     }
 
     /// <summary>Changes the length and keeps the time that has passed.</summary>
-    public void updateTimeSplash(int newTime) => toTimeWait = Math.Max(newTime, ShortestSeconds);
+    public void updateTimeSplash(int newTime) => SetLength(newTime);
 
     protected override void OnFrame()
     {
@@ -86,6 +96,9 @@ public sealed partial class SplashLoadingCtr : Component
             load.IsHeld = false;
         }
     }
+
+    // The length comes from a remote value and is stored, so a wild one would lock the player out at every start.
+    private void SetLength(float seconds) => toTimeWait = Math.Clamp(seconds, ShortestSeconds, LongestSeconds);
 
     private void ShowAd()
     {
