@@ -1,5 +1,6 @@
 using Brannoc.Kit;
 using Brannoc.Platform;
+using Brannoc.StandIns;
 
 namespace Brannoc.Tests;
 
@@ -80,6 +81,21 @@ public sealed class DeviceTests : IDisposable
         Assert.False(Device.appReview());
         Device.Vibrate(Type_vibreate.Vib_Max);
         Assert.Equal(0, game.Outside.Java.OpenHandles);
+    }
+
+    [Theory]
+    [InlineData("https://shop.example", true)]
+    [InlineData("https://shop.invalid", false)]
+    public void A_store_link_reaches_the_browser_as_the_web_stores_page(string store, bool isOpened)
+    {
+        game.WithSetting("storeUrl", store);
+        string? opened = null;
+        using var run = new Run(new RunOptions(game.PathOf("")) { Clock = game.Clock });
+        StandInSet.Install(run, page => opened = page.AbsoluteUri);
+
+        GameHelper.gotoStore("a.b");
+
+        Assert.Equal(isOpened ? store + "/store/apps/details?id=a.b" : null, opened);
     }
 
     [Fact]
