@@ -19,6 +19,9 @@ public sealed class PopupUnlockPet : SingletonPopup<PopupUnlockPet>
         pet.Init();
         AssetManager.Instance.AddCat(pet.GetSkin());
         this.callback = callback;
+
+        // A screen opened while the ad was on its way has a rectangle up, right over the only way out of here.
+        GameAds.HideRectangle();
         Show();
     }
 

@@ -11,6 +11,7 @@ public sealed partial class SplashLoadManager : Component
     private const float StartSeconds = 0.1f;
     private const float PollSeconds = 0.2f;
     private const int MostPolls = 26;
+    private const int LongestLingerSeconds = 60;
     private const float BarStepPerFrame = 0.01f;
 
     private int step;
@@ -86,7 +87,8 @@ public sealed partial class SplashLoadManager : Component
 
     private static IEnumerable<Wait> Linger()
     {
-        yield return Wait.Seconds(FirebaseManager.Instance.GetIntConfigValue(nameof(CONFIG_KEY.splash_delay_time), 0));
+        var seconds = FirebaseManager.Instance.GetIntConfigValue(nameof(CONFIG_KEY.splash_delay_time), 0);
+        yield return Wait.Seconds(Math.Min(seconds, LongestLingerSeconds));
     }
 
     private IEnumerable<Wait> OpenNextScene()

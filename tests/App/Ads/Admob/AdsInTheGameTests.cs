@@ -32,6 +32,20 @@ public sealed class AdsInTheGameTests : IDisposable
     }
 
     [Fact]
+    public void A_cat_that_arrives_over_another_screen_can_be_dismissed()
+    {
+        Start("fill");
+        game.Play("""
+            tap HomePanel.btnPet
+            tap ItemProfile.btnProfile
+            wait 8
+            until PopupProfile
+            tap PopupUnlockPet.btnOk
+            gone PopupUnlockPet
+            """);
+    }
+
+    [Fact]
     public void A_battle_meets_every_kind_of_ad_and_none_is_in_the_way()
     {
         Start("fill");
