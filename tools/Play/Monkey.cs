@@ -1,3 +1,5 @@
+using Brannoc.StandIns;
+
 namespace Brannoc.Play;
 
 /// <summary>A player with no plan, who taps mostly on controls, in bursts of up to ten times a second.</summary>
@@ -8,6 +10,9 @@ internal sealed class Monkey(Driver driver)
     private const float ShareOnControls = 0.85f;
     private const float ShareInBursts = 0.8f;
 
+    // An ad has hardly any control but its close button, so a monkey that went on tapping would never earn a reward.
+    private bool IsWatchingAd => driver.AdHabit == AdHabit.Watch && driver.Run.Scenes.Find<IOverlay>() is not null;
+
     public void Play(float seconds)
     {
         var whim = driver.Whim;
@@ -15,8 +20,12 @@ internal sealed class Monkey(Driver driver)
         {
             var point = (whim.NextSingle() < ShareOnControls ? AnyControl() : null) ?? new Vector2(whim.NextSingle(), whim.NextSingle()) * Screen.Size;
             var gap = whim.NextSingle() < ShareInBursts ? ShortestGap : whim.Between(ShortestGap, LongestGap);
-            driver.Run.Input.Press(point);
-            driver.Run.Input.Release(point);
+            if (!IsWatchingAd)
+            {
+                driver.Run.Input.Press(point);
+                driver.Run.Input.Release(point);
+            }
+
             driver.Wait(gap);
             left -= gap;
         }
