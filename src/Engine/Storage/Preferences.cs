@@ -19,9 +19,12 @@ public sealed class Preferences
         values = file.Read(out isDirty);
     }
 
+    /// <summary>Raised for each key that is looked up, with the default that the caller gave, if any.</summary>
+    public event Action<string, object?>? Consulted;
+
     public IReadOnlyDictionary<string, object> All => values;
 
-    public bool Contains(string key) => values.ContainsKey(key);
+    public bool Contains(string key) => Get<object?>(key, null) is not null;
 
     public int GetInt(string key, int fallback = 0) => Get(key, fallback);
 
@@ -55,7 +58,11 @@ public sealed class Preferences
         }
     }
 
-    private T Get<T>(string key, T fallback) => values.GetValueOrDefault(key) is T value ? value : fallback;
+    private T Get<T>(string key, T fallback)
+    {
+        Consulted?.Invoke(key, fallback);
+        return values.GetValueOrDefault(key) is T value ? value : fallback;
+    }
 
     private void Set<T>(string key, T value)
         where T : IEquatable<T>
