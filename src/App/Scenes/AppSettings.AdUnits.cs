@@ -33,7 +33,7 @@ public static partial class AppSettings
 
     public static string AdmobImmersiveUnit => Get("admobImmersiveUnit", "admob-immersive");
 
-    /// <summary>Whether the opponent search has a native ad in the rectangle's place, seen when no rectangle covers it.</summary>
+    /// <summary>Whether the opponent search has a native ad in the rectangle's place.</summary>
     public static bool ShowNativeOnRectangle => Get("showNativeOnRectangle", false);
 
     public static string MyTargetBannerSlots => Get("myTargetBannerSlots", "81001;81002;81003");

@@ -59,7 +59,8 @@ public sealed class InlineSlot(Action<string, SimulatedAd, AdEvent> report)
     public void Hide()
     {
         shown?.Hide();
-        (shown, wanted) = (null, null);
+        shown = null;
+        wanted = null;
     }
 
     public void Destroy()

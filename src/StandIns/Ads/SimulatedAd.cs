@@ -61,7 +61,8 @@ public sealed class SimulatedAd(Outside outside, string network, AdFormat format
             outside.Later(0, ReportAppearance);
         }
 
-        (Placement, listener) = (placement, report);
+        Placement = placement;
+        listener = report;
         inlineView ??= Present(new InlineAdView(this), IsCollapsible ? OverlayOrder.CollapsibleAd : OverlayOrder.InlineAd);
         inlineView.Place(spot);
     }
@@ -89,7 +90,8 @@ public sealed class SimulatedAd(Outside outside, string network, AdFormat format
 
     private void ShowOnce(string placement, Component view, int sortOrder, Action<AdEvent> report)
     {
-        (Placement, listener) = (placement, report);
+        Placement = placement;
+        listener = report;
         if (FailsToShow)
         {
             outside.Later(0, () => Report(AdEvent.ShowFailed));

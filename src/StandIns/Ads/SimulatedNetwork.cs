@@ -52,7 +52,8 @@ public sealed class SimulatedNetwork
 
     private const float LoadSeconds = 0.25f;
 
-    private static readonly string[] Networks = ["admob", "ironsource", "max", "mytarget", "yandex", "odeeo", "audiomob", AnyNetwork];
+    private static readonly string[] Networks =
+        ["admob", "ironsource", "max", "mytarget", "yandex", "odeeo", "audiomob", AnyNetwork];
 
     private readonly Outside outside;
     private int served;
@@ -65,7 +66,8 @@ public sealed class SimulatedNetwork
         {
             Modes[network] = Networks.Contains(network) && modes.TryGetValue(mode ?? "", out var known)
                 ? known
-                : throw new StartupException($"\"networks\" in {Settings.FileName} has an unknown entry: \"{network}\": \"{mode}\".");
+                : throw new StartupException(
+                    $"\"networks\" in {Settings.FileName} has an unknown entry: \"{network}\": \"{mode}\".");
         }
     }
 
@@ -78,7 +80,7 @@ public sealed class SimulatedNetwork
     public NetworkMode ModeOf(string network, string unitId = "") =>
         Modes.GetValueOrDefault(unitId, Modes.GetValueOrDefault(network, Modes.GetValueOrDefault(AnyNetwork)));
 
-    /// <summary>Asks for an ad. Unless the network is silent, one answer comes a little later: the ad, or null for no fill.</summary>
+    /// <summary>Asks for an ad. Unless the network is silent, one answer comes later: the ad, or null for no fill.</summary>
     public void Load(string network, AdFormat format, string unitId, Action<SimulatedAd?> answer)
     {
         var mode = ModeOf(network, unitId);

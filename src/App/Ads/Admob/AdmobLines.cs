@@ -42,9 +42,11 @@ internal static class AdmobLines
             records[name] = copy = new T { placement = name };
         }
 
-        var (from, to) = (source.adECPM, copy.adECPM);
+        var from = source.adECPM;
+        var to = copy.adECPM;
         to.PutFirst(string.Join(';', from.list.Select(item => item.adsId)));
-        (to.idxHighPriority, to.idxCurrEcpm) = (from.idxHighPriority, from.idxCurrEcpm);
+        to.idxHighPriority = from.idxHighPriority;
+        to.idxCurrEcpm = from.idxCurrEcpm;
         return to.list.Count - from.list.Count;
     }
 

@@ -24,12 +24,18 @@ public sealed partial class AdsAdmobMy
     /// <summary>The reload timer that the plain banner and the banner-native share.</summary>
     internal BannerTimer tShowBannerNm { get; } = new();
 
+    internal BannerTimer tShowBannerCl { get; } = new();
+
+    internal BannerTimer tShowBannerRect { get; } = new();
+
     public override void loadBanner(string placement, AdCallBack? cb) => plainBanners.Load(placement, cb);
 
     public override bool showBanner(string placement, int pos, int width, int maxH, AdCallBack? cb, float dxCenter, bool highP) =>
         plainBanners.Show(placement, pos, cb, name =>
         {
-            (bnWidth, bnDxCenter, isShowHighPriorityBanner) = (width, dxCenter, highP);
+            bnWidth = width;
+            bnDxCenter = dxCenter;
+            isShowHighPriorityBanner = highP;
             Bridge.showBanner(name, pos, width, maxH, Orientation, dxCenter);
         });
 
@@ -42,7 +48,8 @@ public sealed partial class AdsAdmobMy
     public override bool showCollapseBanner(string placement, int pos, int width, int maxH, float dxCenter, AdCallBack? cb) =>
         collapsibles.Show(placement, pos, cb, name =>
         {
-            (bnClWidth, bnClDxCenter) = (width, dxCenter);
+            bnClWidth = width;
+            bnClDxCenter = dxCenter;
             collapsibles.flagChangecl2Nm = advhelper.getCfAdsPlacement(placement, -1)?.flagShow ?? -1;
             Bridge.showBannerCl(name, pos, width, maxH, Orientation, dxCenter);
         });
@@ -57,7 +64,9 @@ public sealed partial class AdsAdmobMy
         string placement, int pos, float width, int maxH, float dxCenter, float dyVertical, AdCallBack? cb) =>
         rectangles.Show(placement, pos, cb, name =>
         {
-            (bnRectWidth, bnRectDxCenter, bnRectDyVertical) = (width, dxCenter, dyVertical);
+            bnRectWidth = width;
+            bnRectDxCenter = dxCenter;
+            bnRectDyVertical = dyVertical;
             Bridge.showBannerRect(name, pos, width, maxH, dxCenter, dyVertical);
         });
 
@@ -70,7 +79,8 @@ public sealed partial class AdsAdmobMy
     public override bool showBnNt(string placement, int pos, int width, int maxH, AdCallBack? cb, float dxCenter) =>
         bannerNatives.Show(placement, pos, cb, name =>
         {
-            (bnWidth, bnDxCenter) = (width, dxCenter);
+            bnWidth = width;
+            bnDxCenter = dxCenter;
             var trefresh = Preferences.GetInt("cf_bnnt_refresh", DefaultBannerNativeRefreshSeconds);
             Bridge.showBnNt(name, pos, width, maxH, Orientation, dxCenter, trefresh);
         });

@@ -33,69 +33,94 @@ internal sealed class PlacementCatalogue(AdsAdmobMy adapter)
         }
     }
 
+    /// <summary>The set-up steps, in the order in which they run.</summary>
     private PlacementKind[] Kinds() =>
     [
+        initOpenAd(), initBannerNm(), initBnNt(), initNativeCl(), initBannerCl(), initBannerRect(), initNative(),
+        initNativeFull(), initMultiNtFull(), initFull(), initGift(),
+    ];
+
+    private PlacementKind initOpenAd() =>
         Kind(adapter.dicPLOpenAd, cf => cf.adCfPlacementOpen, AppSettings.AdmobOpenUnit, PLOpenDefault) with
         {
             Logs = ("full admobmy init adCfPlacementOpen=", "full openad admobmy initopenad"),
             Change = (adapter.openadisnew, "open"),
-        },
+        };
+
+    private PlacementKind initBannerNm() =>
         Kind(adapter.dicPLBanner, cf => cf.adCfPlacementBanner, AppSettings.AdmobBannerUnit, PLBnDefault) with
         {
             Logs = ("bn admobmy adCfPlacementBanner=", "bn admobmy initBanner"),
             Change = (adapter.bnnmisnew, "bn"),
-        },
+        };
+
+    private PlacementKind initBnNt() =>
         Kind(adapter.dicPLBnNt, cf => cf.adCfPlacementBnNt, AppSettings.AdmobBannerNativeUnit, PLBnDefault) with
         {
             Logs = ("bnnt admobmy adCfPlacementBnNt=", "bnnt admobmy initBnNt"),
             Change = (adapter.bnntisnew, "bnnt"),
             Finish = _ => adapter.setTypeBnnt(Preferences.GetInt("cf_bnnt_showmedia")),
-        },
+        };
+
+    private PlacementKind initNativeCl() =>
         Kind(adapter.dicPLNativeCl, cf => cf.adCfPlacementNattiveCl, AppSettings.AdmobNativeCollapsibleUnit, PLClDefault) with
         {
             Logs = ("ntcl admobmy init stepFloorECPMNativeCl=", "ntcl admobmy initNativeCl"),
             Change = (adapter.bnntclisnew, "ntcl"),
             Finish = _ => Log.Info($"raduv: ads ntcl admobmy init dicPLNativeCl={adapter.dicPLNativeCl.Count}"),
-        },
+        };
+
+    private PlacementKind initBannerCl() =>
         Kind(adapter.dicPLCl, cf => cf.adCfPlacementCollapse, AppSettings.AdmobCollapsibleUnit, PLClDefault) with
         {
             Logs = ("bncl admobmy adCfPlacementCollapse=", "bncl admobmy initBanner collapse"),
             Change = (adapter.bnclisnew, "open cl"),
             Finish = _ => adapter.setCfNtClFbExcluse(Preferences.GetString("cf_ntcl_fb_excluse", "6;5;0;2")),
-        },
+        };
+
+    private PlacementKind initBannerRect() =>
         Kind(adapter.dicPLRect, cf => cf.adCfPlacementRect, AppSettings.AdmobRectangleUnit, RectSplash) with
         {
             Logs = ("rect admobmy adCfPlacementRect=", "rect admobmy initBanner Rect"),
             Change = (adapter.bnrectisnew, "rect"),
-        },
+        };
+
+    private PlacementKind initNative() =>
         Kind(adapter.dicPLNative, cf => cf.adCfPlacementNative, AppSettings.AdmobNativeUnit, PLNtDefault) with
         {
             Logs = ("native admobmy init stepFloorECPMNative=", "native admobmy initBanner"),
             Finish = _ => AddNativeCompanions(),
-        },
+        };
+
+    private PlacementKind initNativeFull() =>
         Kind(adapter.dicPLNtFull, cf => cf.adCfPlacementNtFull, AppSettings.AdmobNativeFullUnit, DefaultAndSplash) with
         {
             Logs = ("full nt admobmy init adCfPlacementNativeFull=", "full nt admobmy initNativeFull"),
             Change = (adapter.nativefullisnew, "ntfull"),
             Finish = FinishNativeFull,
-        },
+        };
+
+    private PlacementKind initMultiNtFull() =>
         Kind(adapter.dicPLMultiNtFull, cf => cf.adCfPlacementMNtFull, AppSettings.AdmobMultiNativeUnits, PLFullDefault) with
         {
             Logs = ("full mnt admobmy init adCfPlacementNativeFull=", "full mnt admobmy initMultiNtFull"),
             Change = (adapter.multintfullisnew, "mntfull"),
-        },
+        };
+
+    private PlacementKind initFull() =>
         Kind(adapter.dicPLFull, cf => cf.adCfPlacementFull, AppSettings.AdmobInterstitialUnit, DefaultAndSplash) with
         {
             Logs = ("full admobmy init adCfPlacementFull=", "full admobmy initFull"),
             Change = (adapter.fullisnew, "full"),
-        },
+        };
+
+    private PlacementKind initGift() =>
         Kind(adapter.dicPLGift, cf => cf.adCfPlacementGift, AppSettings.AdmobRewardedUnit, PLGiftDefault) with
         {
             Logs = ("gift admobmy init adCfPlacementGift=", "gift admobmy initGift"),
             Change = (adapter.giftisnew, "gift"),
             Finish = _ => LogRewardedRecords(),
-        },
-    ];
+        };
 
     private static PlacementKind Kind<T>(
         Dictionary<string, T> records, Func<ObjectAdsCf, string?> configured, string builtInId, string builtInNames)

@@ -31,7 +31,11 @@ internal static class NetworkLines
     /// <summary>Passes on a plugin's answer to a show. A refused ad is given up, so that another can be loaded.</summary>
     public static bool KeepIfTaken(this AdPlacementFull? record, bool isTaken)
     {
-        record?.isloaded &= isTaken;
+        if (!isTaken)
+        {
+            record?.isloaded = false;
+        }
+
         return isTaken;
     }
 
@@ -45,10 +49,10 @@ internal static class NetworkLines
     }
 
     /// <summary>Counts the impression of an ad that covers the game: among all ads, for its format and for its source.</summary>
-    public static void CountImpression(string formatEvent, string sourceSuffix)
+    public static void CountImpression(string formatEvent, string sourceEvent)
     {
         FIRhelper.logEvent("show_ads_total_imp");
         FIRhelper.logEvent(formatEvent);
-        FIRhelper.logEvent($"{formatEvent}_{sourceSuffix}");
+        FIRhelper.logEvent(sourceEvent);
     }
 }

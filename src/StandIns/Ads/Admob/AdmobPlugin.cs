@@ -23,7 +23,10 @@ public sealed class AdmobPlugin : PlacementPlugin
     private AdmobPlugin(Outside outside, JavaListener listener)
         : base(outside, Network, listener.As(ListenerName))
     {
-        (banner, collapsible, rectangle, bannerNative) = (new(Report), new(Report), new(Report), new(Report));
+        banner = new(Report);
+        collapsible = new(Report);
+        rectangle = new(Report);
+        bannerNative = new(Report);
         nativeCollapsible = new(ReportNativeCollapsible) { UsesAdsUp = true };
     }
 

@@ -59,7 +59,8 @@ public sealed class MediationSdk(Outside outside, string country) : IMediationSd
         Load(MediatedFormat.Banner, AdFormat.Banner, ad =>
         {
             HideBanner();
-            (banner, bannerSpot) = (ad, new AdSpot(isAtTop ? Anchor.Top : Anchor.Bottom));
+            banner = ad;
+            bannerSpot = new AdSpot(isAtTop ? Anchor.Top : Anchor.Bottom);
         });
     }
 

@@ -69,17 +69,18 @@ public sealed class AdsInTheGameTests : IDisposable
     }
 
     [Fact]
-    public void The_opponent_search_can_show_a_native_ad()
+    public void The_opponent_search_can_show_a_native_ad_with_nothing_over_it()
     {
         game.WithSetting("showNativeOnRectangle", true);
         Start("fill");
         game.Play("""
             tap HomePanel.btnBattle
-            until AdsNativeObject
+            tap AdsNativeObject.boxCollider
             tap MatchPanel.btnStart
             """);
 
         Assert.Contains("admob.native.paid", game.SentNames("ad"));
+        Assert.Contains("admob.native.clicked", game.SentNames("ad"));
     }
 
     private void Start(string mode) => game

@@ -106,6 +106,21 @@ public sealed class IronSourceTests : NetworkAdapterTests
     }
 
     [Fact]
+    public void A_rewarded_ad_that_is_announced_during_a_show_outlasts_that_show()
+    {
+        var iron = Ready();
+        LeaveAdsOnScreen();
+        iron.showGift("gift_home", 0, Hear);
+        Sdk.WithdrawRewarded();
+        Game.Until(() => iron.getGiftLoaded("gift_home") == 1);
+
+        Modes["ironsource"] = NetworkMode.Silent;
+        Game.Play("ads watch\nwait 1");
+        Assert.Equal([AD_SHOW, AD_REWARD_OK, AD_CLOSE], Heard);
+        Assert.Equal(1, iron.getGiftLoaded("gift_home"));
+    }
+
+    [Fact]
     public void A_withdrawn_rewarded_ad_is_waited_for_and_each_caller_gets_its_own_answer()
     {
         var iron = Ready();

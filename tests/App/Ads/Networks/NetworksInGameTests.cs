@@ -52,9 +52,12 @@ public sealed class NetworksInGameTests : IDisposable
         Assert.Equal(mode == "fill", game.SentNames("analytics").Contains("show_ads_full_imp_6_nt"));
     }
 
-    [Fact]
-    public void MAX_serves_its_app_open_ad_as_a_second_ad()
+    [Theory]
+    [InlineData("fill", "max.app-open")]
+    [InlineData("no-fill", "admob.interstitial")]
+    public void MAX_serves_its_app_open_ad_as_a_second_ad(string mode, string shown)
     {
+        game.WithSetting("networks", new Dictionary<string, string> { ["max"] = mode });
         game.WithRemote("ads_region2_android", Everywhere(new
         {
             full2LevelStartn = 0,
@@ -64,12 +67,12 @@ public sealed class NetworksInGameTests : IDisposable
             full2Deltatime = 0,
             full2TypeShow = 4,
             full2FlagVn = 0,
-            full2Step = "cir:61#re:0",
+            full2Step = "cir:61#re:10",
         }));
         StartWithOrder("cir:3#re:0");
         EndRounds(count: 3);
 
-        Assert.Equal(["ironsource.interstitial", "max.app-open"], Shown().TakeLast(2));
+        Assert.Equal(["ironsource.interstitial", shown], Shown().TakeLast(2));
         Assert.DoesNotContain("show_ads_full_imp_6_oad", game.SentNames("analytics"));
     }
 

@@ -44,7 +44,8 @@ internal abstract class BannerLine<T>(AdsAdmobMy adapter, Dictionary<string, T> 
     {
         if (record.adECPM.Current() is { } item)
         {
-            (record.isLoading, record.isloaded) = (true, false);
+            record.isLoading = true;
+            record.isloaded = false;
             Request(record.placement, item);
         }
         else
@@ -63,7 +64,8 @@ internal abstract class BannerLine<T>(AdsAdmobMy adapter, Dictionary<string, T> 
             return false;
         }
 
-        (record.isShow, record.posBanner) = (true, pos);
+        record.isShow = true;
+        record.posBanner = pos;
         present(record.placement);
         var ready = record.adECPM.list.Find(item => item.isLoaded);
         if (ready is not null)
@@ -88,7 +90,7 @@ internal abstract class BannerLine<T>(AdsAdmobMy adapter, Dictionary<string, T> 
 
         if (ReloadsOldAds && NowSeconds() - ready.timeShow >= Manager.currConfig.timeReloadBanner)
         {
-            ReloadSoon(record);
+            waitLoadNextBanner(record);
         }
 
         cb?.Invoke(AD_State.AD_SHOW);
@@ -164,7 +166,7 @@ internal abstract class BannerLine<T>(AdsAdmobMy adapter, Dictionary<string, T> 
             && (!onlyOnScreen || record is AdPlacementBanner { isRealShow: true })
             && ReloadTimer.Advance(step, limit))
         {
-            ReloadSoon(record);
+            waitLoadNextBanner(record);
         }
     }
 
@@ -176,7 +178,7 @@ internal abstract class BannerLine<T>(AdsAdmobMy adapter, Dictionary<string, T> 
         Try(record);
     }
 
-    private void ReloadSoon(T record)
+    private void waitLoadNextBanner(T record)
     {
         record.isLoading = true;
         ReloadTimer.Stop();
@@ -210,7 +212,9 @@ internal abstract class BannerLine<T>(AdsAdmobMy adapter, Dictionary<string, T> 
             }
         }
 
-        (record.countLoad, record.isLoading, record.isloaded) = (0, false, true);
+        record.countLoad = 0;
+        record.isLoading = false;
+        record.isloaded = true;
         AnswerLoaded(record);
     }
 
@@ -241,7 +245,8 @@ internal abstract class BannerLine<T>(AdsAdmobMy adapter, Dictionary<string, T> 
         // The ad came from the old ids: have the next load walk the new ones.
         if (newIds.IsSet && Named(placement) is { isCheckNewIds: false } record)
         {
-            (record.isloaded, record.isCheckNewIds) = (false, true);
+            record.isloaded = false;
+            record.isCheckNewIds = true;
         }
     }
 }

@@ -26,6 +26,8 @@ internal sealed class CollapsibleLine(AdsAdmobMy adapter) : SpecialBannerLine(ad
     /// <summary>The switch of the placement last shown; -1 if it has none.</summary>
     public int flagChangecl2Nm { get; set; }
 
+    protected override BannerTimer ReloadTimer => Adapter.tShowBannerCl;
+
     private bool HoldsReloadWhileExpanded => Manager.currConfig.typeAutoReloadBannerCl == 0;
 
     public override void Subscribe(Subscriptions subscriptions)

@@ -4,8 +4,6 @@ namespace Brannoc.Ads;
 internal abstract class SpecialBannerLine(AdsAdmobMy adapter, Dictionary<string, AdPlacementBanner> records, NewIdsFlag newIds)
     : BannerLine<AdPlacementBanner>(adapter, records, newIds)
 {
-    protected override BannerTimer ReloadTimer { get; } = new();
-
     protected override bool AcceptLoad(AdPlacementBanner record)
     {
         ReloadTimer.Stop();
@@ -23,12 +21,15 @@ internal abstract class SpecialBannerLine(AdsAdmobMy adapter, Dictionary<string,
     protected override void OnArrivedOnScreen(AdECPMItem item)
     {
         base.OnArrivedOnScreen(item);
-        (item.time4Count, item.countTimeShow) = (item.timeShow, 0);
+        item.time4Count = item.timeShow;
+        item.countTimeShow = 0;
     }
 }
 
 internal sealed class RectangleLine(AdsAdmobMy adapter) : SpecialBannerLine(adapter, adapter.dicPLRect, adapter.bnrectisnew)
 {
+    protected override BannerTimer ReloadTimer => Adapter.tShowBannerRect;
+
     public override void Subscribe(Subscriptions subscriptions) => Subscribe(
         subscriptions, AdsAdmobMyBridge.Rectangle, AdmobReports.Paid(RevenueKind.Rectangle, "show_ads_bn", "show_ads_bn_rect_0"));
 

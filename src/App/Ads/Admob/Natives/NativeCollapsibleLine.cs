@@ -31,7 +31,8 @@ internal sealed class NativeCollapsibleLine(AdsAdmobMy adapter)
     {
         if (record.adECPM.Current() is { } item)
         {
-            (record.isLoading, record.isloaded) = (true, false);
+            record.isLoading = true;
+            record.isloaded = false;
             AdsAdmobMy.Bridge.loadNativeCl(record.placement, item.adsId, adapter.Orientation);
         }
         else
@@ -72,7 +73,10 @@ internal sealed class NativeCollapsibleLine(AdsAdmobMy adapter)
         if (Named(placement) is { } record)
         {
             adapter.bnntclisnew.IsSet = false;
-            (record.hasLoaded, record.isLoading, record.isloaded, record.countLoad) = (true, false, true, 0);
+            record.hasLoaded = true;
+            record.isLoading = false;
+            record.isloaded = true;
+            record.countLoad = 0;
             record.FinishLoad(AD_State.AD_LOAD_OK);
         }
     }
@@ -98,8 +102,12 @@ internal sealed class NativeCollapsibleLine(AdsAdmobMy adapter)
     {
         if (Named(placement) is { } record)
         {
-            Manager.ntclCountShowing += record.flagCountShow ? 1 : 0;
-            record.flagCountShow = false;
+            if (record.flagCountShow)
+            {
+                record.flagCountShow = false;
+                Manager.ntclCountShowing++;
+            }
+
             if (Manager.isShowBanner)
             {
                 Manager.statusShowBannerAfterCloseNtCl = 1;
@@ -125,7 +133,8 @@ internal sealed class NativeCollapsibleLine(AdsAdmobMy adapter)
         if (Named(placement) is { } record)
         {
             record.flagCountShow = true;
-            if (--Manager.ntclCountShowing <= 0 && Manager.statusShowBannerAfterCloseNtCl == 1)
+            Manager.ntclCountShowing--;
+            if (Manager.ntclCountShowing <= 0 && Manager.statusShowBannerAfterCloseNtCl == 1)
             {
                 Manager.ntclCountShowing = Manager.statusShowBannerAfterCloseNtCl = 0;
                 Manager.prebannerwhenCloseNtCl();

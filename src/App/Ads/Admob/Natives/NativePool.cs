@@ -86,7 +86,9 @@ internal sealed class NativePool(AdsAdmobMy adapter)
 
         record.isLoading = true;
         var loader = NativeRequest.Create(
-            item.adsId, adapter.nativeId, (sender, ad) => OnLoaded(record, sender, ad), sender => OnFailed(record, idxId, sender));
+            item.adsId, adapter.nativeId,
+            (sender, ad) => HandleNativeAdLoaded(record, sender, ad),
+            sender => HandleAdFailedToLoad(record, idxId, sender));
         if (view is not null)
         {
             dicAdsNative[loader] = new(view, cb);
@@ -156,7 +158,7 @@ internal sealed class NativePool(AdsAdmobMy adapter)
         }
     }
 
-    private void OnLoaded(AdPlacementNative record, INativeAdLoader loader, AdsNativeAdmob ad)
+    private void HandleNativeAdLoaded(AdPlacementNative record, INativeAdLoader loader, AdsNativeAdmob ad)
     {
         record.isLoading = false;
         if (!dicAdsNative.Remove(loader, out var waiting))
@@ -182,7 +184,7 @@ internal sealed class NativePool(AdsAdmobMy adapter)
         }
     }
 
-    private void OnFailed(AdPlacementNative record, int idxId, INativeAdLoader loader)
+    private void HandleAdFailedToLoad(AdPlacementNative record, int idxId, INativeAdLoader loader)
     {
         record.isLoading = false;
         dicAdsNative.Remove(loader, out var waiting);

@@ -91,7 +91,8 @@ public partial class AdsNativeObject : Component
 
     private void Show(string headline, string body, Sprite? icon, Sprite? content)
     {
-        (headlineTxt.Text, bodyTxt.Text) = (headline, body);
+        headlineTxt.Text = headline;
+        bodyTxt.Text = body;
         iconImg.Sprite = icon ?? iconImg.Sprite;
         contentImg.Sprite = content ?? contentImg.Sprite;
         this.SetActive(true);

@@ -5,9 +5,11 @@ public sealed partial class AdsNativeWrapper
 {
     public bool isLoading { get; private set; }
 
+    private static AdsBase? adManager => AdsHelper.Instance?.adsAdmobMy;
+
     public void loadAd()
     {
-        if (!isLoading && AdsHelper.Instance?.adsAdmobMy?.getPlNt(PlacementKey) is { } record)
+        if (!isLoading && adManager?.getPlNt(PlacementKey) is { } record)
         {
             TryDirectly(record.adECPM, 0);
         }

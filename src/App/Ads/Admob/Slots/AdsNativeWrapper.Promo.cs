@@ -7,10 +7,13 @@ public sealed partial class AdsNativeWrapper
 {
     private const int IconSide = 100;
 
+    private static readonly (int Width, int Height) HorizontalPicture = (556, 256);
+    private static readonly (int Width, int Height) VerticalPicture = (256, 292);
+
     private PromoGameOb? reVadePromo;
 
-    /// <summary>Set for good by the first ad: a picture that is still on its way must not replace it.</summary>
-    private bool refusesPromos;
+    /// <summary>Cleared for good by the first ad: a picture that is still on its way must not replace it.</summary>
+    private bool statusAllowPushMoromo = true;
 
     private void getPromo()
     {
@@ -25,8 +28,10 @@ public sealed partial class AdsNativeWrapper
     {
         if (!HideIfAdsRemoved() && reVadePromo is { } game)
         {
-            var (url, width, height) = AdOrientation == MyAdNativeOrient.Horizontal ? (game.imgH, 556, 256) : (game.imgV, 256, 292);
-            ImageLoader.loadImageTexture(url, width, height, content => OnPromoPicture(game, content));
+            var isHorizontal = AdOrientation == MyAdNativeOrient.Horizontal;
+            var size = isHorizontal ? HorizontalPicture : VerticalPicture;
+            ImageLoader.loadImageTexture(
+                isHorizontal ? game.imgH : game.imgV, size.Width, size.Height, content => OnPromoPicture(game, content));
         }
     }
 
@@ -49,7 +54,7 @@ public sealed partial class AdsNativeWrapper
 
     private void pushPromoGame(PromoGameOb game, Texture? ttIcon, Texture ttContent)
     {
-        if (!IsDestroyed && !refusesPromos)
+        if (!IsDestroyed && statusAllowPushMoromo)
         {
             StampContent();
             isShowReVade = true;

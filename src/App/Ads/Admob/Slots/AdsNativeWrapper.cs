@@ -90,8 +90,14 @@ public sealed partial class AdsNativeWrapper : Component
 
     protected override void OnFrame()
     {
+        if (!isLoaed && !isShowReVade)
+        {
+            return;
+        }
+
         // The wall clock is looked at about once a second of game time.
-        if ((!isLoaed && !isShowReVade) || (tCount4CheckRefresh += Time.Delta * Time.Scale) < 1)
+        tCount4CheckRefresh += Time.Delta * Time.Scale;
+        if (tCount4CheckRefresh < 1)
         {
             return;
         }
@@ -171,7 +177,8 @@ public sealed partial class AdsNativeWrapper : Component
 
     private void OnAdArrived()
     {
-        (refusesPromos, isShowReVade) = (true, false);
+        statusAllowPushMoromo = false;
+        isShowReVade = false;
         StampContent();
         adNativeObject.switchAdType(AdsNativeObject.AdContent);
     }

@@ -4,35 +4,43 @@ namespace Brannoc.Ads;
 public sealed class LayerNativeOb
 {
     private static readonly RunLocal<List<LayerNativeOb>> listLayerNative = new(() => []);
-
-    private int key;
+    private static readonly RunLocal<Dictionary<int, LayerNativeOb>> dicLayerNative = new(() => []);
 
     public List<AdsNativeWrapper> listNativeOb { get; } = [];
 
     /// <summary>Slots with the same key above 0 share a layer; any other slot gets a new one.</summary>
     internal static void Join(AdsNativeWrapper slot)
     {
-        var layers = listLayerNative.Value;
-        var layer = layers.Find(known => known.key > 0 && known.key == slot.layerObject);
-        if (layer is null)
+        if (!dicLayerNative.Value.TryGetValue(slot.layerObject, out var layer))
         {
-            layers.Add(layer = new() { key = slot.layerObject });
+            layer = new();
+            listLayerNative.Value.Add(layer);
+            if (slot.layerObject > 0)
+            {
+                dicLayerNative.Value[slot.layerObject] = layer;
+            }
         }
 
         layer.listNativeOb.Add(slot);
-        GiveTapsToTop(layers);
+        GiveTapsToTop();
     }
 
     internal static void Leave(AdsNativeWrapper slot)
     {
-        var layers = listLayerNative.Value;
-        layers.FindLast(layer => layer.listNativeOb.Contains(slot))?.listNativeOb.Remove(slot);
-        layers.RemoveAll(layer => layer.listNativeOb.Count == 0);
-        GiveTapsToTop(layers);
+        var layer = listLayerNative.Value.FindLast(known => known.listNativeOb.Contains(slot));
+        layer?.listNativeOb.Remove(slot);
+        if (layer is { listNativeOb: [] })
+        {
+            listLayerNative.Value.Remove(layer);
+            dicLayerNative.Value.Remove(slot.layerObject);
+        }
+
+        GiveTapsToTop();
     }
 
-    private static void GiveTapsToTop(List<LayerNativeOb> layers)
+    private static void GiveTapsToTop()
     {
+        var layers = listLayerNative.Value;
         foreach (var layer in layers)
         {
             layer.listNativeOb.ForEach(slot => slot.adNativeObject.setEnableClick(layer == layers[^1]));

@@ -30,7 +30,8 @@ public class FloorWaterfall(AdsBase adapter, Dictionary<string, AdPlacementFull>
         }
         else if (IsIdle(record))
         {
-            (record.cbLoad, record.isAddCondition) = (cb, isAddCondition);
+            record.cbLoad = cb;
+            record.isAddCondition = isAddCondition;
             record.countLoad = record.adECPM.idxCurrEcpm = 0;
             NewIds?.IsSet = false;
             Try(record);
@@ -59,7 +60,9 @@ public class FloorWaterfall(AdsBase adapter, Dictionary<string, AdPlacementFull>
         if (Named(placement) is { } record)
         {
             NewIds?.IsSet = false;
-            (record.isLoading, record.isloaded, record.countLoad) = (false, true, 0);
+            record.isLoading = false;
+            record.isloaded = true;
+            record.countLoad = 0;
             record.FinishLoad(AD_State.AD_LOAD_OK);
         }
     }

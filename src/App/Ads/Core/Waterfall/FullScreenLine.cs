@@ -17,6 +17,9 @@ public sealed class FullScreenLine(
     /// </summary>
     public bool MarksShowing { get; init; }
 
+    /// <summary>Whether the network may have its next ad ready before this one ends, so that the end must not forget it.</summary>
+    public bool FetchesAhead { get; init; }
+
     /// <summary>Shows a loaded ad, at once or so many seconds later. A delayed show that is refused reports a failure.</summary>
     /// <param name="present">Asks the network to show the record of that name, and answers whether it will.</param>
     public bool Show(AdPlacementFull? record, AdCallBack? cb, Func<string, bool> present, float delay = 0)
@@ -32,7 +35,8 @@ public sealed class FullScreenLine(
         }
 
         var former = record.cbShow;
-        (record.cbShow, record.countLoad) = (cb, 0);
+        record.cbShow = cb;
+        record.countLoad = 0;
         if (delay <= 0)
         {
             return Present();
@@ -88,7 +92,8 @@ public sealed class FullScreenLine(
         End(placement, Adapter.isRewardCom, AD_State.AD_CLOSE);
         if (Named(placement) is { } record)
         {
-            (record.cbShow, record.countLoad) = (null, 0);
+            record.cbShow = null;
+            record.countLoad = 0;
         }
 
         if (IsRewarded)
@@ -108,10 +113,10 @@ public sealed class FullScreenLine(
     private void End(string placement, bool isEarned, AD_State last)
     {
         var record = Named(placement);
-        if (record is not null)
+        record?.setShowing(false);
+        if (record is not null && !FetchesAhead)
         {
             record.isLoading = record.isloaded = false;
-            record.setShowing(false);
         }
 
         if (IsRewarded)

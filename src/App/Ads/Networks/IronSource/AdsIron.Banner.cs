@@ -58,7 +58,9 @@ public sealed partial class AdsIron
             destroyBanner();
         }
 
-        (record.posBanner, record.isShow, bnWidth) = (pos, true, width);
+        record.posBanner = pos;
+        record.isShow = true;
+        bnWidth = width;
         if (record.isloaded)
         {
             DisplayBanner(record);
@@ -124,7 +126,9 @@ public sealed partial class AdsIron
         }
         else
         {
-            (adpl.isRealShow, adpl.isLoading, adpl.isloaded) = (false, true, false);
+            adpl.isRealShow = false;
+            adpl.isLoading = true;
+            adpl.isloaded = false;
             posBnSent = adpl.posBanner;
             Sdk.LoadBanner(BannerSize(bnWidth, SdkUtil.isiPad(), Sdk.ScreenWidth), posBnSent == (int)AD_BANNER_POS.TOP);
             if (statusLoadBanner == FirstBanner.NotAsked)
@@ -233,7 +237,9 @@ public sealed partial class AdsIron
             return;
         }
 
-        (record.isloaded, record.countLoad, posBnCurr) = (true, 0, posBnSent);
+        record.isloaded = true;
+        record.countLoad = 0;
+        posBnCurr = posBnSent;
         if (record.isShow)
         {
             if (advhelper.isShowBanner)

@@ -46,7 +46,9 @@ public sealed partial class AdsIron
             // A poll that has not yet noticed the end of its load still owes its own caller the answer.
             rewardedPoll?.Stop();
             record.FailWalk();
-            (record.countLoad, record.cbLoad, record.adECPM.idxCurrEcpm) = (0, cb, 0);
+            record.countLoad = 0;
+            record.cbLoad = cb;
+            record.adECPM.idxCurrEcpm = 0;
             tryloadGift(record);
         }
     }
@@ -109,7 +111,8 @@ public sealed partial class AdsIron
             return;
         }
 
-        (plWaitFull, record.isLoading) = (record.getPlacement, false);
+        plWaitFull = record.getPlacement;
+        record.isLoading = false;
         record.FinishLoad(AD_State.AD_LOAD_FAIL);
     }
 

@@ -27,7 +27,7 @@ public sealed partial class AdsIron : AdsBase, IMediationListener
         interstitials = new(this, dicPLFull, (record, _) => RequestInterstitial(record));
 
         // The SDK fetches rewarded ads unasked, so this line only shows them.
-        rewardedAds = new(this, dicPLGift, (_, _) => { }) { IsRewarded = true };
+        rewardedAds = new(this, dicPLGift, (_, _) => { }) { IsRewarded = true, FetchesAhead = true };
     }
 
     private IMediationSdk Sdk => Run.Platform.Get<IMediationSdk>();
@@ -189,11 +189,11 @@ public sealed partial class AdsIron : AdsBase, IMediationListener
         }
         else if (!kind.Contains("interstitial", StringComparison.Ordinal))
         {
-            NetworkLines.CountImpression("show_ads_reward_imp", "3");
+            NetworkLines.CountImpression("show_ads_reward_imp", "show_ads_reward_imp_3");
         }
         else if (!isFull2)
         {
-            NetworkLines.CountImpression("show_ads_full_imp", "3");
+            NetworkLines.CountImpression("show_ads_full_imp", "show_ads_full_imp_3");
         }
     }
 }

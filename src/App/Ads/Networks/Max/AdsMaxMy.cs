@@ -102,13 +102,13 @@ public sealed class AdsMaxMy : RefusingAdapter, INativeFullClicks
     protected override void OnDestroy() => subscriptions.Clear();
 
     /// <summary>Reports an impression's revenue. A second ad behind a first one earns, but counts as no impression.</summary>
-    private static MaxPaidHandler Paid(string source, Func<bool> isSecondAd) =>
+    private static MaxPaidHandler Paid(string sourceEvent, Func<bool> isSecondAd) =>
         (_, adsId, netName, format, _, netPlacement, value) =>
         {
             FIRhelper.logEventAdsPaidMax(adsId, adsId, netName, format, value, "", netPlacement);
             if (!isSecondAd())
             {
-                NetworkLines.CountImpression("show_ads_full_imp", source);
+                NetworkLines.CountImpression("show_ads_full_imp", sourceEvent);
             }
         };
 
@@ -119,7 +119,7 @@ public sealed class AdsMaxMy : RefusingAdapter, INativeFullClicks
         subscriptions.Add(AdsMaxMyBridge.onOpenAdShowed, (placement, _) => appOpenAds.OnShown(placement));
         subscriptions.Add(AdsMaxMyBridge.onOpenAdFailedToShow, (placement, _, _) => appOpenAds.OnShowFailed(placement));
         subscriptions.Add(AdsMaxMyBridge.onOpenAdDismissed, (placement, _) => appOpenAds.OnDismissed(placement));
-        subscriptions.Add(AdsMaxMyBridge.onOpenAdPaid, Paid("6_oad", () => isOpenAd2));
+        subscriptions.Add(AdsMaxMyBridge.onOpenAdPaid, Paid("show_ads_full_imp_6_oad", () => isOpenAd2));
 
         subscriptions.Add(AdsMaxMyBridge.onNativeFullLoaded, (placement, _, _) => nativeFulls.OnLoaded(placement));
         subscriptions.Add(AdsMaxMyBridge.onNativeFullLoadFail, (placement, _, _) => nativeFulls.OnLoadFailed(placement));
@@ -128,7 +128,7 @@ public sealed class AdsMaxMy : RefusingAdapter, INativeFullClicks
         subscriptions.Add(AdsMaxMyBridge.onNativeFullFailedToShow, (placement, _, _) => nativeFulls.OnShowFailed(placement));
         subscriptions.Add(AdsMaxMyBridge.onNativeFullDismissed, (placement, _) => nativeFulls.OnDismissed(placement));
         subscriptions.Add(AdsMaxMyBridge.onNativeFullFinishShow, (_, _, _) => advhelper.onCloseFullGift(true));
-        subscriptions.Add(AdsMaxMyBridge.onNativeFullPaid, Paid("6_nt", () => isFullNt2));
+        subscriptions.Add(AdsMaxMyBridge.onNativeFullPaid, Paid("show_ads_full_imp_6_nt", () => isFullNt2));
     }
 
     private void OnOpenAdLoadedEvent(string placement, string adsId, string netName)

@@ -35,7 +35,10 @@ public abstract partial class RegionalAdapter<TBridge>
             return FailLoad(cb);
         }
 
-        (record.isShow, record.posBanner, bnWidth, _membnDxCenter) = (true, pos, width, dxCenter);
+        record.isShow = true;
+        record.posBanner = pos;
+        bnWidth = width;
+        _membnDxCenter = dxCenter;
         if (record.isLoading)
         {
             Bridge.setBannerPos(pos, width, dxCenter);
@@ -79,7 +82,8 @@ public abstract partial class RegionalAdapter<TBridge>
             return;
         }
 
-        (adpl.isLoading, adpl.isloaded) = (true, false);
+        adpl.isLoading = true;
+        adpl.isloaded = false;
         RequestBanner(adpl, floor);
         if (!adpl.isShow)
         {
@@ -89,7 +93,8 @@ public abstract partial class RegionalAdapter<TBridge>
 
     private void RequestBanner(AdPlacementBanner record, AdECPMItem floor)
     {
-        (requestedFloor, isBannerHidden) = (floor, false);
+        requestedFloor = floor;
+        isBannerHidden = false;
         Bridge.showBanner(floor.adsId, record.posBanner, bnWidth, (int)advhelper.bnOrien, SdkUtil.isiPad(), _membnDxCenter);
     }
 
@@ -112,8 +117,14 @@ public abstract partial class RegionalAdapter<TBridge>
     {
         if (dicPLBanner.TryGetValue(PLBnDefault, out var record))
         {
-            record.adECPM.Current()?.isLoaded |= record.isLoading;
-            (record.countLoad, record.isLoading, record.isloaded) = (0, false, true);
+            if (record.isLoading)
+            {
+                record.adECPM.Current()?.isLoaded = true;
+            }
+
+            record.countLoad = 0;
+            record.isLoading = false;
+            record.isloaded = true;
             RevealIfWanted(record, requestedFloor);
             if (!record.isShow)
             {

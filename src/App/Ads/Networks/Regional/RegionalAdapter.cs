@@ -49,7 +49,10 @@ public abstract partial class RegionalAdapter<TBridge> : AdsBase, IFloorLists
 
     // A new configuration forgets what was loaded, but not the banner that is wanted nor who waits for an ad on screen.
     public void initBanner() => Rebuild(dicPLBanner, PLBnDefault, network.Banner, (former, record) =>
-        (record.isShow, record.posBanner) = (former.isShow, former.posBanner));
+    {
+        record.isShow = former.isShow;
+        record.posBanner = former.posBanner;
+    });
 
     public void initFull() => Rebuild(dicPLFull, PLFullDefault, network.Full, (former, record) => record.cbShow = former.cbShow);
 

@@ -47,7 +47,12 @@ public sealed partial class MatchPanel : Component
         Trace(4);
 
         Begin(MatchingTask());
-        GameAds.ShowRectangle(RectangleHeight);
+
+        // The rectangle is drawn over the game, and would cover a native ad that is being paid for.
+        if (!AdsManager.Instance.isShowNativeOnMrec)
+        {
+            GameAds.ShowRectangle(RectangleHeight);
+        }
 
         static void Trace(int stage) => Log.Info($"[MatchPanel] [Show] ={stage}={AdsManager.Instance.isShowNativeOnMrec}=");
     }
