@@ -53,9 +53,9 @@ public sealed class NetworksInGameTests : IDisposable
     }
 
     [Theory]
-    [InlineData("fill", "max.app-open")]
-    [InlineData("no-fill", "admob.interstitial")]
-    public void MAX_serves_its_app_open_ad_as_a_second_ad(string mode, string shown)
+    [InlineData("fill", "max.app-open.shown")]
+    [InlineData("no-fill", "admob.app-open.shown")]
+    public void MAX_serves_its_app_open_ad_as_a_second_ad_or_leaves_it_to_the_next_network(string mode, string shown)
     {
         game.WithSetting("networks", new Dictionary<string, string> { ["max"] = mode });
         game.WithRemote("ads_region2_android", Everywhere(new
@@ -67,12 +67,13 @@ public sealed class NetworksInGameTests : IDisposable
             full2Deltatime = 0,
             full2TypeShow = 4,
             full2FlagVn = 0,
-            full2Step = "cir:61#re:10",
+            full2Step = "cir:61#re:21",
         }));
         StartWithOrder("cir:3#re:0");
         EndRounds(count: 3);
 
-        Assert.Equal(["ironsource.interstitial", shown], Shown().TakeLast(2));
+        var shows = game.SentNames("ad").Where(name => name.EndsWith(".shown", StringComparison.Ordinal));
+        Assert.Equal(["ironsource.interstitial.shown", shown], shows.TakeLast(2));
         Assert.DoesNotContain("show_ads_full_imp_6_oad", game.SentNames("analytics"));
     }
 
