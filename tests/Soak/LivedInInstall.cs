@@ -49,10 +49,9 @@ public sealed class LivedInInstall
     /// <summary>The tutorial, a round of each kind, some of it offline, random taps and a restart; then it quits.</summary>
     internal static void Live(TestRun game)
     {
-        File.WriteAllText(game.PathOf(RemoteConfigStandIn.FileName), RemoteValues().ToJsonString());
         Directory.CreateDirectory(game.PathOf("caches"));
         Directory.CreateDirectory(game.PathOf("files"));
-        game.Start();
+        WithEveryRemoteBlock(game).Start();
         File.WriteAllBytes(CacheFolder.PathFor(Picture, CacheFolder.Image), game.Run.Screenshot(9, 16).EncodePng());
         File.WriteAllText(game.PathOf("files/cf_ina_ga.txt"), game.Run.Content.Text("Inapp/Android/data"));
         File.WriteAllText(game.PathOf("files/mem_iap_price.txt"), """{ "removeads": "$1.99" }""");
@@ -66,6 +65,12 @@ public sealed class LivedInInstall
         // The parse ends at the first unsound value, and the keys after it would go untried.
         Assert.Contains("raduv: fir parserConfig1", game.Logged);
         Assert.NotEmpty(File.ReadAllLines(game.PathOf("log.dat")));
+    }
+
+    internal static TestRun WithEveryRemoteBlock(TestRun game)
+    {
+        File.WriteAllText(game.PathOf(RemoteConfigStandIn.FileName), RemoteValues().ToJsonString());
+        return game;
     }
 
     private static JsonObject RemoteValues()

@@ -34,8 +34,8 @@ public sealed partial class LocaleTests
         try
         {
             var zone = TimeZoneInfo.CreateCustomTimeZone("far", TimeSpan.FromHours(zoneHours), "far", "far");
-            using var game = new TestRun(clock: new VirtualClock(zone: zone)).WithSetting("country", "US").WithSetting("language", "en");
-            LivedInInstall.Live(game);
+            using var game = new TestRun(clock: new VirtualClock(zone: zone));
+            LivedInInstall.Live(game.WithSetting("country", "US").WithSetting("language", "en"));
             return [.. Compared.SelectMany(file => File.ReadLines(game.PathOf(file)))];
         }
         finally

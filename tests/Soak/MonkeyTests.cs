@@ -64,6 +64,11 @@ public sealed class MonkeyTests
 
         // Only from the tenth session on would an offer be refused while offline.
         game.WithPreference("cf_count_open_checkcon", 0);
+        if (seed % 5 < 2)
+        {
+            LivedInInstall.WithEveryRemoteBlock(game);
+        }
+
         (seed % 3 == 0 ? game : game.AsReturningPlayer()).Start();
 
         var accidents = Accidents.SelectMany(accident => Enumerable.Repeat(accident.Script, accident.Weight)).ToList();

@@ -18,7 +18,8 @@ internal sealed class Monkey(Driver driver)
         var whim = driver.Whim;
         for (var left = seconds; left > 0;)
         {
-            var point = (whim.NextSingle() < ShareOnControls ? AnyControl() : null) ?? new Vector2(whim.NextSingle(), whim.NextSingle()) * Screen.Size;
+            var point = (whim.NextSingle() < ShareOnControls ? AnyControl() : null)
+                ?? new Vector2(whim.NextSingle(), whim.NextSingle()) * Screen.Size;
             var gap = whim.NextSingle() < ShareInBursts ? ShortestGap : whim.Between(ShortestGap, LongestGap);
             if (!IsWatchingAd)
             {
