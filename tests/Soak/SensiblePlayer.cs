@@ -13,11 +13,12 @@ internal static class SensiblePlayer
         "WrapperChoiseLang.btClose", "WrapperChoiseAge.btClose", "UpdateGameController.btClose", "PopupMyOpenAds.btClose",
         "MyOpenAdsStaticCtrl.btCclose", "PopupNoConnectionCtr.btClose", "PopupNoAds.btnClose", "PopupConfirm.btnCancel",
         "PopupSetting.btnClose", "PopupProfile.btnClose", "PopupAlbum.btnClose", "PopupViewModel.btnBack", "PopupUnlockPet.btnOk",
-        "PopupNewOption.btnClose", "PopupOfferModel.btnClose", "PopupRate.btnNotNow", "PopupUnlockNew.btnOk",
-        "BottomLayer.btnSave");
+        "PopupNewOption.btnClose", "PopupOfferModel.btnClose", "PopupRate.btnNotNow", "PopupUnlockNew.btnOk");
 
+    // Picked by chance, since any one of them may be refused for want of an ad.
     private static readonly Target[] WaysOn = Targets(
-        "MatchPanel.btnStart", "DressUpPanel.selections[0]", "DressUpPanel.selections[1]", "PopupEndGame.btnSetBackground");
+        "MatchPanel.btnStart", "DressUpPanel.selections[0]", "DressUpPanel.selections[1]", "PopupEndGame.btnSetBackground",
+        "BottomLayer.items[0].btnSelected", "BottomLayer.btnSave");
 
     private static readonly Target Cat = new("DressUpPanel.btnPet");
     private static readonly Target[] FirstControls = Targets("HomePanel.btnBattle", "DressUpPanel.selections[0]");
