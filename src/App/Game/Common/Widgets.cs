@@ -19,7 +19,8 @@ public static class Widgets
     public static Image Icon(string name, float size = 104) => Art("Icons/" + name).Sized(size);
 
     /// <summary>The text of a <see cref="Pill(ButtonLook, Label, float, string?)"/>, which gives it its colours.</summary>
-    public static Label Caption(string text = "", float maxWidth = 290) => Text(text, Theme.Outlined(CaptionSize, Theme.Plum), maxWidth);
+    public static Label Caption(string text = "", float maxWidth = 290) =>
+        Text(text, Theme.Outlined(CaptionSize, Theme.Plum), maxWidth);
 
     public static Label Heading(string text = "", float maxWidth = 720) => Text(text, Theme.Heading, maxWidth);
 
@@ -75,6 +76,15 @@ public static class Widgets
         return new Slider { Fill = fill, Handle = handle?.Node, IsInteractable = false, IsEnabled = false }
             .Sized(width, height)
             .Holding([Art("bar-track").Filling(), fill, .. handle is null ? (IElement[])[] : [handle]]);
+    }
+
+    /// <summary>A cat that is only scenery, and keeps to one animation.</summary>
+    public static SkeletonView SceneryCat(string animation, params string[] skins)
+    {
+        var cat = Skeleton("Skeletons/cat");
+        cat.Skeleton.SetSkins(skins);
+        cat.Skeleton.Play(animation, loop: true);
+        return cat;
     }
 
     /// <summary>Makes an element swell and shrink gently for as long as it is shown.</summary>

@@ -28,11 +28,5 @@ public sealed partial class SplashLoadManager
         return model;
     }
 
-    private static SkeletonView Companion()
-    {
-        var cat = Skeleton("Skeletons/cat");
-        cat.Skeleton.SetSkins("SKIN/3", "CHEF/CHEF_003");
-        cat.Skeleton.Play(nameof(PetUI.CAT_ANIM.CARESS_YES), loop: true);
-        return cat;
-    }
+    private static SkeletonView Companion() => SceneryCat(nameof(PetUI.CAT_ANIM.CARESS_YES), "SKIN/3", "CHEF/CHEF_003");
 }

@@ -51,13 +51,7 @@ public sealed partial class PopupEndGame
         ];
     }
 
-    private static SkeletonView Fan(string coat, string costume)
-    {
-        var cat = Skeleton("Skeletons/cat");
-        cat.Skeleton.SetSkins(coat, costume);
-        cat.Skeleton.Play(nameof(PetUI.CAT_ANIM.CARESS_YES), loop: true);
-        return cat;
-    }
+    private static SkeletonView Fan(string coat, string costume) => SceneryCat(nameof(PetUI.CAT_ANIM.CARESS_YES), coat, costume);
 
     private static Node Seat(SkeletonView cat) => Spot(Art("cushion").Scaled(0.8f).At(0, -8), cat.Sized(330).At(0, 152));
 

@@ -10,9 +10,7 @@ internal static class KitScenery
     /// <summary>The wallpaper, and a cat that keeps the place of the rectangle ad for as long as there is none.</summary>
     public static IElement[] WithCat(float adPosition)
     {
-        var cat = Skeleton("Skeletons/cat");
-        cat.Skeleton.SetSkins("SKIN/1");
-        cat.Skeleton.Play("idle", loop: true);
+        var cat = SceneryCat("idle", "SKIN/1");
         var adMiddle = Theme.RectangleAdTop(adPosition) - Theme.RectangleAd.Y / 2;
         return
         [
