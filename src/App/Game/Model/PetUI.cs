@@ -26,6 +26,9 @@ public sealed class PetUI : Component
     private static readonly Vector2 Paws = new(0.5f, 20f / 500);
     private static readonly Color Silhouette = Color.Black.WithAlpha(0.8f);
 
+    // The runtime's own table of an enumeration's names is dropped by every collection, and built anew.
+    private static readonly string[] AnimationNames = Enum.GetNames<CAT_ANIM>();
+
     // In the order of CAT_CLOTHES.
     private static readonly string[] CostumePrefixes =
         ["BARTENDER/BAR_", "CASHIER/CASHIER_", "CHEF/CHEF_", "HOUSEKEEPER/HK_", "WAITER/WAITER_"];
@@ -142,8 +145,7 @@ public sealed class PetUI : Component
 
     private void Enter(Phase next)
     {
-        var animation = (CAT_ANIM)Random.Next((int)next.First, (int)next.Last + 1);
-        RunAnim(Enum.GetName(animation)!, loop: true);
+        RunAnim(AnimationNames[Random.Next((int)next.First, (int)next.Last + 1)], loop: true);
         phase = next;
         timeInPhase = 0;
         timeIdle = Random.Between(next.MinSeconds, next.MaxSeconds);

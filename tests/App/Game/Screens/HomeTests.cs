@@ -239,12 +239,14 @@ public sealed class HomeTests : IDisposable
         game.WithPreference("album_cat", Cats).WithPreference("pet_selected", 0).StartGame();
         game.Play("tap HomePanel.btnSetting\ntap PopupSetting.btnClose\nwait 60");
 
+        // Another test may cause a collection at any moment, so nothing here may rely on a cache that one empties.
+        GC.Collect();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var frame = 0; frame < 1200; frame++)
         {
             game.Run.Step(1f / FrameTime.FramesPerSecond);
         }
 
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1199);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
