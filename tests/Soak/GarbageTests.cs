@@ -114,6 +114,7 @@ public sealed class GarbageTests(LivedInInstall install) : IClassFixture<LivedIn
         trial.Plant(game);
         game.Start().GetThroughStart(StartSeconds);
         game.Start().GetThroughStart(StartSeconds);
+        game.Glance();
         game.Play("pause\nwait 60\nresume");
         game.PlayRound(isBattle: true);
         thrown.AssertNone(IsSlip);

@@ -77,6 +77,7 @@ public sealed class MonkeyTests
         {
             var (spell, accident) = (whim.Next(1, LongestSpell), whim.Pick(accidents));
             game.Play($"monkey {spell}");
+            game.Glance();
             left -= spell;
             if (accident == "restart" && whim.Next(2) == 0)
             {

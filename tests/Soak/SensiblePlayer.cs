@@ -40,6 +40,9 @@ internal static class SensiblePlayer
         game.GoHome();
     }
 
+    /// <summary>Draws the screen, as small as will do: without a window nothing else does.</summary>
+    public static void Glance(this TestRun game) => game.Run.Screenshot(27, 48);
+
     private static Target[] Targets(params string[] paths) => [.. paths.Select(path => new Target(path))];
 
     private static bool CanTap(this TestRun game, Target target) =>
