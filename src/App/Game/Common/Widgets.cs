@@ -7,6 +7,7 @@ public static class Widgets
 {
     private const float PillHeight = 140;
     private const float CaptionSize = 52;
+    private const float IconButtonSize = 150;
 
     // A button's lip is part of its picture, so its face's middle is a little above the picture's.
     private const float LipOffset = 7;
@@ -39,12 +40,15 @@ public static class Widgets
     public static Button Pill(ButtonLook look, string caption, float width = 360, string? icon = null) =>
         Pill(look, Caption(caption, width - (icon is null ? 70 : 170)), width, icon);
 
-    /// <summary>A square button with an icon and, if given, a word across its foot.</summary>
-    public static Button IconButton(ButtonLook look, string icon, string? word = null, float size = 150) => Pressable(
+    /// <summary>A square button with an icon and, if given, a word on a tab across its foot.</summary>
+    public static Button IconButton(ButtonLook look, string icon, string? word = null, float size = IconButtonSize) =>
+        IconButton(look, Icon(icon), word is null ? null : Caption(word), size);
+
+    public static Button IconButton(ButtonLook look, Image icon, Label? word, float size) => Pressable(
     [
         Art("round-" + look.Name).Filling(),
-        Icon(icon, size * 0.66f).At(0, LipOffset * size / 160),
-        .. word is null ? (IElement[])[] : [Text(word, Theme.Tag, size * 1.4f).At(Anchor.Bottom, 0, 2)],
+        icon.Sized(size * 0.66f).At(0, LipOffset * size / 160 + (word is null ? 0 : size * 0.04f)),
+        .. word is null ? (IElement[])[] : [Tab(look, word).Scaled(size / IconButtonSize).At(Anchor.Bottom, 0, 2)],
     ]).Sized(size, size * 1.05f);
 
     /// <summary>The cross on the top right corner of a <see cref="Dialog"/>; list it among the dialog's contents.</summary>
@@ -98,4 +102,10 @@ public static class Widgets
     /// <summary>Plays a motion, given the share of each round from 0 to 1, for as long as the element is shown.</summary>
     public static T Looping<T>(this T element, float seconds, Action<Node, float> pose)
         where T : IElement => element.With(ClipPlayer.Running(new Clip("loop", seconds, pose, Loops: true)));
+
+    private static Node Tab(ButtonLook look, Label word)
+    {
+        word.Style = new(32, Color.White, FontWeight.ExtraBold);
+        return Group(Art("chip").Filling(), Art("chip").Tinted(look.Edge).Filling(new(4)), word).Sized(168, 56);
+    }
 }

@@ -18,8 +18,8 @@ public sealed class TutPlay : Component
     private const float SwitchSeconds = 2;
 
     // Where the fingertip is, before mirroring, and where the words are from there.
-    private static readonly (Vector2 Finger, Vector2 Words) AtBubble = (new(-320, 150), new(30, -290));
-    private static readonly (Vector2 Finger, Vector2 Words) AtPet = (new(-300, -400), new(0, 330));
+    private static readonly (Vector2 Finger, Vector2 Words) AtBubble = (new(-320, 150), new(-48, -290));
+    private static readonly (Vector2 Finger, Vector2 Words) AtPet = (new(-300, -400), new(-68, 330));
 
     private Label txtContent = null!;
     private Node pointer = null!;
@@ -62,7 +62,7 @@ public sealed class TutPlay : Component
     protected override IElement[] Layout() =>
     [
         pointer = Spot(
-            speech = Group(Art("speech").Filling(), txtContent = Heading(maxWidth: 360)).Sized(430, 130),
+            speech = Group(Art("speech").Filling(), txtContent = Heading(maxWidth: 270)).Sized(324, 116),
             TappingHand()),
     ];
 

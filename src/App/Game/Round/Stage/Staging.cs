@@ -9,7 +9,7 @@ internal static class Staging
     /// <summary>Where a model's soles are on every background.</summary>
     public const float FloorY = -540;
 
-    private const float AdFrame = 26;
+    private const float AdFrame = 22;
 
     private static readonly Vector2 Fingertip = new(0.2f, 0.9f);
 
@@ -29,8 +29,8 @@ internal static class Staging
 
     /// <summary>A panel in the place of the rectangle ad. It frames the ad, and its contents fill the room when none comes.</summary>
     public static Node AdBacking(float vertical, params IEnumerable<IElement> contents) =>
-        Group([Art("panel").Filling(), .. contents])
-            .Sized(Theme.RectangleAd.X + 4 * AdFrame, Theme.RectangleAd.Y + 2 * AdFrame)
+        Group([Art("ad-frame").Filling(), .. contents])
+            .Sized(Theme.RectangleAd.X + 2 * AdFrame, Theme.RectangleAd.Y + 2 * AdFrame)
             .At(Anchor.Bottom, 0, Theme.RectangleAdTop(vertical) - Theme.RectangleAd.Y / 2);
 
     /// <summary>Shows the cat of a record, or nothing when there is no record.</summary>

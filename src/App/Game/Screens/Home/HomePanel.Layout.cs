@@ -10,11 +10,13 @@ public sealed partial class HomePanel
 
     private const float SideInset = 105;
     private const float FirstSideRow = -480;
-    private const float SideRowPitch = 205;
+    private const float SideRowPitch = 212;
     private const float EntranceStagger = 0.05f;
+    private const float StepAside = 130;
 
     private readonly List<Particles> effs = [Effect("Effects/sparkle").Sized(0).At(0, 20).Hidden()];
 
+    private Node modelSpot = null!;
     private CharacterUI character = null!;
     private Button btnSetting = null!;
     private Button btnDressUp = null!;
@@ -35,8 +37,7 @@ public sealed partial class HomePanel
     protected override IElement[] Layout() =>
     [
         imgBackground = Backdrop(),
-        Art("floor-shadow").At(0, -492),
-        character = new CharacterUI().At(0, -500),
+        modelSpot = Group(Art("floor-shadow").At(0, -492), character = new CharacterUI().At(0, -500)),
         pet = new PetUI().Scaled(0.68f).At(320, -530).Holding(petLock = Icon("lock", 130).At(0, 30)),
         .. effs,
         hudEntity = new HUDEntity().Holding(
@@ -47,7 +48,7 @@ public sealed partial class HomePanel
             btnPet = AtSide(Anchor.TopRight, 1, IconButton(Theme.Mint, "paw", "New Cat").Holding(AdMarker().Scaled(0.8f))),
             AtFoot(-250, btnBattle = MainButton(Theme.Sky, "Battle", "battle")),
             AtFoot(250, btnDressUp = MainButton(Theme.Primary, "Dress Up", "dress").Pulsing(0.03f)),
-            miniList = new MiniListManager().Hidden()),
+            miniList = new MiniListManager { Toggled = MakeRoomForList }.Hidden()),
         new ItemProfile().At(Anchor.TopLeft, 240, -160),
         btnSetting = IconButton(Theme.Quiet, "settings", size: 130).At(Anchor.TopRight, -SideInset, -160),
         RectAu = new Node().Sized(200).At(Anchor.Right, -120, -20),
@@ -66,4 +67,10 @@ public sealed partial class HomePanel
 
     private static Button MainButton(ButtonLook look, string word, string icon) =>
         Pill(look, Text(word, Theme.Outlined(60, look.Edge), 300), icon: icon).Sized(470, 150);
+
+    private void MakeRoomForList(bool isOpen)
+    {
+        modelSpot.StopTweens();
+        modelSpot.MoveTo(new(isOpen ? StepAside : 0, 0), 0.25f).Eased(Ease.InOutSine);
+    }
 }

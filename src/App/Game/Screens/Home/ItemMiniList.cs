@@ -9,6 +9,8 @@ public sealed class ItemMiniList : Component
     private const float Side = 160;
     private const float CornerRadius = 30;
 
+    private static readonly Color Backing = Color.Hex(0xE9DBFF);
+
     private Button btnAction = null!;
     private Image imgIcon = null!;
     private Image iconAds = null!;
@@ -30,7 +32,7 @@ public sealed class ItemMiniList : Component
         return
         [
             btnAction = Pressable(
-                Solid(Theme.Blush, CornerRadius),
+                Solid(Backing, CornerRadius),
                 imgIcon = new Image { CornerRadius = CornerRadius },
                 txtTitle.At(Anchor.Bottom, 0, 24),
                 iconAds = AdMarker().Scaled(0.6f).At(-26, -22)),

@@ -20,6 +20,9 @@ public sealed class MiniListManager : Component
     private ScrollView scroll = null!;
     private Node? target;
 
+    /// <summary>Told true as the list opens and false as it closes.</summary>
+    public Action<bool>? Toggled { get; init; }
+
     /// <summary>Opens the list for a button, or closes it if it is open for that one already.</summary>
     /// <param name="rewards">The indexes of the entries that need a rewarded ad.</param>
     /// <param name="callback">Told the index that was picked.</param>
@@ -47,6 +50,7 @@ public sealed class MiniListManager : Component
     public void Hide(Action? callback = null)
     {
         Tween.StopGroup(tweenID);
+        Toggled?.Invoke(false);
         this.ResizeTo(FoldedSize, 0.1f).InGroup(tweenID);
         this.MoveToY(Node.Position.Y + Drop, 0.1f).InGroup(tweenID);
         this.FadeTo(0, 0.15f).InGroup(tweenID).Then(() => this.SetActive(false)).Then(callback);
@@ -54,7 +58,7 @@ public sealed class MiniListManager : Component
 
     protected override IElement[] Layout()
     {
-        this.Sized(FoldedSize.X, FoldedSize.Y).Pivoted(new(0.88f, 1)).Scaled(1.2f).Blocking();
+        this.Sized(FoldedSize.X, FoldedSize.Y).Pivoted(new(0.8f, 1)).Scaled(1.3f).Blocking();
         return [Art("card").Filling(), scroll = Scroll(Axis.Vertical, column = Column(8).Padded(new(6))).Filling(new(10, 14, 10, 20))];
     }
 
@@ -62,6 +66,7 @@ public sealed class MiniListManager : Component
     {
         (Node.Size, Node.Alpha, Node.IsActive) = (FoldedSize, 0, true);
         Node.LocalPosition = button.LocalPosition + OffsetFromButton;
+        Toggled?.Invoke(true);
         this.ResizeTo(OpenSize, 0.2f).InGroup(tweenID);
         this.FadeTo(1, 0.1f).InGroup(tweenID);
         this.MoveToY(Node.Position.Y - Drop, 0.2f).InGroup(tweenID);
