@@ -48,11 +48,28 @@ public sealed class AdsInTheGameTests : IDisposable
     [Fact]
     public void A_battle_meets_every_kind_of_ad_and_none_is_in_the_way()
     {
+        // The app-open ad waits for the second start.
+        Start("fill");
         Start("fill");
         PlayBattle();
 
         string[] formats = ["app-open", "native-collapsible", "rectangle", "rewarded", "interstitial"];
         Assert.All(formats, format => Assert.Contains($"admob.{format}.paid", game.SentNames("ad")));
+    }
+
+    [Fact]
+    public void A_new_player_sees_the_game_before_any_full_screen_ad()
+    {
+        using var fresh = new TestRun().Start();
+        fresh.Play("""
+            wait 10
+            tap WrapperChoiseAge.btClose
+            until TutPlay
+            wait 5
+            """);
+
+        Assert.DoesNotContain(fresh.SentNames("ad"), name => name.EndsWith(".app-open.shown", StringComparison.Ordinal));
+        Assert.DoesNotContain(fresh.SentNames("ad"), name => name.EndsWith(".interstitial.shown", StringComparison.Ordinal));
     }
 
     [Theory]
