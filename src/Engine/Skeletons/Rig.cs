@@ -4,7 +4,7 @@ namespace Brannoc.Engine;
 public sealed record Bone(string Name, int Parent, Vector2 Pivot);
 
 /// <summary>A place for one picture, carried by the bone of that index.</summary>
-public sealed record Slot(string Name, int Bone, bool IsHidden);
+public sealed record Slot(string Name, int Bone, bool IsHidden, int? CoveredBy = null);
 
 /// <summary>Bones, slots and animations, as content/README.md describes them. A rig never changes, so skeletons share it.</summary>
 public sealed class Rig

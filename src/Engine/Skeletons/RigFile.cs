@@ -38,12 +38,15 @@ internal sealed record RigFile(
         SkinFolder = Skins,
         BaseSkin = BaseSkin,
         Bones = [.. Bones.Select(ToBone)],
-        Slots = [.. Slots.Select(slot => new Slot(slot.Name, BoneIndex(slot.Bone, Bones.Length), slot.Hidden))],
+        Slots = [.. Slots.Select(ToSlot)],
         Animations = Animations.ToDictionary(pair => pair.Key, pair => ToAnimation(pair.Key, pair.Value)),
     };
 
     private Bone ToBone(BoneEntry bone, int index) =>
         new(bone.Name, bone.Parent is null ? -1 : BoneIndex(bone.Parent, index), Point(bone.Pivot));
+
+    private Slot ToSlot(SlotEntry slot) =>
+        new(slot.Name, BoneIndex(slot.Bone, Bones.Length), slot.Hidden, slot.CoveredBy is null ? null : SlotIndex(slot.CoveredBy));
 
     private RigAnimation ToAnimation(string name, Dictionary<string, JsonElement> entries)
     {
@@ -87,14 +90,16 @@ internal sealed record RigFile(
         }
 
         var target = kind is ChannelKind.Opacity or ChannelKind.Show
-            ? Found(Array.FindIndex(Slots, slot => slot.Name == name), name)
+            ? SlotIndex(name)
             : BoneIndex(name, Bones.Length);
         return (kind, new Channel(kind, target, text));
     }
+
+    private int SlotIndex(string name) => Found(Array.FindIndex(Slots, slot => slot.Name == name), name);
 
     private int BoneIndex(string name, int count) => Found(Array.FindIndex(Bones, 0, count, bone => bone.Name == name), name);
 
     internal sealed record BoneEntry(string Name, float[] Pivot, string? Parent = null);
 
-    internal sealed record SlotEntry(string Name, string Bone, bool Hidden = false);
+    internal sealed record SlotEntry(string Name, string Bone, bool Hidden = false, string? CoveredBy = null);
 }

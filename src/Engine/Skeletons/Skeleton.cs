@@ -65,6 +65,14 @@ public sealed class Skeleton
                 attachments[i] = groups.GetValueOrDefault(Rig.Slots[i].Name) ?? attachments[i];
             }
         }
+
+        for (var i = 0; i < attachments.Length; i++)
+        {
+            if (Rig.Slots[i].CoveredBy is { } cover && attachments[cover] is not null)
+            {
+                attachments[i] = null;
+            }
+        }
     }
 
     /// <summary>The name of the animation last set on a track, which may have ended.</summary>

@@ -7,7 +7,7 @@ namespace Brannoc.Game;
 public sealed partial class PopupEndGame
 {
     // The models' holders stand in a magnified space, so that their shifts set them well apart.
-    private const float Magnification = 2;
+    private const float Magnification = 2.3f;
     private const float ButtonSize = 176;
     private const float ButtonX = 420;
     private const float ButtonY = 150;
