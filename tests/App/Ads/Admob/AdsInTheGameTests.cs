@@ -48,10 +48,11 @@ public sealed class AdsInTheGameTests : IDisposable
     [Fact]
     public void A_battle_meets_every_kind_of_ad_and_none_is_in_the_way()
     {
-        // The app-open ad waits for the second start.
-        Start("fill");
         Start("fill");
         PlayBattle();
+
+        // The app-open ad waits for the second start.
+        Start("fill");
 
         string[] formats = ["app-open", "native-collapsible", "rectangle", "rewarded", "interstitial"];
         Assert.All(formats, format => Assert.Contains($"admob.{format}.paid", game.SentNames("ad")));
