@@ -5,7 +5,7 @@ namespace Brannoc.Scenes;
 /// <summary>The first scene: the kit's services, which live for the whole run.</summary>
 internal static partial class KitScene
 {
-    public static IElement[] Objects() => [.. Core(), .. Services(), .. Ads(), AudioAds(), AdBoards()];
+    public static IElement[] Objects() => [.. Core(), .. Services(), new FBHelper(), .. Ads(), AudioAds(), AdBoards()];
 
     private static IElement[] Core()
     {

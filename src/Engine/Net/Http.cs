@@ -22,7 +22,7 @@ public sealed class Http(TimeProvider clock) : IDisposable
 
     public HttpCall Get(string? address) => Send(new HttpRequest(address));
 
-    /// <summary>Starts a request. Whatever goes wrong, a bad address included, is the call's outcome and never an exception.</summary>
+    /// <summary>Starts a request. Whatever goes wrong, even a bad address, is its outcome and never an exception.</summary>
     public HttpCall Send(HttpRequest request) => new(Client, request, clock);
 
     public void Dispose() => client?.Dispose();

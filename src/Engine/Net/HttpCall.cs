@@ -26,7 +26,9 @@ public sealed class HttpCall : IDisposable
 
     internal HttpCall(HttpClient client, HttpRequest request, TimeProvider clock)
     {
-        (this.clock, started, timeout) = (clock, clock.GetTimestamp(), request.Timeout);
+        this.clock = clock;
+        started = clock.GetTimestamp();
+        timeout = request.Timeout;
         exchange = Exchange(client, request, cancellation.Token);
     }
 

@@ -18,7 +18,9 @@ public interface IAttribution
     void RecordPromotionImpression(string promotedAppId, string campaign, IReadOnlyDictionary<string, string> parameters);
 
     /// <summary>Credits this app with a tap on a promoted one, on the way to its store page.</summary>
-    void AttributePromotionClick(string promotedAppId, string campaign, IReadOnlyDictionary<string, string> parameters);
+    /// <param name="front">The app's front to the service, on whose behalf the store is opened.</param>
+    void AttributePromotionClick(
+        string promotedAppId, string campaign, IReadOnlyDictionary<string, string> parameters, IConversionListener? front);
 
     /// <summary>Reads the text that a listener is given as pairs, in the text's order; none when it is unreadable.</summary>
     IReadOnlyList<KeyValuePair<string, string?>> ParseCallback(string text);

@@ -43,7 +43,8 @@ public sealed class AttributionStandIn(Outside outside) : IAttribution, IAdReven
     public void RecordPromotionImpression(string promotedAppId, string campaign, IReadOnlyDictionary<string, string> parameters) =>
         outside.Outbox.Record(Recipient, "promotion_impression", new { promotedAppId, campaign, parameters });
 
-    public void AttributePromotionClick(string promotedAppId, string campaign, IReadOnlyDictionary<string, string> parameters) =>
+    public void AttributePromotionClick(
+        string promotedAppId, string campaign, IReadOnlyDictionary<string, string> parameters, IConversionListener? front) =>
         outside.Outbox.Record(Recipient, "promotion_click", new { promotedAppId, campaign, parameters });
 
     public void LogAdRevenue(

@@ -95,7 +95,8 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
             return false;
         }
 
-        (fetched, fetchTime) = (values, outside.Run.Clock.GetUtcNow());
+        fetched = values;
+        fetchTime = outside.Run.Clock.GetUtcNow();
         return true;
     }
 

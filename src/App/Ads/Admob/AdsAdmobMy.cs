@@ -6,7 +6,7 @@ namespace Brannoc.Ads;
 /// The AdMob adapter. It serves every format through the AdMob plugin, except the natives in the game's own slots,
 /// which come straight from the advertising SDK. The work is done by one line for each format.
 /// </summary>
-public sealed partial class AdsAdmobMy : AdsBase, IRemotePlacements, INativeFullClicks, INativeTuning
+public sealed partial class AdsAdmobMy : AdsBase, IRemotePlacements
 {
     internal readonly NewIdsFlag openadisnew = new();
     internal readonly NewIdsFlag bnnmisnew = new();

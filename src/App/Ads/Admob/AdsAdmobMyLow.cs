@@ -1,7 +1,7 @@
 namespace Brannoc.Ads;
 
 /// <summary>The second AdMob line: interstitials only, from a placement string and a plugin object of its own.</summary>
-public sealed class AdsAdmobMyLow : AdsBase, ILowLinePlacements
+public sealed class AdsAdmobMyLow : AdsBase
 {
     public const string PlacementsKey = "mem_ad_placement_low";
 

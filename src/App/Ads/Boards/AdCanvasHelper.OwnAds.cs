@@ -27,6 +27,7 @@ public sealed partial class AdCanvasHelper
         dicDefault.Clear();
         if (Preferences.GetString("adcanvas_v1_6x5") is { Length: > 0 } text)
         {
+            SdkUtil.logd($"adcv adcanvas_v1_6x5={text}");
             var ads = new TTWithTypeAdcanvas { list = [.. text.Split('#').Select(TTAdCanvas.Parse)] };
             ads.idx = InRange(Preferences.GetInt(NextOwnAdKey), ads.list.Count);
             dicDefault[AdCanvasSize.Size6x5] = ads;
@@ -38,11 +39,13 @@ public sealed partial class AdCanvasHelper
     /// <summary>The next own ad of a size. Its picture goes to <paramref name="cb"/>: at once, once loaded, or never.</summary>
     public TTAdCanvas? getTTDefault(BaseAdCanvas? adcvhelper, AdCanvasSize type, Action<TTAdCanvas, Texture>? cb)
     {
+        SdkUtil.logd("adcv getTTDefault");
         if (!dicDefault.TryGetValue(type, out var ads))
         {
             return null;
         }
 
+        SdkUtil.logd($"adcv getTTDefault idx={ads.idx}");
         var entry = Next(ads.list, ref ads.idx);
         Preferences.SetInt(NextOwnAdKey, ads.idx);
         if (entry.textures is [var picture, ..])

@@ -43,7 +43,11 @@ public sealed partial class AdCanvasHelper() : ProviderManager<AdCanvasHelper, B
 
     public static void OnChangeCamera(Camera? newCamera) => Instance?._onChangeCamera(newCamera);
 
-    public void initListAdcanvas(string? datalist) => ReadOrder(datalist);
+    public void initListAdcanvas(string? datalist)
+    {
+        SdkUtil.logd($"adcv initListAdcanvas={datalist}");
+        ReadOrder(datalist);
+    }
 
     public void initListVideo(string? datalist)
     {
@@ -58,6 +62,7 @@ public sealed partial class AdCanvasHelper() : ProviderManager<AdCanvasHelper, B
     internal BaseAdCanvasObject? _genAdCircle(
         int countLoad, int idxgen, int idxVd, BoardRequest request, AdCvCallBack? cbcv, int typeExcluse, out AdCvCallBack retry)
     {
+        SdkUtil.logd($"adcv _genAdCircle countLoad={countLoad} idxgen={idxgen} idxVd={idxVd}");
         var board = Pick(request, typeExcluse, ref idxgen, ref idxVd, out var turns);
         countLoad -= turns;
         retry = Retry;
@@ -65,8 +70,10 @@ public sealed partial class AdCanvasHelper() : ProviderManager<AdCanvasHelper, B
 
         void Retry(int statusLoad, BaseAdCanvasObject? newAd, BaseAdCanvasObject? oldAd)
         {
+            SdkUtil.logd($"adcv cbAdCv statusLoad={statusLoad} countLoad={countLoad}");
             if (statusLoad == LoadFailed && countLoad > 0)
             {
+                SdkUtil.logd($"adcv cbAdCv load fail and next load idxgen={idxgen} idxVd={idxVd}");
                 var replacement = _genAdCircle(countLoad, idxgen, idxVd, request, Retry, typeExcluse, out _);
                 cbcv?.Invoke(LoadFailed, replacement, board);
             }
@@ -115,10 +122,20 @@ public sealed partial class AdCanvasHelper() : ProviderManager<AdCanvasHelper, B
 
     private void _initClick(bool isClick, float lenghtRay, string? nameUiIgnore)
     {
+        SdkUtil.logd($"adcv initClick isClick={isClick} lenghtRay={lenghtRay}");
         var isAllowed = ClickFlags > 0;
         isEnableClick = isAllowed && isClick;
-        lenghtRayClick = isAllowed ? lenghtRay : lenghtRayClick;
-        nameUiObIgnore = isEnableClick ? nameUiIgnore : nameUiObIgnore;
+        if (isAllowed)
+        {
+            SdkUtil.logd($"adcv initClick 2 isClick={isClick} lenghtRay={lenghtRay}");
+            lenghtRayClick = lenghtRay;
+        }
+
+        if (isEnableClick)
+        {
+            nameUiObIgnore = nameUiIgnore;
+        }
+
         ForEachProvider(provider => provider.initClick(isEnableClick));
     }
 

@@ -36,8 +36,11 @@ public abstract class BaseAdCanvasObject : Component
     public int stateLoockat { get; set; }
 
     /// <param name="ttdf">The picture for faces that have no ad.</param>
-    public virtual void initAds(BaseAdCanvas adhelper, string placement, Texture? ttdf) =>
-        (adCanvasHelper, this.placement) = (adhelper, placement);
+    public virtual void initAds(BaseAdCanvas adhelper, string placement, Texture? ttdf)
+    {
+        adCanvasHelper = adhelper;
+        this.placement = placement;
+    }
 
     public virtual void setPlacement(string placement) => this.placement = placement;
 

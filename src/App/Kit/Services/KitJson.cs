@@ -25,8 +25,9 @@ internal static class KitJson
 
     extension(JsonElement element)
     {
-        public JsonElement AsObject() =>
-            element.ValueKind == JsonValueKind.Object ? element : throw new JsonException($"{element.GetRawText()} is not an object.");
+        public JsonElement AsObject() => element.ValueKind == JsonValueKind.Object
+            ? element
+            : throw new JsonException($"{element.GetRawText()} is not an object.");
 
         public JsonElement? Optional(string key) => element.TryGetProperty(key, out var member) ? member : null;
 

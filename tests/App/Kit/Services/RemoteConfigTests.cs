@@ -61,6 +61,9 @@ public sealed class RemoteConfigTests : IDisposable
     {
         run.WithRemote("ads_region2_android", """{"default":{"cf_ntfull_click":"11,12,13,14,15"}}""")
             .WithRemote("cf_ntfull_fb_excluse", "7;8;1")
+            .WithRemote("cf_ntcl_fb_excluse", "9;8;1;2")
+            .WithRemote("cf_bnnt_showmedia", 1)
+            .WithRemote("cf_ids_placement", """{"cf_immersive":{"board":{"list":"i1;i2"}}}""")
             .WithRemote("cf_count_show_aodiomob", 9)
             .WithRemote("cf_list_adaudio", "1");
         Start();
@@ -69,6 +72,9 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Contains("admob.native-full-screen 11", settings);
         Assert.Contains("max.native-full-screen 11", settings);
         Assert.Contains("admob.native-full-screen-area 7", settings);
+        Assert.Contains("admob.native-collapsible-area 9", settings);
+        Assert.Contains("admob.banner-native-media true", settings);
+        Assert.Equal(["i1", "i2"], Assert.Single(GoogleHelper.Instance!.listIds).ids);
         Assert.Equal(9, AdAudioHelper.Instance!.CfCountShowAudioMob);
         Assert.Contains("raduv: adau AdAudioHelper initListAdAu=1", run.Logged);
     }

@@ -39,7 +39,8 @@ public sealed class AudiomobAd : BaseAdAudio
     public override BaseAdAudio show(Canvas? cv, Node? rectTf)
     {
         AudioLog.Write($"AudiomobAd show1");
-        (canvas, rect) = (cv, rectTf);
+        canvas = cv;
+        rect = rectTf;
         if (cv is not null && rectTf is not null)
         {
             this.SetActive(true);
@@ -70,7 +71,8 @@ public sealed class AudiomobAd : BaseAdAudio
         {
             canvas = cv;
             LayBannerOver(cv, rectTf);
-            (cvCurrAd.ReferenceSize, cvCurrAd.Match) = (cv.ReferenceSize, cv.Match);
+            cvCurrAd.ReferenceSize = cv.ReferenceSize;
+            cvCurrAd.Match = cv.Match;
         }
 
         return this;
@@ -101,7 +103,8 @@ public sealed class AudiomobAd : BaseAdAudio
     /// <summary>Size and place are measured on the canvas, because a nested rectangle's offsets only hold in its parent.</summary>
     private void LayBannerOver(Canvas cv, Node model)
     {
-        (mediumRectangleBanner.AnchorMin, mediumRectangleBanner.AnchorMax) = (model.AnchorMin, model.AnchorMax);
+        mediumRectangleBanner.AnchorMin = model.AnchorMin;
+        mediumRectangleBanner.AnchorMax = model.AnchorMax;
         mediumRectangleBanner.Size = model.Size;
         mediumRectangleBanner.LocalPosition = cv.Node.FromWorld(model.WorldCenter);
     }

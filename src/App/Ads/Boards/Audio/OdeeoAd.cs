@@ -36,17 +36,22 @@ public sealed class OdeeoAd : BaseAdAudio
 
     public override void onCMPOK(string iABTCv2String)
     {
-        memiABTCv2String = isInit ? "" : iABTCv2String;
         if (isInit)
         {
             Sdk.SetPrivacyString(iABTCv2String);
+            memiABTCv2String = "";
+        }
+        else
+        {
+            memiABTCv2String = iABTCv2String;
         }
     }
 
     public override BaseAdAudio? show(Canvas? cv, Node? rectTf)
     {
         AudioLog.Write($"Odeeo show1");
-        (canvas, rect) = (cv, rectTf);
+        canvas = cv;
+        rect = rectTf;
         if (!isInit)
         {
             initAd();
@@ -72,7 +77,8 @@ public sealed class OdeeoAd : BaseAdAudio
     {
         if (canvas is not null && rect is not null && isInit && isCreateAd && cv is not null && rectTf is not null)
         {
-            (canvas, rect) = (cv, rectTf);
+            canvas = cv;
+            rect = rectTf;
             Link(cv, rectTf);
         }
 
@@ -111,7 +117,8 @@ public sealed class OdeeoAd : BaseAdAudio
 
     private void initAd()
     {
-        (isCreateAd, isInit) = (false, false);
+        isCreateAd = false;
+        isInit = false;
         Sdk.Initialize(AppSettings.OdeeoAppKey);
         AudioLog.Write($"Odeeo init");
     }

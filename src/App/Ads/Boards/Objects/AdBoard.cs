@@ -38,7 +38,7 @@ public abstract class AdBoard<TFace> : BaseAdCanvasObject
     }
 
     /// <summary>Does nothing before it has been set up.</summary>
-    public void showAds()
+    public virtual void showAds()
     {
         if (dicAds is not null)
         {
@@ -47,7 +47,7 @@ public abstract class AdBoard<TFace> : BaseAdCanvasObject
         }
     }
 
-    public void hideAds()
+    public virtual void hideAds()
     {
         ShowFaces(false);
         setStatusObj(isDisable: true);
@@ -75,7 +75,8 @@ public abstract class AdBoard<TFace> : BaseAdCanvasObject
             return;
         }
 
-        if (follower.Advance(goal.Y, Time.Delta) is not 0 and var rise)
+        var rise = follower.Advance(goal.Y, Time.Delta);
+        if (rise != 0)
         {
             Spatial.Position += rise * Vector3.UnitY;
         }

@@ -1,3 +1,5 @@
+using Brannoc.Kit;
+
 namespace Brannoc.Ads;
 
 public sealed class AdMyInfo : BaseAdInfo
@@ -17,7 +19,21 @@ public sealed class AdMyObject : AdBoard<AdMyInfo>
         showAds();
     }
 
+    public override void showAds()
+    {
+        SdkUtil.logd($"adcv AdMy showAds {Node.Name}");
+        base.showAds();
+    }
+
+    public override void hideAds()
+    {
+        SdkUtil.logd($"adcv AdMy hideAds {Node.Name}");
+        base.hideAds();
+    }
+
     public override void onchangeCamera(Camera? cam) => ForEachFace(info => info.cvAd.Camera = cam);
+
+    protected override void SetUp(Texture? defaultPicture) => SdkUtil.logd($"adcv AdMy init {Node.Name}");
 
     protected override Node NodeOf(AdMyInfo face) => face.face.Parent!.Parent!;
 

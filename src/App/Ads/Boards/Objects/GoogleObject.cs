@@ -32,7 +32,11 @@ public sealed class GoogleObject : SurfaceBoard<GoogleInfo>
 
     protected override void SetUp(Texture? defaultPicture) => isLoadOther = Preferences.GetInt("cf_adcanvas_loadotherfgg", 1);
 
-    protected override void OnStart() => (isCallStart, isAdLoaded) = (true, false);
+    protected override void OnStart()
+    {
+        isCallStart = true;
+        isAdLoaded = false;
+    }
 
     protected override void OnEnable()
     {
@@ -40,6 +44,12 @@ public sealed class GoogleObject : SurfaceBoard<GoogleInfo>
         if (isCallStart && !isAdLoaded && !isLoading && now - tloadFail >= MillisecondsBetweenLoads)
         {
             tloadFail = now;
+            loadAd(isStart: false);
         }
+    }
+
+    /// <summary>Where a connected service would be asked for the board's ad.</summary>
+    private static void loadAd(bool isStart)
+    {
     }
 }

@@ -1,3 +1,5 @@
+using Brannoc.Kit;
+
 namespace Brannoc.Ads;
 
 public sealed record AdMyPlacementId(IReadOnlyList<string> ids, int idxCurr = 0);
@@ -26,4 +28,6 @@ public sealed class AdMyHelper() : ImmersiveProvider<AdMyHelper, AdMyObject>("cv
         board?.onchangeCamera(Camera.Main);
         return board;
     }
+
+    protected override void Trace(string news) => SdkUtil.logd($"adcv AdMy {news}");
 }

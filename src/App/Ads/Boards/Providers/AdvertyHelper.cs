@@ -1,3 +1,5 @@
+using Brannoc.Kit;
+
 namespace Brannoc.Ads;
 
 public sealed class AdvertyHelper() : BoardProvider<AdvertyObject>("cvav_default")
@@ -13,4 +15,6 @@ public sealed class AdvertyHelper() : BoardProvider<AdvertyObject>("cvav_default
     internal void initSdk()
     {
     }
+
+    protected override void Trace(string news) => SdkUtil.logd($"adcv adverty {news}");
 }

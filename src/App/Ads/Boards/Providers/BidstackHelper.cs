@@ -39,7 +39,5 @@ public sealed class BidstackHelper() : BoardProvider<BidstackObject>("cvbt_defau
         return id;
     }
 
-    public override void onShowCmpNative() => Log.Info("raduv: adcv Bidstack onShowCmpiOS");
-
-    public override void onCMPOK(string iABTCv2String) => Log.Info($"raduv: adcv Bidstack onCMPOK={iABTCv2String}");
+    protected override void Trace(string news) => Log.Info($"raduv: adcv Bidstack {news}");
 }

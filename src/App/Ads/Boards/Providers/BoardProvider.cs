@@ -45,6 +45,10 @@ public abstract class BoardProvider<TBoard>(string templatePlacement) : BaseAdCa
     {
     }
 
+    public override void onShowCmpNative() => Trace("onShowCmpiOS");
+
+    public override void onCMPOK(string iABTCv2String) => Trace($"onCMPOK={iABTCv2String}");
+
     public override void onChangeCamera(Camera? newCamera) => mainCamera = newCamera;
 
     public override BaseAdCanvasObject? genAd(
@@ -66,13 +70,20 @@ public abstract class BoardProvider<TBoard>(string templatePlacement) : BaseAdCa
         var reused = Pool.TakeFree(request.Size);
         var board = reused ?? Clone(getTemplate(request.Size), request.Placement);
         board.Spatial.Position = request.Position + Offset;
-        (board.target, board.stateLoockat) = (request.Target, request.Looking);
-        (board.pos, board.forward) = (request.Position, request.Forward);
+        board.target = request.Target;
+        board.stateLoockat = request.Looking;
+        board.pos = request.Position;
+        board.forward = request.Forward;
         Pool.PutToUse(board);
         reused?.setPlacement(request.Placement);
         board.setFollowY(request.FollowsHeight, BaseAdCanvasObject.CurrentHeight);
         board.enableMesh();
         return board;
+    }
+
+    /// <summary>Notes what its service would be told.</summary>
+    protected virtual void Trace(string news)
+    {
     }
 
     protected override IElement[] Layout() => [.. AdsTemplates = [.. Sizes.Select(Recipe)]];

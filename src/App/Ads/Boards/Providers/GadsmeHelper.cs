@@ -1,3 +1,5 @@
+using Brannoc.Kit;
+
 namespace Brannoc.Ads;
 
 public enum GadsmePlacementType
@@ -22,4 +24,6 @@ public sealed class GadsmeHelper : BoardProvider<GadsmeObject>
 
     /// <summary>One of its boards was tapped.</summary>
     internal void onclickGadsme() => guard.OnTap();
+
+    protected override void Trace(string news) => SdkUtil.logd($"adcv gadsme {news}");
 }

@@ -1,3 +1,5 @@
+using Brannoc.Kit;
+
 namespace Brannoc.Ads;
 
 /// <summary>One group of ad unit ids.</summary>
@@ -5,6 +7,8 @@ public sealed record GooglePlacementId(IReadOnlyList<string> ids, int idxCurr = 
 
 public sealed class GoogleHelper() : ImmersiveProvider<GoogleHelper, GoogleObject>("cvgg_default", "Google_onclick")
 {
+    internal const string IdsKey = "mem_list_immirsive";
+
     public IReadOnlyList<GooglePlacementId> listIds { get; private set; } = [];
 
     public bool Google_clicking => Guard.IsHolding;
@@ -18,5 +22,7 @@ public sealed class GoogleHelper() : ImmersiveProvider<GoogleHelper, GoogleObjec
     /// <summary>One of its boards was tapped.</summary>
     public void onclickGoogle() => Guard.OnTap();
 
-    public override void onStart() => initListIds(Preferences.GetString("mem_list_immirsive", AppSettings.AdmobImmersiveUnit));
+    public override void onStart() => initListIds(Preferences.GetString(IdsKey, AppSettings.AdmobImmersiveUnit));
+
+    protected override void Trace(string news) => SdkUtil.logd($"adcv google {news}");
 }

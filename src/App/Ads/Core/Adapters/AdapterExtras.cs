@@ -21,25 +21,3 @@ public interface ISplashAds
 {
     bool showSplashAds();
 }
-
-/// <summary>An adapter whose native full-screen ads take click settings from the remote configuration.</summary>
-public interface INativeFullClicks
-{
-    void setCfNtFull(string text);
-}
-
-/// <summary>An adapter whose native ads take their other settings from the remote configuration.</summary>
-public interface INativeTuning
-{
-    void setCfNtFullFbExcluse(string text);
-
-    void setCfNtClFbExcluse(string text);
-
-    void setTypeBnnt(int flag);
-}
-
-/// <summary>An adapter whose placements are kept apart from the configuration record.</summary>
-public interface ILowLinePlacements
-{
-    void initIdLow(string text);
-}

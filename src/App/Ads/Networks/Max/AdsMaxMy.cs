@@ -3,7 +3,7 @@ using Brannoc.Kit;
 namespace Brannoc.Ads;
 
 /// <summary>The MAX adapter: app-open ads and native full-screen ads, through the MAX plugin.</summary>
-public sealed class AdsMaxMy : RefusingAdapter, INativeFullClicks
+public sealed class AdsMaxMy : RefusingAdapter
 {
     private const float InitializeSeconds = 2;
 

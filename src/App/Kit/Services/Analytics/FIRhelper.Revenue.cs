@@ -35,16 +35,18 @@ public sealed partial class FIRhelper
     /// <summary>The percentage of every revenue that is reported.</summary>
     public static int perPostAdVa { get => Percentage.Value; set => Percentage.Value = value; }
 
-    public static void logEventAdsPaidAdmob(int typeAds, string? adunitId, int precisionType, string? currencyCode, long rvalueMicros)
+    public static void logEventAdsPaidAdmob(
+        int typeAds, string? adunitId, int precisionType, string? currencyCode, long rvalueMicros)
     {
         var micros = rvalueMicros * perPostAdVa / 100;
         var value = (double)micros / AdmobRevenewDivide;
-        Log.Info(Invariant($"raduv: fir logEventAdsPaidAdmob typeAds={typeAds}, adunitId={adunitId}, precisionType={precisionType}, ")
-            + Invariant($"currencyCode={currencyCode} valueMicros={rvalueMicros}"));
+        Log.Info(Invariant($"raduv: fir logEventAdsPaidAdmob typeAds={typeAds}, adunitId={adunitId}, ")
+            + Invariant($"precisionType={precisionType}, currencyCode={currencyCode} valueMicros={rvalueMicros}"));
         var format = AdmobFormatName(typeAds);
         if (isLogAdmobRevenueAppsFlyer == 1)
         {
-            Post(nameof(logEventAdsPaidAdmob), AdmobNetwork, MediationKind.AdMob, value, currencyCode ?? "", Unit(adunitId, format));
+            var unit = Unit(adunitId, format);
+            Post(nameof(logEventAdsPaidAdmob), AdmobNetwork, MediationKind.AdMob, value, currencyCode ?? "", unit);
         }
         else
         {
@@ -112,7 +114,8 @@ public sealed partial class FIRhelper
         string? country, string? placement)
     {
         var network = source?.ToLowerInvariant() ?? "";
-        Post(operation, network, kind, revenue, Dollars, new(unit) { ["country"] = country ?? "", ["placement"] = placement ?? "" });
+        var extras = new Dictionary<string, string>(unit) { ["country"] = country ?? "", ["placement"] = placement ?? "" };
+        Post(operation, network, kind, revenue, Dollars, extras);
         if (isLogAdmobRevenueAppsFlyerinMe == 1 && (network.Contains("google") || network.Contains("admob")))
         {
             Post(operation, AdmobNetwork, MediationKind.AdMob, revenue, Dollars, unit);

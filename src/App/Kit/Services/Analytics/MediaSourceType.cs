@@ -20,7 +20,8 @@ internal static class MediaSources
 {
     /// <summary>The first source whose identifier the name ends with.</summary>
     public static MediaSourceType Classify(string name) => Enum.GetValues<MediaSourceType>().FirstOrDefault(
-        type => Identifier(type) is { Length: > 0 } suffix && name.EndsWith(suffix, StringComparison.Ordinal), MediaSourceType.UnKnown);
+        type => Identifier(type) is { Length: > 0 } suffix && name.EndsWith(suffix, StringComparison.Ordinal),
+        MediaSourceType.UnKnown);
 
     private static string Identifier(MediaSourceType type) => type switch
     {

@@ -16,7 +16,8 @@ internal static class RevenueSums
         var preferences = Run.Current.Preferences;
         var sums = Keys.ToDictionary(pair => pair.Key, pair => (double)preferences.GetFloat(pair.Value));
         sums[network] += amount;
-        var total = sums[MediationKind.Max] + sums[MediationKind.IronSource] + sums[MediationKind.AdMob] / FIRhelper.AdmobRevenewDivide;
+        var admob = sums[MediationKind.AdMob] / FIRhelper.AdmobRevenewDivide;
+        var total = sums[MediationKind.Max] + sums[MediationKind.IronSource] + admob;
         if (total >= FIRhelper.ValueDailyAdRevenew)
         {
             foreach (var key in Keys.Values)

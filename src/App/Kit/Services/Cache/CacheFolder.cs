@@ -40,7 +40,8 @@ internal static class CacheFolder
         var (stem, extension) = dot >= 0 && IsExtension(url[dot..]) ? (url[..dot], url[dot..]) : (url, DefaultExtension(kind));
         var bytes = Encoding.UTF8.GetBytes(stem);
         var name = Convert.ToBase64String(bytes).Replace('/', '_') + extension;
-        return Encoding.UTF8.GetByteCount(name) <= MaxNameLength ? name : Convert.ToHexStringLower(SHA256.HashData(bytes)) + extension;
+        var fits = Encoding.UTF8.GetByteCount(name) <= MaxNameLength;
+        return fits ? name : Convert.ToHexStringLower(SHA256.HashData(bytes)) + extension;
     }
 
     private static bool IsExtension(string tail) =>

@@ -11,9 +11,15 @@ public sealed class DownLoadUtil : Component
     private const int Done = 1;
     private const int Failed = -1;
 
+    // A shorter text stands for no path.
+    private const int MinPathLength = 3;
+
     private static readonly RunLocal<DownLoadUtil?> Registered = new();
 
     private readonly Queue<Object4DownloadUtil> listLoad = new();
+
+    /// <summary>The callback of the download under way.</summary>
+    private onDownloadFile? _cb;
 
     public static DownLoadUtil? Instance => Registered.Value.IfAlive();
 
@@ -42,7 +48,7 @@ public sealed class DownLoadUtil : Component
             return;
         }
 
-        if (download.path.Length <= 2)
+        if (download.path.Length < MinPathLength)
         {
             download = download with { path = CacheFolder.PathFor(download.url, download.typeData) };
             if (File.Exists(download.path))
@@ -99,13 +105,15 @@ public sealed class DownLoadUtil : Component
         isloading = true;
         while (listLoad.TryDequeue(out var download))
         {
+            _cb = download.cb;
             Log.Info(Invariant($"raduv: DownLoadUtil={download.url}, type={download.typeData}"));
             using var call = Run.Http.Get(download.url);
             yield return call.Completion;
             var state = Store(download, call);
-            Log.Guard(() => download.cb?.Invoke(state));
+            Log.Guard(() => _cb?.Invoke(state));
         }
 
+        _cb = null;
         isloading = false;
     }
 

@@ -23,7 +23,7 @@ public sealed class ImageLoader : Component
 
     /// <param name="cb">Not called when the download fails. Without one the request only fills the cache.</param>
     public static void loadImageTexture(string? url, int w, int h, onLoadImageTexture? cb = null) =>
-        Instance?.Request(new(url ?? "", cb));
+        Instance?.Request(new(url ?? "", w, h, cb));
 
     public static Sprite? CreateSprite(Texture? texture) => texture;
 
@@ -51,12 +51,16 @@ public sealed class ImageLoader : Component
             return [];
         }
 
-        return !WebMarks.Any(mark => path.Contains(mark, StringComparison.OrdinalIgnoreCase)) ? [] :
-            Download(AppSettings.PlaceholderImageUrl, texture =>
-            {
-                action(texture);
-                SaveTexture(texture, "");
-            });
+        if (!WebMarks.Any(mark => path.Contains(mark, StringComparison.OrdinalIgnoreCase)))
+        {
+            return [];
+        }
+
+        return Download(AppSettings.PlaceholderImageUrl, texture =>
+        {
+            action(texture);
+            SaveTexture(texture, "");
+        });
     }
 
     /// <summary>Fetches a profile picture from the social network.</summary>
@@ -142,7 +146,7 @@ public sealed class ImageLoader : Component
             var name = CacheFolder.NameFor(request.url, CacheFolder.Image);
             if (CacheFolder.HoldsImage(request.url))
             {
-                loadTexttureFromCache(name, 0, 0, request.cbTT);
+                loadTexttureFromCache(name, request.wImg, request.hImg, request.cbTT);
                 continue;
             }
 
@@ -156,5 +160,5 @@ public sealed class ImageLoader : Component
         isloading = false;
     }
 
-    private sealed record Object4Imageloadder(string url, onLoadImageTexture? cbTT);
+    private sealed record Object4Imageloadder(string url, int wImg, int hImg, onLoadImageTexture? cbTT);
 }

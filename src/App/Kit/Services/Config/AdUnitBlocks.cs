@@ -11,7 +11,7 @@ internal static class AdUnitBlocks
 
     private static readonly Dictionary<string, (Func<AdsHelper, AdsBase?> Adapter, string OpenIdKey)> Networks = new()
     {
-        [Admob] = (ads => ads.adsAdmobMy, "mem_df0_open_id"),
+        [Admob] = (ads => ads.adsAdmobMy, AdsHelper.OpenAdUnitKey),
         ["applovin"] = (ads => ads.adsApplovinMax, "mem_df6_open_id"),
         ["iron"] = (ads => ads.adsIron, "mem_df3_open_id"),
     };
@@ -41,23 +41,23 @@ internal static class AdUnitBlocks
             return false;
         }
 
-        // A key is classified by the first of these that it contains.
-        (string Mark, Action<string?> Apply)[] kinds =
-        [
-            ("cf_banner", id => Adapter().setBannerId(id)),
-            ("cf_open", id => Preferences.SetString(network.OpenIdKey, id)),
-            ("cf_full_img", networkName == Admob
-                ? id => Preferences.SetString("mem_df_full_img_id", id)
-                : id => Adapter().setFullId(id)),
-            ("cf_full", id => Adapter().setFullId(id)),
-            ("cf_gift", id => Adapter().setGiftId(id)),
-        ];
         foreach (var pair in ids.AsObject().EnumerateObject())
         {
-            Array.Find(kinds, kind => pair.Name.Contains(kind.Mark, StringComparison.Ordinal)).Apply?.Invoke(pair.Value.GetString());
+            SetterFor(pair.Name)?.Invoke(pair.Value.GetString());
         }
 
         return true;
+
+        // A key is classified by the first of these marks that it contains.
+        Action<string?>? SetterFor(string key) => key switch
+        {
+            _ when key.Contains("cf_banner") => Adapter().setBannerId,
+            _ when key.Contains("cf_open") => id => Preferences.SetString(network.OpenIdKey, id),
+            _ when key.Contains("cf_full_img") && networkName == Admob => id => Preferences.SetString("mem_df_full_img_id", id),
+            _ when key.Contains("cf_full") => Adapter().setFullId,
+            _ when key.Contains("cf_gift") => Adapter().setGiftId,
+            _ => null,
+        };
 
         AdsBase Adapter() => Needed.Present(network.Adapter(Needed.Ads), $"the {networkName} adapter");
     }
@@ -76,12 +76,12 @@ internal static class AdUnitBlocks
         else if (format == "cf_full_img")
         {
             Preferences.SetString(AdsAdmobMyLow.PlacementsKey, text);
-            (AdsHelper.Instance?.adsAdmobMyLower as ILowLinePlacements)?.initIdLow(text);
+            (AdsHelper.Instance?.adsAdmobMyLower as AdsAdmobMyLow)?.initIdLow(text);
         }
         else if (format == "cf_immersive")
         {
             var ids = entries.LastOrDefault().Ids ?? "";
-            Preferences.SetString("mem_list_immirsive", ids);
+            Preferences.SetString(GoogleHelper.IdsKey, ids);
             GoogleHelper.Instance?.initListIds(ids);
         }
     }

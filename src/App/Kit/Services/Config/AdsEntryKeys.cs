@@ -51,7 +51,7 @@ internal static class AdsEntryKeys
         Number("cf_open_ad_wait_first", (cf, value) => cf.OpenAdTimeWaitShowFirst = value),
         Number("cf_open_newlogicn", (_, value) => Needed.Ads.isNewlogFirtOpen = Store("cf_open_newlogic", value)),
         Number("cf_type_myopenad", (cf, value) => cf.typeMyopenAd = value),
-        Number("cf_logic_iron", (_, value) => Needed.Ads.statusLogicIron = Store("mem_cf_login_iron", CameFromIronSource ? value : 0)),
+        Number("cf_logic_iron", (_, value) => SetIronSourceLogic(value)),
     ];
 
     /// <summary>Read from the region block's "default" entry alone.</summary>
@@ -91,8 +91,6 @@ internal static class AdsEntryKeys
         Text("cf_gift", (cf, text) => cf.yandexStepFloorECPMGift = text),
     ];
 
-    private static bool CameFromIronSource => Needed.Kit.mediaType == (int)MediaSourceType.ironsource_int;
-
     /// <summary>Applies those of the keys that an entry holds.</summary>
     public static void Write(this EntryKey[] keys, JsonElement entry, ObjectAdsCf target)
     {
@@ -120,6 +118,13 @@ internal static class AdsEntryKeys
         return value;
     }
 
+    // Only players who came through ironSource may have it favoured.
+    private static void SetIronSourceLogic(int value)
+    {
+        var cameFromIronSource = Needed.Kit.mediaType == (int)MediaSourceType.ironsource_int;
+        Needed.Ads.statusLogicIron = Store("mem_cf_login_iron", cameFromIronSource ? value : 0);
+    }
+
     private static void SetDivisor(int divisor)
     {
         if (divisor > 0)
@@ -131,7 +136,7 @@ internal static class AdsEntryKeys
     private static void SetNativeFullClicks(string text)
     {
         Run.Current.Preferences.SetString("mem_cf_ntfull_lic", text);
-        Needed.Present(Needed.Ads.adsAdmobMy as INativeFullClicks, "the AdMob adapter").setCfNtFull(text);
-        (Needed.Ads.adsApplovinMaxMy as INativeFullClicks)?.setCfNtFull(text);
+        Needed.Present(Needed.Ads.adsAdmobMy as AdsAdmobMy, nameof(AdsAdmobMy)).setCfNtFull(text);
+        (Needed.Ads.adsApplovinMaxMy as AdsMaxMy)?.setCfNtFull(text);
     }
 }

@@ -27,10 +27,10 @@ public sealed partial class FIRhelper
 
     public void parserPromo()
     {
-        if (Remote.Block("cf_game_promo_android") is { } block)
+        if (Remote.GetValue("cf_game_promo_android") is { IsEmpty: false } catalogue)
         {
             Log.Info("raduv: fir cf_game_promo");
-            if (PromoCatalogue.Update(block))
+            if (PromoCatalogue.Update(KitJson.ReadObject(catalogue.Text)))
             {
                 nextGamePromo();
             }

@@ -78,10 +78,10 @@ internal static class FlatKeys
         FlatKey.Text("cf_ntfull_fb_excluse", after: text => Admob?.setCfNtFullFbExcluse(text)),
         FlatKey.Text("cf_ntcl_fb_excluse", after: text => Admob?.setCfNtClFbExcluse(text)),
         FlatKey.Int("cf_bnnt_showmedia", after: value => Admob?.setTypeBnnt(value)),
-        FlatKey.Text("cf_list_adaudio", after: text => Needed.Present(AdAudioHelper.Instance, "AdAudioHelper").initListAdAu(text)),
+        FlatKey.Text("cf_list_adaudio", after: text => Needed.AudioAds.initListAdAu(text)),
     ];
 
-    private static INativeTuning? Admob => AdsHelper.Instance?.adsAdmobMy as INativeTuning;
+    private static AdsAdmobMy? Admob => AdsHelper.Instance?.adsAdmobMy as AdsAdmobMy;
 
     // Once the request has been made the stored level is negative, and stays so.
     private static void SetTrackingRequestLevel(RemoteValue level)

@@ -12,7 +12,8 @@ internal static class MoreGamesParser
     public static void Apply(JsonElement block)
     {
         var preferences = Run.Current.Preferences;
-        var (id, storedId) = (block.Required("id").AsInt(), preferences.GetInt(IdKey));
+        var id = block.Required("id").AsInt();
+        var storedId = preferences.GetInt(IdKey);
         Log.Info(Invariant($"raduv: fir parserMoregame idcf={id}, idmem={storedId}"));
         if (id <= storedId)
         {

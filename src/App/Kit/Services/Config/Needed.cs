@@ -9,6 +9,8 @@ internal static class Needed
 
     public static SDKManager Kit => Present(SDKManager.Instance, nameof(SDKManager));
 
+    public static AdAudioHelper AudioAds => Present(AdAudioHelper.Instance, nameof(AdAudioHelper));
+
     public static T Present<T>(T? target, string name)
         where T : class => target ?? throw new InvalidOperationException($"A remote value needs {name}, and there is none.");
 }

@@ -21,27 +21,28 @@ internal static class UpdateRule
     private const int Suggested = 1;
 
     private const int MinutesBetweenSuggestions = 1800;
+    private const int MinGameIdLength = 4;
 
     private static Preferences Preferences => Run.Current.Preferences;
 
     /// <summary>Stores the whole block or, when a field is wrong, none of it.</summary>
     public static void Store(JsonElement block)
     {
-        (string Key, int Value)[] numbers =
-        [
-            (VersionKey, block.Required("version").AsInt()),
-            (StatusKey, block.Required("status").AsInt()),
-            (DaysKey, block.Optional("day")?.AsInt() ?? 0),
-        ];
-        (string Key, string? Value)[] texts =
-        [
-            (GameIdKey, block.Optional("gameid")?.AsText() ?? AppConfig.appid),
-            (LinkKey, block.Optional("link")?.AsText()),
-            (TitleKey, block.Optional("title")?.AsText()),
-            (DescriptionKey, block.Optional("des")?.AsText()),
-        ];
-        Array.ForEach(numbers, number => Preferences.SetInt(number.Key, number.Value));
-        Array.ForEach(texts, text => Preferences.SetString(text.Key, text.Value));
+        var version = block.Required("version").AsInt();
+        var status = block.Required("status").AsInt();
+        var days = block.Optional("day")?.AsInt() ?? 0;
+        var gameId = block.Optional("gameid")?.AsText() ?? AppConfig.appid;
+        var link = block.Optional("link")?.AsText();
+        var title = block.Optional("title")?.AsText();
+        var description = block.Optional("des")?.AsText();
+
+        Preferences.SetInt(VersionKey, version);
+        Preferences.SetInt(StatusKey, status);
+        Preferences.SetInt(DaysKey, days);
+        Preferences.SetString(GameIdKey, gameId);
+        Preferences.SetString(LinkKey, link);
+        Preferences.SetString(TitleKey, title);
+        Preferences.SetString(DescriptionKey, description);
     }
 
     public static void Apply()
@@ -57,8 +58,10 @@ internal static class UpdateRule
         var wasSuggestedLately = Preferences.GetInt(ShownVersionKey) >= AppConfig.verapp
             && minute - Preferences.GetInt(ShownMinuteKey) <= MinutesBetweenSuggestions;
         var gameId = Preferences.GetString(GameIdKey, AppConfig.appid);
-        var link = Preferences.GetString(LinkKey) is var stored && RemoteLink.IsUsable(stored) ? stored : "";
-        if ((status == Suggested && wasSuggestedLately) || (gameId.Length <= 3 && link.Length == 0))
+        var storedLink = Preferences.GetString(LinkKey);
+        var link = RemoteLink.IsUsable(storedLink) ? storedLink : "";
+        var leadsSomewhere = gameId.Length >= MinGameIdLength || link.Length > 0;
+        if ((status == Suggested && wasSuggestedLately) || !leadsSomewhere)
         {
             return;
         }

@@ -44,9 +44,10 @@ public sealed partial class FIRhelper
         return gamePromoCurr;
     }
 
-    /// <summary>A game whose icon is in the cache already.</summary>
-    public PromoGameOb? getGameHasIcon() =>
-        PromoCatalogue.Load()?.OrderBy(PromoMemory.Buttons.WasClicked).FirstOrDefault(game => CacheFolder.HoldsImage(game.getImg(0)));
+    /// <summary>A game whose icon is in the cache already; an unclicked one if there is such.</summary>
+    public PromoGameOb? getGameHasIcon() => PromoCatalogue.Load()?
+        .OrderBy(PromoMemory.Buttons.WasClicked)
+        .FirstOrDefault(game => CacheFolder.HoldsImage(game.getImg(0)));
 
     /// <summary>Up to so many games for a row, going on from where the last row ended; null without a catalogue.</summary>
     public List<PromoGameOb>? getListGamePromo(int num)
@@ -77,7 +78,7 @@ public sealed partial class FIRhelper
         return row;
     }
 
-    /// <summary>A game with a picture of that orientation. For a short while after the run's first request it stays the same.</summary>
+    /// <summary>A game with a picture of that orientation. It stays the same for a while after the run's first request.</summary>
     public PromoGameOb? getGame4Native(MyAdNativeOrient orient)
     {
         var now = SdkUtil.CurrentTimeMilis();
@@ -130,7 +131,7 @@ public sealed partial class FIRhelper
 
         memory.RememberClick(game);
         logEvent(eventName);
-        Attribution.AttributePromotionClick(game.appid, PromoCampaign, PromoParameters);
+        Attribution.AttributePromotionClick(game.appid, PromoCampaign, PromoParameters, AppsFlyerHelperScript.Instance);
         if (current is null || current.name == game.name)
         {
             chooseNext();

@@ -20,7 +20,8 @@ internal sealed class FieldLine
     /// <summary>Null for a line that is too short or has too few parts.</summary>
     public static FieldLine? Read(string? line, int minParts)
     {
-        if (line is not { Length: >= MinLength } || line.Split(',') is var parts && parts.Length < minParts)
+        var parts = line?.Split(',') ?? [];
+        if (line is not { Length: >= MinLength } || parts.Length < minParts)
         {
             return null;
         }

@@ -35,7 +35,9 @@ public sealed class ListOtherGame : Component
 
         foreach (var cell in listGames)
         {
-            (cell.Window.AnchorMin, cell.Window.AnchorMax, cell.Window.Margin) = (WindowMin, WindowMax, default);
+            cell.Window.AnchorMin = WindowMin;
+            cell.Window.AnchorMax = WindowMax;
+            cell.Window.Margin = default;
             cell.uiImg.Sprite = spGameDef;
         }
     }

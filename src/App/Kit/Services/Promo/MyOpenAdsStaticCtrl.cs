@@ -20,7 +20,8 @@ public sealed class MyOpenAdsStaticCtrl : GamePlugins.BasePopup
     /// <param name="close">Whether the close button appears after a moment.</param>
     public void initAds(bool close, string imgurl, string linkstore)
     {
-        (_link, awaitedPicture) = (linkstore, imgurl);
+        _link = linkstore;
+        awaitedPicture = imgurl;
         btCclose.SetActive(false);
         closeDelay?.Stop();
         closeDelay = close ? After(OwnAdCard.CloseDelaySeconds, () => btCclose.SetActive(true)) : null;

@@ -24,7 +24,8 @@ public sealed class PopupMyOpenAds : Component
     /// <param name="cbShow">Told 1 when the popup appears, and 2, once, when it goes.</param>
     public void initAds(MyOpenAdsOb? ad, Action<int>? cbShow)
     {
-        (myads, _cbShow) = (ad, cbShow);
+        myads = ad;
+        _cbShow = cbShow;
         imgContent.Sprite = ImageLoader.CreateSprite(ad?.texture) ?? imgContent.Sprite;
     }
 

@@ -9,6 +9,7 @@ internal static class PromoCatalogue
     private const string GamesKey = "cf_game_promo";
     private const string VersionKey = "mem_ver_gamepromo";
     private const int IconsFetchedAhead = 5;
+    private const int MinCatalogueLength = 11;
     private const int MinPictureAddressLength = 4;
 
     private static Preferences Preferences => Run.Current.Preferences;
@@ -18,7 +19,8 @@ internal static class PromoCatalogue
     {
         try
         {
-            return Preferences.GetString(GamesKey) is { Length: > 10 } text ? ReadGames(KitJson.ReadObject(text)) : null;
+            var text = Preferences.GetString(GamesKey);
+            return text.Length >= MinCatalogueLength ? ReadGames(KitJson.ReadObject(text)) : null;
         }
         catch (Exception failure) when (LenientJson.IsBadInput(failure))
         {

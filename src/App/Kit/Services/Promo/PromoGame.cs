@@ -28,14 +28,17 @@ public sealed partial class PromoGame : Component
 
     public void intitGame(Button bt, Image img, PromoGameOb? g)
     {
-        (uiBt, uiImg) = (bt, img);
+        uiBt = bt;
+        uiImg = img;
         intitGame(g);
     }
 
     public void intitGame(PromoGameOb? g)
     {
         StartOver();
-        (gameOb, isLoadOk, idxImg) = (g, false, 0);
+        gameOb = g;
+        isLoadOk = false;
+        idxImg = 0;
         uiBt.SetAction(OnClick);
     }
 
@@ -72,7 +75,8 @@ public sealed partial class PromoGame : Component
     private void StartOver()
     {
         StopRoutines();
-        (pictures, isani) = ([], false);
+        pictures = [];
+        isani = false;
     }
 
     private void Load(string url, Action<Sprite?> arrived)

@@ -30,7 +30,11 @@ public sealed class PromoGameOb
     public IReadOnlyList<Sprite?> ListTT { get; internal set; } = [];
 
     /// <param name="dli">Addresses joined by commas.</param>
-    public void setImg(string dli) => (icons, listImgs) = (dli, dli.Split(','));
+    public void setImg(string dli)
+    {
+        icons = dli;
+        listImgs = dli.Split(',');
+    }
 
     public string getImg(int idx) => listImgs.ElementAtOrDefault(idx) ?? "";
 

@@ -10,12 +10,17 @@ namespace Brannoc.Kit;
 /// </summary>
 public sealed class ApiManager : Component
 {
+    /// <summary>Where the server would check gift codes, below <see cref="BaseAddress"/>.</summary>
+    public const string GiftCodePath = "checkgiftcode?";
+
     private const float CachedReplySeconds = 0.2f;
     private const string DateFormat = "ddd, dd MMM yyyy HH:mm:ss 'GMT'";
 
     private static readonly RunLocal<ApiManager?> Registered = new();
 
     public static ApiManager? Instance => Registered.Value.IfAlive();
+
+    public static string BaseAddress => AppConfig.urlLogEvent + "/";
 
     public bool isLoading { get; set; }
 
@@ -32,11 +37,13 @@ public sealed class ApiManager : Component
         postRequest(urlpost, "", result, timeout, isgetCache, isCache);
 
     /// <summary>Posts a text, form-encoded.</summary>
-    public void postRequest(string urlpost, string data, Action<bool, string>? result, int timeout, bool isgetCache, bool isCache) =>
+    public void postRequest(
+        string urlpost, string data, Action<bool, string>? result, int timeout, bool isgetCache, bool isCache) =>
         Begin(Request(urlpost, () => Form(data), result, timeout, isgetCache, isCache));
 
     /// <summary>Posts JSON as it is.</summary>
-    public void postRequest(string urlpost, byte[] bytes, Action<bool, string>? result, int timeout, bool isgetCache, bool isCache) =>
+    public void postRequest(
+        string urlpost, byte[] bytes, Action<bool, string>? result, int timeout, bool isgetCache, bool isCache) =>
         Begin(Request(urlpost, () => Raw(bytes, "application/json"), result, timeout, isgetCache, isCache));
 
     /// <summary>Posts a multipart form: the fields, then the files, given as part name to path.</summary>

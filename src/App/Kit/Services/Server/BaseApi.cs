@@ -51,11 +51,11 @@ public class SingleTonApi<T, TObj> : BaseApi
     where T : BaseApi, new()
     where TObj : class
 {
-    private static readonly RunLocal<T> Shared = new(() => ApiManager.Instance?.checkApi<T>() ?? new T());
+    private static readonly RunLocal<T> _instance = new(() => ApiManager.Instance?.checkApi<T>() ?? new T());
 
     private long idCurrMax = -1;
 
-    public static T Instance => Shared.Value;
+    public static T Instance => _instance.Value;
 
     protected Dictionary<long, Action<TObj?>> callBacks { get; } = [];
 

@@ -5,8 +5,11 @@ public sealed class GiftCodeAPI : SingleTonApi<GiftCodeAPI, GiftCodeOb>
 {
     private const string Endpoint = "";
 
-    public void check(string code, Action<GiftCodeOb?>? cb) =>
-        PostRequest(addQueueCallback(GameHelper.CurrentTimeMilisReal(), cb), Endpoint, timeout: -1, isgetCache: false, isCache: false);
+    public void check(string code, Action<GiftCodeOb?>? cb)
+    {
+        var idRequest = addQueueCallback(GameHelper.CurrentTimeMilisReal(), cb);
+        PostRequest(idRequest, Endpoint, timeout: -1, isgetCache: false, isCache: false);
+    }
 
     protected override void OnError(long idRequest, string error) => Answer(idRequest, null);
 

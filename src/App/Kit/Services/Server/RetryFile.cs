@@ -34,15 +34,18 @@ internal sealed class RetryFile(string path)
         });
     }
 
-    /// <summary>Queues a report, unless it cannot be written.</summary>
-    public void saveLog(string url, string jsonData)
+    /// <summary>Queues a report and answers it; null, with nothing queued, when it cannot be written.</summary>
+    public ObjectLog? saveLog(string url, string jsonData)
     {
         var report = new ObjectLog { logId = GameHelper.CurrentTimeMilisReal(), url = url, jsonData = jsonData };
         reports.Add(report);
-        if (!saveListLog())
+        if (saveListLog())
         {
-            reports.Remove(report);
+            return report;
         }
+
+        reports.Remove(report);
+        return null;
     }
 
     public void removeLogwhenLogOkOrOvertime(ObjectLog log)
@@ -101,8 +104,10 @@ public sealed class ObjectLog
 
         try
         {
-            (logId, tryCount) = (long.Parse(id, CultureInfo.InvariantCulture), int.Parse(tries, CultureInfo.InvariantCulture));
-            (url, jsonData) = (address, body);
+            logId = long.Parse(id, CultureInfo.InvariantCulture);
+            tryCount = int.Parse(tries, CultureInfo.InvariantCulture);
+            url = address;
+            jsonData = body;
             return true;
         }
         catch (Exception failure) when (failure is FormatException or OverflowException)
