@@ -47,7 +47,7 @@ public class WardrobeTests
     }
 
     [Fact]
-    public void Each_combo_is_a_whole_outfit_from_the_catalogue_and_has_a_style()
+    public void Each_combo_is_a_whole_outfit_for_any_body_and_has_a_style()
     {
         var combos = Read("combos").AsArray();
 
@@ -55,7 +55,7 @@ public class WardrobeTests
         Assert.All(combos, combo =>
         {
             var items = combo!.AsArray().Select(item => (Kind: Kinds[(int)item!["type"]!], Name: (string)item["name"]!)).ToList();
-            Assert.Equal(Kinds.Order(), items.Select(item => item.Kind).Order());
+            Assert.Equal(Kinds.Except(["Body"]).Order(), items.Select(item => item.Kind).Order());
             Assert.All(items, item => Assert.Contains(item.Name, Listed(item.Kind)));
         });
     }
