@@ -11,6 +11,7 @@ public sealed class SkeletonTests : IDisposable
           "bones": [{ "name": "body", "pivot": [50, 50] }, { "name": "arm", "parent": "body", "pivot": [50, 50] }],
           "slots": [
             { "name": "body", "bone": "body" }, { "name": "hand", "bone": "arm" }, { "name": "glove", "bone": "arm", "hidden": true },
+            { "name": "bun", "bone": "body", "coveredBy": "hat" }, { "name": "hat", "bone": "body" },
           ],
           "animations": {
             "swing": { "duration": 1, "fade": 0, "arm.rotate": "0: 0, 1: 180 Linear" },
@@ -39,6 +40,8 @@ public sealed class SkeletonTests : IDisposable
             <defs><linearGradient id="white"><stop stop-color="white"/></linearGradient><linearGradient id="paint" href="#white"/>
             <rect id="box" x="70" y="40" width="20" height="20" fill="url(#paint)"/></defs><g id="hand"><use href="#box"/></g>
             """));
+        Write("Skins/bun.svg", Svg(Square("bun", 10, "lime")));
+        Write("Skins/hat.svg", Svg(Square("hat", 40, "white")));
         Write("Skins/Hand/torn.svg", "<svg");
         Write("Skins/Hand/foreign.svg", """<html><g id="hand"/></html>""");
         Write("thumb.still", """
@@ -70,6 +73,20 @@ public sealed class SkeletonTests : IDisposable
 
         Assert.Equal(colour switch { "blue" => SKColors.Blue, "lime" => SKColors.Lime, _ => SKColors.White }, At(80, 50));
         Assert.Equal(SKColors.Red, At(50, 50));
+    }
+
+    [Theory]
+    [InlineData("bun", true)]
+    [InlineData("bun hat", false)]
+    [InlineData("hat bun", false)]
+    public void A_covered_slot_is_empty_only_while_its_cover_is_worn(string skins, bool showsBun)
+    {
+        skeleton.SetSkins("bun", "hat");
+
+        skeleton.SetSkins(skins.Split(' '));
+
+        Assert.Equal(showsBun, At(20, 50) == SKColors.Lime);
+        Assert.Equal(showsBun ? SKColors.Red : SKColors.White, At(50, 50));
     }
 
     [Fact]
