@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brannoc.Ads;
 using Brannoc.Kit;
+using PopupSystem;
 
 namespace Brannoc.Game;
 
@@ -19,6 +20,8 @@ public sealed partial class PopupBattle : FullScreenPopup<PopupBattle>
     private List<ItemOptionData> skins = [];
     private Node? leader;
     private bool isTut;
+
+    public PopupBattle() => hideAnimationClip = PopupClips.CutOut;
 
     /// <summary>Whether taps count.</summary>
     public bool isStart { get; private set; }

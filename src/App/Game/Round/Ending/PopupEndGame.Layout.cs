@@ -60,7 +60,7 @@ public sealed partial class PopupEndGame
         title.Text = isWin ? "You won!" : "So close!";
         if (!isWin)
         {
-            applause.Text = "Better luck next time!";
+            applause.Text = "Maybe next time!";
             fans.ForEach(fan => fan.Skeleton.Play(nameof(PetUI.CAT_ANIM.CARESS_please), loop: true));
         }
 

@@ -13,6 +13,8 @@ public sealed partial class PopupEndGame : FullScreenPopup<PopupEndGame>
     private List<string> skins = [];
     private bool isWin = true;
 
+    public PopupEndGame() => (showAnimationClip, hideAnimationClip) = (PopupClips.CutIn, PopupClips.CutOut);
+
     /// <summary>After a battle. The winner comes first, and the player stands on the left whoever won.</summary>
     public void Open(List<string> skins, string anim, List<string> skins2, string anim2, bool isWin)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using PopupSystem;
 
 namespace Brannoc.Game;
 
@@ -26,6 +27,8 @@ public sealed partial class PopupShowUp : FullScreenPopup<PopupShowUp>
     private float timeDance;
     private float tapCount;
     private int tapMax;
+
+    public PopupShowUp() => hideAnimationClip = PopupClips.CutOut;
 
     /// <summary>Whether the dance is on and taps count.</summary>
     public bool isStart { get; private set; }
