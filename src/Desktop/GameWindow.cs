@@ -50,7 +50,6 @@ public sealed unsafe class GameWindow : IDisposable
     public void Attach(Run newRun)
     {
         run = newRun;
-        Log.Info($"Drawing with {presenter.Name}.");
         speakers?.Dispose();
         speakers = Speakers.TryOpen(run.Audio);
         ShowIcon(run.Content.Sprite("Textures/UI/app-icon"));
@@ -78,7 +77,14 @@ public sealed unsafe class GameWindow : IDisposable
         }
     }
 
-    public void Present() => presenter.Present(run);
+    public void Present()
+    {
+        presenter.Present(run);
+        if (run.Time.Frame == 1)
+        {
+            Log.Info($"Drawing with {presenter.Name}; the first frame is on screen.");
+        }
+    }
 
     public void Dispose()
     {
