@@ -38,6 +38,8 @@ public sealed class CommandLine(string[] arguments, string usage)
         : text.Split('x') is [var width, var height] && Side(width) is { } across && Side(height) is { } down ? new Size(across, down)
         : throw Wrong($"{flag} needs a size such as 540x960, with sides of {SmallestSide} to {LargestSide}, not \"{text}\"");
 
+    public Renderer ChosenRenderer() => Switch("--software") ? Renderer.Software : Switch("--opengl") ? Renderer.OpenGl : Renderer.Best;
+
     /// <summary>Ends the reading: what is left must be exactly the operands named.</summary>
     public string[] Operands(params string[] names)
     {

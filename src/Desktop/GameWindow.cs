@@ -14,6 +14,7 @@ public sealed unsafe class GameWindow : IDisposable
 
     private readonly IPresenter presenter;
     private readonly SDL_Cursor* hand;
+    private readonly string? whyNotOpenGl;
     private Speakers? speakers;
     private Run run = null!;
     private bool showsHand;
@@ -21,7 +22,7 @@ public sealed unsafe class GameWindow : IDisposable
 
     /// <param name="size">Without one, the window is as tall as fits the monitor.</param>
     /// <exception cref="StartupException">There is no display.</exception>
-    public GameWindow(Size? size, bool isSoftware)
+    public GameWindow(Size? size, Renderer renderer)
     {
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1"u8);
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1"u8);
@@ -31,8 +32,12 @@ public sealed unsafe class GameWindow : IDisposable
         }
 
         var wanted = size ?? FitMonitor();
-        presenter = (isSoftware ? null : OpenGlPresenter.TryOpen(Title, wanted)) ?? (IPresenter)new SoftwarePresenter(Title, wanted);
+        IPresenter? openGl = renderer == Renderer.Software
+            ? null
+            : OpenGlPresenter.TryOpen(Title, wanted, mayBeEmulated: renderer == Renderer.OpenGl, out whyNotOpenGl);
+        presenter = openGl ?? new SoftwarePresenter(Title, wanted);
         SDL_SetWindowMinimumSize(Window, Math.Min(wanted.Width, Screen.Width / 6), Math.Min(wanted.Height, Screen.Height / 6));
+        SDL_ShowWindow(Window);
         hand = SDL_CreateSystemCursor(SDL_SystemCursor.SDL_SYSTEM_CURSOR_POINTER);
     }
 
@@ -50,9 +55,13 @@ public sealed unsafe class GameWindow : IDisposable
     public void Attach(Run newRun)
     {
         run = newRun;
+        if (whyNotOpenGl is not null)
+        {
+            Log.Info($"OpenGL is not used: {whyNotOpenGl}");
+        }
+
         speakers?.Dispose();
         speakers = Speakers.TryOpen(run.Audio);
-        ShowIcon(run.Content.Sprite("Textures/UI/app-icon"));
     }
 
     /// <summary>Passes on what the user has done since the last call.</summary>
@@ -83,6 +92,7 @@ public sealed unsafe class GameWindow : IDisposable
         if (run.Time.Frame == 1)
         {
             Log.Info($"Drawing with {presenter.Name}; the first frame is on screen.");
+            ShowIcon(run.Content.Sprite("Textures/UI/app-icon"));
         }
     }
 

@@ -1,14 +1,24 @@
 using System.Drawing;
+using System.Runtime.InteropServices;
 using SDL;
 using SkiaSharp;
 using static SDL.SDL3;
 
 namespace Brannoc.Desktop;
 
+public enum Renderer
+{
+    /// <summary>OpenGL where a graphics card stands behind it. Where it is only emulated, our own software is quicker.</summary>
+    Best,
+    OpenGl,
+    Software,
+}
+
 /// <summary>A window, and one way of getting a frame into it.</summary>
 internal unsafe interface IPresenter : IDisposable
 {
-    const SDL_WindowFlags Flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+    const SDL_WindowFlags Flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY
+        | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
 
     string Name { get; }
 
@@ -20,8 +30,11 @@ internal unsafe interface IPresenter : IDisposable
 internal sealed unsafe class OpenGlPresenter : IPresenter
 {
     private const uint Rgba8 = 0x8058;
+    private const uint DeviceNameKey = 0x1F01;
     private const int StencilBits = 8;
     private const long TextureBudgetBytes = 40 << 20;
+
+    private static readonly string[] Emulators = ["llvmpipe", "softpipe", "SwiftShader", "GDI Generic", "Software Renderer"];
 
     private readonly SDL_GLContextState* context;
     private readonly GRContext skia;
@@ -44,20 +57,23 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
 
     public SDL_Window* Window { get; }
 
-    /// <summary>Null where OpenGL does not work.</summary>
-    public static OpenGlPresenter? TryOpen(string title, Size size)
+    /// <summary>Null where OpenGL does not work, or is emulated and that will not do.</summary>
+    public static OpenGlPresenter? TryOpen(string title, Size size, bool mayBeEmulated, out string? refusal)
     {
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
         var window = SDL_CreateWindow(title, size.Width, size.Height, IPresenter.Flags | SDL_WindowFlags.SDL_WINDOW_OPENGL);
         var context = window is null ? null : SDL_GL_CreateContext(window);
-        using var functions = context is null ? null : GRGlInterface.CreateOpenGl(Lookup);
+        var device = context is null ? null : DeviceName();
+        var willDo = device is not null && (mayBeEmulated || !Array.Exists(Emulators, device.Contains));
+        using var functions = willDo ? GRGlInterface.CreateOpenGl(Lookup) : null;
         if (functions is not null && GRContext.CreateGl(functions) is { } skia)
         {
+            refusal = null;
             return new OpenGlPresenter(window, context, skia);
         }
 
-        Log.Warning($"OpenGL is not available: {SDL_GetError()}");
+        refusal = device ?? SDL_GetError();
         SDL_GL_DestroyContext(context);
         SDL_DestroyWindow(window);
         return null;
@@ -91,6 +107,9 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         SDL_GL_DestroyContext(context);
         SDL_DestroyWindow(Window);
     }
+
+    private static string? DeviceName() =>
+        Marshal.PtrToStringUTF8(((delegate* unmanaged<uint, IntPtr>)Lookup("glGetString"))(DeviceNameKey));
 
     // Under GLX the loader answers any name, and Skia crashes when it calls the EGL functions that it is given.
     private static IntPtr Lookup(string name) => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name);
@@ -132,13 +151,13 @@ internal sealed unsafe class SoftwarePresenter : IPresenter
         if (bitmap?.Width != width || bitmap.Height != height)
         {
             ReleasePixels();
-            bitmap = new SKBitmap(width, height, SKColorType.Bgra8888, SKAlphaType.Premul);
+            bitmap = new SKBitmap(width, height);
             canvas = new SKCanvas(bitmap);
         }
 
-        run.Draw(canvas!, width, height);
-        SDL_ConvertPixels(
-            width, height, SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888, bitmap.GetPixels(), bitmap.RowBytes, target->format, target->pixels, target->pitch);
+        run.Draw(canvas!, width, height, bitmap);
+        var format = bitmap.ColorType == SKColorType.Bgra8888 ? SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 : SDL_PixelFormat.SDL_PIXELFORMAT_XBGR8888;
+        SDL_ConvertPixels(width, height, format, bitmap.GetPixels(), bitmap.RowBytes, target->format, target->pixels, target->pitch);
         SDL_UpdateWindowSurface(Window);
     }
 

@@ -4,7 +4,7 @@ namespace Brannoc.Desktop;
 
 internal static class Program
 {
-    private const string Usage = "brannoc [--data DIR] [--size WxH] [--software]";
+    private const string Usage = "brannoc [--data DIR] [--size WxH] [--software | --opengl]";
 
     private static int Main(string[] arguments)
     {
@@ -24,14 +24,14 @@ internal static class Program
     {
         var dataPath = line.Text("--data") ?? DefaultDataPath();
         var size = line.Size("--size");
-        var isSoftware = line.Switch("--software");
+        var renderer = line.ChosenRenderer();
         line.Operands();
 
         using var run = Launcher.Prepare(new RunOptions(dataPath), GameWindow.OpenInBrowser);
         using var onTerminate = QuitOn(PosixSignal.SIGTERM, run);
         using var onInterrupt = QuitOn(PosixSignal.SIGINT, run);
         run.Content.WarmUp();
-        using var window = new GameWindow(size, isSoftware);
+        using var window = new GameWindow(size, renderer);
         window.Attach(run);
         Launcher.Open(run);
 

@@ -4,7 +4,7 @@ namespace Brannoc.Play;
 
 internal static class Program
 {
-    private const string Usage = "play [--window [--software]] [--data DIR] [--seed N] [--size WxH] SCRIPT";
+    private const string Usage = "play [--window [--software | --opengl]] [--data DIR] [--seed N] [--size WxH] SCRIPT";
 
     private static int Main(string[] arguments)
     {
@@ -12,13 +12,13 @@ internal static class Program
         try
         {
             var line = new CommandLine(arguments, Usage);
-            var (hasWindow, isSoftware) = (line.Switch("--window"), line.Switch("--software"));
+            var (hasWindow, renderer) = (line.Switch("--window"), line.ChosenRenderer());
             var (dataPath, seed, size) = (line.Text("--data"), line.Number("--seed"), line.Size("--size") ?? Driver.DefaultSize);
             var path = line.Operands("SCRIPT")[0];
             using var script = path == "-" ? Console.In : File.OpenText(path);
             dataPath ??= (scratch = Directory.CreateTempSubdirectory("brannoc-")).FullName;
 
-            using var window = hasWindow ? new GameWindow(size, isSoftware) : null;
+            using var window = hasWindow ? new GameWindow(size, renderer) : null;
             using var driver = new Driver(dataPath, seed ?? 1, hasWindow ? TimeProvider.System : new VirtualClock(), window) { ShotSize = size };
             driver.Start();
             new Script(driver, Console.Out).Play(script);

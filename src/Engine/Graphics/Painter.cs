@@ -7,15 +7,13 @@ namespace Brannoc.Engine;
 /// </summary>
 public sealed class Painter : IDisposable
 {
-    private const int MostTintsKept = 256;
-
-    private static readonly SKSamplingOptions Linear = new(SKFilterMode.Linear);
+    private const float SnapPixels = 0.51f;
 
     private readonly RasterCache rasters = new();
-    private readonly Dictionary<SKColor, SKColorFilter> tints = [];
-    private readonly SKPaint imagePaint = new();
+    private readonly CanvasCompositor onCanvas = new();
+    private readonly MemoryCompositor inMemory = new();
     private readonly SKPaint shapePaint = new();
-    private SKColor currentTint = SKColors.White;
+    private ICompositor compositor = null!;
 
     /// <summary>The canvas of the frame being drawn.</summary>
     public SKCanvas Canvas { get; private set; } = null!;
@@ -29,110 +27,104 @@ public sealed class Painter : IDisposable
     /// <summary>The opacity of the group being drawn.</summary>
     public float Alpha { get; set; } = 1;
 
-    public void BeginFrame(SKCanvas canvas, float density)
+    // Our own blitter knows only rectangular clips.
+    private ICompositor Compositor => Canvas.IsClipRect ? compositor : onCanvas;
+
+    /// <param name="memory">The bitmap that the canvas draws on, if it is one; drawing on it directly is much quicker.</param>
+    public void BeginFrame(SKCanvas canvas, float density, SKBitmap? memory = null)
     {
         Canvas = canvas;
         Density = density;
         Alpha = 1;
+        compositor = memory is not null && inMemory.TryUse(memory) ? inMemory : onCanvas;
     }
 
     public void EndFrame() => rasters.EndFrame();
 
-    /// <summary>Draws a sprite stretched over a rectangle, with its colours multiplied by <paramref name="tint"/>.</summary>
-    public void Draw(Sprite sprite, SKRect area, Color tint)
+    /// <summary>
+    /// Draws a scene, leaving out the sprites that have no image yet. If there were any, makes them all side by side,
+    /// which is many times quicker than one by one, and draws the scene again.
+    /// </summary>
+    public void DrawWhole<TScene>(TScene scene, Action<TScene, Painter> draw)
     {
-        if (area.Width > 0 && area.Height > 0 && Prepare(tint))
+        rasters.Defers = true;
+        draw(scene, this);
+        rasters.Defers = false;
+        if (rasters.MakeMissing())
         {
-            Canvas.DrawImage(rasters.Get(sprite, new Vector2(area.Width, area.Height) * Density), area, Linear, imagePaint);
+            draw(scene, this);
         }
+    }
+
+    /// <summary>Draws a sprite stretched over a rectangle, with its colours multiplied by <paramref name="tint"/>.</summary>
+    /// <param name="isOpaque">Promises that nothing shows through the sprite, so that it need not be blended.</param>
+    public void Draw(Sprite sprite, SKRect area, Color tint, bool isOpaque = false)
+    {
+        if (!Shows(area, tint) || rasters.Get(sprite, new Vector2(area.Width, area.Height) * Density) is not { } raster)
+        {
+            return;
+        }
+
+        var (width, height) = (raster.Pixels.Width, raster.Pixels.Height);
+        var placement = Place(area, new Vector2(area.Width / width, area.Height / height));
+        if (placement is { SkewX: 0, SkewY: 0 }
+            && Math.Abs(placement.ScaleX - 1) * width <= SnapPixels && Math.Abs(placement.ScaleY - 1) * height <= SnapPixels)
+        {
+            // On whole pixels it is sharper, and a plain copy.
+            placement = SKMatrix.CreateTranslation(MathF.Round(placement.TransX), MathF.Round(placement.TransY));
+        }
+
+        Compositor.Draw(Canvas, raster, placement, Faded(tint), isOpaque);
     }
 
     /// <summary>Draws a sprite with only its middle stretched. Its border shrinks evenly where the area is too small for it.</summary>
     public void DrawSliced(Sprite sprite, SKRect area, Color tint)
     {
-        if (area.Width <= 0 || area.Height <= 0 || !Prepare(tint))
+        if (!Shows(area, tint) || rasters.Get(sprite, sprite.Size * Density) is not { } raster)
         {
             return;
         }
 
+        var (width, height) = (raster.Pixels.Width, raster.Pixels.Height);
         var border = sprite.Border;
-        var image = rasters.Get(sprite, sprite.Size * Density);
-        var pixelsPerUnit = new Vector2(image.Width, image.Height) / sprite.Size;
+        var pixelsPerUnit = new Vector2(width, height) / sprite.Size;
         var left = (int)(border.Left * pixelsPerUnit.X);
         var top = (int)(border.Top * pixelsPerUnit.Y);
         var middle = new SKRectI(
             left,
             top,
-            Math.Max(left + 1, image.Width - (int)(border.Right * pixelsPerUnit.X)),
-            Math.Max(top + 1, image.Height - (int)(border.Bottom * pixelsPerUnit.Y)));
+            Math.Max(left + 1, width - (int)(border.Right * pixelsPerUnit.X)),
+            Math.Max(top + 1, height - (int)(border.Bottom * pixelsPerUnit.Y)));
         var fit = Math.Min(1, Math.Min(area.Width / border.Total.X, area.Height / border.Total.Y));
         var scale = new Vector2(fit) / pixelsPerUnit;
-
-        Canvas.Save();
-        Canvas.Translate(area.Left, area.Top);
-        Canvas.Scale(scale.X, scale.Y);
-        Canvas.DrawImageNinePatch(image, middle, SKRect.Create(area.Width / scale.X, area.Height / scale.Y), SKFilterMode.Linear, imagePaint);
-        Canvas.Restore();
+        Compositor.DrawSliced(Canvas, raster, middle, new Vector2(area.Width, area.Height) / scale, Place(area, scale), Faded(tint));
     }
 
     public void Fill(SKRect area, Color color, float cornerRadius = 0)
     {
-        shapePaint.Color = color.WithAlpha(color.A * Alpha).ToSkia();
+        shapePaint.Color = Faded(color);
         shapePaint.IsAntialias = cornerRadius > 0;
         Canvas.DrawRoundRect(area, cornerRadius, cornerRadius, shapePaint);
     }
 
-    /// <summary>What is drawn from here to the canvas's next restore is faded as one picture.</summary>
-    public void BeginLayer(SKRect bounds, float opacity)
-    {
-        shapePaint.Color = Color.White.WithAlpha(opacity).ToSkia();
-        Canvas.SaveLayer(bounds, shapePaint);
-    }
+    /// <summary>The sprites drawn from here to <see cref="EndLayer"/> are faded as one picture. Layers do not nest.</summary>
+    public void BeginLayer(SKRect bounds, float opacity) => Compositor.BeginLayer(Canvas, bounds, opacity);
+
+    public void EndLayer() => Compositor.EndLayer(Canvas);
 
     public void Dispose()
     {
         rasters.Dispose();
-        imagePaint.Dispose();
+        onCanvas.Dispose();
+        inMemory.Dispose();
         shapePaint.Dispose();
-        ForgetTints();
     }
 
-    private bool Prepare(Color tint)
-    {
-        var color = tint.WithAlpha(tint.A * Alpha).ToSkia();
-        var opaque = color.WithAlpha(byte.MaxValue);
-        if (opaque != currentTint)
-        {
-            currentTint = opaque;
-            imagePaint.ColorFilter = opaque == SKColors.White ? null : FilterFor(opaque);
-        }
+    private bool Shows(SKRect area, Color tint) => area.Width > 0 && area.Height > 0 && tint.A * Alpha > 0;
 
-        imagePaint.Color = SKColors.White.WithAlpha(color.Alpha);
-        return color.Alpha > 0;
-    }
+    private SKColor Faded(Color color) => color.WithAlpha(color.A * Alpha).ToSkia();
 
-    private SKColorFilter FilterFor(SKColor tint)
-    {
-        if (!tints.TryGetValue(tint, out var filter))
-        {
-            if (tints.Count >= MostTintsKept)
-            {
-                ForgetTints();
-            }
-
-            tints[tint] = filter = SKColorFilter.CreateBlendMode(tint, SKBlendMode.Modulate);
-        }
-
-        return filter;
-    }
-
-    private void ForgetTints()
-    {
-        foreach (var filter in tints.Values)
-        {
-            filter.Dispose();
-        }
-
-        tints.Clear();
-    }
+    /// <summary>From the pixels of an image that starts at the area's corner to those of the canvas.</summary>
+    private SKMatrix Place(SKRect area, Vector2 unitsPerPixel) =>
+        Canvas.TotalMatrix.PreConcat(SKMatrix.CreateScaleTranslation(unitsPerPixel.X, unitsPerPixel.Y, area.Left, area.Top));
 }

@@ -123,17 +123,21 @@ public sealed class Run : IDisposable
     }
 
     /// <summary>Draws the screen, letterboxed, on a canvas of the given size in pixels.</summary>
-    public void Draw(SKCanvas canvas, int width, int height)
+    /// <param name="memory">The bitmap that the canvas draws on, if it is one.</param>
+    public void Draw(SKCanvas canvas, int width, int height, SKBitmap? memory = null)
     {
         MakeCurrent();
-        Screen.Draw(painter, canvas, width, height);
+        painter.BeginFrame(canvas, density: 1, memory);
+        Screen.Draw(painter, width, height);
+        painter.EndFrame();
     }
 
     public Texture Screenshot(int width, int height)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(width, height));
-        Draw(surface.Canvas, width, height);
-        return new Texture(surface.Snapshot(), "screenshot");
+        using var bitmap = new SKBitmap(width, height);
+        using var canvas = new SKCanvas(bitmap);
+        Draw(canvas, width, height, bitmap);
+        return new Texture(SKImage.FromBitmap(bitmap), "screenshot");
     }
 
     /// <summary>Sends the program to the background or brings it back. The host plays no frames in between.</summary>

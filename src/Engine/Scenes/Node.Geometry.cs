@@ -3,6 +3,8 @@ namespace Brannoc.Engine;
 // Geometry is in screen units with y pointing up. The world's origin is the middle of the screen.
 public sealed partial class Node
 {
+    private const float SmallestRestScale = 0.1f;
+
     // How much larger it is than the span between its anchors.
     private Vector2 excess;
 
@@ -73,6 +75,12 @@ public sealed partial class Node
     /// <summary>From its own space, whose origin is its pivot, to the world's.</summary>
     public Matrix3x2 ToWorld => ToParent(ParentSize) * (Parent?.ToWorld ?? Matrix3x2.Identity);
 
+    /// <summary>
+    /// The scale that it and those above it were laid out with. Pictures are made for this, and not for whatever scale
+    /// an animation gives it later.
+    /// </summary>
+    internal float RestScale { get; private set; } = 1;
+
     private Vector2 ParentSize => Parent?.Size ?? Screen.Size;
 
     /// <summary>A point of the world in its own space; not a number while it is scaled to nothing.</summary>
@@ -100,6 +108,13 @@ public sealed partial class Node
 
         matrix.Translation = AnchorPoint(parentSize) + Position;
         return matrix;
+    }
+
+    private void NoteRestScale()
+    {
+        // Something laid out at next to nothing is waiting to spring to its full size.
+        var scale = Math.Max(Math.Abs(Scale.X), Math.Abs(Scale.Y));
+        RestScale = (Parent?.RestScale ?? 1) * (scale < SmallestRestScale ? 1 : scale);
     }
 
     private Vector2 AnchorPoint(Vector2 parentSize) =>

@@ -172,7 +172,12 @@ public sealed partial class Node(string name = "") : IElement
             components[index].Unfold();
         }
 
-        Tree = tree;
+        if (Tree is null)
+        {
+            Tree = tree;
+            NoteRestScale();
+        }
+
         foreach (var child in children)
         {
             child.Join(tree, newcomers);

@@ -7,7 +7,7 @@ namespace Brannoc.Engine;
 public sealed class Skeleton
 {
     // Parts are always drawn turned or between pixels, which blurs an image that has no detail to spare.
-    private const float Oversampling = 1.5f;
+    private const float Oversampling = 1.2f;
     private const float MostOversampledDensity = 1.25f;
     private const float BlankSeconds = 0.5f;
 
@@ -150,7 +150,7 @@ public sealed class Skeleton
         }
 
         var shown = density * scale;
-        painter.Density = Math.Clamp(MostOversampledDensity, shown, shown * Oversampling);
+        painter.Density = RoundUp(Math.Clamp(MostOversampledDensity, shown, shown * Oversampling));
         painter.Alpha = 1;
         for (var i = 0; i < attachments.Length; i++)
         {
@@ -161,6 +161,11 @@ public sealed class Skeleton
                 painter.Draw(sprite, sprite.Bounds, tint.WithAlpha(pose.Slots[i].Opacity));
                 canvas.Restore();
             }
+        }
+
+        if (opacity < 1)
+        {
+            painter.EndLayer();
         }
 
         (painter.Density, painter.Alpha) = (density, alpha);
@@ -188,6 +193,9 @@ public sealed class Skeleton
 
         return new VectorSprite(name, recorder.EndRecording(), crop);
     }
+
+    /// <summary>To the next half power of two, so that figures of about the same size share their images.</summary>
+    private static float RoundUp(float density) => MathF.Pow(2, MathF.Ceiling(2 * MathF.Log2(density)) / 2);
 
     private VectorSprite? ShownIn(int slot) => pose.Slots[slot] is { IsShown: true, Opacity: > 0 } ? attachments[slot] : null;
 

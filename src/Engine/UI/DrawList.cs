@@ -9,6 +9,7 @@ internal sealed class DrawList
     // How far outside its rectangle a visual may draw, as a limb or a spark does, and still be seen.
     private const float Overhang = 400;
 
+    private static readonly SKColor Bars = new(0x35, 0x1A, 0x3D);
     private static readonly SKRect WholeScreen = SKRect.Create(Screen.Width, Screen.Height);
     private static readonly Matrix3x2 FlipY = Matrix3x2.CreateScale(1, -1);
     private static readonly Matrix3x2 WorldToScreen = FlipY * Matrix3x2.CreateTranslation(Screen.Size / 2);
@@ -29,17 +30,24 @@ internal sealed class DrawList
         Add(canvas.Node, parent.Size, parent.ToWorld * WorldToScreen, alpha, WholeScreen);
     }
 
-    public void Draw(Painter painter, SKCanvas target, SKRectI area)
+    public void Draw(Painter painter, SKSizeI window) =>
+        painter.DrawWhole((List: this, window), static (scene, painter) => scene.List.DrawItems(painter, scene.window));
+
+    private static SKMatrix ToSkia(Matrix3x2 m) => new(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1);
+
+    private void DrawItems(Painter painter, SKSizeI window)
     {
+        var target = painter.Canvas;
+        var area = Screen.Fit(window.Width, window.Height);
         var scale = new Vector2(area.Width, area.Height) / Screen.Size;
         var toPixels = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(area.Left, area.Top);
-        painter.BeginFrame(target, scale.X);
+        target.Clear(Bars);
         foreach (ref readonly var item in CollectionsMarshal.AsSpan(items))
         {
             var saved = target.Save();
             target.ClipRect(ToSkia(toPixels).MapRect(item.Clip));
             target.Concat(ToSkia(item.ToScreen * toPixels));
-            (painter.Alpha, painter.Density) = (item.Alpha, scale.X);
+            (painter.Alpha, painter.Density) = (item.Alpha, scale.X * item.RestScale);
             try
             {
                 item.Visual.Draw(painter, item.Area);
@@ -51,11 +59,7 @@ internal sealed class DrawList
 
             target.RestoreToCount(saved);
         }
-
-        painter.EndFrame();
     }
-
-    private static SKMatrix ToSkia(Matrix3x2 m) => new(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1);
 
     private void Add(Node node, Vector2 parentSize, Matrix3x2 parentToScreen, float alpha, SKRect clip)
     {
@@ -82,7 +86,7 @@ internal sealed class DrawList
                     items.Clear();
                 }
 
-                items.Add(new Item(visual, drawing, area, alpha, clip));
+                items.Add(new Item(visual, drawing, area, alpha, clip, node.RestScale));
             }
         }
 
@@ -96,5 +100,5 @@ internal sealed class DrawList
         }
     }
 
-    private readonly record struct Item(Visual Visual, Matrix3x2 ToScreen, SKRect Area, float Alpha, SKRect Clip);
+    private readonly record struct Item(Visual Visual, Matrix3x2 ToScreen, SKRect Area, float Alpha, SKRect Clip, float RestScale);
 }

@@ -63,7 +63,7 @@ public sealed class Image : Visual
             ImageFit.Cover => Centered(area, sprite.Size * Math.Max(area.Width / sprite.Size.X, area.Height / sprite.Size.Y)),
             _ => area,
         };
-        painter.Draw(sprite, placed, Tint);
+        painter.Draw(sprite, placed, Tint, IsBackdrop);
     }
 }
 

@@ -16,8 +16,6 @@ public sealed class Screen
 
     public static readonly Vector2 Size = new(Width, Height);
 
-    private static readonly SKColor Bars = new(0x35, 0x1A, 0x3D);
-
     private readonly List<Canvas> canvases = [];
     private readonly DrawList drawList = new();
 
@@ -56,7 +54,7 @@ public sealed class Screen
 
     internal void Remove(Canvas canvas) => canvases.Remove(canvas);
 
-    internal void Draw(Painter painter, SKCanvas target, int width, int height)
+    internal void Draw(Painter painter, int width, int height)
     {
         SortCanvases();
         drawList.Clear();
@@ -65,9 +63,7 @@ public sealed class Screen
             drawList.Add(canvas);
         }
 
-        var area = Fit(width, height);
-        target.Clear(Bars);
-        drawList.Draw(painter, target, area);
+        drawList.Draw(painter, new SKSizeI(width, height));
     }
 
     private static Node? HitTest(Node node, Vector2 point)
