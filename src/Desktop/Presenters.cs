@@ -32,7 +32,7 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
     private const uint Rgba8 = 0x8058;
     private const uint DeviceNameKey = 0x1F01;
     private const int StencilBits = 8;
-    private const long TextureBudgetBytes = 40 << 20;
+    private const long TextureBudgetBytes = 24 << 20;
 
     private static readonly string[] Emulators = ["llvmpipe", "softpipe", "SwiftShader", "GDI Generic", "Software Renderer"];
 

@@ -27,10 +27,10 @@ internal static class Program
         var renderer = line.ChosenRenderer();
         line.Operands();
 
+        ContentFolder.BuiltIn.WarmUp();
         using var run = Launcher.Prepare(new RunOptions(dataPath), GameWindow.OpenInBrowser);
         using var onTerminate = QuitOn(PosixSignal.SIGTERM, run);
         using var onInterrupt = QuitOn(PosixSignal.SIGINT, run);
-        run.Content.WarmUp();
         using var window = new GameWindow(size, renderer);
         window.Attach(run);
         Launcher.Open(run);

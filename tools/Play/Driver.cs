@@ -61,12 +61,7 @@ public sealed class Driver(string dataPath, int seed, TimeProvider clock, GameWi
         Quit();
         run = Launcher.Prepare(new RunOptions(dataPath) { Clock = clock, Seed = seed + starts++ });
         Outside.IsReachable = IsOnline;
-        if (window is not null)
-        {
-            run.Content.WarmUp();
-            window.Attach(run);
-        }
-
+        window?.Attach(run);
         Prepared?.Invoke(run);
         if (OpensApp)
         {

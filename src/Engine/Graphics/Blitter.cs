@@ -25,8 +25,11 @@ internal static unsafe class Blitter
 
     // Places in the source are fixed-point numbers; the top eight bits of the fraction weigh the neighbouring pixels.
     private const int FractionBits = 16;
-    private const float One = 1 << FractionBits;
+    private const int One = 1 << FractionBits;
     private const ushort Full = 256;
+
+    // The pixels that one vector holds.
+    private const int Batch = 4;
 
     /// <summary>Blends a part of <paramref name="source"/> over the target.</summary>
     /// <param name="placement">From the source's pixels to the target's.</param>
@@ -38,8 +41,7 @@ internal static unsafe class Blitter
         }
 
         var area = SKRectI.Intersect(SKRectI.Ceiling(placement.MapRect(part), outwards: true), SKRectI.Intersect(clip, target.Bounds));
-        var channels = Widen((uint)SKPMColor.PreMultiply(tint));
-        var factors = channels + (channels >>> 7);
+        var factors = Vector128.Create((uint)SKPMColor.PreMultiply(tint));
         for (var y = area.Top; y < area.Bottom; y++)
         {
             // A pixel is drawn when its middle falls within the part, so parts that meet leave no seam.
@@ -83,37 +85,84 @@ internal static unsafe class Blitter
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void BlendRow(Span<uint> row, Pixels source, Vector2 from, Vector2 step, Vector128<ushort> tint)
+    private static void BlendRow(Span<uint> row, Pixels source, Vector2 from, Vector2 step, Vector128<uint> tint)
     {
-        var (u, v) = ((int)(from.X * One), (int)(from.Y * One));
         var (du, dv) = ((int)(step.X * One), (int)(step.Y * One));
-        var (lastU, lastV) = (((source.Width - 1) << FractionBits) - 1, ((source.Height - 1) << FractionBits) - 1);
-        var pixels = (uint*)source.Address;
-        var width = source.Width;
-        var full = Vector128.Create(Full);
-        for (var x = 0; x < row.Length; x++, u += du, v += dv)
+        var u = Vector128.CreateSequence((int)(from.X * One), du);
+        var v = Vector128.CreateSequence((int)(from.Y * One), dv);
+        var isOneToOne = du == One && dv == 0 && ((u[0] | v[0]) & (One - 1)) == 0;
+        var straight = (uint*)source.Address + (v[0] >> FractionBits) * source.Width + (u[0] >> FractionBits);
+        var x = 0;
+        fixed (uint* target = row)
         {
-            var across = Math.Min(Math.Max(u, 0), lastU);
-            var down = Math.Min(Math.Max(v, 0), lastV);
-            var corner = pixels + (down >> FractionBits) * width + (across >> FractionBits);
-            var (above, below) = (Unsafe.ReadUnaligned<ulong>(corner), Unsafe.ReadUnaligned<ulong>(corner + width));
-            if ((above | below) == 0)
+            for (; x + Batch <= row.Length; x += Batch)
             {
-                continue;
+                var colors = isOneToOne ? Vector128.Load(straight + x) : Sample(source, u, v);
+                Over(Vector128.Load(target + x), colors, tint).Store(target + x);
+                u += Vector128.Create(du * Batch);
+                v += Vector128.Create(dv * Batch);
             }
 
-            // Each vector holds two neighbours side by side, a channel in each of its eight lanes.
-            var downWeight = Vector128.Create((ushort)(byte)(down >> 8));
-            var pair = (Widen(above) * (full - downWeight) + Widen(below) * downWeight) >>> 8;
-            var acrossWeight = Vector128.Create((ushort)(byte)(across >> 8));
-            var rightOne = Vector128.Shuffle(pair.AsUInt64(), Vector128.Create(1UL, 1UL)).AsUInt16();
-            var color = (((pair * (full - acrossWeight) + rightOne * acrossWeight) >>> 8) * tint) >>> 8;
-            var clearness = full - Vector128.Shuffle(color, Vector128.Create((ushort)3));
-            var blended = color + ((Widen(row[x]) * clearness) >>> 8);
-            row[x] = Vector128.NarrowWithSaturation(blended, blended).AsUInt32().ToScalar();
+            if (x < row.Length)
+            {
+                var last = row.Length - 1;
+                var behind = Vector128.Create(target[x], target[Math.Min(x + 1, last)], target[last], 0);
+                var rest = Over(behind, Sample(source, u, v), tint);
+                for (var lane = 0; x + lane <= last; lane++)
+                {
+                    target[x + lane] = rest[lane];
+                }
+            }
         }
     }
 
+    /// <summary>The colours at four places of the source, each mixed from the two by two pixels around it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector128<ushort> Widen(ulong twoPixels) => Vector128.WidenLower(Vector128.CreateScalar(twoPixels).AsByte());
+    private static Vector128<uint> Sample(Pixels source, Vector128<int> u, Vector128<int> v)
+    {
+        u = Vector128.Clamp(u, Vector128<int>.Zero, Vector128.Create((source.Width - 1) * One - 1));
+        v = Vector128.Clamp(v, Vector128<int>.Zero, Vector128.Create((source.Height - 1) * One - 1));
+        var corners = (v >> FractionBits) * source.Width + (u >> FractionBits);
+        var across = InBothHalves((u.AsUInt32() << 16) >>> 24);
+        var down = InBothHalves((v.AsUInt32() << 16) >>> 24);
+        var pixels = (uint*)source.Address;
+        return Mix(MixWithNext(pixels, corners, across), MixWithNext(pixels + source.Width, corners, across), down);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<uint> MixWithNext(uint* pixels, Vector128<int> at, Vector128<ushort> weight)
+    {
+        var first = Vector128.Create(Unsafe.ReadUnaligned<ulong>(pixels + at[0]), Unsafe.ReadUnaligned<ulong>(pixels + at[1]));
+        var second = Vector128.Create(Unsafe.ReadUnaligned<ulong>(pixels + at[2]), Unsafe.ReadUnaligned<ulong>(pixels + at[3]));
+        return Mix(Vector128.Narrow(first, second), Vector128.Narrow(first >>> 32, second >>> 32), weight);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<uint> Mix(Vector128<uint> from, Vector128<uint> to, Vector128<ushort> weight)
+    {
+        var rest = Vector128.Create(Full) - weight;
+        return Join(Even(from) * rest + Even(to) * weight, Odd(from) * rest + Odd(to) * weight);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<uint> Over(Vector128<uint> behind, Vector128<uint> colors, Vector128<uint> tint)
+    {
+        colors = Join(Even(colors) * (Even(tint) + Vector128<ushort>.One), Odd(colors) * (Odd(tint) + Vector128<ushort>.One));
+        var clearness = Vector128.Create(Full) - InBothHalves(colors >>> 24);
+        return Vector128.AddSaturate(colors.AsByte(), Join(Even(behind) * clearness, Odd(behind) * clearness).AsByte()).AsUInt32();
+    }
+
+    // A channel times a weight needs sixteen bits, so a pixel is worked on as its even and its odd channels.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<ushort> Even(Vector128<uint> pixels) => pixels.AsUInt16() & Vector128.Create((ushort)0xFF);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<ushort> Odd(Vector128<uint> pixels) => pixels.AsUInt16() >>> 8;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<uint> Join(Vector128<ushort> even, Vector128<ushort> odd) =>
+        (even >>> 8 | odd & Vector128.Create((ushort)0xFF00)).AsUInt32();
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<ushort> InBothHalves(Vector128<uint> weights) => (weights | weights << 16).AsUInt16();
 }

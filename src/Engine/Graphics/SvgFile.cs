@@ -13,6 +13,8 @@ namespace Brannoc.Engine;
 /// </summary>
 public sealed partial class SvgFile
 {
+    private const float InkGrain = 3;
+
     // Parsing is slow and its result never changes, so it is shared by every run in the process.
     private static readonly ConcurrentDictionary<string, Lazy<SvgFile>> Loaded = new();
 
@@ -55,10 +57,8 @@ public sealed partial class SvgFile
             if (group.Attribute("id")?.Value is { } id)
             {
                 var needed = new XElement(root.Name.Namespace + "defs", DefinitionsUsedBy(group, definitions));
-                var picture = Record(new XElement(root.Name, root.Attributes(), needed, group), shrinkToInk: true);
-                var bounds = picture.CullRect;
-                bounds.Inflate(2, 2);
-                sprites[id] = new VectorSprite($"{name}#{id}", picture, bounds);
+                var picture = Record(new XElement(root.Name, root.Attributes(), needed, group));
+                sprites[id] = new VectorSprite($"{name}#{id}", picture, InkBounds(picture));
             }
         }
 
@@ -89,15 +89,42 @@ public sealed partial class SvgFile
     [GeneratedRegex(@"#([\w.:-]+)")]
     private static partial Regex Reference();
 
-    private static SKPicture Record(XElement document, bool shrinkToInk = false)
+    private static SKPicture Record(XElement document)
     {
         using var svg = new SKSvg();
         var parsed = Parse(svg, document) ?? throw new InvalidDataException("The file holds no SVG picture.");
 
-        // Recording it again frees it from the parser, and a recording with a spatial index knows its true bounds.
+        // Recording it again frees it from the parser.
         using var recorder = new SKPictureRecorder();
-        parsed.Playback(recorder.BeginRecording(parsed.CullRect, useRTree: shrinkToInk));
+        parsed.Playback(recorder.BeginRecording(parsed.CullRect));
         return recorder.EndRecording();
+    }
+
+    /// <summary>
+    /// Found by drawing it small. The bounds that Skia works out take in the whole canvas for anything clipped,
+    /// and every empty pixel of a part would be blended in every frame.
+    /// </summary>
+    private static SKRect InkBounds(SKPicture picture)
+    {
+        var size = picture.CullRect.Size;
+        using var bitmap = new SKBitmap((int)(size.Width / InkGrain) + 1, (int)(size.Height / InkGrain) + 1);
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear();
+        canvas.Scale(1 / InkGrain);
+        canvas.DrawPicture(picture);
+
+        var pixels = Pixels.Of(bitmap);
+        SKRect? ink = null;
+        for (var y = 0; y < pixels.Height; y++)
+        {
+            if (pixels.Row(y).IndexOfAnyExcept(0u) is var first and >= 0)
+            {
+                var line = new SKRect(first, y, pixels.Row(y).LastIndexOfAnyExcept(0u) + 1, y + 1);
+                ink = SKRect.Union(ink ?? line, line);
+            }
+        }
+
+        return SKMatrix.CreateScale(InkGrain, InkGrain).MapRect(SKRect.Inflate(ink ?? default, 1, 1));
     }
 
     private static SKPicture? Parse(SKSvg svg, XElement document)

@@ -104,8 +104,8 @@ public sealed class UiTests : IDisposable
         model.Skeleton.SetSkins("Body/BODY_001", "Hair/HAIR_002");
         model.Skeleton.Play("idle", loop: true);
         button.ScaleTo(1.2f, 0.5f).Swinging();
-        using var surface = SKSurface.Create(new SKImageInfo(108, 192));
-        var canvas = surface.Canvas;
+        using var bitmap = new SKBitmap(108, 192);
+        using var canvas = new SKCanvas(bitmap);
 
         long Play(int frames)
         {
@@ -113,7 +113,7 @@ public sealed class UiTests : IDisposable
             for (var frame = 0; frame < frames; frame++)
             {
                 game.Run.Step(1f / 60);
-                game.Run.Draw(canvas, 108, 192);
+                game.Run.Draw(canvas, 108, 192, bitmap);
             }
 
             return GC.GetAllocatedBytesForCurrentThread() - before;
