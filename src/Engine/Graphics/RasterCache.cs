@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using SkiaSharp;
 
 namespace Brannoc.Engine;
@@ -90,7 +91,8 @@ internal sealed class RasterCache : IDisposable
             var count = Math.Clamp(key.Width * key.Height / BandPixels, 1, Environment.ProcessorCount);
             return Enumerable.Range(0, count).Select(band => (key, Top: key.Height * band / count, Bottom: key.Height * (band + 1) / count));
         });
-        Parallel.ForEach([.. bands], band => Paint(band.key, bitmaps[band.key], band.Top, band.Bottom));
+        Parallel.ForEach(
+            Partitioner.Create(bands.ToArray(), loadBalance: true), band => Paint(band.key, bitmaps[band.key], band.Top, band.Bottom));
     }
 
     private static void Paint(Key key, SKBitmap bitmap, int top, int bottom)

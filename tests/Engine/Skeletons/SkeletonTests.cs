@@ -198,6 +198,8 @@ public sealed class SkeletonTests : IDisposable
             Draw(Color.Black.WithAlpha(0.8f));
         }
 
+        // The first frame fills the caches, and the second is the first to look in them.
+        Frame();
         Frame();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)
