@@ -22,7 +22,8 @@ eventually() {
 start_display() {
   Xvfb -displayfd 3 -noreset -screen 0 1280x1024x24 3>"$scratch/display" 2>/dev/null &
   eventually test -s "$scratch/display" || return
-  export DISPLAY=":$(<"$scratch/display")" SDL_VIDEO_DRIVER=x11 SDL_AUDIO_DRIVER=dummy
+  unset WAYLAND_DISPLAY
+  export DISPLAY=":$(<"$scratch/display")" SDL_AUDIO_DRIVER=dummy
 }
 
 # Makes a data folder that has been through the first start and the tutorial.
