@@ -175,7 +175,8 @@ public sealed unsafe class GameWindow : IDisposable
         canvas.Clear();
         canvas.Scale(IconPixels / icon.Size.X);
         icon.Paint(canvas);
-        var surface = SDL_CreateSurfaceFrom(IconPixels, IconPixels, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, bitmap.GetPixels(), bitmap.RowBytes);
+        var surface = SDL_CreateSurfaceFrom(
+            IconPixels, IconPixels, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, bitmap.GetPixels(), bitmap.RowBytes);
         SDL_SetWindowIcon(Window, surface);
         SDL_DestroySurface(surface);
     }

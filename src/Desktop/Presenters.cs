@@ -156,7 +156,9 @@ internal sealed unsafe class SoftwarePresenter : IPresenter
         }
 
         run.Draw(canvas!, width, height, bitmap);
-        var format = bitmap.ColorType == SKColorType.Bgra8888 ? SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 : SDL_PixelFormat.SDL_PIXELFORMAT_XBGR8888;
+        var format = bitmap.ColorType == SKColorType.Bgra8888
+            ? SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888
+            : SDL_PixelFormat.SDL_PIXELFORMAT_XBGR8888;
         SDL_ConvertPixels(width, height, format, bitmap.GetPixels(), bitmap.RowBytes, target->format, target->pixels, target->pitch);
         SDL_UpdateWindowSurface(Window);
     }

@@ -65,7 +65,8 @@ public sealed partial class Script(Driver driver, TextWriter output)
         var target = new Target(sides[0]);
         driver.WaitOut(() => sides switch
         {
-            [_, var wanted] when target.TryRead(Run, out var value) => Target.Format(value) is var seen && seen == wanted ? null : $"it is {seen}",
+            [_, var wanted] when target.TryRead(Run, out var value) =>
+                Target.Format(value) is var seen && seen == wanted ? null : $"it is {seen}",
             [_] when target.IsActive(Run) => null,
             _ => "it is not active",
         });
