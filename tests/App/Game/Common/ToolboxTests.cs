@@ -75,5 +75,60 @@ public sealed class ToolboxTests : IDisposable
         Assert.Equal((PartType.Shoes, "SHOES_002"), (copy.type, copy.name));
     }
 
+    [Fact]
+    public void A_shuffle_can_give_every_order_and_chunks_keep_theirs()
+    {
+        var orders = Enumerable.Range(0, 200).Select(_ =>
+        {
+            List<int> list = [1, 2, 3];
+            list.Shuffle();
+            return string.Concat(list);
+        });
+        Assert.Equal(6, orders.Distinct().Count());
+
+        List<int> single = [7];
+        single.Shuffle();
+        Assert.Equal([7], single);
+
+        Assert.Equal([3, 3, 1], Tools.Split(Enumerable.Range(0, 7), 3).Select(chunk => chunk.Count));
+        Assert.Equal([6], Tools.Split(Enumerable.Range(0, 7), 3)[^1]);
+        Assert.Empty(Tools.Split<int>(null, 3));
+    }
+
+    [Fact]
+    public void A_load_of_a_template_that_is_not_there_still_calls_back_once()
+    {
+        var answers = new List<TemplateRequest>();
+        Tools.LoadResourceAsyn<Lone>(answers.Add);
+        game.Frames(5);
+
+        Assert.Null(Assert.Single(answers).Recipe);
+    }
+
+    [Theory]
+    [InlineData(1.239f, 2, 1.23f, 1.24f)]
+    [InlineData(-1.231f, 2, -1.23f, -1.23f)]
+    [InlineData(2.5f, 0, 2f, 3f)]
+    public void Rounding_cuts_toward_zero_and_up_to_the_ceiling(float value, int digits, float down, float up)
+    {
+        Assert.Equal(down, Tools.RoundDown(value, digits), 4);
+        Assert.Equal(up, Tools.RoundUp(value, digits), 4);
+        Assert.Equal(up, Tools.RoundUp((double)value, digits), 4);
+    }
+
+    [Theory]
+    [InlineData(3.0, 0, 2f)]
+    [InlineData(4.0, 0, 4f)]
+    [InlineData(1.24, 1, 1.2f)]
+    public void A_double_rounds_down_half_a_step_below_to_the_even_neighbour(double value, int digits, float expected) =>
+        Assert.Equal(expected, Tools.RoundDown(value, digits), 4);
+
+    [Theory]
+    [InlineData(null, "")]
+    [InlineData("", "")]
+    [InlineData("élan vital", "Élan vital")]
+    public void Only_the_first_letter_is_made_upper_case(string? text, string expected) =>
+        Assert.Equal(expected, Tools.UpperFirstLetter(text));
+
     private sealed class Lone : Singleton<Lone>;
 }
