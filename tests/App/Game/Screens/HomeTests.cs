@@ -85,9 +85,9 @@ public sealed class HomeTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""["Body/BODY_002",4,"Face/GONE","Shirt/SHIRT_005",""", 99)]
-    [InlineData("""["Shirt/SHIRT_005"]""", -3)]
-    public void Damaged_choices_fall_back_to_what_can_be_shown(string outfit, int index)
+    [InlineData("""["Body/BODY_002",4,"Face/GONE","Shirt/SHIRT_005",""", 99, "gone HomePanel.petLock\nprint HomePanel.pet.Skin")]
+    [InlineData("""["Shirt/SHIRT_005"]""", -3, "until HomePanel.petLock")]
+    public void Damaged_choices_fall_back_to_what_can_be_shown(string outfit, int index, string cat)
     {
         game.WithPreference("background_skins", outfit).WithPreference("background", index)
             .WithPreference("album_cat", Cats).WithPreference("pet_selected", index)
@@ -96,6 +96,8 @@ public sealed class HomeTests : IDisposable
 
         var drawn = game.Find<HomePanel>().Node.GetBelow<CharacterUI>().Single().characterSkin;
         Assert.Superset(new HashSet<string> { "Shirt/SHIRT_005", "Hair/HAIR_001", "Face/FACE_001" }, drawn.ToHashSet());
+        Assert.Equal(index > 0 ? ["HomePanel.pet.Skin = SKIN/2"] : [], game.Play(cat));
+        Assert.Equal(index > 0, game.Logged.Any(line => line.EndsWith(outfit, StringComparison.Ordinal)));
         game.Play("""
             tap HomePanel.btnAlbum
             tap PopupAlbum.items[0].btnItem
