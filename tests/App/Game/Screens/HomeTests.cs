@@ -109,6 +109,15 @@ public sealed class HomeTests : IDisposable
         Assert.Equal(0, game.Preferences.GetInt("background"));
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_home_banner_waits_until_the_age_question_is_answered(int isAnswered, bool asksForBanner)
+    {
+        game.WithPreference("check_age_show", isAnswered).StartGame();
+        Assert.Equal(asksForBanner, game.Logged.Contains("d_showcl"));
+    }
+
     [Fact]
     public void The_viewer_removes_a_model_or_puts_it_on_the_home_screen()
     {
