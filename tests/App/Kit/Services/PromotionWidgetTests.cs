@@ -27,6 +27,16 @@ public sealed class PromotionWidgetTests : PromotionFixture
     }
 
     [Fact]
+    public void A_short_catalogue_asks_again_for_an_icon_whose_download_was_dropped()
+    {
+        var replies = new Queue<WebReply>([WebReply.Dropped, new(Png(1))]);
+        using var server = new LoopbackServer(_ => replies.TryDequeue(out var reply) ? reply : WebReply.Dropped);
+        Start(Game("a", icon: server.Url + "/a.png"));
+        Run.Await(() => Hub.getGameHasIcon() is not null);
+        Assert.Equal(2, server.Requests.Count);
+    }
+
+    [Fact]
     public void A_button_keeps_its_game_for_ninety_seconds_and_hides_without_a_cached_icon()
     {
         Start(Game("a"), Game("b"), Game("c"));

@@ -53,9 +53,11 @@ internal static class PromoCatalogue
         games.Skip(start).Concat(games.Take(start));
 
     /// <summary>Has the icons of a game and of those after it cached, since a button shows only a cached one.</summary>
+    /// <remarks>A short catalogue comes round again, so an icon that failed to download is asked for once more.</remarks>
     public static void FetchIcons(List<PromoGameOb> games, PromoGameOb first)
     {
-        var icons = games.From(games.IndexOf(first)).Take(IconsFetchedAhead).Select(game => game.getImg(0));
+        var start = Math.Max(games.IndexOf(first), 0);
+        var icons = Enumerable.Range(start, IconsFetchedAhead).Select(index => games[index % games.Count].getImg(0));
         foreach (var icon in icons.Where(icon => !CacheFolder.HoldsImage(icon)))
         {
             ImageLoader.loadImageTexture(icon, PromoGame.PictureSize, PromoGame.PictureSize);
