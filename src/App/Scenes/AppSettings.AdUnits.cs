@@ -52,9 +52,10 @@ public static partial class AppSettings
 
     public static string OdeeoPlacementId => Get("odeeoPlacementId", "700000001");
 
-    public static string AdvertyAndroidKey => Get("advertyAndroidKey", "");
+    // Adverty's keys are 64 bytes in Base64.
+    public static string AdvertyAndroidKey => Get("advertyAndroidKey", "AAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAA==");
 
-    public static string AdvertyIosKey => Get("advertyIosKey", "");
+    public static string AdvertyIosKey => Get("advertyIosKey", "AAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAA==");
 
     // The units that the game asks the advertising SDK for by itself.
     public static string GameBannerUnit => Get("gameBannerUnit", "game-banner");

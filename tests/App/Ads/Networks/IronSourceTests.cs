@@ -16,7 +16,7 @@ public sealed class IronSourceTests : NetworkAdapterTests
     [InlineData(6, "true", false)]
     [InlineData(12, "true", false)]
     [InlineData(13, "false", true)]
-    public void No_answer_gives_consent_for_a_child(int age, string? isChildDirected, bool consent)
+    public void A_child_never_consents_whatever_was_answered(int age, string? isChildDirected, bool consent)
     {
         Game.WithPreference("mem_age_child", age).WithPreference("mem_ss_consent_ir", 1);
         var iron = Create();

@@ -24,6 +24,24 @@ public sealed class MaxTests : NetworkAdapterTests
         Assert.Single(Notes("test-devices"));
     }
 
+    [Fact]
+    public void A_walk_that_failed_answers_its_own_caller_and_not_the_next()
+    {
+        var max = Max();
+        Modes["max"] = NetworkMode.NoFill;
+        max.loadOpenAd("splash", Hear);
+        Game.Wait(1.4);
+        Assert.Empty(Heard);
+
+        List<AD_State> second = [];
+        Modes["aaaa"] = NetworkMode.Fill;
+        max.loadOpenAd("splash", second.Add);
+        Game.Wait(1);
+        Assert.Equal(["aaaa", "cccc", "aaaa"], Requested("max.app-open"));
+        Assert.Equal([AD_LOAD_FAIL], Heard);
+        Assert.Equal([AD_LOAD_OK], second);
+    }
+
     [Theory]
     [InlineData("10,20,30,40,50", "[10,20,30,40,50,true]")]
     [InlineData("10,x,30,40,50,0", "[10,50,30,40,50,false]")]

@@ -117,6 +117,8 @@ public sealed class AdsMaxMy : RefusingAdapter
         subscriptions.Add(AdsMaxMyBridge.onOpenAdLoaded, OnOpenAdLoadedEvent);
         subscriptions.Add(AdsMaxMyBridge.onOpenAdLoadFail, (placement, _, _) => appOpenAds.OnLoadFailed(placement));
         subscriptions.Add(AdsMaxMyBridge.onOpenAdShowed, (placement, _) => appOpenAds.OnShown(placement));
+        subscriptions.Add(AdsMaxMyBridge.onOpenAdImpresstion, onOpenAdImpresstionEvent);
+        subscriptions.Add(AdsMaxMyBridge.onOpenAdClick, OnOpenAdClickEvent);
         subscriptions.Add(AdsMaxMyBridge.onOpenAdFailedToShow, (placement, _, _) => appOpenAds.OnShowFailed(placement));
         subscriptions.Add(AdsMaxMyBridge.onOpenAdDismissed, (placement, _) => appOpenAds.OnDismissed(placement));
         subscriptions.Add(AdsMaxMyBridge.onOpenAdPaid, Paid("show_ads_full_imp_6_oad", () => isOpenAd2));
@@ -124,6 +126,7 @@ public sealed class AdsMaxMy : RefusingAdapter
         subscriptions.Add(AdsMaxMyBridge.onNativeFullLoaded, (placement, _, _) => nativeFulls.OnLoaded(placement));
         subscriptions.Add(AdsMaxMyBridge.onNativeFullLoadFail, (placement, _, _) => nativeFulls.OnLoadFailed(placement));
         subscriptions.Add(AdsMaxMyBridge.onNativeFullShowed, (placement, _) => nativeFulls.OnShown(placement));
+        subscriptions.Add(AdsMaxMyBridge.onNativeFullImpresstion, OnNativeFullImpresstionEvent);
         subscriptions.Add(AdsMaxMyBridge.onNativeFullClick, OnNativeFullClickEvent);
         subscriptions.Add(AdsMaxMyBridge.onNativeFullFailedToShow, (placement, _, _) => nativeFulls.OnShowFailed(placement));
         subscriptions.Add(AdsMaxMyBridge.onNativeFullDismissed, (placement, _) => nativeFulls.OnDismissed(placement));
@@ -139,6 +142,17 @@ public sealed class AdsMaxMy : RefusingAdapter
             appOpenAds.OnLoaded(placement);
         }
     }
+
+    // The revenue report counts the impression, and a tap on the open ad is not counted.
+    private static void onOpenAdImpresstionEvent(string placement, string adsId) =>
+        SdkUtil.logd($"ads full openad {placement} maxmy impression id={adsId}");
+
+    private static void OnOpenAdClickEvent(string placement, string adsId)
+    {
+    }
+
+    private static void OnNativeFullImpresstionEvent(string placement, string adsId) =>
+        SdkUtil.logd($"ads full {placement} maxmy impression id={adsId}");
 
     private void OnNativeFullClickEvent(string placement, string adsId) =>
         FIRhelper.logEvent(isFullNt2 ? "show_ads_full2_nt6_click" : "show_ads_full_nt6_click");
