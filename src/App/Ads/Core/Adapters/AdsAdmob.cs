@@ -6,8 +6,22 @@ namespace Brannoc.Ads;
 /// </summary>
 public sealed class AdsAdmob : AdsBase
 {
+    /// <summary>The native floor list of the direct adapter, which never had one.</summary>
+    public static string stepFloorECPMNative { get; set; } = "";
+
     /// <summary>Whether the banner placements were left as they were because one of them was loading.</summary>
     public bool waitReinitBanner { get; private set; }
+
+    // The banner and first-load state of the working adapter. With the ad work off they keep their first values.
+    public long timeShowBanner { get; set; }
+
+    public float bnClDxcenter { get; set; }
+
+    public bool bnIsFirInit { get; set; }
+
+    public bool fullIsFirInit { get; set; }
+
+    public bool giftIsFirInit { get; set; }
 
     public override string getname() => "adsmob";
 
