@@ -33,14 +33,27 @@ internal static unsafe class Blitter
 
     /// <summary>Blends a part of <paramref name="source"/> over the target.</summary>
     /// <param name="placement">From the source's pixels to the target's.</param>
-    public static void Draw(Pixels target, SKRectI clip, Pixels source, SKRect part, SKMatrix placement, SKColor tint)
+    /// <param name="cover">
+    /// Where an upright part lands on the target, worked out by the caller. Neighbouring parts that are given the same
+    /// edge share it exactly; mapped through their own placements, an edge on a pixel's middle can miss it in both.
+    /// </param>
+    public static void Draw(Pixels target, SKRectI clip, Pixels source, SKRect part, SKMatrix placement, SKColor tint, SKRect? cover = null)
     {
         if (!placement.TryInvert(out var back))
         {
             return;
         }
 
-        var area = SKRectI.Intersect(SKRectI.Ceiling(placement.MapRect(part), outwards: true), SKRectI.Intersect(clip, target.Bounds));
+        var bounds = SKRectI.Intersect(clip, target.Bounds);
+        if (cover is { } edges)
+        {
+            // A pixel is drawn when its middle falls within the cover.
+            var rounded = new SKRectI(Middled(edges.Left), Middled(edges.Top), Middled(edges.Right), Middled(edges.Bottom));
+            DrawUpright(target, SKRectI.Intersect(rounded, bounds), source, back, tint);
+            return;
+        }
+
+        var area = SKRectI.Intersect(SKRectI.Ceiling(placement.MapRect(part), outwards: true), bounds);
         var factors = Vector128.Create((uint)SKPMColor.PreMultiply(tint));
         for (var y = area.Top; y < area.Bottom; y++)
         {
@@ -53,6 +66,22 @@ internal static unsafe class Blitter
             {
                 var step = new Vector2(back.ScaleX, back.SkewY);
                 BlendRow(target.Row(y)[left..right], source, start + step * left - new Vector2(0.5f), step, factors);
+            }
+        }
+    }
+
+    private static int Middled(float edge) => (int)MathF.Ceiling(edge - 0.5f);
+
+    private static void DrawUpright(Pixels target, SKRectI area, Pixels source, SKMatrix back, SKColor tint)
+    {
+        var factors = Vector128.Create((uint)SKPMColor.PreMultiply(tint));
+        var step = new Vector2(back.ScaleX, back.SkewY);
+        for (var y = area.Top; y < area.Bottom; y++)
+        {
+            if (area.Left < area.Right)
+            {
+                var start = back.MapOf(0.5f, y + 0.5f);
+                BlendRow(target.Row(y)[area.Left..area.Right], source, start + step * area.Left - new Vector2(0.5f), step, factors);
             }
         }
     }

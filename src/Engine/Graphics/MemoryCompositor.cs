@@ -34,6 +34,7 @@ internal sealed class MemoryCompositor : ICompositor, IDisposable
     public void DrawSliced(SKCanvas canvas, Raster raster, SKRectI middle, Vector2 size, SKMatrix placement, SKColor tint)
     {
         var (source, clip) = (raster.Pixels, canvas.DeviceClipBounds);
+        var isUpright = placement.SkewX == 0 && placement.SkewY == 0;
         for (var row = 0; row < 3; row++)
         {
             var down = Slice.Of(row, middle.Top, middle.Bottom, source.Height, size.Y);
@@ -41,7 +42,11 @@ internal sealed class MemoryCompositor : ICompositor, IDisposable
             {
                 var across = Slice.Of(column, middle.Left, middle.Right, source.Width, size.X);
                 var stretch = SKMatrix.CreateScaleTranslation(across.Scale, down.Scale, across.Shift, down.Shift);
-                Blitter.Draw(target, clip, source, new(across.From, down.From, across.To, down.To), placement.PreConcat(stretch), tint);
+                var part = new SKRect(across.From, down.From, across.To, down.To);
+
+                // The edges come from one placement, so the nine parts meet with neither gap nor overlap.
+                var cover = isUpright ? placement.MapRect(new SKRect(across.Start, down.Start, across.End, down.End)) : (SKRect?)null;
+                Blitter.Draw(target, clip, source, part, placement.PreConcat(stretch), tint, cover);
             }
         }
     }
@@ -72,17 +77,19 @@ internal sealed class MemoryCompositor : ICompositor, IDisposable
     public void Dispose() => layer?.Dispose();
 
     /// <summary>One of the three stretches of a sliced image along one axis, and how it is moved into place.</summary>
-    private readonly record struct Slice(float From, float To, float Scale, float Shift)
+    /// <param name="Start">Where it begins once in place; the same number as where its neighbour ends.</param>
+    private readonly record struct Slice(float From, float To, float Scale, float Shift, float Start, float End)
     {
         public static Slice Of(int index, int middleStart, int middleEnd, int length, float stretchedLength)
         {
             var gain = stretchedLength - length;
             var scale = Math.Max(0, 1 + gain / (middleEnd - middleStart));
+            var middleEndInPlace = Math.Max(middleStart, middleEnd + gain);
             return index switch
             {
-                0 => new(0, middleStart, 1, 0),
-                1 => new(middleStart, middleEnd, scale, middleStart * (1 - scale)),
-                _ => new(middleEnd, length, 1, gain),
+                0 => new(0, middleStart, 1, 0, 0, middleStart),
+                1 => new(middleStart, middleEnd, scale, middleStart * (1 - scale), middleStart, middleEndInPlace),
+                _ => new(middleEnd, length, 1, gain, middleEndInPlace, stretchedLength),
             };
         }
     }

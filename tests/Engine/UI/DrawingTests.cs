@@ -36,4 +36,44 @@ public sealed class DrawingTests
         Assert.InRange(differences.Average(), 0, 0.6);
         Assert.InRange(differences.Count(difference => difference > 24), 0, differences.Count / 1000);
     }
+
+    [Fact]
+    public void The_parts_of_a_sliced_picture_meet_wherever_it_lands()
+    {
+        // Edges that fall on the middles of pixels, in steps of half a pixel, and then between them.
+        var places = Enumerable.Range(0, 48).Select(step => (X: -405 + step % 4 * 270, Y: -880 + step / 4 * 160, Grow: step * 0.5f)).ToList();
+        using var game = new TestRun().StartBare();
+        game.Add(new Canvas().Holding([.. places.Select(place =>
+            Picture("Textures/UI/panel").Sized(240 + place.Grow, 140 + place.Grow).At(place.X + place.Grow / 3, place.Y + place.Grow / 5))]));
+        game.Wait(0.1f);
+
+        using var ours = new SKBitmap(540, 960);
+        using (var canvas = new SKCanvas(ours))
+        {
+            canvas.Clear();
+            game.Run.Draw(canvas, 540, 960, ours);
+        }
+
+        // Across and down the middle of each panel, the light body lets no dark pixel of the backdrop through.
+        var holes = new List<string>();
+        foreach (var x in new[] { 68, 203, 338, 473 })
+        {
+            holes.AddRange(Holes(Enumerable.Range(0, 960).Select(y => (y, ours.GetPixel(x, y).Red)), $"x {x}, y"));
+        }
+
+        foreach (var y in Enumerable.Range(0, 12).Select(row => 40 + row * 80))
+        {
+            holes.AddRange(Holes(Enumerable.Range(0, 540).Select(x => (x, ours.GetPixel(x, y).Red)), $"y {y}, x"));
+        }
+
+        Assert.Empty(holes);
+    }
+
+    private static IEnumerable<string> Holes(IEnumerable<(int At, byte Red)> line, string where)
+    {
+        var pixels = line.ToList();
+        return pixels.Skip(1).SkipLast(1).Index()
+            .Where(pixel => pixel.Item.Red < 120 && pixels[pixel.Index].Red > 200 && pixels[pixel.Index + 2].Red > 200)
+            .Select(pixel => $"{where} {pixel.Item.At}");
+    }
 }
