@@ -21,6 +21,11 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
     /// <summary>When it was created, in UTC seconds.</summary>
     public long timeForResume { get; private set; }
 
+    public bool isLastViewReward { get; set; }
+
+    /// <summary>When an interstitial was last shown, in seconds of game time; nothing shows one through here yet.</summary>
+    public float lastTimeShowInter { get; private set; }
+
     /// <summary>Whether a rectangle stands in for the banner, so that popups leave the banner alone.</summary>
     public bool IsShowMREC { get; init; }
 
