@@ -21,10 +21,10 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
     /// <summary>When it was created, in UTC seconds.</summary>
     public long timeForResume { get; private set; }
 
-    // Kept from the MAX days of the game; nothing reads them now.
     public bool isLastViewReward { get; set; }
 
-    public float lastTimeShowInter { get; set; }
+    /// <summary>When an interstitial was last shown, in seconds of game time; nothing shows one through here yet.</summary>
+    public float lastTimeShowInter { get; private set; }
 
     /// <summary>Whether a rectangle stands in for the banner, so that popups leave the banner alone.</summary>
     public bool IsShowMREC { get; init; }

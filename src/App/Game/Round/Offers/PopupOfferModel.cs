@@ -34,6 +34,8 @@ public sealed partial class PopupOfferModel : FullScreenPopup<PopupOfferModel>
 
     private void OnClickClose()
     {
+        // Closing is turning the costume down, whatever an earlier attempt brought.
+        result = false;
         GameAds.HideRectangle();
         Close();
     }
