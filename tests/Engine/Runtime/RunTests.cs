@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Brannoc.Play;
 
 namespace Brannoc.Tests;
@@ -20,6 +21,36 @@ public sealed class RunTests
         Assert.Equal(0, Counter.Value);
         Assert.Equal(3, game.Preferences.GetInt("kept"));
         Assert.Empty(game.Run.Scenes.Root.Children);
+    }
+
+    [Fact]
+    public void A_whole_run_that_has_quit_leaves_nothing_behind_that_holds_it()
+    {
+        using var game = new TestRun().AsReturningPlayer();
+        var ended = PlayToHomeAndQuit(game);
+
+        game.Start();
+        game.Until(() => game.Run.Scenes.Find<Brannoc.Game.HomePanel>() is not null);
+
+        for (var attempt = 0; attempt < 5 && ended.IsAlive; attempt++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+
+        Assert.False(ended.IsAlive);
+    }
+
+    // Apart, so that no local of the test keeps the first run reachable.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference PlayToHomeAndQuit(TestRun game)
+    {
+        game.Start();
+        game.Until(() => game.Run.Scenes.Find<Brannoc.Game.HomePanel>() is not null);
+        game.Wait(5);
+        var first = new WeakReference(game.Run);
+        game.Driver.Quit();
+        return first;
     }
 
     [Fact]
