@@ -172,17 +172,24 @@ public sealed class AdmobFullScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData(-1, false)]
-    [InlineData(0, true)]
-    public void Clearing_drops_the_ad_that_was_loaded_unless_it_is_of_high_priority(int highIndex, bool isKept)
+    [InlineData("interstitial", -1, false)]
+    [InlineData("interstitial", 0, true)]
+    [InlineData("low", -1, false)]
+    [InlineData("low", 0, true)]
+    public void Clearing_drops_the_ad_that_was_loaded_unless_it_is_of_high_priority(string kind, int highIndex, bool isKept)
     {
-        rig.Fetch(cf => cf.adCfPlacementFull = $"{Full},{highIndex},{A}");
-        Load("interstitial");
+        var placements = $"{Full},{highIndex},{A}";
+        rig.Fetch(cf => cf.adCfPlacementFull = placements);
+        rig.Low.initIdLow(placements);
+        Load(kind);
         rig.Wait();
-        rig.Main.clearCurrFull("full_elsewhere");
+        Line(kind).clearCurrFull("full_elsewhere");
 
-        Assert.Equal(isKept, rig.Main.getFullLoaded(Full) > 0);
-        Assert.Equal(isKept, AdsAdmobMyBridge.Required.showFull(Full));
+        Assert.Equal(isKept, Line(kind).getFullLoaded(Full) > 0);
+        var isStillThere = kind == "low"
+            ? AdsAdmobMyLowBridge.Required.showFull(Full, 0)
+            : AdsAdmobMyBridge.Required.showFull(Full);
+        Assert.Equal(isKept, isStillThere);
     }
 
     private AdsBase Line(string kind) => kind == "low" ? rig.Low : rig.Main;
