@@ -21,7 +21,11 @@ public sealed partial class AdmobNativeAdsImage : AdmobNativeView
     private IReadOnlyList<Sprite> lstTex = [];
     private int indexTex;
     private float deltaTime;
+    private float delayTime;
     private double countTime;
+
+    // The pause after a request grows with the tries, but each request starts them over.
+    private int tryTime;
     private bool isSleep;
     private bool canShowAds;
     private string adUnitId = "";
@@ -142,14 +146,16 @@ public sealed partial class AdmobNativeAdsImage : AdmobNativeView
         if (isSleep)
         {
             deltaTime += Time.Delta;
-            isSleep = deltaTime < SleepSeconds;
+            isSleep = deltaTime < delayTime;
         }
         else if (IsSdkReady && !isRequesting)
         {
             status = NATIVE_STATUS.request;
+            adUnitId = AdmobManager.Instance.NativeID[indexOnScene];
+            tryTime = 0;
             isSleep = true;
             deltaTime = 0;
-            adUnitId = AdmobManager.Instance.NativeID[indexOnScene];
+            delayTime = SleepSeconds * ++tryTime;
             Request(adUnitId);
         }
     }

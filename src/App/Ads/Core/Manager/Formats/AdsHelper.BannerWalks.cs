@@ -31,6 +31,7 @@ public sealed partial class AdsHelper
     {
         if (bannerWalk?.MoveNext() != true)
         {
+            SdkUtil.logd($"ads helper banner walk ended, circle={Codes(bannerOrder.Circle)} re={Codes(bannerOrder.Re)}");
             FIRhelper.logEvent("ErrShowBanner");
             return false;
         }
@@ -48,6 +49,8 @@ public sealed partial class AdsHelper
 
         return true;
     }
+
+    private static string Codes(IEnumerable<AdsBase> entries) => string.Join(",", entries.Select(entry => entry.adsType));
 
     private void showBNCircle(string name, int maxH)
     {

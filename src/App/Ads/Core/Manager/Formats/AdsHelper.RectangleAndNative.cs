@@ -16,6 +16,9 @@ public sealed partial class AdsHelper
 
     public float bnRectDyVertical { get; private set; }
 
+    /// <summary>Never set: the rectangle does not wait for the networks.</summary>
+    public bool isWaitShowRectBanner { get; private set; }
+
     /// <summary>Unlike a banner, it does not wait for the networks to be initialised.</summary>
     public void showBannerRect(
         string placement, AD_BANNER_POS location, float width, int maxH, float dxCenter, float dyVertical, int dfFlagShow)
@@ -32,6 +35,7 @@ public sealed partial class AdsHelper
         rectMaxH = maxH;
         bnRectDxCenter = dxCenter;
         bnRectDyVertical = dyVertical;
+        isWaitShowRectBanner = false;
         adsAdmobMy?.showRectBanner(name, (int)location, width, maxH, dxCenter, dyVertical, static _ => { });
     }
 
