@@ -25,9 +25,10 @@ public sealed class PopupNoConnectionCtr : KitDialog
             : "Can't load new levels from server. Please check the connection and try again";
     }
 
+    // It often follows the game's own no-video popup, and stands where that one does, so as to hide it whole.
     protected override IElement Contents() =>
         TitledDialog(860, Ribbon(title = Ui.Text("", Theme.Title, 420)),
             Icon("wifi-off", 190),
             msgtxt = Paragraph(maxHeight: 240),
-            btClose = Pill(Theme.Primary, "OK").OnTap(Dismiss)).At(0, 160);
+            btClose = Pill(Theme.Primary, "OK").OnTap(Dismiss)).At(0, 300);
 }
