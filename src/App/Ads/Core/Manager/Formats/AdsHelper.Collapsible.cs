@@ -149,7 +149,7 @@ public sealed partial class AdsHelper
         if (isPreBannerWhenCloseNtCl)
         {
             isPreBannerWhenCloseNtCl = false;
-            bannerRotation.StepBack(bannerOrder);
+            bannerCursor.StepBack(bannerOrder);
         }
     }
 
