@@ -95,6 +95,7 @@ public sealed class BannerTests : MediationTest
     [InlineData("""{"del_time": 0, "num": 1}""", 4, "++----")]
     [InlineData("""{"del_time": 5}""", 4, "+--+--")]
     [InlineData("""{"lv": 5}""", 4, "------")]
+    [InlineData("""{"lv": 1}""", -2, "------")]
     [InlineData("""{"flag": 0}""", 4, "------")]
     public void The_collapsible_banner_keeps_its_pace_and_a_plain_one_shows_in_between(string rules, int level, string expected)
     {
