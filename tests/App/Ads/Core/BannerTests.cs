@@ -23,6 +23,23 @@ public sealed class BannerTests : MediationTest
         Assert.Equal(["3 showBanner", "8 showBanner"], Calls("show"));
     }
 
+    [Fact]
+    public void A_preload_keeps_its_own_place_in_the_circle_but_shares_what_is_left_of_the_walk()
+    {
+        StartReady(("cf_step_banner", "cir:3,8,6#re:0"));
+        ShowBanner();
+        Ads.loadBanner("home", default, false, -2, 0, 1, -1);
+        Net(3).Answer("showBanner", AD_LOAD_FAIL);
+        Net(8).Answer("loadBanner", AD_LOAD_FAIL);
+        Net(8).Answer("showBanner", AD_LOAD_FAIL);
+        Assert.Equal(
+            ["3 showBanner", "8 loadBanner", "0 loadNtCl", "8 showBanner", "6 loadBanner", "0 showBanner"], Calls());
+
+        // The show walk has moved the rotation on past the network that it asked last.
+        ShowBanner();
+        Assert.Equal(["6 showBanner"], Calls("show"));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -78,6 +95,7 @@ public sealed class BannerTests : MediationTest
     [InlineData("""{"del_time": 0, "num": 1}""", 4, "++----")]
     [InlineData("""{"del_time": 5}""", 4, "+--+--")]
     [InlineData("""{"lv": 5}""", 4, "------")]
+    [InlineData("""{"lv": 1}""", -2, "------")]
     [InlineData("""{"flag": 0}""", 4, "------")]
     public void The_collapsible_banner_keeps_its_pace_and_a_plain_one_shows_in_between(string rules, int level, string expected)
     {

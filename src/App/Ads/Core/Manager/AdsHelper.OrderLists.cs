@@ -3,7 +3,7 @@ namespace Brannoc.Ads;
 // Each format's order list, as far as the registered adapters can serve it, and whose turn it is to go first.
 public sealed partial class AdsHelper
 {
-    private readonly Rotation bannerRotation = new();
+    private readonly BannerCursor bannerCursor = new();
     private readonly Rotation fullRotation = new();
     private readonly Rotation secondRotation = new();
     private readonly Rotation giftRotation = new();
@@ -16,7 +16,7 @@ public sealed partial class AdsHelper
 
     public IReadOnlyList<AdsBase> listStepShowBNRe => bannerOrder.Re;
 
-    public int idxBNShowCircle => bannerRotation.Index;
+    public int idxBNShowCircle => bannerCursor.idxBNShowCircle;
 
     public int idxFullShowCircle => fullRotation.Index;
 
@@ -37,7 +37,7 @@ public sealed partial class AdsHelper
     private void initListBN()
     {
         bannerOrder = registry.BannerOrder(currConfig.BannerOrder);
-        bannerRotation.Fit(bannerOrder);
+        bannerCursor.Fit(bannerOrder);
         initMyBanner();
         LoadSwitches();
     }

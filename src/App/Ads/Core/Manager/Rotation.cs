@@ -10,8 +10,6 @@ internal sealed class Rotation
     /// <summary>Starts over when the circle has become too short for the index.</summary>
     public void Fit<T>(OrderList<T> order) => Index = Index < order.Circle.Count ? Index : 0;
 
-    public void StepBack<T>(OrderList<T> order) => Index = Math.Max((Index > 0 ? Index : order.Circle.Count) - 1, 0);
-
     /// <summary>The entries as the next walk would meet them: once around the circle, then the re part.</summary>
     public List<T> Peek<T>(OrderList<T> order)
     {

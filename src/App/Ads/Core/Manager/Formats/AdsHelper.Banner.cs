@@ -81,7 +81,7 @@ public sealed partial class AdsHelper
         isShowBanner = true;
         bnIsCl = false;
         isWaitShowBanner = !isInitSuc;
-        StartBannerWalk(bannerRotation.Walk);
+        StartBannerWalk(bannerCursor.StartShow);
         if (isWaitShowBanner)
         {
             return;
@@ -117,7 +117,7 @@ public sealed partial class AdsHelper
         else
         {
             var name = PlacementName.Banner(placement);
-            StartBannerWalk(bannerRotation.Peek);
+            StartBannerWalk(bannerCursor.StartLoad);
             loadBnCircle(name);
             loadNativeCl4NextShow(name);
         }

@@ -9,34 +9,30 @@ public sealed partial class AdsHelper
 
     private readonly BannerWatchdog bannerWatchdog = new();
 
-    // Showing and preloading share one walk: the later request takes it over.
-    private IEnumerator<AdsBase>? bannerWalk;
-
     private bool isCallReloadBanner;
 
-    private void StartBannerWalk(Func<OrderList<AdsBase>, IEnumerable<AdsBase>> entries)
+    private void StartBannerWalk(Action<OrderList<AdsBase>> start)
     {
         if (bannerOrder.IsEmpty)
         {
             initListBN();
         }
 
-        bannerRotation.Fit(bannerOrder);
-        bannerWalk = entries(bannerOrder).GetEnumerator();
+        start(bannerOrder);
     }
 
-    /// <summary>Takes the walk's next entry, and answers false when there is none.</summary>
+    /// <summary>Hands the walk's next entry on, and answers false when there is none.</summary>
+    /// <param name="next">Takes the next entry from the cursor.</param>
     /// <param name="goOn">What to do after an entry that is passed over.</param>
-    private bool StepBannerWalk(Action<AdsBase> ask, Action goOn)
+    private bool StepBannerWalk(Func<OrderList<AdsBase>, AdsBase?> next, Action<AdsBase> ask, Action goOn)
     {
-        if (bannerWalk?.MoveNext() != true)
+        if (next(bannerOrder) is not { } entry)
         {
             SdkUtil.logd($"ads helper banner walk ended, circle={Codes(bannerOrder.Circle)} re={Codes(bannerOrder.Re)}");
             FIRhelper.logEvent("ErrShowBanner");
             return false;
         }
 
-        var entry = bannerWalk.Current;
         if (isShowBNAdsMob && entry.adsType != NetworkCode.Admob)
         {
             entry.hideBanner();
@@ -54,7 +50,7 @@ public sealed partial class AdsHelper
 
     private void showBNCircle(string name, int maxH)
     {
-        if (StepBannerWalk(Ask, GoOn) && !isCallReloadBanner)
+        if (StepBannerWalk(bannerCursor.NextToShow, Ask, GoOn) && !isCallReloadBanner)
         {
             isCallReloadBanner = true;
             Begin(reloadBanner());
@@ -101,7 +97,7 @@ public sealed partial class AdsHelper
 
     private void loadBnCircle(string name)
     {
-        StepBannerWalk(Ask, () => loadBnCircle(name));
+        StepBannerWalk(bannerCursor.NextToLoad, Ask, () => loadBnCircle(name));
 
         void Ask(AdsBase entry)
         {

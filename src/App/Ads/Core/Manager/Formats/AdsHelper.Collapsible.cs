@@ -63,7 +63,7 @@ public sealed partial class AdsHelper
             return false;
         }
 
-        if (!CountCollapsibleRequest(rules, LevelOf(lvShow)) || (isInitSuc && adsAdmobMy is null))
+        if (!CountCollapsibleRequest(rules, LevelOf(lvShow)))
         {
             ShowPlain();
             return false;
@@ -76,8 +76,14 @@ public sealed partial class AdsHelper
         }
 
         bnIsCl = true;
+        if (adsAdmobMy is not { } admob)
+        {
+            ShowPlain();
+            return false;
+        }
+
         var hasFailed = false;
-        var isShown = adsAdmobMy!.showCollapseBanner(name, (int)location, width, maxH, dxCenter, OnAnswer);
+        var isShown = admob.showCollapseBanner(name, (int)location, width, maxH, dxCenter, OnAnswer);
         deltaloverCountCl = 0;
         rules.timeShow = UtcSeconds();
         rules.countshow++;
@@ -149,20 +155,21 @@ public sealed partial class AdsHelper
         if (isPreBannerWhenCloseNtCl)
         {
             isPreBannerWhenCloseNtCl = false;
-            bannerRotation.StepBack(bannerOrder);
+            bannerCursor.StepBack(bannerOrder);
         }
     }
 
     private static long UtcSeconds() => SdkUtil.CurrentTimeMilis() / 1000;
 
-    private static int LevelOf(int lvShow) => lvShow <= CurrentLevel ? GameRes.GetLevel(Level_type.Normal) : lvShow;
+    private static int LevelOf(int lvShow) => lvShow == CurrentLevel ? GameRes.GetLevel(Level_type.Normal) : lvShow;
 
     private static bool IsLevelUsedUp(AdCfPlacement rules, int level) =>
         level == rules.lv4countShow && rules.countshow > rules.maxShow;
 
+    // A plain request goes by the current level for any level below zero; the collapsible banner's own, for -1 alone.
     private bool MayCollapseNatively(string name, int dfFlagShow, int lvShow) =>
         (getCfAdsPlacement(PlacementName.Collapsible(name), dfFlagShow) is not { } rules
-            || (rules.flagShow >= 1 && LevelOf(lvShow) >= rules.lvStart))
+            || (rules.flagShow >= 1 && LevelOf(Math.Max(lvShow, CurrentLevel)) >= rules.lvStart))
         && currConfig.AllowsCollapsible;
 
     /// <summary>Counts a request against the placement's pacing, and answers whether it passes.</summary>
