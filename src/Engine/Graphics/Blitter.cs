@@ -96,6 +96,16 @@ internal static unsafe class Blitter
         }
     }
 
+    /// <summary>Sets a rectangle of the target to one premultiplied colour.</summary>
+    public static void Fill(Pixels target, SKRectI area, uint color)
+    {
+        area = SKRectI.Intersect(area, target.Bounds);
+        for (var y = area.Top; y < area.Bottom; y++)
+        {
+            target.Row(y).Slice(area.Left, area.Width).Fill(color);
+        }
+    }
+
     private static Vector2 MapOf(this SKMatrix m, float x, float y) =>
         new(m.ScaleX * x + m.SkewX * y + m.TransX, m.SkewY * x + m.ScaleY * y + m.TransY);
 

@@ -28,7 +28,17 @@ public sealed class Painter : IDisposable
     public float Alpha { get; set; } = 1;
 
     // Our own blitter knows only rectangular clips.
-    private ICompositor Compositor => Canvas.IsClipRect ? compositor : onCanvas;
+    private ICompositor Compositor => Canvas.IsClipRect ? compositor : OnCanvas;
+
+    // Skia draws at once, so what the blitter still has to draw must be there first.
+    private CanvasCompositor OnCanvas
+    {
+        get
+        {
+            inMemory.Flush();
+            return onCanvas;
+        }
+    }
 
     /// <param name="memory">The bitmap that the canvas draws on, if it is one; drawing on it directly is much quicker.</param>
     public void BeginFrame(SKCanvas canvas, float density, SKBitmap? memory = null)
@@ -39,7 +49,24 @@ public sealed class Painter : IDisposable
         compositor = memory is not null && inMemory.TryUse(memory) ? inMemory : onCanvas;
     }
 
-    public void EndFrame() => rasters.EndFrame();
+    public void EndFrame()
+    {
+        inMemory.Flush();
+        rasters.EndFrame();
+    }
+
+    /// <summary>Fills the whole canvas with a colour, whatever its clip.</summary>
+    public void Clear(SKColor color)
+    {
+        if (compositor == inMemory)
+        {
+            inMemory.Clear(color);
+        }
+        else
+        {
+            Canvas.Clear(color);
+        }
+    }
 
     /// <summary>
     /// Draws a scene, leaving out the sprites that have no image yet. If there were any, makes them all side by side,
@@ -104,6 +131,7 @@ public sealed class Painter : IDisposable
     {
         shapePaint.Color = Faded(color);
         shapePaint.IsAntialias = cornerRadius > 0;
+        inMemory.Flush();
         Canvas.DrawRoundRect(area, cornerRadius, cornerRadius, shapePaint);
     }
 

@@ -41,7 +41,7 @@ internal sealed class DrawList
         var area = Screen.Fit(window.Width, window.Height);
         var scale = new Vector2(area.Width, area.Height) / Screen.Size;
         var toPixels = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(area.Left, area.Top);
-        target.Clear(Bars);
+        painter.Clear(Bars);
         foreach (ref readonly var item in CollectionsMarshal.AsSpan(items))
         {
             var saved = target.Save();
