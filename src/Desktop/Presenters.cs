@@ -119,6 +119,7 @@ internal sealed unsafe class SoftwarePresenter : IPresenter
 {
     private SKBitmap? bitmap;
     private SKCanvas? canvas;
+    private IntPtr sharedPixels;
 
     public SoftwarePresenter(string title, Size size)
     {
@@ -148,18 +149,33 @@ internal sealed unsafe class SoftwarePresenter : IPresenter
         }
 
         var (width, height) = (target->w, target->h);
-        if (bitmap?.Width != width || bitmap.Height != height)
+
+        // Where the window's own pixels are laid out as ours, the frame is drawn straight on them and not copied.
+        var isShared = target->format == SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 && target->pitch == width * sizeof(uint)
+            && SKImageInfo.PlatformColorType == SKColorType.Bgra8888;
+        var pixels = isShared ? (IntPtr)target->pixels : IntPtr.Zero;
+        if (bitmap?.Width != width || bitmap.Height != height || sharedPixels != pixels)
         {
             ReleasePixels();
-            bitmap = new SKBitmap(width, height);
+            bitmap = isShared ? new SKBitmap() : new SKBitmap(width, height);
+            if (isShared)
+            {
+                bitmap.InstallPixels(new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Premul), pixels, target->pitch);
+            }
+
+            sharedPixels = pixels;
             canvas = new SKCanvas(bitmap);
         }
 
         run.Draw(canvas!, width, height, bitmap);
-        var format = bitmap.ColorType == SKColorType.Bgra8888
-            ? SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888
-            : SDL_PixelFormat.SDL_PIXELFORMAT_XBGR8888;
-        SDL_ConvertPixels(width, height, format, bitmap.GetPixels(), bitmap.RowBytes, target->format, target->pixels, target->pitch);
+        if (!isShared)
+        {
+            var format = bitmap.ColorType == SKColorType.Bgra8888
+                ? SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888
+                : SDL_PixelFormat.SDL_PIXELFORMAT_XBGR8888;
+            SDL_ConvertPixels(width, height, format, bitmap.GetPixels(), bitmap.RowBytes, target->format, target->pixels, target->pitch);
+        }
+
         SDL_UpdateWindowSurface(Window);
     }
 
