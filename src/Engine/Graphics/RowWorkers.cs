@@ -15,7 +15,7 @@ internal static class RowWorkers
     // Smaller drawings cost less than waking a thread.
     private const int SharedPixels = 24 << 10;
     private const int ChunkPixels = 12 << 10;
-    private const int MostWorkers = 7;
+    private const int MostWorkers = 14;
 
     private static readonly int Count = Math.Clamp(Environment.ProcessorCount - 1, 0, MostWorkers);
     private static readonly SemaphoreSlim Wake = new(0);
