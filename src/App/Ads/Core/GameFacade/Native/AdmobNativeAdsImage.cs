@@ -24,7 +24,7 @@ public sealed partial class AdmobNativeAdsImage : AdmobNativeView
     private float delayTime;
     private double countTime;
 
-    // The pause after a request grows with the tries, but each request starts them over.
+    // A request is one try, and the pause after it is so many pauses long.
     private int tryTime;
     private bool isSleep;
     private bool canShowAds;
@@ -152,10 +152,10 @@ public sealed partial class AdmobNativeAdsImage : AdmobNativeView
         {
             status = NATIVE_STATUS.request;
             adUnitId = AdmobManager.Instance.NativeID[indexOnScene];
-            tryTime = 0;
+            tryTime = 1;
             isSleep = true;
             deltaTime = 0;
-            delayTime = SleepSeconds * ++tryTime;
+            delayTime = SleepSeconds * tryTime;
             Request(adUnitId);
         }
     }
