@@ -1,4 +1,4 @@
-using static Brannoc.Game.Widgets;
+using static Brannoc.Widgets;
 
 namespace Brannoc.Ads;
 

@@ -1,6 +1,6 @@
 using Brannoc.Ads;
 using PopupSystem;
-using static Brannoc.Game.Widgets;
+using static Brannoc.Widgets;
 
 namespace Brannoc.Game;
 

@@ -1,5 +1,4 @@
 using Brannoc.Ads;
-using Brannoc.Game;
 using Brannoc.StandIns;
 using static Brannoc.Ads.AD_State;
 using static Brannoc.Tests.AdmobRig;

@@ -1,6 +1,6 @@
 using System.Drawing;
 using Brannoc.Kit;
-using static Brannoc.Game.Widgets;
+using static Brannoc.Widgets;
 
 namespace Brannoc.Tests;
 

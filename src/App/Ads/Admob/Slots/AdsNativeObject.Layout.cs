@@ -1,6 +1,5 @@
-using Brannoc.Game;
 using static Brannoc.Engine.Ui;
-using static Brannoc.Game.Widgets;
+using static Brannoc.Widgets;
 
 namespace Brannoc.Ads;
 

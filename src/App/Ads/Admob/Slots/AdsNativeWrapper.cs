@@ -1,4 +1,3 @@
-using Brannoc.Game;
 using Brannoc.Kit;
 
 namespace Brannoc.Ads;

@@ -1,5 +1,4 @@
 using Brannoc;
-using Brannoc.Game;
 using static Brannoc.Engine.Ui;
 
 namespace PopupSystem;

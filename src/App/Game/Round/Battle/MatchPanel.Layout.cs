@@ -1,7 +1,7 @@
 using Brannoc.Ads;
 using static Brannoc.Engine.Ui;
 using static Brannoc.Game.Staging;
-using static Brannoc.Game.Widgets;
+using static Brannoc.Widgets;
 
 namespace Brannoc.Game;
 

@@ -1,5 +1,5 @@
 using static Brannoc.Engine.Ui;
-using static Brannoc.Game.Widgets;
+using static Brannoc.Widgets;
 
 namespace Brannoc.Game;
 

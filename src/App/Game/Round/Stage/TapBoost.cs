@@ -1,6 +1,6 @@
 using static Brannoc.Engine.Ui;
 using static Brannoc.Game.Staging;
-using static Brannoc.Game.Widgets;
+using static Brannoc.Widgets;
 
 namespace Brannoc.Game;
 

@@ -1,4 +1,3 @@
-using Brannoc.Game;
 
 namespace Brannoc.Kit;
 

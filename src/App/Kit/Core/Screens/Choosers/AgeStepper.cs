@@ -1,7 +1,6 @@
 using System.Globalization;
-using Brannoc.Game;
 using static Brannoc.Engine.Ui;
-using static Brannoc.Game.Widgets;
+using static Brannoc.Widgets;
 
 namespace Brannoc.Kit;
 

@@ -1,6 +1,5 @@
 using Brannoc.Ads;
-using Brannoc.Game;
-using static Brannoc.Game.Widgets;
+using static Brannoc.Widgets;
 
 namespace Brannoc.Kit;
 

@@ -1,4 +1,3 @@
-using Brannoc.Game;
 using static Brannoc.Engine.Ui;
 
 namespace Brannoc.Kit;

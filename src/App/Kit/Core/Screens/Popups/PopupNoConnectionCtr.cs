@@ -1,5 +1,4 @@
-using Brannoc.Game;
-using static Brannoc.Game.Widgets;
+using static Brannoc.Widgets;
 
 namespace Brannoc.Kit;
 

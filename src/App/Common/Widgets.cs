@@ -1,6 +1,6 @@
 using static Brannoc.Engine.Ui;
 
-namespace Brannoc.Game;
+namespace Brannoc;
 
 /// <summary>The standard pieces of a screen, in the <see cref="Theme"/>.</summary>
 public static class Widgets

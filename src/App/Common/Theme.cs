@@ -1,4 +1,4 @@
-namespace Brannoc.Game;
+namespace Brannoc;
 
 /// <summary>A colour of button: its pictures, and the colour of the outline around its caption.</summary>
 public sealed record ButtonLook(string Name, Color Edge);
