@@ -17,7 +17,7 @@ internal static class Playing
         return game;
     }
 
-    /// <summary>Taps a battle or a show ten times a second, from the moment its flag says it is on until it says it is over.</summary>
+    /// <summary>Taps a battle or a show ten times a second, for as long as this flag of it says it is on.</summary>
     public static void Cheer(this TestRun game, string isOn)
     {
         game.Play($"until {isOn}");
