@@ -1,4 +1,5 @@
 using Brannoc.Game;
+using Brannoc.Kit;
 using Brannoc.Play;
 
 namespace Brannoc.Tests;
@@ -10,18 +11,26 @@ internal static class SensiblePlayer
     private const float RoundSeconds = 240;
 
     private static readonly Target[] WaysOut = Targets(
-        "WrapperChoiseLang.btClose", "WrapperChoiseAge.btClose", "UpdateGameController.btClose", "PopupMyOpenAds.btClose",
-        "MyOpenAdsStaticCtrl.btCclose", "PopupNoConnectionCtr.btClose", "PopupNoAds.btnClose", "PopupConfirm.btnCancel",
-        "PopupSetting.btnClose", "PopupProfile.btnClose", "PopupAlbum.btnClose", "PopupViewModel.btnBack", "PopupUnlockPet.btnOk",
-        "PopupNewOption.btnClose", "PopupOfferModel.btnClose", "PopupRate.btnNotNow", "PopupUnlockNew.btnOk");
+        $"{nameof(WrapperChoiseLang)}.{nameof(WrapperChoiseLang.btClose)}",
+        $"{nameof(WrapperChoiseAge)}.{nameof(WrapperChoiseAge.btClose)}",
+        $"{nameof(UpdateGameController)}.{nameof(UpdateGameController.btClose)}",
+        $"{nameof(PopupMyOpenAds)}.{nameof(PopupMyOpenAds.btClose)}",
+        $"{nameof(MyOpenAdsStaticCtrl)}.{nameof(MyOpenAdsStaticCtrl.btCclose)}",
+        $"{nameof(PopupNoConnectionCtr)}.{nameof(PopupNoConnectionCtr.btClose)}",
+        $"{nameof(PopupNoAds)}.btnClose", $"{nameof(PopupConfirm)}.btnCancel", $"{nameof(PopupSetting)}.btnClose",
+        $"{nameof(PopupProfile)}.btnClose", $"{nameof(PopupAlbum)}.btnClose", $"{nameof(PopupViewModel)}.btnBack",
+        $"{nameof(PopupUnlockPet)}.btnOk", $"{nameof(PopupNewOption)}.btnClose", $"{nameof(PopupOfferModel)}.btnClose",
+        $"{nameof(PopupRate)}.btnNotNow", $"{nameof(PopupUnlockNew)}.btnOk");
 
     // Picked by chance, since any one of them may be refused for want of an ad.
     private static readonly Target[] WaysOn = Targets(
-        "MatchPanel.btnStart", "DressUpPanel.selections[0]", "DressUpPanel.selections[1]", "PopupEndGame.btnSetBackground",
-        "BottomLayer.items[0].btnSelected", "BottomLayer.btnSave");
+        $"{nameof(MatchPanel)}.btnStart", $"{nameof(DressUpPanel)}.selections[0]", $"{nameof(DressUpPanel)}.selections[1]",
+        $"{nameof(PopupEndGame)}.btnSetBackground", $"{nameof(BottomLayer)}.{nameof(BottomLayer.items)}[0].btnSelected",
+        $"{nameof(BottomLayer)}.btnSave");
 
-    private static readonly Target Cat = new("DressUpPanel.btnPet");
-    private static readonly Target[] FirstControls = Targets("HomePanel.btnBattle", "DressUpPanel.selections[0]");
+    private static readonly Target Cat = new($"{nameof(DressUpPanel)}.btnPet");
+    private static readonly Target[] FirstControls =
+        Targets($"{nameof(HomePanel)}.btnBattle", $"{nameof(DressUpPanel)}.selections[0]");
 
     /// <summary>Answers the questions of a start, until the home screen or the tutorial takes taps.</summary>
     public static void GetThroughStart(this TestRun game, float patience = Driver.PatienceSeconds) =>

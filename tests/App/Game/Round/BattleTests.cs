@@ -56,16 +56,18 @@ public sealed class BattleTests : IDisposable
         var opponent = game.Find<MatchPanel>().enemyName;
         game.Play("tap MatchPanel.btnStart");
         game.Pick(6).Play($"until PopupBattle.eProfile.tvName = {opponent}\ngone PopupBattle.btnTap");
-        var outfit = game.Read<CharacterUI>("PopupBattle.player").GetSkinsString();
-        var score = game.Read<BattleScore>("PopupBattle.score");
+        var outfit = game.Read<CharacterUI>($"{nameof(PopupBattle)}.player").GetSkinsString();
+        var score = game.Read<BattleScore>($"{nameof(PopupBattle)}.score");
         score.eScore = score.mScore + behind;
 
         game.Play($"until PopupBattle.txtTitle = {(isWin ? "WINNER" : "DEFEATED")}\nuntil PopupEndGame");
-        var (winner, loser) = (game.Read<CharacterUI>("PopupEndGame.character"), game.Read<CharacterUI>("PopupEndGame.character2"));
+        var (winner, loser) = (
+            game.Read<CharacterUI>($"{nameof(PopupEndGame)}.character"),
+            game.Read<CharacterUI>($"{nameof(PopupEndGame)}.character2"));
         var (player, other) = isWin ? (winner, loser) : (loser, winner);
         Assert.Equal(outfit, player.GetSkinsString());
         Assert.True(player.Node.WorldPosition.X < other.Node.WorldPosition.X);
-        Assert.Equal((isWin, isWin), (game.Shows("PopupEndGame.btnAlbum"), game.Shows("PopupRate")));
+        Assert.Equal((isWin, isWin), (game.Shows($"{nameof(PopupEndGame)}.btnAlbum"), game.Shows(nameof(PopupRate))));
 
         game.Play(isWin
             ? "tap PopupRate.btnNotNow\ntap PopupEndGame.btnSetBackground\ntap PopupUnlockNew.btnOk\nuntil HomePanel"
@@ -85,19 +87,19 @@ public sealed class BattleTests : IDisposable
         var battle = PopupBattle.Instance;
         game.Play("until PopupBattle.tvCountdown = 00:01\ntap PopupBattle.btnTap");
         Assert.Equal(0, battle.mScore);
-        Assert.False(game.Shows("PopupBattle.petUI"));
+        Assert.False(game.Shows($"{nameof(PopupBattle)}.petUI"));
 
         game.Play("until PopupBattle.scorePanel");
         var before = battle.mScore;
         game.Play("tap PopupBattle.btnTap");
         Assert.Equal(before + 5, battle.mScore);
 
-        game.Cheer("PopupBattle");
+        game.Cheer($"{nameof(PopupBattle)}.{nameof(PopupBattle.isStart)}");
         var final = battle.mScore;
         game.Play("tap-at 540 960\nwait 1");
         Assert.Equal(final, battle.mScore);
-        Assert.Equal($"{final}00", game.Read<Label>("PopupBattle.tvMyScore").Text);
-        Assert.InRange(game.Read<NodePool<Particles>>("PopupBattle.boost.effects").Copies.Count, 1, 7);
+        Assert.Equal($"{final}00", game.Read<Label>($"{nameof(PopupBattle)}.tvMyScore").Text);
+        Assert.InRange(game.Read<NodePool<Particles>>($"{nameof(PopupBattle)}.boost.effects").Copies.Count, 1, 7);
     }
 
     [Theory]

@@ -8,18 +8,22 @@ public sealed class DressUpTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private string[] Offer => [game.Read<string>("DressUpPanel.leftItem.name"), game.Read<string>("DressUpPanel.rightItem.name")];
+    private string[] Offer =>
+    [
+        game.Read<string>($"{nameof(DressUpPanel)}.leftItem.{nameof(ItemOptionData.name)}"),
+        game.Read<string>($"{nameof(DressUpPanel)}.rightItem.{nameof(ItemOptionData.name)}"),
+    ];
 
     [Fact]
     public void The_picks_stay_hidden_until_the_show_which_wears_them_and_brings_the_last_cat()
     {
         game.StartGame().Play("tap HomePanel.btnDressUp");
-        var model = game.Read<CharacterUI>("DressUpPanel.character");
+        var model = game.Read<CharacterUI>($"{nameof(DressUpPanel)}.character");
         var plain = model.characterSkin;
         var picks = new List<string>();
         for (var step = 0; step < DressUpPanel.StepCount; step++)
         {
-            if (game.Shows("DressUpPanel.petObj"))
+            if (game.Shows($"{nameof(DressUpPanel)}.petObj"))
             {
                 game.Play("tap DressUpPanel.btnPet");
             }
@@ -27,15 +31,16 @@ public sealed class DressUpTests : IDisposable
             Assert.Equal(plain, model.characterSkin);
             picks.Add(Offer[step % 2]);
             game.Play($"tap DressUpPanel.selections[{step % 2}]");
-            game.Poke($"DressUpPanel.selections[{1 - step % 2}]");
+            game.Poke($"{nameof(DressUpPanel)}.selections[{1 - step % 2}]");
             game.Play($"until DressUpPanel.step = {step + 1}");
         }
 
-        var worn = game.Read<CharacterUI>("PopupShowUp.character").GetSkinsString().ConvertAll(skin => skin.Split('/')[1]);
+        var worn = game.Read<CharacterUI>($"{nameof(PopupShowUp)}.character").GetSkinsString()
+            .ConvertAll(skin => skin.Split('/')[1]);
         Assert.Equal(picks, [worn[1], worn[3], worn[4], worn[7], worn[5], worn[2]]);
         Assert.Contains($"Body/{worn[0]}", plain);
         Assert.Equal(2, AssetManager.Instance.GetCatAlbum().Count);
-        Assert.Equal(AssetManager.Instance.GetCatAlbum()[1], game.Read<PetUI>("PopupShowUp.petUI").GetSkin());
+        Assert.Equal(AssetManager.Instance.GetCatAlbum()[1], game.Read<PetUI>($"{nameof(PopupShowUp)}.petUI").GetSkin());
         Assert.Equal(["play_session_start_1", "play_session_finish_1"], game.Events("play_", "pick_"));
     }
 
@@ -47,13 +52,13 @@ public sealed class DressUpTests : IDisposable
         {
             var before = Offer;
             game.Play("tap DressUpPanel.btnNewOption");
-            game.Poke("DressUpPanel.selections[0]");
+            game.Poke($"{nameof(DressUpPanel)}.selections[0]");
             game.Play("until DressUpPanel.btnNewOption.IsInteractable");
             Assert.Empty(Offer.Intersect(before));
-            Assert.Equal(Offer[1], game.Read<string>("DressUpPanel.selections[1].data.name"));
+            Assert.Equal(Offer[1], game.Read<string>($"{nameof(DressUpPanel)}.selections[1].data.{nameof(ItemOptionData.name)}"));
         }
 
-        Assert.Equal(0, game.Read<int>("DressUpPanel.step"));
+        Assert.Equal(0, game.Read<int>($"{nameof(DressUpPanel)}.{nameof(DressUpPanel.step)}"));
         Assert.Equal(8, game.Events("reroll_finish").Count);
     }
 
@@ -66,12 +71,12 @@ public sealed class DressUpTests : IDisposable
             tap PopupOfferModel.btnClose
             tap DressUpPanel.btnModelOffer
             """);
-        var costume = game.Read<CharacterUI>("PopupOfferModel.model").GetSkinsString();
+        var costume = game.Read<CharacterUI>($"{nameof(PopupOfferModel)}.model").GetSkinsString();
         game.Play("tap PopupOfferModel.btnUnlock");
-        game.Poke("PopupOfferModel.btnUnlock");
+        game.Poke($"{nameof(PopupOfferModel)}.btnUnlock");
         game.Play("until PopupShowUp.isStart");
 
-        Assert.Equal(costume, game.Read<CharacterUI>("PopupShowUp.character").GetSkinsString());
+        Assert.Equal(costume, game.Read<CharacterUI>($"{nameof(PopupShowUp)}.character").GetSkinsString());
         Assert.Equal(
             [
                 "bundle_popup_click", "bundle_popup_open", "bundle_popup_click", "bundle_popup_open",
@@ -96,10 +101,10 @@ public sealed class DressUpTests : IDisposable
         var offer = Offer;
         game.Wait(3);
 
-        Assert.Equal(0, game.Read<int>("DressUpPanel.step"));
+        Assert.Equal(0, game.Read<int>($"{nameof(DressUpPanel)}.{nameof(DressUpPanel.step)}"));
         Assert.Equal(offer, Offer);
-        Assert.False(game.Shows("DressUpPanel.mCurrentPet"));
-        Assert.False(game.Shows("PopupShowUp"));
+        Assert.False(game.Shows($"{nameof(DressUpPanel)}.mCurrentPet"));
+        Assert.False(game.Shows(nameof(PopupShowUp)));
 
         game.Pick(6);
         Assert.Equal(["play_session_finish_2"], game.Events("play_session_finish"));
@@ -130,7 +135,7 @@ public sealed class DressUpTests : IDisposable
         var items = AssetManager.Instance.GetAssetType(PartType.Shoes, count);
         var answers = new List<ItemOptionData?>();
         PopupNewOption.Instance.Open(items, answers.Add);
-        Assert.Equal(count > 1, game.Shows("PopupNewOption.btnOption2"));
+        Assert.Equal(count > 1, game.Shows($"{nameof(PopupNewOption)}.btnOption2"));
 
         game.Play($"tap PopupNewOption.{button}\ngone PopupNewOption");
 

@@ -17,11 +17,11 @@ internal static class Playing
         return game;
     }
 
-    /// <summary>Taps a battle or a show ten times a second, from its start to its end.</summary>
-    public static void Cheer(this TestRun game, string popup)
+    /// <summary>Taps a battle or a show ten times a second, for as long as this flag of it says it is on.</summary>
+    public static void Cheer(this TestRun game, string isOn)
     {
-        game.Play($"until {popup}.isStart");
-        while (game.Read<bool>($"{popup}.isStart"))
+        game.Play($"until {isOn}");
+        while (game.Read<bool>(isOn))
         {
             game.Play("tap-at 540 960\nwait 0.08");
         }

@@ -30,16 +30,20 @@ public sealed class RoundAdTests : IDisposable
         game.WithSetting("networks", new Dictionary<string, string> { [SimulatedNetwork.AnyNetwork] = network });
         game.Driver.AdHabit = habit;
         StartRound();
-        TapInTurn("DressUpPanel.selections[0]", "DressUpPanel.selections[1]");
-        TapInTurn("DressUpPanel.btnNewOption", "DressUpPanel.btnNewOption");
-        Assert.Equal("idle", game.Read<SkeletonView>("DressUpPanel.selections[0].bubbleAnim").Skeleton.AnimationOn());
-        Assert.Equal(0, game.Read<int>("DressUpPanel.step"));
+        TapInTurn($"{nameof(DressUpPanel)}.selections[0]", $"{nameof(DressUpPanel)}.selections[1]");
+        TapInTurn($"{nameof(DressUpPanel)}.btnNewOption", $"{nameof(DressUpPanel)}.btnNewOption");
+        Assert.Equal("idle", game.Read<SkeletonView>($"{nameof(DressUpPanel)}.selections[0].bubbleAnim").Skeleton.AnimationOn());
+        Assert.Equal(0, game.Read<int>($"{nameof(DressUpPanel)}.{nameof(DressUpPanel.step)}"));
 
         AdsManager.Instance.canShowAds = false;
         game.Pick();
         AdsManager.Instance.canShowAds = true;
-        TapInTurn("DressUpPanel.btnPet", "DressUpPanel.btnPet", "DressUpPanel.selections[0]", "DressUpPanel.btnModelOffer");
-        TapInTurn("PopupOfferModel.btnUnlock", "PopupOfferModel.btnUnlock", "PopupOfferModel.btnClose");
+        TapInTurn(
+            $"{nameof(DressUpPanel)}.btnPet", $"{nameof(DressUpPanel)}.btnPet",
+            $"{nameof(DressUpPanel)}.selections[0]", $"{nameof(DressUpPanel)}.btnModelOffer");
+        TapInTurn(
+            $"{nameof(PopupOfferModel)}.btnUnlock", $"{nameof(PopupOfferModel)}.btnUnlock",
+            $"{nameof(PopupOfferModel)}.btnClose");
 
         game.Pick(4).Play("until PopupShowUp");
         Assert.Equal(["pick_left_right_finish"], Grants);
@@ -49,16 +53,17 @@ public sealed class RoundAdTests : IDisposable
     public void A_watched_ad_grants_its_offer_once_and_no_second_item_can_be_picked()
     {
         StartRound();
-        TapInTurn("DressUpPanel.btnNewOption");
-        var hair = game.Read<string>("DressUpPanel.leftItem.name");
+        TapInTurn($"{nameof(DressUpPanel)}.btnNewOption");
+        var hair = game.Read<string>($"{nameof(DressUpPanel)}.leftItem.{nameof(ItemOptionData.name)}");
         game.Play("tap DressUpPanel.selections[0]");
-        game.Until(() => game.Shows("DressUpPanel.character.endAnimAction"));
+        game.Until(() => game.Shows($"{nameof(DressUpPanel)}.character.{nameof(CharacterUI.endAnimAction)}"));
         game.Until(() => game.Run.Scenes.Find<IOverlay>() is null);
-        game.Poke("DressUpPanel.selections[1]");
+        game.Poke($"{nameof(DressUpPanel)}.selections[1]");
         game.Play("until DressUpPanel.step = 1");
-        Assert.Equal($"Hair/{hair}", game.Read<string>("DressUpPanel.character.Hair"));
+        Assert.Equal($"Hair/{hair}", game.Read<string>($"{nameof(DressUpPanel)}.character.{nameof(CharacterUI.Hair)}"));
 
-        TapInTurn("DressUpPanel.btnPet", "DressUpPanel.selections[0]", "DressUpPanel.btnModelOffer");
+        TapInTurn(
+            $"{nameof(DressUpPanel)}.btnPet", $"{nameof(DressUpPanel)}.selections[0]", $"{nameof(DressUpPanel)}.btnModelOffer");
         game.Play("tap PopupOfferModel.btnUnlock\nuntil PopupShowUp.petUI");
         Assert.Equal(["reroll_finish", "pick_left_right_finish", "pet_finish", "bundle_finish"], Grants);
         Assert.Equal(4, game.Events("show_ads_gift").Count);
@@ -69,7 +74,7 @@ public sealed class RoundAdTests : IDisposable
     {
         StartRound();
         game.Pick().Play("wait 5");
-        var shown = game.Read<PetUI>("DressUpPanel.mPet").GetSkin();
+        var shown = game.Read<PetUI>($"{nameof(DressUpPanel)}.mPet").GetSkin();
 
         game.Play("""
             tap DressUpPanel.selections[0]
@@ -78,7 +83,7 @@ public sealed class RoundAdTests : IDisposable
             until DressUpPanel.mCurrentPet
             """);
 
-        Assert.Equal(shown, game.Read<PetUI>("DressUpPanel.mCurrentPet").GetSkin());
+        Assert.Equal(shown, game.Read<PetUI>($"{nameof(DressUpPanel)}.mCurrentPet").GetSkin());
     }
 
     [Fact]

@@ -21,20 +21,20 @@ public sealed class ShowTests : IDisposable
         PopupShowUp.Instance.Open(isCombo ? assets.currentCombo! : assets.GetCostume(null), null);
         if (taps)
         {
-            game.Cheer("PopupShowUp");
+            game.Cheer($"{nameof(PopupShowUp)}.{nameof(PopupShowUp.isStart)}");
         }
 
         game.Play("until PopupShowUp.shootObj");
 
-        var open = game.Read<Sprite>("PopupShowUp.spGiftGot");
-        Assert.Equal(opened, game.Read<List<Image>>("PopupShowUp.gifts").Count(gift => gift.Sprite == open));
+        var open = game.Read<Sprite>($"{nameof(PopupShowUp)}.spGiftGot");
+        Assert.Equal(opened, game.Read<List<Image>>($"{nameof(PopupShowUp)}.gifts").Count(gift => gift.Sprite == open));
     }
 
     [Fact]
     public void A_show_ends_in_the_album_and_on_the_home_screen_by_way_of_its_six_items()
     {
         game.StartGame().Play("tap HomePanel.btnDressUp");
-        var outfit = game.Pick(6).Read<CharacterUI>("PopupShowUp.character").GetSkinsString();
+        var outfit = game.Pick(6).Read<CharacterUI>($"{nameof(PopupShowUp)}.character").GetSkinsString();
         game.Play("""
             tap PopupEndGame.btnAlbum
             tap PopupAlbum.btnClose
@@ -44,14 +44,14 @@ public sealed class ShowTests : IDisposable
         Assert.True(PopupManager.Instance.isShowPopupEnd);
         Assert.Equal(
             ((int[])[1, 2, 3, 4, 5, 7]).Select(place => AssetManager.Instance.GetPartSprite(outfit[place])),
-            game.Read<List<Image>>("PopupUnlockNew.items").Select(item => item.Sprite));
+            game.Read<List<Image>>($"{nameof(PopupUnlockNew)}.items").Select(item => item.Sprite));
 
         game.Play("tap PopupUnlockNew.btnOk\nuntil HomePanel");
         Assert.False(PopupManager.Instance.isShowPopupEnd);
 
         game.StartGame().Play("until HomePanel");
         Assert.Equal(outfit, Assert.Single(AssetManager.Instance.GetAlbum()));
-        Assert.Equal(outfit, game.Read<CharacterUI>("HomePanel.character").GetSkinsString());
+        Assert.Equal(outfit, game.Read<CharacterUI>($"{nameof(HomePanel)}.character").GetSkinsString());
         Assert.Equal(0, GameUI.Instance.total_game);
     }
 }

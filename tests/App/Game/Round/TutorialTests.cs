@@ -22,8 +22,8 @@ public sealed class TutorialTests : IDisposable
             gone TutPlay
             """);
         game.Pick(5);
-        var outfit = game.Read<CharacterUI>("PopupShowUp.character").GetSkinsString();
-        var cat = game.Read<PetUI>("PopupShowUp.petUI").GetSkin();
+        var outfit = game.Read<CharacterUI>($"{nameof(PopupShowUp)}.character").GetSkinsString();
+        var cat = game.Read<PetUI>($"{nameof(PopupShowUp)}.petUI").GetSkin();
         game.Play("""
             until PopupEndGame.txtHome = Battle
             tap PopupEndGame.btnSetBackground
@@ -31,9 +31,9 @@ public sealed class TutorialTests : IDisposable
             until PopupBattle.petUI
             """);
         Assert.False(game.Preferences.Contains("background_skins"));
-        Assert.Equal(outfit, game.Read<CharacterUI>("PopupBattle.player").GetSkinsString());
+        Assert.Equal(outfit, game.Read<CharacterUI>($"{nameof(PopupBattle)}.player").GetSkinsString());
 
-        game.Cheer("PopupBattle");
+        game.Cheer($"{nameof(PopupBattle)}.{nameof(PopupBattle.isStart)}");
         game.Play("""
             tap PopupRate.btnStars[4]
             tap PopupRate.btnSubmit
@@ -45,8 +45,8 @@ public sealed class TutorialTests : IDisposable
             until HomePanel
             """);
 
-        Assert.Equal(outfit, game.Read<CharacterUI>("HomePanel.character").GetSkinsString());
-        Assert.Equal(cat, game.Read<PetUI>("HomePanel.pet").GetSkin());
+        Assert.Equal(outfit, game.Read<CharacterUI>($"{nameof(HomePanel)}.character").GetSkinsString());
+        Assert.Equal(cat, game.Read<PetUI>($"{nameof(HomePanel)}.pet").GetSkin());
         Assert.Equal(outfit, Assert.Single(AssetManager.Instance.GetAlbum()));
         Assert.Equal((1, 1), (GameUI.Instance.total_game, GameUI.Instance.total_win));
         Assert.Contains("market://details?id=", Assert.Single(game.Sent("link")).ToJsonString());
@@ -75,20 +75,20 @@ public sealed class TutorialTests : IDisposable
         game.StartGame().Play("until DressUpPanel");
         game.Wait(hesitation);
         game.Pick();
-        game.Poke("DressUpPanel.btnPet");
-        Assert.Equal(TUT_STEP.wait, game.Read<TUT_STEP>("DressUpPanel.tut.step"));
+        game.Poke($"{nameof(DressUpPanel)}.btnPet");
+        Assert.Equal(TUT_STEP.wait, game.Read<TUT_STEP>($"{nameof(DressUpPanel)}.tut.{nameof(TutPlay.step)}"));
         Assert.Empty(AssetManager.Instance.GetCatAlbum());
 
         game.Play("until TutPlay.txtContent = Choose Pet");
-        game.Poke("DressUpPanel.selections[0]");
-        game.Poke("DressUpPanel.btnNewOption");
+        game.Poke($"{nameof(DressUpPanel)}.selections[0]");
+        game.Poke($"{nameof(DressUpPanel)}.btnNewOption");
         game.Wait(3);
-        Assert.Equal(1, game.Read<int>("DressUpPanel.step"));
+        Assert.Equal(1, game.Read<int>($"{nameof(DressUpPanel)}.{nameof(DressUpPanel.step)}"));
         Assert.Empty(game.Events("reroll"));
 
-        var shown = game.Read<PetUI>("DressUpPanel.mPet").GetSkin();
+        var shown = game.Read<PetUI>($"{nameof(DressUpPanel)}.mPet").GetSkin();
         game.Play("tap DressUpPanel.btnPet");
-        game.Poke("DressUpPanel.btnPet");
+        game.Poke($"{nameof(DressUpPanel)}.btnPet");
         game.Pick();
         Assert.Equal(shown, Assert.Single(AssetManager.Instance.GetCatAlbum()));
         Assert.Equal(["pet_click", "pet_finish"], game.Events("pet_"));
@@ -98,13 +98,14 @@ public sealed class TutorialTests : IDisposable
     public void It_can_be_finished_where_no_step_offers_a_cat()
     {
         game.StartGame();
-        Array.Clear(game.Read<bool[]>("FirebaseManager.petConfigDress.show_steps"));
+        Array.Clear(
+            game.Read<bool[]>($"{nameof(FirebaseManager)}.petConfigDress.{nameof(FirebaseManager.ConfigObj.show_steps)}"));
 
         game.Play("until DressUpPanel");
         game.Pick(6);
 
-        Assert.False(game.Shows("PopupShowUp.petUI"));
-        Assert.False(game.Shows("TutPlay"));
+        Assert.False(game.Shows($"{nameof(PopupShowUp)}.petUI"));
+        Assert.False(game.Shows(nameof(TutPlay)));
     }
 
     [Fact]
