@@ -5,7 +5,8 @@ public sealed class TouchEffectManager : Component
 {
     public const string TemplatePath = "TouchEffectManager";
 
-    private const float EffectSeconds = 0.5f;
+    /// <summary>How long a touch effect plays.</summary>
+    public const float EffectSeconds = 0.5f;
 
     private static readonly RunLocal<TouchEffectManager?> Stored = new();
 
@@ -16,13 +17,25 @@ public sealed class TouchEffectManager : Component
     {
         Node.Attach(new Canvas(CanvasOrder.GameEffects));
         touchEff = new(Node, static () => Ui.Effect("Effects/touch").Sized(0));
-        touchEffMore = new(Node, static () => Ui.Effect("Effects/touch-more").Sized(0));
+        touchEffMore = new(Node, Larger);
     }
 
     public static TouchEffectManager Instance => Stored.Value.IfAlive()
         ?? Run.Current.Scenes.Find<TouchEffectManager>()
         ?? Run.Current.Templates.Create<TouchEffectManager>(TemplatePath)
         ?? throw new InvalidOperationException($"The template {TemplatePath} makes no manager.");
+
+    /// <summary>The larger effect, for a pool of a screen that must draw it in a layer of its own.</summary>
+    public static Particles Larger() => Ui.Effect("Effects/touch-more").Sized(0);
+
+    /// <summary>Plays a free effect of a pool at a point of the world, for as long as a touch effect lasts.</summary>
+    /// <param name="owner">Times it, and so cannot outlive the pool's parent.</param>
+    public static void Play(Component owner, NodePool<Particles> pool, Vector2 pos)
+    {
+        var effect = pool.Spawn();
+        effect.Node.WorldPosition = pos;
+        owner.After(EffectSeconds, () => effect.SetActive(false));
+    }
 
     /// <summary>Warms the pools.</summary>
     public void Init()
@@ -33,12 +46,7 @@ public sealed class TouchEffectManager : Component
 
     /// <param name="pos">A point of the world.</param>
     /// <param name="isMore">Picks the larger effect.</param>
-    public void CreateEffect(Vector2 pos, bool isMore)
-    {
-        var effect = (isMore ? touchEffMore : touchEff).Spawn();
-        effect.Node.WorldPosition = pos;
-        After(EffectSeconds, () => effect.SetActive(false));
-    }
+    public void CreateEffect(Vector2 pos, bool isMore) => Play(this, isMore ? touchEffMore : touchEff, pos);
 
     protected override void OnCreate()
     {

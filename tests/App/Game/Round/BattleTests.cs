@@ -80,6 +80,29 @@ public sealed class BattleTests : IDisposable
     }
 
     [Fact]
+    public void Each_number_of_the_countdown_is_in_sight_for_its_whole_second()
+    {
+        game.StartGame();
+        PopupBattle.Instance.Open(AssetManager.Instance.GetCostume(null), [], "Ava", 3, isTut: false);
+        game.Play("until PopupBattle.waitPnl");
+        var label = game.Read<Label>("PopupBattle.tvCountdown");
+
+        var shown = new List<string>();
+        while (game.Shows("PopupBattle.waitPnl"))
+        {
+            Assert.True(label.Node.IsInSight(), $"{label.Text} is out of sight.");
+
+            // The stars twinkle over every screen, and are no cover.
+            Assert.DoesNotContain(label.Node.DrawnOver(), over => over.Overlaps(label.Node) && over != EffectManager.Instance.starEff);
+            shown.Add(label.Text);
+            game.Frames();
+        }
+
+        Assert.Equal(["00:03", "00:02", "00:01"], shown.Distinct());
+        Assert.All(shown.CountBy(text => text), number => Assert.InRange(number.Value, 59, 61));
+    }
+
+    [Fact]
     public void Taps_count_at_once_and_only_while_the_dance_is_on()
     {
         game.StartGame();

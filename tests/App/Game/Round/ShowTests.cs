@@ -1,3 +1,4 @@
+using System.Drawing;
 using Brannoc.Game;
 using PopupSystem;
 
@@ -28,6 +29,51 @@ public sealed class ShowTests : IDisposable
 
         var open = game.Read<Sprite>($"{nameof(PopupShowUp)}.spGiftGot");
         Assert.Equal(opened, game.Read<List<Image>>($"{nameof(PopupShowUp)}.gifts").Count(gift => gift.Sprite == open));
+    }
+
+    [Fact]
+    public void Under_fast_tapping_no_emoji_or_burst_is_drawn_over_the_bar_or_the_gifts()
+    {
+        // As far from its middle as a burst throws its hearts.
+        const float Reach = 250;
+        const int FramesPerTap = 5;
+        game.StartGame();
+        var assets = AssetManager.Instance;
+        assets.GenCombo();
+        PopupShowUp.Instance.Open(assets.currentCombo!, null);
+        game.Play("until PopupShowUp.isStart = true");
+        var boost = game.Read<TapBoost>("PopupShowUp.boost").Node;
+        var model = game.Read<CharacterUI>("PopupShowUp.character").Node;
+        var bar = game.Read<Slider>("PopupShowUp.sldProgress").Node;
+        Node[] readable = [bar, .. game.Read<List<Image>>("PopupShowUp.gifts").Select(gift => gift.Node)];
+
+        var mostInFlight = 0;
+        for (var frame = 0; game.Read<bool>("PopupShowUp.isStart"); frame++)
+        {
+            if (frame % FramesPerTap == 0)
+            {
+                game.Driver.TapAt(new(540, 1300));
+            }
+            else
+            {
+                game.Frames();
+            }
+
+            foreach (var part in readable)
+            {
+                var near = RectangleF.Inflate(part.Bounds(), Reach, Reach);
+                Assert.DoesNotContain(part.DrawnOver(), over => over.Get<Particles>() is not null
+                    && over != EffectManager.Instance.starEff && near.Contains(over.WorldPosition.X, over.WorldPosition.Y));
+            }
+
+            var cheering = boost.GetBelow<Particles>().Where(effect => effect.Node.IsActiveInScene).ToList();
+            Assert.All(cheering, effect => Assert.Contains(effect.Node, model.DrawnOver()));
+            mostInFlight = Math.Max(mostInFlight, cheering.Count);
+        }
+
+        Assert.InRange(mostInFlight, 6, 30);
+        var open = game.Read<Sprite>("PopupShowUp.spGiftGot");
+        Assert.All(readable[1..], gift => Assert.Equal(open, gift.Get<Image>()!.Sprite));
     }
 
     [Fact]

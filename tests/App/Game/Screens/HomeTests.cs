@@ -109,6 +109,18 @@ public sealed class HomeTests : IDisposable
         Assert.Equal(0, game.Preferences.GetInt("background"));
     }
 
+    [Fact]
+    public void The_scene_chooser_leaves_a_locked_cat_in_sight()
+    {
+        game.StartGame().Play("until HomePanel.petLock\ntap HomePanel.btnBackground\nwait 0.5");
+        var (save, cat) = (game.Read<Button>("BottomLayer.btnSave").Node, game.Read<PetUI>("HomePanel.pet").Node);
+
+        Assert.True(save.IsInSight() && cat.IsInSight());
+        Assert.DoesNotContain(save.GetBelow<Visual>(), part => part.Node.Overlaps(cat));
+        game.Play("tap BottomLayer.items[3].btnSelected\ntap BottomLayer.btnSave\nwait 0.5");
+        Assert.Equal(3, game.Preferences.GetInt("background"));
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]

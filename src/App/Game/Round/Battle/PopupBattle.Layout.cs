@@ -43,11 +43,6 @@ public sealed partial class PopupBattle
                 eTrans = Holder(enemy).At(ModelX, -550).Holding(Effect("Effects/sparkle").Sized(0).At(0, 650)).Hidden(),
                 mTrans = Holder(player).At(-ModelX, -550)),
             petUI.Scaled(0.5f).At(-425, -700),
-            waitPnl = Spot(
-                Art("glow").Sized(760),
-                Art("versus").At(0, 210).Pulsing(0.06f, 1),
-                Group(Plate(), tvCountdown = Text("", Theme.Banner).At(0, 6)).Sized(440, 190).At(0, -40),
-                Text("Here she comes!", Theme.Outlined(48, Theme.Plum)).At(0, -185)).At(ModelX + 40, 0).Hidden(),
             badges = Group(
                 mProfile.Pivoted(Anchor.Left).At(Anchor.TopLeft, 30, -125),
                 eProfile.Pivoted(Anchor.Right).At(Anchor.TopRight, -30, -125))),
@@ -58,6 +53,13 @@ public sealed partial class PopupBattle
             txtTitle = Text("", Theme.Title, 440)).Scaled(1.15f).At(Anchor.Top, 0, -330).Hidden(),
         boost = new TapBoost(sldProgress).At(0, -570),
         curtain,
+
+        // The countdown starts while the curtain is still parting, so it hangs in front of the cloth.
+        waitPnl = Spot(
+            Art("glow").Sized(760),
+            Art("versus").At(0, 210).Pulsing(0.06f, 1),
+            Group(Plate(), tvCountdown = Text("", Theme.Banner).At(0, 6)).Sized(440, 190).At(0, -40),
+            Text("Here she comes!", Theme.Outlined(48, Theme.Plum)).At(0, -185)).At(ModelX + 40, 0).Hidden(),
         btnTap = TapArea(),
         btnHome = IconButton(Theme.Lilac, "home", size: 130).At(Anchor.Top, 0, -125).Hidden(),
     ];

@@ -29,26 +29,31 @@ public sealed partial class PopupShowUp
     private Button btnTap = null!;
     private TapBoost boost = null!;
 
-    protected override IElement[] Layout() =>
-    [
-        stage = Group(
-            background = Backdrop(),
-            Art("rays").Sized(1300).Faded(0.7f).At(0, 120).Spinning(36),
-            OnFloor(character).At(0, FloorY - 30),
-            petUI.Scaled(0.62f).At(-345, FloorY - 70)),
-        uiObjs = Group(
-            Plate(),
-            Counter("eye", tvView).At(-300, 104),
-            Counter("heart", tvLike).At(80, 104),
-            sldProgress = ProgressBar(TapBoost.BarSize.X, TapBoost.BarSize.Y, pivotSlider = Icon("heart", 100).Node)
-                .At(0, -100).Holding(gifts)).Sized(860, 350).At(Anchor.Top, 0, -205).With(new Entrance()),
-        boost = new TapBoost(sldProgress).At(350, -470),
-        curtain,
-        panelCountDown = Group(Plate(), txtCountDown = Text("", Theme.Outlined(84, Theme.Plum)).At(0, 8))
-            .Sized(820, 290).At(Anchor.Top, 0, -200),
-        shootObj.Hidden(),
-        btnTap = TapArea(),
-    ];
+    protected override IElement[] Layout()
+    {
+        sldProgress = ProgressBar(TapBoost.BarSize.X, TapBoost.BarSize.Y, pivotSlider = Icon("heart", 100).Node).Holding(gifts);
+        return
+        [
+            stage = Group(
+                background = Backdrop(),
+                Art("rays").Sized(1300).Faded(0.7f).At(0, 120).Spinning(36),
+                OnFloor(character).At(0, FloorY - 30),
+                petUI.Scaled(0.62f).At(-345, FloorY - 70)),
+
+            // Under fast tapping the emojis and their bursts would bury the bar and the gifts, so they fly in beneath them.
+            boost = new TapBoost(sldProgress, isBeneathBar: true).At(350, -470),
+            uiObjs = Group(
+                Plate(),
+                Counter("eye", tvView).At(-300, 104),
+                Counter("heart", tvLike).At(80, 104),
+                sldProgress.At(0, -100)).Sized(860, 350).At(Anchor.Top, 0, -205).With(new Entrance()),
+            curtain,
+            panelCountDown = Group(Plate(), txtCountDown = Text("", Theme.Outlined(84, Theme.Plum)).At(0, 8))
+                .Sized(820, 290).At(Anchor.Top, 0, -200),
+            shootObj.Hidden(),
+            btnTap = TapArea(),
+        ];
+    }
 
     private static Node Counter(string icon, Label count) => Spot(Icon(icon, 92), count.Pivoted(Anchor.Left).At(58, 0));
 }

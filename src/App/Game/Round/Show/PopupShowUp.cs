@@ -107,9 +107,17 @@ public sealed partial class PopupShowUp : FullScreenPopup<PopupShowUp>
             {
                 gifts[index].Sprite = spGiftGot;
                 gifts[index].Punch(0.4f, 0.2f, vibrato: 10, elasticity: 1);
-                gifts[index].Node.Add(Ui.Effect("Effects/touch-more"));
+                Celebrate(gifts[index]);
             }
         }
+    }
+
+    // The burst goes off behind the bar and the gifts, so that it frames the gift that has just opened and hides none.
+    private void Celebrate(Image gift)
+    {
+        var burst = sldProgress.Node.Add(Ui.Effect("Effects/touch-more").Sized(0));
+        burst.Node.SiblingIndex = 0;
+        burst.Node.WorldPosition = gift.Node.WorldPosition;
     }
 
     private void OnTapScreen()

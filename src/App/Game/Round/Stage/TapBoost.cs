@@ -18,15 +18,21 @@ public sealed class TapBoost : Component
     private readonly Func<Image> objBorder = static () => Art("bar-glow");
     private readonly NodePool<Particles> effects;
     private readonly NodePool<Image> borders;
+    private readonly NodePool<Particles>? bursts;
     private readonly Node launch = Spot();
     private readonly Label word = Text("Tap!", Theme.Outlined(104, Theme.Primary.Edge));
     private readonly Node cue;
 
     /// <param name="bar">The bar that the emojis fly to.</param>
-    public TapBoost(Slider bar)
+    /// <param name="isBeneathBar">
+    /// Whether the screen draws the cheering beneath its bar. The bursts then go off here too, where the bar hides them,
+    /// rather than over everything as touch effects do.
+    /// </param>
+    public TapBoost(Slider bar, bool isBeneathBar = false)
     {
         effects = new(launch, tapEmojiEffect);
         borders = new(bar.Node, objBorder);
+        bursts = isBeneathBar ? new(launch, TouchEffectManager.Larger) : null;
         cue = Spot(
             Art("glow").Sized(460),
             Spot(word).At(0, 110).Rotated(6).Pulsing(0.08f, 0.5f),
@@ -50,12 +56,24 @@ public sealed class TapBoost : Component
         {
             effect.SetActive(false);
             CreateBorder();
-            TouchEffectManager.Instance.CreateEffect(target, true);
+            Burst(target);
             arrived?.Invoke();
         });
     }
 
     protected override IElement[] Layout() => [cue, launch];
+
+    private void Burst(Vector2 target)
+    {
+        if (bursts is null)
+        {
+            TouchEffectManager.Instance.CreateEffect(target, true);
+        }
+        else
+        {
+            TouchEffectManager.Play(this, bursts, target);
+        }
+    }
 
     private void CreateBorder()
     {

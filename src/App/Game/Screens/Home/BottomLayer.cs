@@ -36,9 +36,11 @@ public sealed class BottomLayer(Image imgBackground) : Component
         return
         [
             Art("panel").Filling(new(-60, 0, -60, -80)),
-            Ribbon("Scene", 480).At(Anchor.Top, -250, -10),
+            Ribbon("Scene", 480).At(Anchor.Top, -280, -10),
             Scroll(Axis.Horizontal, row = Row(8).Padded(new(16))).Sized(Screen.Width, 260).At(Anchor.Top, 0, -210),
-            btnSave = Pill(Theme.Mint, "Save", 340, "check").At(Anchor.Top, 330, -4),
+
+            // The home screen's cat sits on the right, just above the panel, and a locked one is only a silhouette.
+            btnSave = IconButton(Theme.Mint, "check", "Save").At(Anchor.Top, 50, 0),
         ];
     }
 
