@@ -30,7 +30,7 @@ public sealed class LogEventApi
 
     public static LogEventApi Instance => Shared.Value;
 
-    /// <summary>The unconfirmed reports, oldest first.</summary>
+    /// <summary>The reports that wait to be sent again, oldest first; a new one joins when it is not confirmed.</summary>
     public IReadOnlyList<ObjectLog> listQueueLog => retries.Reports;
 
     private static Preferences Preferences => Run.Current.Preferences;
