@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Brannoc.Desktop;
 
 internal static class Program
@@ -29,8 +27,7 @@ internal static class Program
 
         ContentFolder.BuiltIn.WarmUp();
         using var run = Launcher.Prepare(new RunOptions(dataPath), GameWindow.OpenInBrowser);
-        using var onTerminate = QuitOn(PosixSignal.SIGTERM, run);
-        using var onInterrupt = QuitOn(PosixSignal.SIGINT, run);
+        using var signals = new QuitSignals(run);
         using var window = new GameWindow(size, renderer);
         window.Attach(run);
         Launcher.Open(run);
@@ -46,14 +43,14 @@ internal static class Program
                 window.Present();
             }
         }
+
+        if (signals.Received is { } signal)
+        {
+            // The log is flushed once a second and at the end of the quit, so this line shows that the quit, with its save, ran.
+            Log.Info($"Quitting on {signal}.");
+        }
     }
 
     private static string DefaultDataPath() => Path.Join(
         Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Brannoc");
-
-    private static PosixSignalRegistration QuitOn(PosixSignal signal, Run run) => PosixSignalRegistration.Create(signal, context =>
-    {
-        context.Cancel = true;
-        run.RequestQuit();
-    });
 }

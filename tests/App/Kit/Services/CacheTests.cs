@@ -8,6 +8,7 @@ public sealed class CacheTests : IDisposable
     private readonly TestRun run = new TestRun().StartBare(() => [new ImageLoader(), new DownLoadUtil()]);
     private readonly LoopbackServer server;
     private readonly TaskCompletionSource slowReply = new();
+    private readonly TaskCompletionSource never = new();
 
     public CacheTests()
     {
@@ -18,6 +19,7 @@ public sealed class CacheTests : IDisposable
             "/missing.png" => picture with { Status = 404 },
             "/text.png" => new("not a picture"),
             "/slow.png" => picture with { Gate = slowReply.Task },
+            "/silent.png" => picture with { Gate = never.Task },
             _ => picture,
         });
     }
@@ -26,6 +28,7 @@ public sealed class CacheTests : IDisposable
 
     public void Dispose()
     {
+        never.SetResult();
         server.Dispose();
         run.Dispose();
     }
@@ -69,6 +72,37 @@ public sealed class CacheTests : IDisposable
         Assert.Equal(["slow 4", "good 4", "slow 4"], arrived);
         Assert.Equal(5, server.Requests.Count);
         Assert.Equal(2, CachedFiles.Length);
+    }
+
+    [Theory]
+    [InlineData(nameof(ImageLoader))]
+    [InlineData(nameof(DownLoadUtil))]
+    public void A_host_that_never_answers_holds_up_the_downloads_behind_it_only_for_the_time_out(string loader)
+    {
+        var arrived = new List<string>();
+        foreach (var name in new[] { "silent", "a", "b", "c", "d" })
+        {
+            var url = $"{server.Url}/{name}.png";
+            if (loader == nameof(ImageLoader))
+            {
+                ImageLoader.loadImageTexture(url, 100, 100, _ => arrived.Add(name));
+            }
+            else
+            {
+                DownLoadUtil.downloadImg(url, "", state => arrived.Add($"{name} {state}"));
+            }
+        }
+
+        run.Await(() => server.Requests.Count > 0);
+        run.Wait(Downloads.TimeOut.TotalSeconds - 1);
+        Assert.Single(server.Requests);
+        Assert.Empty(arrived);
+
+        string[] expected = loader == nameof(ImageLoader) ? ["a", "b", "c", "d"] : ["silent -1", "a 1", "b 1", "c 1", "d 1"];
+        run.Wait(1);
+        run.Await(() => arrived.Count == expected.Length);
+        Assert.Equal(expected, arrived);
+        Assert.Equal(4, CachedFiles.Length);
     }
 
     [Fact]

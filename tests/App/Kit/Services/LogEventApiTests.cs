@@ -10,6 +10,7 @@ public sealed class LogEventApiTests : IDisposable
 
     private readonly LoopbackServer server = new(_ => Confirmed);
     private readonly TestRun run = new();
+    private readonly TaskCompletionSource never = new();
 
     public LogEventApiTests()
     {
@@ -23,8 +24,11 @@ public sealed class LogEventApiTests : IDisposable
 
     private List<string> Bodies => server.Requests.ConvertAll(request => WebUtility.UrlDecode(request.Body));
 
+    private WebReply Unanswered => Confirmed with { Gate = never.Task };
+
     public void Dispose()
     {
+        never.SetResult();
         server.Dispose();
         run.Dispose();
     }
@@ -82,6 +86,41 @@ public sealed class LogEventApiTests : IDisposable
         Assert.Equal([.. places, .. places], Bodies.Select(body => (string?)JsonNode.Parse(body)!["where"]));
         Assert.Equal(server.Requests[0].Target, server.Requests[places.Length].Target);
         Assert.Empty(File.ReadAllText(run.PathOf("log.dat")));
+    }
+
+    [Fact]
+    public void Reports_unanswered_at_quit_go_again_at_the_next_start_and_a_confirmed_one_does_not()
+    {
+        server.Answer = request => request.Body.Contains("confirmed", StringComparison.Ordinal) ? Confirmed : Unanswered;
+        Events.LogAds(AdsTypeLog.Reward, "first");
+        Events.LogAds(AdsTypeLog.Reward, "confirmed");
+        run.Await(() => File.Exists(run.PathOf("log.dat")) && !File.ReadAllText(run.PathOf("log.dat")).Contains("confirmed"));
+        Events.LogAds(AdsTypeLog.Reward, "second");
+        run.Await(() => server.Requests.Count == 3);
+
+        server.Answer = _ => Confirmed;
+        Restart();
+        Events.pushMemLog();
+        run.Await(() => Events.listQueueLog.Count == 0);
+
+        Assert.Equal(["first", "second"], Bodies.Skip(3).Select(body => (string?)JsonNode.Parse(body)!["where"]));
+        Assert.Empty(File.ReadAllText(run.PathOf("log.dat")));
+    }
+
+    [Fact]
+    public void A_resend_that_is_never_answered_gives_way_to_the_next_after_its_time_out()
+    {
+        File.WriteAllLines(run.PathOf("log.dat"), [Line("stuck")]);
+        server.Answer = _ => Unanswered;
+        Events.pushMemLog();
+        run.Await(() => server.Requests.Count == 1);
+
+        server.Answer = _ => Confirmed;
+        run.Wait(LogEventApi.ResendTimeoutSeconds);
+        Events.pushMemLog();
+        run.Await(() => Events.listQueueLog.Count == 0);
+
+        Assert.Equal(["stuck", "stuck"], Bodies);
     }
 
     [Fact]

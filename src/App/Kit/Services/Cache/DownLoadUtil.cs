@@ -5,7 +5,10 @@ namespace Brannoc.Kit;
 /// <param name="state">1 when the file is there, -1 when it could not be had.</param>
 public delegate void onDownloadFile(int state);
 
-/// <summary>Downloads files, one at a time. A request without a path goes to the cache, and is answered from it.</summary>
+/// <summary>
+/// Downloads files, one at a time and each within <see cref="Downloads.TimeOut"/>. A request without a path goes to the cache,
+/// and is answered from it.
+/// </summary>
 public sealed class DownLoadUtil : Component
 {
     private const int Done = 1;
@@ -107,7 +110,7 @@ public sealed class DownLoadUtil : Component
         {
             _cb = download.cb;
             Log.Info(Invariant($"raduv: DownLoadUtil={download.url}, type={download.typeData}"));
-            using var call = Run.Http.Get(download.url);
+            using var call = Downloads.Fetch(download.url);
             yield return call.Completion;
             var state = Store(download, call);
             Log.Guard(() => _cb?.Invoke(state));

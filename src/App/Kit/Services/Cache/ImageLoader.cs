@@ -6,7 +6,8 @@ namespace Brannoc.Kit;
 public delegate void onLoadImageTexture(Texture? texture);
 
 /// <summary>
-/// Turns addresses into textures: from the cache, or else by a download, one at a time, which is then cached as PNG.
+/// Turns addresses into textures: from the cache, or else by a download, one at a time and each within
+/// <see cref="Downloads.TimeOut"/>, which is then cached as PNG.
 /// A texture has the size of its picture, whatever size was asked for.
 /// </summary>
 public sealed class ImageLoader : Component
@@ -121,7 +122,7 @@ public sealed class ImageLoader : Component
 
     private static IEnumerable<Wait> Download(string url, Action<Texture> arrived)
     {
-        using var call = Run.Current.Http.Get(url);
+        using var call = Downloads.Fetch(url);
         yield return call.Completion;
         if (call.IsSuccess && Texture.Decode(call.Bytes) is { } texture)
         {

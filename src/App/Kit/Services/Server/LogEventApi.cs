@@ -4,8 +4,8 @@ using static System.FormattableString;
 namespace Brannoc.Kit;
 
 /// <summary>
-/// Reports to the game's own server. A report that the server does not confirm is kept, across runs, and sent again
-/// when a later one gets through.
+/// Reports to the game's own server. A report is kept, across runs, from before it is sent until the server confirms it.
+/// One that the server refuses is sent again when a later one gets through; one still unanswered at quit, at the next start.
 /// </summary>
 public sealed class LogEventApi
 {
@@ -16,6 +16,11 @@ public sealed class LogEventApi
     private const string platform = "ANDROID";
     private const string Confirmation = "\"status\":1";
 
+    // A new report may wait as long as the server takes, since it is in the file meanwhile. A resend holds up every
+    // other, so one that is never answered is given up after this, keeping its raised count, and the next may go.
+    private const int NoTimeout = -1;
+    internal const int ResendTimeoutSeconds = 30;
+
     private static readonly RunLocal<LogEventApi> Shared = new(() => new LogEventApi());
 
     private readonly RetryFile retries = new(Run.Current.Data.PathOf("log.dat"));
@@ -25,7 +30,7 @@ public sealed class LogEventApi
 
     public static LogEventApi Instance => Shared.Value;
 
-    /// <summary>The unconfirmed reports, oldest first.</summary>
+    /// <summary>The reports that wait to be sent again, oldest first; a new one joins when it is not confirmed.</summary>
     public IReadOnlyList<ObjectLog> listQueueLog => retries.Reports;
 
     private static Preferences Preferences => Run.Current.Preferences;
@@ -93,11 +98,21 @@ public sealed class LogEventApi
         }
 
         var url = getbaseParam(eventLog);
-        Post(url, jsonData, isConfirmed =>
+        var kept = retries.KeepUnanswered(url, jsonData);
+        Post(url, jsonData, NoTimeout, isConfirmed =>
         {
             if (isConfirmed)
             {
+                if (kept is not null)
+                {
+                    retries.removeLogwhenLogOkOrOvertime(kept);
+                }
+
                 pushMemLog();
+            }
+            else if (kept is not null)
+            {
+                retries.Queue(kept);
             }
             else
             {
@@ -118,7 +133,7 @@ public sealed class LogEventApi
         isResending = true;
         oldest.tryCount++;
         retries.saveListLog();
-        Post(oldest.url, oldest.jsonData, isConfirmed =>
+        Post(oldest.url, oldest.jsonData, ResendTimeoutSeconds, isConfirmed =>
         {
             isResending = false;
             if (isConfirmed)
@@ -139,7 +154,7 @@ public sealed class LogEventApi
             + Invariant($"&country={Uri.EscapeDataString(Country)}&createTime={GameHelper.CurrentTimeMilisReal() / 1000}");
     }
 
-    private static void Post(string url, string jsonData, Action<bool> answered)
+    private static void Post(string url, string jsonData, int timeout, Action<bool> answered)
     {
         if (ApiManager.Instance is not { } api)
         {
@@ -151,7 +166,7 @@ public sealed class LogEventApi
             url,
             jsonData,
             (isOk, reply) => answered(isOk && reply.Contains(Confirmation, StringComparison.Ordinal)),
-            timeout: -1,
+            timeout,
             isgetCache: false,
             isCache: false);
     }

@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace Brannoc.Kit;
 
-/// <summary>The queue of unconfirmed reports, and the file that mirrors it, a report to a line.</summary>
+/// <summary>
+/// The queue of unconfirmed reports, and the file that mirrors it, a report to a line. The file also holds the new reports
+/// that still wait for their first answer, in the order they were made, so that a quit loses none of them.
+/// </summary>
 internal sealed class RetryFile(string path)
 {
     // A report is given up only when it is past both limits.
@@ -11,7 +14,11 @@ internal sealed class RetryFile(string path)
 
     private readonly List<ObjectLog> reports = [];
 
-    public IReadOnlyList<ObjectLog> Reports => reports;
+    // Kept in the file but not yet queued: until its first answer comes, a new report is no one's to resend.
+    private readonly HashSet<ObjectLog> unanswered = [];
+
+    /// <summary>The queue, oldest first.</summary>
+    public IReadOnlyList<ObjectLog> Reports => unanswered.Count == 0 ? reports : [.. reports.Except(unanswered)];
 
     public void readLog()
     {
@@ -48,9 +55,25 @@ internal sealed class RetryFile(string path)
         return null;
     }
 
+    /// <summary>Keeps a new report before it is sent and answers it; null, with nothing kept, when it cannot be written.</summary>
+    public ObjectLog? KeepUnanswered(string url, string jsonData)
+    {
+        var report = saveLog(url, jsonData);
+        if (report is not null)
+        {
+            unanswered.Add(report);
+        }
+
+        return report;
+    }
+
+    /// <summary>A kept report that the server did not confirm joins the queue. It is in the file already.</summary>
+    public void Queue(ObjectLog report) => unanswered.Remove(report);
+
     public void removeLogwhenLogOkOrOvertime(ObjectLog log)
     {
         reports.Remove(log);
+        unanswered.Remove(log);
         saveListLog();
     }
 
