@@ -1,4 +1,6 @@
 using Brannoc.Ads;
+using Brannoc.Kit;
+using Brannoc.Platform;
 using Brannoc.StandIns;
 
 namespace Brannoc.Tests;
@@ -39,6 +41,46 @@ public sealed class BareThreadTests
         game.Wait(1);
 
         Assert.Equal(road.Heard, heard);
+    }
+
+    [Fact]
+    public void The_kits_services_and_the_device_are_heard_from_threads_without_a_run()
+    {
+        using var game = new TestRun().AsReturningPlayer();
+        game.Driver.Prepared += run => run.Platform.Get<Outside>().AnswersFromBareThreads = true;
+        game.Start();
+        game.Wait(5);
+        var kit = FIRhelper.Instance!;
+        var pushed = new PushMessage("the server", [], new Dictionary<string, string> { ["text"] = "hello" });
+        ((PushStandIn)game.Run.Platform.Get<IPushMessaging>()).Push(pushed);
+        game.Wait(1);
+
+        Assert.Equal(1, kit.statusInitFir);
+        Assert.Equal(1, FIRhelper.isFetchConfig);
+        Assert.Single(game.Logged, line => line == "raduv: fir Remote data loaded and ready for use");
+        Assert.Single(game.Logged, line => line == "raduv: ads iron SdkInitializationCompletedEvent");
+        Assert.NotEmpty(kit.gcm_id);
+        Assert.Equal(game.Preferences.GetString("mem_countryCode"), GameHelper.Instance!.countryCode);
+        Assert.NotEmpty(GameHelper.Instance.countryCode);
+    }
+
+    [Fact]
+    public void A_callback_after_the_run_has_ended_is_dropped_on_the_callers_thread()
+    {
+        var game = new TestRun().StartBare(() => [new AdsProcessCB(), new AdsAdmobMyBridge()]);
+        var binding = new AdsAdmobMyAndroid();
+        AdsAdmobMyBridge.onRewardLoaded.Add((_, _) => Assert.Fail("A callback reached an ended run."));
+        game.Dispose();
+
+        Exception? failure = null;
+        var late = new Thread(() => failure = Record.Exception(() => binding.onLoaded((int)AdKind.Rewarded, Placement, Unit)));
+        using (ExecutionContext.SuppressFlow())
+        {
+            late.Start();
+        }
+
+        late.Join();
+        Assert.Null(failure);
     }
 
     private sealed record PluginRoad(
