@@ -66,6 +66,22 @@ public sealed class Outside : IReachability, IDisposable
 
     public void AnswerLater(float seconds, Action callback) => Later(seconds, () => Answer(callback));
 
+    /// <summary>
+    /// Raises an event of a service that promises the main thread: at once, or with <see cref="AnswersFromBareThreads"/>
+    /// from a thread without a run, to prove that the app does not take the promise for granted.
+    /// </summary>
+    public void Tell(Action raise)
+    {
+        if (AnswersFromBareThreads)
+        {
+            DeliverFromBareThread(raise);
+        }
+        else
+        {
+            raise();
+        }
+    }
+
     public void Dispose()
     {
         answers.CompleteAdding();

@@ -12,6 +12,9 @@ public sealed class Dispatcher
     private readonly ConcurrentQueue<Action> queue = new();
     private volatile bool isClosed;
 
+    // The thread that plays the frames, as of the last one; none before the first.
+    private volatile int mainThread;
+
     /// <summary>Once the run has ended, work is dropped: a late callback has nobody left to tell.</summary>
     public void Post(Action action)
     {
@@ -21,18 +24,33 @@ public sealed class Dispatcher
         }
     }
 
-    /// <summary>A handler that hands each call to the main thread.</summary>
-    public Action Relay(Action handler) => () => Post(handler);
+    /// <summary>Runs the work at once on the main thread, and from any other hands it there.</summary>
+    public void Call(Action action)
+    {
+        if (Environment.CurrentManagedThreadId == mainThread)
+        {
+            action();
+        }
+        else
+        {
+            Post(action);
+        }
+    }
 
-    public Action<T> Relay<T>(Action<T> handler) => value => Post(() => handler(value));
+    /// <summary>A handler that runs on the main thread, whichever thread raises it.</summary>
+    public Action Relay(Action handler) => () => Call(handler);
 
-    public Action<T1, T2> Relay<T1, T2>(Action<T1, T2> handler) => (first, second) => Post(() => handler(first, second));
+    public Action<T> Relay<T>(Action<T> handler) => value => Call(() => handler(value));
+
+    public Action<T1, T2> Relay<T1, T2>(Action<T1, T2> handler) => (first, second) => Call(() => handler(first, second));
 
     public Action<T1, T2, T3> Relay<T1, T2, T3>(Action<T1, T2, T3> handler) =>
-        (first, second, third) => Post(() => handler(first, second, third));
+        (first, second, third) => Call(() => handler(first, second, third));
 
     internal void Drain()
     {
+        mainThread = Environment.CurrentManagedThreadId;
+
         // Work posted by this work waits for the next frame, so a frame always ends.
         for (var due = queue.Count; due > 0 && queue.TryDequeue(out var action); due--)
         {

@@ -1,4 +1,5 @@
 using Brannoc.Ads;
+using Brannoc.Game;
 using Brannoc.Kit;
 using Brannoc.Platform;
 using Brannoc.StandIns;
@@ -44,24 +45,34 @@ public sealed class BareThreadTests
     }
 
     [Fact]
-    public void The_kits_services_and_the_device_are_heard_from_threads_without_a_run()
+    public void The_services_sdks_and_the_device_are_heard_from_threads_without_a_run()
     {
-        using var game = new TestRun().AsReturningPlayer();
+        using var game = new TestRun().AsReturningPlayer()
+            .WithRemote("cf_list_adaudio", "1,0").WithRemote("cf_count_show_aodiomob", 1).WithRemote("cf_adaudio_deltatime", 1);
         game.Driver.Prepared += run => run.Platform.Get<Outside>().AnswersFromBareThreads = true;
-        game.Start();
-        game.Wait(5);
-        var kit = FIRhelper.Instance!;
+        game.Start().Play("until HomePanel");
+        game.Preferences.SetInt("count_full_4_point", 1);
         var pushed = new PushMessage("the server", [], new Dictionary<string, string> { ["text"] = "hello" });
         ((PushStandIn)game.Run.Platform.Get<IPushMessaging>()).Push(pushed);
-        game.Wait(1);
+        var canvas = GameUI.Instance.canvas;
+        var slot = canvas.Node.Add(new Node().Sized(400).Pivoted(Anchor.TopLeft).At(Anchor.TopLeft, 40, -400));
+        for (var turn = 0; turn < 2; turn++)
+        {
+            AdAudioHelper.show(canvas, slot);
+            game.Wait(6);
+        }
 
+        var kit = FIRhelper.Instance!;
         Assert.Equal(1, kit.statusInitFir);
         Assert.Equal(1, FIRhelper.isFetchConfig);
         Assert.Single(game.Logged, line => line == "raduv: fir Remote data loaded and ready for use");
         Assert.Single(game.Logged, line => line == "raduv: ads iron SdkInitializationCompletedEvent");
         Assert.NotEmpty(kit.gcm_id);
+        Assert.Equal(1, AppsFlyerHelperScript.Instance!.isGetData);
+        Assert.True(AdmobManager.Instance.IsReady);
         Assert.Equal(game.Preferences.GetString("mem_countryCode"), GameHelper.Instance!.countryCode);
         Assert.NotEmpty(GameHelper.Instance.countryCode);
+        Assert.Equal(["audiomob.audio.shown", "odeeo.audio.shown"], game.SentNames("ad").Where(name => name.EndsWith(".audio.shown", StringComparison.Ordinal)));
     }
 
     [Fact]
