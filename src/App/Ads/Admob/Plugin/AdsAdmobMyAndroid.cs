@@ -5,12 +5,13 @@ public sealed class AdsAdmobMyAndroid : AdmobBinding<AdsAdmobMyBridge>
 {
     public void setTestDevices(string testDevices) => adsAdmobMy.Call("setTestDevices", testDevices);
 
-    private protected override AdKindEvents? EventsOf(AdKind kind) => kind switch
-    {
-        AdKind.NativeCollapsible => AdsAdmobMyBridge.NativeCollapsible,
-        AdKind.AppOpen => AdsAdmobMyBridge.AppOpen,
-        AdKind.MultiNativeFull => AdsAdmobMyBridge.MultiNativeFull,
-        AdKind.BannerNative => AdsAdmobMyBridge.BannerNative,
-        _ => base.EventsOf(kind),
-    };
+    private protected override AdKindEvents<AdHandler, AdHandler, AdErrorHandler, AdPaidHandler>? EventsOf(AdKind kind) =>
+        kind switch
+        {
+            AdKind.NativeCollapsible => AdsAdmobMyBridge.NativeCollapsible,
+            AdKind.AppOpen => AdsAdmobMyBridge.AppOpen,
+            AdKind.MultiNativeFull => AdsAdmobMyBridge.MultiNativeFull,
+            AdKind.BannerNative => AdsAdmobMyBridge.BannerNative,
+            _ => base.EventsOf(kind),
+        };
 }

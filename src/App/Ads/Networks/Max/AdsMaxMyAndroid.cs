@@ -1,7 +1,7 @@
 namespace Brannoc.Ads;
 
 /// <summary>The wire to the MAX plugin. Java calls the listener's methods by name, on its own threads.</summary>
-public sealed class AdsMaxMyAndroid : PluginBinding<AdsMaxMyBridge>, AdsMaxMyIF
+public sealed class AdsMaxMyAndroid : KindCodeBinding<AdsMaxMyBridge, MaxLoadedHandler, MaxPaidHandler>, AdsMaxMyIF
 {
     public const string AdsMaxMyName = "revade.plugin.myads.adsmax.AdsMaxMy";
     public const string IFAdsMaxMyName = "revade.plugin.myads.adsmax.IFAdsMaxMy";
@@ -31,42 +31,19 @@ public sealed class AdsMaxMyAndroid : PluginBinding<AdsMaxMyBridge>, AdsMaxMyIF
     public void onLoaded(int typeAds, string placement, string adId, string netName) =>
         Raise(typeAds, kind => kind.Loaded, handlers => handlers(placement, adId, netName));
 
-    public void onLoadFail(int typeAds, string placement, string adId, string err) =>
-        Raise(typeAds, kind => kind.LoadFail, handlers => handlers(placement, adId, err));
-
-    public void onShowFail(int typeAds, string placement, string adId, string err) =>
-        Raise(typeAds, kind => kind.ShowFailure, handlers => handlers(placement, adId, err));
-
-    public void onShowed(int typeAds, string placement, string adId) =>
-        Raise(typeAds, kind => kind.Showed, handlers => handlers(placement, adId));
-
-    public void onImpresstion(int typeAds, string placement, string adId) =>
-        Raise(typeAds, kind => kind.Impression, handlers => handlers(placement, adId));
-
-    public void onClick(int typeAds, string placement, string adId) =>
-        Raise(typeAds, kind => kind.Click, handlers => handlers(placement, adId));
-
-    public void onDismissed(int typeAds, string placement, string adId) =>
-        Raise(typeAds, kind => kind.Dismissed, handlers => handlers(placement, adId));
-
     public void onPaidEvent(
         int typeAds, string placement, string adsId, string netName, string format, string adPlacement, string netPlacement,
         double value) =>
         Raise(typeAds, kind => kind.Paid, handlers => handlers(placement, adsId, netName, format, adPlacement, netPlacement, value));
 
-    // These two belong to the Java interface; nothing on our side cares.
+    /// <summary>Part of the Java interface; nothing on our side cares.</summary>
     public void onRewarded(int typeAds, string placement, string adId) { }
 
-    public void onDesTroyAd(int typeAds, string placement, string adId) { }
-
-    /// <summary>The events that a kind's callbacks raise; null drops them.</summary>
-    private static MaxKindEvents? EventsOf(AdKind kind) => kind switch
-    {
-        AdKind.AppOpen => AdsMaxMyBridge.AppOpen,
-        AdKind.NativeFull => AdsMaxMyBridge.NativeFull,
-        _ => null,
-    };
-
-    private void Raise<THandler>(int typeAds, Func<MaxKindEvents, RunEvent<THandler>?> pick, Action<THandler> raise)
-        where THandler : Delegate => Raise(EventsOf((AdKind)typeAds) is { } events ? pick(events) : null, raise);
+    private protected override AdKindEvents<AdHandler, MaxLoadedHandler, AdErrorHandler, MaxPaidHandler>? EventsOf(AdKind kind) =>
+        kind switch
+        {
+            AdKind.AppOpen => AdsMaxMyBridge.AppOpen,
+            AdKind.NativeFull => AdsMaxMyBridge.NativeFull,
+            _ => null,
+        };
 }
