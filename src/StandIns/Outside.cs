@@ -38,8 +38,8 @@ public sealed class Outside : IReachability, IDisposable
     public bool IsReachable { get; set; } = true;
 
     /// <summary>
-    /// Makes each answer on the virtual clock come from a thread of its own, as a vendor's native thread does, and waits
-    /// for it, so that the order and the frame stay what they are.
+    /// Makes each answer on the virtual clock, and each event told through <see cref="Tell"/>, come from a thread of its
+    /// own, as a vendor's native thread does, and waits for it, so that the order and the frame stay what they are.
     /// </summary>
     public bool AnswersFromBareThreads { get; set; }
 

@@ -3,9 +3,9 @@ using System.Collections.Concurrent;
 namespace Brannoc.Engine;
 
 /// <summary>
-/// Hands work from any thread to the main thread, which runs it, in order, at the start of the next frame. It is the one
-/// thing of a run that a thread needs to know: one that carries no ambient run, such as a vendor's own, reaches it through
-/// an object that took the run's dispatcher while on the main thread.
+/// Hands work from any thread to the main thread, which runs it, in order, at the start of the next frame. A thread that
+/// carries no ambient run, such as a vendor's own, reaches it through an object that took the dispatcher while on the
+/// main thread.
 /// </summary>
 public sealed class Dispatcher
 {
