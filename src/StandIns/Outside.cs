@@ -22,8 +22,7 @@ public sealed class Outside : IReachability, IDisposable
         run.FrameStarted += BeginFrame;
         if (run.Clock is not VirtualClock)
         {
-            farThread = new Thread(DeliverAnswers) { Name = "far side", IsBackground = true };
-            farThread.Start();
+            farThread = BareThread(DeliverAnswers, "far side");
         }
     }
 
@@ -37,6 +36,12 @@ public sealed class Outside : IReachability, IDisposable
 
     /// <summary>Whether the device is online.</summary>
     public bool IsReachable { get; set; } = true;
+
+    /// <summary>
+    /// Makes each answer on the virtual clock, and each event told through <see cref="Tell"/>, come from a thread of its
+    /// own, as a vendor's native thread does, and waits for it, so that the order and the frame stay what they are.
+    /// </summary>
+    public bool AnswersFromBareThreads { get; set; }
 
     /// <summary>Does a stand-in's own work on the main thread after so much real time, and never in this frame.</summary>
     public void Later(float seconds, Action work)
@@ -61,6 +66,22 @@ public sealed class Outside : IReachability, IDisposable
 
     public void AnswerLater(float seconds, Action callback) => Later(seconds, () => Answer(callback));
 
+    /// <summary>
+    /// Raises an event of a service that promises the main thread: at once, or with <see cref="AnswersFromBareThreads"/>
+    /// from a thread without a run, to prove that the app does not take the promise for granted.
+    /// </summary>
+    public void Tell(Action raise)
+    {
+        if (AnswersFromBareThreads)
+        {
+            DeliverFromBareThread(raise);
+        }
+        else
+        {
+            raise();
+        }
+    }
+
     public void Dispose()
     {
         answers.CompleteAdding();
@@ -68,13 +89,40 @@ public sealed class Outside : IReachability, IDisposable
         Outbox.Dispose();
     }
 
+    // Like a vendor's native thread, it carries nothing of the run that started it.
+    private static Thread BareThread(Action work, string name)
+    {
+        var thread = new Thread(() => work()) { Name = name, IsBackground = true };
+        using (ExecutionContext.SuppressFlow())
+        {
+            thread.Start();
+        }
+
+        return thread;
+    }
+
     private void DeliverAnswers()
     {
         foreach (var answer in answers.GetConsumingEnumerable().TakeWhile(_ => !answers.IsAddingCompleted))
         {
-            Log.Guard(answer);
+            Deliver(answer);
         }
     }
+
+    /// <summary>Calls the app back on this thread. What fails is reported on the main thread, where the run is known.</summary>
+    private void Deliver(Action answer)
+    {
+        try
+        {
+            answer();
+        }
+        catch (Exception failure)
+        {
+            Run.Dispatcher.Post(() => Log.Failure(failure));
+        }
+    }
+
+    private void DeliverFromBareThread(Action answer) => BareThread(() => Deliver(answer), "vendor").Join();
 
     private void BeginFrame()
     {
@@ -85,7 +133,15 @@ public sealed class Outside : IReachability, IDisposable
 
         for (var due = farThread is null ? answers.Count : 0; due > 0; due--)
         {
-            Log.Guard(answers.Take());
+            var answer = answers.Take();
+            if (AnswersFromBareThreads)
+            {
+                DeliverFromBareThread(answer);
+            }
+            else
+            {
+                Log.Guard(answer);
+            }
         }
 
         Outbox.Flush();

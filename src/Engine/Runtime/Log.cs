@@ -10,6 +10,9 @@ public static class Log
     /// <summary>Something went wrong and was dealt with.</summary>
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>For a thread that carries no run, such as a vendor's own, which names the run it serves.</summary>
+    public static void Error(Run run, string message) => Write(LogLevel.Error, message, run);
+
     /// <summary>An exception that nothing dealt with. The program goes on, but a test or a script fails.</summary>
     public static void Failure(Exception failure)
     {
@@ -30,9 +33,9 @@ public static class Log
         }
     }
 
-    private static void Write(LogLevel level, string message)
+    private static void Write(LogLevel level, string message, Run? named = null)
     {
-        if (Run.CurrentOrNone is { } run)
+        if ((named is { HasEnded: false } ? named : Run.CurrentOrNone) is { } run)
         {
             run.LogFile.Write(level, message);
         }

@@ -51,6 +51,9 @@ public sealed class Run : IDisposable
 
     public static Run? CurrentOrNone => Ambient.Value is { isDisposed: false } run ? run : null;
 
+    /// <summary>Whether the run is over. Callable from any thread.</summary>
+    public bool HasEnded => Volatile.Read(ref isDisposed);
+
     /// <summary>The calendar and the wall clock.</summary>
     public TimeProvider Clock { get; }
 
@@ -168,6 +171,7 @@ public sealed class Run : IDisposable
         }
 
         MakeCurrent();
+        Dispatcher.Close();
         Scenes.DestroyAll();
         Http.Dispose();
         Platform.Dispose();
@@ -175,7 +179,7 @@ public sealed class Run : IDisposable
         painter.Dispose();
         LogFile.Dispose();
         Data.Dispose();
-        isDisposed = true;
+        Volatile.Write(ref isDisposed, true);
         Ambient.Value = null;
     }
 }

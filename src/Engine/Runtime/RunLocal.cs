@@ -6,7 +6,10 @@ public sealed class RunLocal<T>(Func<T>? initial = null)
 {
     private readonly int slot = RunSlots.Reserve();
 
-    public ref T Value => ref Run.Current.Slots.Get(slot, initial);
+    public ref T Value => ref In(Run.Current);
+
+    /// <summary>The value of a run that was captured earlier, for a thread that does not know which run it serves.</summary>
+    public ref T In(Run run) => ref run.Slots.Get(slot, initial);
 }
 
 /// <summary>
@@ -18,7 +21,9 @@ public sealed class RunEvent<THandler>
 {
     private readonly RunLocal<THandler?> handlers = new();
 
-    public THandler? Handlers => Volatile.Read(ref handlers.Value);
+    public THandler? Handlers => HandlersIn(Run.Current);
+
+    public THandler? HandlersIn(Run run) => Volatile.Read(ref handlers.In(run));
 
     public void Add(THandler? handler) => Replace(Delegate.Combine, handler);
 

@@ -6,16 +6,16 @@ internal sealed class AdvertisingSdk(Outside outside) : IAdvertisingSdk
     private const float StartSeconds = 0.1f;
 
     public void Initialize(Action<IReadOnlyDictionary<string, string>> completed) =>
-        outside.Later(StartSeconds, () => completed(new Dictionary<string, string> { [SdkAd.Network] = "ready" }));
+        outside.Later(StartSeconds, () => outside.Tell(() => completed(new Dictionary<string, string> { [SdkAd.Network] = "ready" })));
 
     public IBannerView CreateBanner(string unitId) => new BannerView(outside, unitId);
 
     public void LoadAppOpenAd(string unitId, Action<IAppOpenAd> loaded, Action<string> failed) =>
-        SdkAd.Request(outside, AdFormat.AppOpen, unitId, ad => loaded(new AppOpenAd(ad)), failed);
+        SdkAd.Request(outside, AdFormat.AppOpen, unitId, ad => outside.Tell(() => loaded(new AppOpenAd(outside, ad))), failed);
 
     public INativeAdLoader CreateNativeLoader(string unitId) => new NativeAdLoader(outside, unitId);
 
-    private sealed class AppOpenAd(SimulatedAd ad) : SdkAd, IAppOpenAd
+    private sealed class AppOpenAd(Outside outside, SimulatedAd ad) : SdkAd(outside), IAppOpenAd
     {
         private bool isUsed;
 
@@ -27,7 +27,7 @@ internal sealed class AdvertisingSdk(Outside outside) : IAdvertisingSdk
         {
             if (!CanShow)
             {
-                ShowFailed?.Invoke("The ad has been used.");
+                Outside.Tell(() => ShowFailed?.Invoke("The ad has been used."));
                 return;
             }
 
@@ -36,7 +36,7 @@ internal sealed class AdvertisingSdk(Outside outside) : IAdvertisingSdk
             {
                 if (happening == AdEvent.ShowFailed)
                 {
-                    ShowFailed?.Invoke("The ad could not be shown.");
+                    Outside.Tell(() => ShowFailed?.Invoke("The ad could not be shown."));
                 }
 
                 Raise(ad, happening);
@@ -44,7 +44,7 @@ internal sealed class AdvertisingSdk(Outside outside) : IAdvertisingSdk
         }
     }
 
-    private sealed class BannerView(Outside outside, string unitId) : SdkAd, IBannerView
+    private sealed class BannerView(Outside outside, string unitId) : SdkAd(outside), IBannerView
     {
         private SimulatedAd? ad;
         private bool isHidden;
@@ -54,7 +54,7 @@ internal sealed class AdvertisingSdk(Outside outside) : IAdvertisingSdk
         public event Action<string>? LoadFailed;
 
         public void Load(IReadOnlyDictionary<string, string> extras) => Request(
-            outside, extras.ContainsKey("collapsible") ? AdFormat.Collapsible : AdFormat.Banner, unitId, OnLoaded, OnFailed);
+            Outside, extras.ContainsKey("collapsible") ? AdFormat.Collapsible : AdFormat.Banner, unitId, OnLoaded, OnFailed);
 
         public void Show() => SetHidden(false);
 
@@ -73,7 +73,7 @@ internal sealed class AdvertisingSdk(Outside outside) : IAdvertisingSdk
                 ad?.Hide();
                 ad = loaded;
                 SetHidden(isHidden);
-                Loaded?.Invoke();
+                Outside.Tell(() => Loaded?.Invoke());
             }
         }
 
@@ -81,7 +81,7 @@ internal sealed class AdvertisingSdk(Outside outside) : IAdvertisingSdk
         {
             if (!IsDestroyed)
             {
-                LoadFailed?.Invoke(error);
+                Outside.Tell(() => LoadFailed?.Invoke(error));
             }
         }
 

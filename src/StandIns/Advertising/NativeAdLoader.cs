@@ -2,21 +2,29 @@ using SkiaSharp;
 
 namespace Brannoc.StandIns;
 
-internal sealed class NativeAdLoader(Outside outside, string unitId) : SdkEvents, INativeAdLoader
+internal sealed class NativeAdLoader(Outside outside, string unitId) : SdkEvents(outside), INativeAdLoader
 {
     public event Action<INativeAd>? Loaded;
 
     public event Action<string>? LoadFailed;
 
     public void Load() => SdkAd.Request(
-        outside, AdFormat.Native, unitId, ad => Loaded?.Invoke(new NativeAd(outside, ad, this)), error => LoadFailed?.Invoke(error));
+        Outside,
+        AdFormat.Native,
+        unitId,
+        ad =>
+        {
+            var loaded = new NativeAd(Outside, ad, this);
+            Outside.Tell(() => Loaded?.Invoke(loaded));
+        },
+        error => LoadFailed?.Invoke(error));
 
-    private sealed class NativeAd(Outside outside, SimulatedAd ad, NativeAdLoader loader) : SdkAd, INativeAd
+    private sealed class NativeAd(Outside outside, SimulatedAd ad, NativeAdLoader loader) : SdkAd(outside), INativeAd
     {
         private Tracker? tracker;
         private bool wasSeen;
 
-        public NativeAdAssets Assets { get; } = AssetsOf(ad.Creative, outside.Run.Content.Sprite(ad.Creative.IconPath));
+        public NativeAdAssets Assets => field ??= AssetsOf(ad.Creative, Outside.Run.Content.Sprite(ad.Creative.IconPath));
 
         public bool RegisterIconView(Node view)
         {
@@ -53,7 +61,7 @@ internal sealed class NativeAdLoader(Outside outside, string unitId) : SdkEvents
             if (!wasSeen)
             {
                 wasSeen = true;
-                outside.Later(0, () => Array.ForEach([AdEvent.Shown, AdEvent.Impression, AdEvent.Paid], Report));
+                Outside.Later(0, () => Array.ForEach([AdEvent.Shown, AdEvent.Impression, AdEvent.Paid], Report));
             }
         }
 

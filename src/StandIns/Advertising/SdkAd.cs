@@ -1,7 +1,7 @@
 namespace Brannoc.StandIns;
 
 /// <summary>Turns what happens to a simulated ad into the advertising SDK's events.</summary>
-internal class SdkEvents : IAdEvents
+internal class SdkEvents(Outside outside) : IAdEvents
 {
     public event Action? Impression;
 
@@ -11,18 +11,24 @@ internal class SdkEvents : IAdEvents
 
     public event Action? Closed;
 
-    public virtual void Raise(SimulatedAd ad, AdEvent happening) => (happening switch
+    protected Outside Outside => outside;
+
+    public virtual void Raise(SimulatedAd ad, AdEvent happening)
     {
-        AdEvent.Impression => Impression,
-        AdEvent.Clicked => Clicked,
-        AdEvent.Shown when ad.Format is AdFormat.AppOpen or AdFormat.Collapsible => Opened,
-        AdEvent.Dismissed => Closed,
-        _ => null,
-    })?.Invoke();
+        var raised = happening switch
+        {
+            AdEvent.Impression => Impression,
+            AdEvent.Clicked => Clicked,
+            AdEvent.Shown when ad.Format is AdFormat.AppOpen or AdFormat.Collapsible => Opened,
+            AdEvent.Dismissed => Closed,
+            _ => null,
+        };
+        outside.Tell(() => raised?.Invoke());
+    }
 }
 
 /// <summary>An ad of the advertising SDK. Once destroyed, it raises nothing more.</summary>
-internal abstract class SdkAd : SdkEvents, ISdkAd
+internal abstract class SdkAd(Outside outside) : SdkEvents(outside), ISdkAd
 {
     public const string Network = "admob";
 
@@ -39,7 +45,7 @@ internal abstract class SdkAd : SdkEvents, ISdkAd
         {
             if (ad is null)
             {
-                failed("No fill.");
+                outside.Tell(() => failed("No fill."));
             }
             else
             {
@@ -59,7 +65,8 @@ internal abstract class SdkAd : SdkEvents, ISdkAd
         base.Raise(ad, happening);
         if (happening == AdEvent.Paid)
         {
-            Paid?.Invoke(new AdRevenue((long)Math.Round(ad.Revenue * 1_000_000), "USD", EstimatedPrecision));
+            var revenue = new AdRevenue((long)Math.Round(ad.Revenue * 1_000_000), "USD", EstimatedPrecision);
+            Outside.Tell(() => Paid?.Invoke(revenue));
         }
     }
 }

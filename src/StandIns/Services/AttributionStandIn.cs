@@ -79,11 +79,11 @@ public sealed class AttributionStandIn(Outside outside) : IAttribution, IAdReven
         {
             if (outside.IsReachable)
             {
-                listener.OnConversionData(conversionData);
+                outside.Tell(() => listener.OnConversionData(conversionData));
             }
             else
             {
-                listener.OnConversionDataFailed("The device is offline.");
+                outside.Tell(() => listener.OnConversionDataFailed("The device is offline."));
             }
         }
     }

@@ -25,7 +25,7 @@ public sealed partial class AdsAdmobMy
     public void save2Mem(string placement, AdsNativeAdmob ad, INativeAdLoader loader)
     {
         natives.Keep(placement, ad);
-        loader.Clicked += AdmobReports.Clicked;
+        loader.Clicked += Run.Dispatcher.Relay(AdmobReports.Clicked);
     }
 
     /// <summary>A preload for the plugin's next show. The callback is not kept.</summary>

@@ -8,17 +8,30 @@ public sealed class AdsProcessCB : Component
     private static readonly RunLocal<AdsProcessCB?> Registered = new();
     private static readonly RunLocal<SharedQueue> Shared = new(() => new SharedQueue());
 
+    // Taken on the main thread, so that other threads reach this run's queue without knowing the run.
+    private Run? run;
+
     /// <exception cref="InvalidOperationException">The scene has no queue object.</exception>
     public static AdsProcessCB Instance() => Registered.Value.IfAlive()
         ?? throw new InvalidOperationException("The AdsProcessCB object is missing. Add it to the first scene.");
 
     public static bool Exists() => Registered.Value.IfAlive() is not null;
 
-    /// <summary>Runs the action in the first frame that comes so many seconds from now. Callable from any thread.</summary>
-    public void Enqueue(Action? action, float seconds = 0) =>
-        Shared.Value.Add(new AdsCBPro(action, (long)(seconds * 1000), SdkUtil.CurrentTimeMilis()));
+    /// <summary>The queue of a run that was captured earlier, or null while it has none. Callable from any thread.</summary>
+    public static AdsProcessCB? In(Run run) => run.HasEnded ? null : Registered.In(run).IfAlive();
 
-    protected override void OnCreate() => Registered.Value = Registered.Value.IfAlive() ?? this;
+    /// <summary>Runs the action in the first frame that comes so many seconds from now. Callable from any thread.</summary>
+    public void Enqueue(Action? action, float seconds = 0)
+    {
+        var owner = run ?? Run;
+        Shared.In(owner).Add(new AdsCBPro(action, (long)(seconds * 1000), SdkUtil.toTimestamp(owner.Clock.GetUtcNow().UtcDateTime)));
+    }
+
+    protected override void OnCreate()
+    {
+        run = Run;
+        Registered.Value = Registered.Value.IfAlive() ?? this;
+    }
 
     protected override void OnFrame()
     {

@@ -18,6 +18,9 @@ public sealed partial class FIRhelper : Component
 
     private IPushMessaging? messaging;
 
+    // The services answer on threads of their own, which know no run; this is the way back to ours.
+    private Dispatcher? mainThread;
+
     /// <summary>Raised when fetched values have been parsed, even if the parse stopped at a failure.</summary>
     public static event Action? CBGetconfig
     {
@@ -62,6 +65,7 @@ public sealed partial class FIRhelper : Component
 
     protected override void OnCreate()
     {
+        mainThread = Run.Dispatcher;
         if (Registered.Value is not null)
         {
             return;
@@ -107,7 +111,7 @@ public sealed partial class FIRhelper : Component
         }
     }
 
-    private void OnMainThread(Action action) => Run.Dispatcher.Post(() =>
+    private void OnMainThread(Action action) => (mainThread ?? Run.Dispatcher).Post(() =>
     {
         if (!IsDestroyed)
         {

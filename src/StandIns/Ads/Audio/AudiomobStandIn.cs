@@ -20,14 +20,17 @@ public sealed class AudiomobStandIn(Outside outside) : IAudiomobSdk
     public Node? BannerArea { get; set; }
 
     public void AskAvailability(Action<AudioAdAvailability> answer) => outside.Later(0, () =>
-        answer(new(outside.IsReachable && outside.Ads.ModeOf(Network, Unit) is NetworkMode.Fill or NetworkMode.ShowFails)));
+    {
+        var isAvailable = outside.IsReachable && outside.Ads.ModeOf(Network, Unit) is NetworkMode.Fill or NetworkMode.ShowFails;
+        outside.Tell(() => answer(new(isAvailable)));
+    });
 
     public void RequestAndPlay()
     {
         if (!isBusy)
         {
             isBusy = true;
-            outside.Later(0, () => RequestStarted?.Invoke());
+            outside.Later(0, () => outside.Tell(() => RequestStarted?.Invoke()));
             outside.Ads.Load(Network, AdFormat.Audio, Unit, Play);
         }
     }
@@ -37,19 +40,19 @@ public sealed class AudiomobStandIn(Outside outside) : IAudiomobSdk
         if (ad is null)
         {
             isBusy = false;
-            RequestCompleted?.Invoke(AudioRequestResult.NoAd, null);
+            outside.Tell(() => RequestCompleted?.Invoke(AudioRequestResult.NoAd, null));
             return;
         }
 
         var info = new AudioAdInfo(ad.Creative.Headline, ad.Revenue);
-        RequestCompleted?.Invoke(AudioRequestResult.Filled, info);
+        outside.Tell(() => RequestCompleted?.Invoke(AudioRequestResult.Filled, info));
         var view = new AudioAdView(ad, () => AudioAdView.AreaOf(BannerArea));
-        view.BecameSkippable += () => SkipBecameAvailable?.Invoke();
+        view.BecameSkippable += () => outside.Tell(() => SkipBecameAvailable?.Invoke());
         ad.PlayAudio(Unit, view, happening =>
         {
             switch (happening)
             {
-                case AdEvent.Shown: PlaybackStarted?.Invoke(info); break;
+                case AdEvent.Shown: outside.Tell(() => PlaybackStarted?.Invoke(info)); break;
                 case AdEvent.ShowFailed: Finish(AudioPlaybackResult.Failed); break;
                 case AdEvent.Dismissed when view.Ending == IconCloseReason.Skipped: Finish(AudioPlaybackResult.Skipped); break;
                 case AdEvent.Dismissed: Finish(AudioPlaybackResult.Completed); break;
@@ -60,6 +63,6 @@ public sealed class AudiomobStandIn(Outside outside) : IAudiomobSdk
     private void Finish(AudioPlaybackResult result)
     {
         isBusy = false;
-        PlaybackCompleted?.Invoke(result);
+        outside.Tell(() => PlaybackCompleted?.Invoke(result));
     }
 }

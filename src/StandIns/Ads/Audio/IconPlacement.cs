@@ -53,7 +53,7 @@ internal sealed class IconPlacement(Outside outside, string id) : IAudioIconEven
     {
         if (playing is not null)
         {
-            (isPaused ? Paused : Resumed)?.Invoke(IconPauseReason.AppInBackground);
+            outside.Tell(() => (isPaused ? Paused : Resumed)?.Invoke(IconPauseReason.AppInBackground));
         }
     }
 
@@ -62,7 +62,7 @@ internal sealed class IconPlacement(Outside outside, string id) : IAudioIconEven
         if (TakeReady() is not { } ad)
         {
             var reason = playing is null ? IconShowFailure.NoAd : IconShowFailure.AlreadyPlaying;
-            outside.Later(0, () => ShowFailed?.Invoke(id, reason, "No ad is ready."));
+            outside.Later(0, () => outside.Tell(() => ShowFailed?.Invoke(id, reason, "No ad is ready.")));
             return;
         }
 
@@ -80,7 +80,7 @@ internal sealed class IconPlacement(Outside outside, string id) : IAudioIconEven
         (var ad, ready) = (ready, null);
         if (ad is not null)
         {
-            outside.Later(0, () => AvailabilityChanged?.Invoke(false, null));
+            outside.Later(0, () => outside.Tell(() => AvailabilityChanged?.Invoke(false, null)));
         }
 
         return ad;
@@ -104,7 +104,7 @@ internal sealed class IconPlacement(Outside outside, string id) : IAudioIconEven
             else if (isOpen)
             {
                 ready = ad;
-                AvailabilityChanged?.Invoke(true, new(ad.Creative.Headline, ad.Revenue));
+                outside.Tell(() => AvailabilityChanged?.Invoke(true, new(ad.Creative.Headline, ad.Revenue)));
             }
         });
     }
@@ -114,22 +114,23 @@ internal sealed class IconPlacement(Outside outside, string id) : IAudioIconEven
         switch (happening)
         {
             case AdEvent.Shown:
-                Shown?.Invoke();
+                outside.Tell(() => Shown?.Invoke());
                 break;
             case AdEvent.Clicked:
-                Clicked?.Invoke();
+                outside.Tell(() => Clicked?.Invoke());
                 break;
             case AdEvent.Paid:
                 var transaction = string.Create(CultureInfo.InvariantCulture, $"test-{++impressions}");
-                Impression?.Invoke(new("test-session", AudioPlacementType.AudioIcon, id, "US", ad.Revenue, transaction, ""));
+                outside.Tell(() => Impression?.Invoke(new("test-session", AudioPlacementType.AudioIcon, id, "US", ad.Revenue, transaction, "")));
                 break;
             case AdEvent.ShowFailed:
-                ShowFailed?.Invoke(id, IconShowFailure.CannotPlay, "The ad could not be played.");
+                outside.Tell(() => ShowFailed?.Invoke(id, IconShowFailure.CannotPlay, "The ad could not be played."));
                 Load();
                 break;
             case AdEvent.Dismissed:
                 playing = null;
-                Closed?.Invoke(view.Ending!.Value);
+                var ending = view.Ending!.Value;
+                outside.Tell(() => Closed?.Invoke(ending));
                 Load();
                 break;
         }

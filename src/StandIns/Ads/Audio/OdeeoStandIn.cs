@@ -18,11 +18,11 @@ public sealed class OdeeoStandIn(Outside outside) : IOdeeoSdk
     {
         if (outside.IsReachable)
         {
-            Initialized?.Invoke();
+            outside.Tell(() => Initialized?.Invoke());
         }
         else
         {
-            InitializationFailed?.Invoke(NoConnection, "The device is offline.");
+            outside.Tell(() => InitializationFailed?.Invoke(NoConnection, "The device is offline."));
         }
     });
 

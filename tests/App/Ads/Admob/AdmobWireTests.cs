@@ -59,11 +59,12 @@ public sealed class AdmobWireTests : IDisposable
     public void A_callback_needs_a_listener_when_it_arrives_and_reaches_those_there_when_it_runs()
     {
         var bridge = AdsAdmobMyBridge.Required;
+        var binding = new AdsAdmobMyAndroid();
         List<string> heard = [];
         AdHandler leaver = (_, _) => heard.Add("leaver");
-        bridge.onGiftLoaded("unheard", "id");
+        binding.onLoaded((int)AdKind.Rewarded, "unheard", "id");
         AdsAdmobMyBridge.onRewardLoaded.Add(leaver);
-        bridge.onGiftLoaded("heard", "id");
+        binding.onLoaded((int)AdKind.Rewarded, "heard", "id");
         AdsAdmobMyBridge.onRewardLoaded.Remove(leaver);
         AdsAdmobMyBridge.onRewardLoaded.Add((placement, _) => heard.Add(placement));
         game.Add(new AdsAdmobMyBridge());

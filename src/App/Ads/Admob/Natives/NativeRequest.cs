@@ -13,14 +13,17 @@ internal static class NativeRequest
     public static INativeAdLoader Create(
         string adsId, string revenueId, Action<INativeAdLoader, AdsNativeAdmob> loaded, Action<INativeAdLoader> failed)
     {
-        var loader = Run.Current.Platform.Get<IAdvertisingSdk>().CreateNativeLoader(adsId);
-        loader.Clicked += AdmobReports.Clicked;
-        loader.LoadFailed += _ => failed(loader);
-        loader.Loaded += nativeAd =>
+        // The SDK may raise these on threads of its own, so each takes the way to the main thread.
+        var run = Run.Current;
+        var main = run.Dispatcher;
+        var loader = run.Platform.Get<IAdvertisingSdk>().CreateNativeLoader(adsId);
+        loader.Clicked += main.Relay(AdmobReports.Clicked);
+        loader.LoadFailed += main.Relay<string>(_ => failed(loader));
+        loader.Loaded += main.Relay<INativeAd>(nativeAd =>
         {
-            nativeAd.Paid += value => AdmobReports.NativePaid(revenueId, value);
+            nativeAd.Paid += main.Relay<AdRevenue>(value => AdmobReports.NativePaid(revenueId, value));
             loaded(loader, new() { nativeAd = nativeAd, adUnitId = adsId, isLoaded = true, tLoaded = SdkUtil.CurrentTimeMilis() });
-        };
+        });
         return loader;
     }
 }

@@ -5,20 +5,13 @@ public sealed class AdsAdmobMyAndroid : AdmobBinding<AdsAdmobMyBridge>
 {
     public void setTestDevices(string testDevices) => adsAdmobMy.Call("setTestDevices", testDevices);
 
-    private protected override CallbackRoute? RouteOf(AdKind kind, AdsAdmobMyBridge bridge) => kind switch
-    {
-        AdKind.NativeCollapsible => new(
-            bridge.onNtClLoaded, bridge.onNtClLoadFail, bridge.onNtClShowed, bridge.onNtClImpresstion,
-            bridge.onNtClClick, bridge.onNtClDismissed, bridge.onNtClPaid),
-        AdKind.AppOpen => new(
-            bridge.onOpenLoaded, bridge.onOpenLoadFail, bridge.onOpenShowed, bridge.onOpenImpresstion,
-            bridge.onOpenClick, bridge.onOpenDismissed, bridge.onOpenPaid, bridge.onOpenFailedToShow),
-        AdKind.MultiNativeFull => new(
-            bridge.onMNtFullLoaded, bridge.onMNtFullLoadFail, bridge.onMNtFullShowed, bridge.onMNtFullImpresstion,
-            bridge.onMNtFullClick, bridge.onMNtFullDismissed, bridge.onMNtFullPaid, bridge.onMNtFullFailedToShow),
-        AdKind.BannerNative => new(
-            bridge.onBNNTLoaded, bridge.onBNNTLoadFail, bridge.onBNNTOpen, bridge.onBNNTImpression,
-            bridge.onBNNTClick, bridge.onBNNTClose, bridge.onBNNTPaid),
-        _ => base.RouteOf(kind, bridge),
-    };
+    private protected override AdKindEvents<AdHandler, AdHandler, AdErrorHandler, AdPaidHandler>? EventsOf(AdKind kind) =>
+        kind switch
+        {
+            AdKind.NativeCollapsible => AdsAdmobMyBridge.NativeCollapsible,
+            AdKind.AppOpen => AdsAdmobMyBridge.AppOpen,
+            AdKind.MultiNativeFull => AdsAdmobMyBridge.MultiNativeFull,
+            AdKind.BannerNative => AdsAdmobMyBridge.BannerNative,
+            _ => base.EventsOf(kind),
+        };
 }

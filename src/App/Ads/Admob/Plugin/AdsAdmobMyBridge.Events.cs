@@ -1,10 +1,10 @@
 namespace Brannoc.Ads;
 
-// The kinds that only the main plugin serves: their events, and the callbacks that the binding makes on a Java thread.
+// The kinds that only the main plugin serves.
 public sealed partial class AdsAdmobMyBridge
 {
     internal static readonly AdKindEvents AppOpen = new();
-    internal static readonly AdKindEvents BannerNative = new();
+    internal static readonly AdKindEvents BannerNative = new(reportsShowFailure: false);
     internal static readonly AdKindEvents MultiNativeFull = new();
 
     public static RunEvent<AdHandler> onOpenAdLoaded => AppOpen.Loaded;
@@ -35,36 +35,4 @@ public sealed partial class AdsAdmobMyBridge
     public static RunEvent<AdPaidHandler> onMultiNtFullPaid => MultiNativeFull.Paid;
 
     public static RunEvent<AdErrorHandler> onNativeFullFinishShow => NativeFull.FinishShow;
-
-    public void onOpenLoaded(string placement, string adsId) => onOpenAdLoaded.Post(placement, adsId);
-    public void onOpenLoadFail(string placement, string adsId, string err) => onOpenAdLoadFail.Post(placement, adsId, err);
-    public void onOpenFailedToShow(string placement, string adsId, string err) =>
-        onOpenAdFailedToShow.Post(placement, adsId, err);
-    public void onOpenShowed(string placement, string adsId) => onOpenAdShowed.Post(placement, adsId);
-    public void onOpenClick(string placement, string adsId) => onOpenAdClick.Post(placement, adsId);
-    public void onOpenImpresstion(string placement, string adsId) => onOpenAdImpresstion.Post(placement, adsId);
-    public void onOpenDismissed(string placement, string adsId) => onOpenAdDismissed.Post(placement, adsId);
-    public void onOpenPaid(string placement, string adsId, int precisionType, string currencyCode, long valueMicros) =>
-        onOpenAdPaid.Post(placement, adsId, precisionType, currencyCode, valueMicros);
-
-    public void onBNNTLoaded(string placement, string adsId) => onBNNativeLoaded.Post(placement, adsId);
-    public void onBNNTLoadFail(string placement, string adsId, string err) => onBNNativeLoadFail.Post(placement, adsId, err);
-    public void onBNNTOpen(string placement, string adsId) => onBNNativeOpen.Post(placement, adsId);
-    public void onBNNTClick(string placement, string adsId) => onBNNativeClick.Post(placement, adsId);
-    public void onBNNTImpression(string placement, string adsId) => onBNNativeImpression.Post(placement, adsId);
-    public void onBNNTClose(string placement, string adsId) => onBNNativeClose.Post(placement, adsId);
-    public void onBNNTPaid(string placement, string adsId, int precisionType, string currencyCode, long valueMicros) =>
-        onBNNativePaid.Post(placement, adsId, precisionType, currencyCode, valueMicros);
-
-    public void onMNtFullLoaded(string placement, string adsId) => onMultiNtFullLoaded.Post(placement, adsId);
-    public void onMNtFullLoadFail(string placement, string adsId, string err) =>
-        onMultiNtFullLoadFail.Post(placement, adsId, err);
-    public void onMNtFullFailedToShow(string placement, string adsId, string err) =>
-        onMultiNtFullFailedToShow.Post(placement, adsId, err);
-    public void onMNtFullShowed(string placement, string adsId) => onMultiNtFullShowed.Post(placement, adsId);
-    public void onMNtFullClick(string placement, string adsId) => onMultiNtFullClick.Post(placement, adsId);
-    public void onMNtFullImpresstion(string placement, string adsId) => onMultiNtFullImpresstion.Post(placement, adsId);
-    public void onMNtFullDismissed(string placement, string adsId) => onMultiNtFullDismissed.Post(placement, adsId);
-    public void onMNtFullPaid(string placement, string adsId, int precisionType, string currencyCode, long valueMicros) =>
-        onMultiNtFullPaid.Post(placement, adsId, precisionType, currencyCode, valueMicros);
 }

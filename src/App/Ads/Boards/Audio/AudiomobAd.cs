@@ -9,6 +9,9 @@ public sealed class AudiomobAd : BaseAdAudio
 
     private bool adRequested;
 
+    // Takes back the handlers that were given to the SDK.
+    private Action? stopListening;
+
     /// <summary>How many of its ads have started in this run.</summary>
     public static int CountShow { get => Played.Value; private set => Played.Value = value; }
 
@@ -24,13 +27,30 @@ public sealed class AudiomobAd : BaseAdAudio
 
     public override void onStart()
     {
-        Sdk.BannerArea = mediumRectangleBanner;
-        Sdk.RequestStarted += OnAdRequestStarted;
-        Sdk.RequestCompleted += OnAdRequestCompleted;
-        Sdk.PlaybackStarted += OnAdPlaybackStarted;
-        Sdk.PlaybackCompleted += OnAdPlaybackCompleted;
-        Sdk.SkipBecameAvailable += OnSkipButtonAvailable;
-        Sdk.AskAvailability(static availability => AudioLog.Write($"AudiomobAd GetAdAvailability adAvailability={availability}"));
+        var (sdk, main) = (Sdk, Run.Dispatcher);
+        sdk.BannerArea = mediumRectangleBanner;
+
+        // The SDK may raise its events on threads of its own, so each handler takes the way to the main thread.
+        var started = main.Relay(OnAdRequestStarted);
+        var completed = main.Relay<AudioRequestResult, AudioAdInfo?>(OnAdRequestCompleted);
+        var playing = main.Relay<AudioAdInfo>(OnAdPlaybackStarted);
+        var played = main.Relay<AudioPlaybackResult>(OnAdPlaybackCompleted);
+        var skippable = main.Relay(OnSkipButtonAvailable);
+        sdk.RequestStarted += started;
+        sdk.RequestCompleted += completed;
+        sdk.PlaybackStarted += playing;
+        sdk.PlaybackCompleted += played;
+        sdk.SkipBecameAvailable += skippable;
+        stopListening = () =>
+        {
+            sdk.RequestStarted -= started;
+            sdk.RequestCompleted -= completed;
+            sdk.PlaybackStarted -= playing;
+            sdk.PlaybackCompleted -= played;
+            sdk.SkipBecameAvailable -= skippable;
+        };
+        sdk.AskAvailability(main.Relay<AudioAdAvailability>(
+            static availability => AudioLog.Write($"AudiomobAd GetAdAvailability adAvailability={availability}")));
         CountShow = 0;
     }
 
@@ -93,11 +113,8 @@ public sealed class AudiomobAd : BaseAdAudio
 
     protected override void OnDestroy()
     {
-        Sdk.RequestStarted -= OnAdRequestStarted;
-        Sdk.RequestCompleted -= OnAdRequestCompleted;
-        Sdk.PlaybackStarted -= OnAdPlaybackStarted;
-        Sdk.PlaybackCompleted -= OnAdPlaybackCompleted;
-        Sdk.SkipBecameAvailable -= OnSkipButtonAvailable;
+        stopListening?.Invoke();
+        stopListening = null;
     }
 
     /// <summary>Size and place are measured on the canvas, because a nested rectangle's offsets only hold in its parent.</summary>

@@ -28,8 +28,9 @@ public sealed class OdeeoAd : BaseAdAudio
     public override void onAwake()
     {
         typeAdAudio = AdAudioType.Odeeo;
-        Sdk.Initialized += OnInitializationFinished;
-        Sdk.InitializationFailed += OnInitializationFailed;
+        // The SDK may raise its events on threads of its own, so each handler takes the way to the main thread.
+        Sdk.Initialized += Run.Dispatcher.Relay(OnInitializationFinished);
+        Sdk.InitializationFailed += Run.Dispatcher.Relay<int, string>(OnInitializationFailed);
     }
 
     public override void onStart() => initAd();
@@ -183,12 +184,14 @@ public sealed class OdeeoAd : BaseAdAudio
         }
 
         heardEvents = events;
-        events.AvailabilityChanged += AdOnAvailabilityChanged;
-        events.Shown += AdOnShow;
-        events.ShowFailed += static (_, reason, description) => AudioLog.Write($"Odeeo AdOnShowFailed={reason}, des={description}");
-        events.Closed += AdOnClose;
-        events.Clicked += static () => AudioLog.Write($"Odeeo AdOnClick");
-        events.Impression += AdOnImpression;
+        var main = Run.Dispatcher;
+        events.AvailabilityChanged += main.Relay<bool, AudioAdInfo?>(AdOnAvailabilityChanged);
+        events.Shown += main.Relay(AdOnShow);
+        events.ShowFailed += main.Relay<string, IconShowFailure, string>(
+            static (_, reason, description) => AudioLog.Write($"Odeeo AdOnShowFailed={reason}, des={description}"));
+        events.Closed += main.Relay<IconCloseReason>(AdOnClose);
+        events.Clicked += main.Relay(static () => AudioLog.Write($"Odeeo AdOnClick"));
+        events.Impression += main.Relay<IconImpression>(AdOnImpression);
     }
 
     private void AdOnAvailabilityChanged(bool isAvailable, AudioAdInfo? data)

@@ -6,8 +6,8 @@ namespace Brannoc.Ads;
 /// </summary>
 public sealed class AdsAdmob : AdsBase
 {
-    /// <summary>The native floor list of the direct adapter, which never had one.</summary>
-    public static string stepFloorECPMNative { get; set; } = "";
+    /// <summary>The native floor list of the direct adapter, which never had one, and so never changes.</summary>
+    public static string stepFloorECPMNative => "";
 
     /// <summary>Whether the banner placements were left as they were because one of them was loading.</summary>
     public bool waitReinitBanner { get; private set; }

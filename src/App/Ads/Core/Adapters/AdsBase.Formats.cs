@@ -1,9 +1,10 @@
 namespace Brannoc.Ads;
 
 // What the ads manager asks of an adapter. A show answers at once whether it was accepted and reports the rest
-// through its callback; a load reports AD_LOAD_OK or AD_LOAD_FAIL; callbacks come on the main thread. The loaded
-// queries answer 0 for nothing, 1 for an ad and 2 for an ad from a high-priority id.
-// Everything is refused unless an adapter overrides it.
+// through its callback; callbacks come on the main thread. A load that an adapter implements reports AD_LOAD_OK or
+// AD_LOAD_FAIL. Of the loads that it leaves alone, those of app-open ads, banners, interstitials and rewarded ads report
+// AD_LOAD_FAIL at once, and the other seven never call back. The loaded queries answer 0 for nothing, 1 for an ad and 2
+// for an ad from a high-priority id. Everything is refused unless an adapter overrides it.
 public abstract partial class AdsBase
 {
     // App-open ads.

@@ -50,14 +50,16 @@ public sealed class AdmobManager : SingletonComponent<AdmobManager>
     {
         appOpenAd?.Destroy();
         appOpenAd = null;
-        Sdk.LoadAppOpenAd(_adOpenUnitId, Keep, error => Log.Error($"[Admob] App open ad failed to load: {error}"));
+        var main = Run.Dispatcher;
+        Sdk.LoadAppOpenAd(
+            _adOpenUnitId, main.Relay<IAppOpenAd>(Keep), main.Relay<string>(error => Log.Error($"[Admob] App open ad failed to load: {error}")));
 
         void Keep(IAppOpenAd ad)
         {
             appOpenAd = ad;
-            ad.Paid += value => OnAdRevenuePaidEvent(_adOpenUnitId, "OpenAds", ad.Response, value);
-            ad.ShowFailed += error => Log.Error($"[Admob] App open ad failed to open: {error}");
-            TraceEvents("App open ad", ad);
+            ad.Paid += main.Relay<AdRevenue>(value => OnAdRevenuePaidEvent(_adOpenUnitId, "OpenAds", ad.Response, value));
+            ad.ShowFailed += main.Relay<string>(error => Log.Error($"[Admob] App open ad failed to open: {error}"));
+            TraceEvents(main, "App open ad", ad);
         }
     }
 
@@ -101,7 +103,7 @@ public sealed class AdmobManager : SingletonComponent<AdmobManager>
     protected override void OnCreate()
     {
         base.OnCreate();
-        Sdk.Initialize(adapters =>
+        Sdk.Initialize(Run.Dispatcher.Relay<IReadOnlyDictionary<string, string>>(adapters =>
         {
             IsReady = true;
             foreach (var (name, state) in adapters)
@@ -111,7 +113,7 @@ public sealed class AdmobManager : SingletonComponent<AdmobManager>
 
             LoadAppOpenAd();
             CreateBanner();
-        });
+        }));
     }
 
     protected override void OnFrame()
@@ -135,12 +137,13 @@ public sealed class AdmobManager : SingletonComponent<AdmobManager>
         appOpenAd?.Destroy();
     }
 
-    private static void TraceEvents(string subject, IAdEvents ad)
+    // The SDK may raise its events on threads of its own, so each handler takes the way to the main thread.
+    private static void TraceEvents(Dispatcher main, string subject, IAdEvents ad)
     {
-        ad.Impression += () => Log.Info($"[Admob] {subject} recorded an impression");
-        ad.Clicked += () => Log.Info($"[Admob] {subject} was clicked");
-        ad.Opened += () => Log.Info($"[Admob] {subject} opened");
-        ad.Closed += () => Log.Info($"[Admob] {subject} closed");
+        ad.Impression += main.Relay(() => Log.Info($"[Admob] {subject} recorded an impression"));
+        ad.Clicked += main.Relay(() => Log.Info($"[Admob] {subject} was clicked"));
+        ad.Opened += main.Relay(() => Log.Info($"[Admob] {subject} opened"));
+        ad.Closed += main.Relay(() => Log.Info($"[Admob] {subject} closed"));
     }
 
     private void CreateBanner()
@@ -151,13 +154,13 @@ public sealed class AdmobManager : SingletonComponent<AdmobManager>
         bannerView?.Destroy();
         bannerAvailable = false;
 
-        var view = bannerView = Sdk.CreateBanner(bannerID);
-        view.Loaded += () => bannerAvailable = true;
-        view.LoadFailed += OnBannerLoadFailed;
-        view.Paid += value => OnAdRevenuePaidEvent(bannerID, "COLLAPSIBLE_BANNER", view.Response, value);
-        view.Opened += () => isCollap = false;
-        view.Closed += () => isCollap = true;
-        TraceEvents("Banner", view);
+        var (main, view) = (Run.Dispatcher, bannerView = Sdk.CreateBanner(bannerID));
+        view.Loaded += main.Relay(() => bannerAvailable = true);
+        view.LoadFailed += main.Relay<string>(OnBannerLoadFailed);
+        view.Paid += main.Relay<AdRevenue>(value => OnAdRevenuePaidEvent(bannerID, "COLLAPSIBLE_BANNER", view.Response, value));
+        view.Opened += main.Relay(() => isCollap = false);
+        view.Closed += main.Relay(() => isCollap = true);
+        TraceEvents(main, "Banner", view);
         view.Load(new Dictionary<string, string> { ["collapsible"] = "bottom" });
         if (isShowBanner)
         {

@@ -1,16 +1,34 @@
 namespace Brannoc.Ads;
 
-/// <summary>Our end of the wire to a Java ad plugin: it makes the plugin's object and is that object's listener.</summary>
-public abstract class PluginBinding(string javaInterface) : IJavaProxy
+/// <summary>
+/// Our end of the wire to a Java ad plugin: it makes the plugin's object and is that object's listener. Java calls the
+/// listener on threads of its own, which need not carry the run, so the binding keeps the run that it was made in and
+/// hands every callback to that run's main thread.
+/// </summary>
+public abstract class PluginBinding<TBridge>(string javaInterface) : IJavaProxy
+    where TBridge : PluginBridge<TBridge>
 {
+    private readonly Run run = Run.Current;
+
     public string JavaInterface => javaInterface;
 
     /// <summary>Constructs a plugin from the current activity and this listener. The handle is kept for the whole run.</summary>
     protected IJavaObject OpenPlugin(string className)
     {
-        var java = Run.Current.Platform.Get<IJavaBridge>();
+        var java = run.Platform.Get<IJavaBridge>();
         using var activity = java.CurrentActivity();
         return java.New(className, activity, this);
+    }
+
+    /// <summary>Raises an event on the main thread, unless the bridge is gone or nobody listens now. Callable from any thread.</summary>
+    /// <param name="target">Null drops the callback.</param>
+    private protected void Raise<THandler>(RunEvent<THandler>? target, Action<THandler> raise)
+        where THandler : Delegate
+    {
+        if (target is not null && PluginBridge<TBridge>.In(run) is not null)
+        {
+            target.Post(run, raise);
+        }
     }
 }
 

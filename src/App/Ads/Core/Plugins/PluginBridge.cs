@@ -9,6 +9,9 @@ public abstract class PluginBridge<TBridge> : Component
     /// <summary>The registered bridge, or null while there is no live one. Usable from any thread.</summary>
     public static TBridge? Instance => Registered.Value.IfAlive();
 
+    /// <summary>The bridge of a run that was captured earlier, or null while it has none. Callable from any thread.</summary>
+    public static TBridge? In(Run run) => run.HasEnded ? null : Registered.In(run).IfAlive();
+
     /// <summary>The registered bridge, for adapters, which cannot work without it.</summary>
     public static TBridge Required =>
         Instance ?? throw new InvalidOperationException($"The scene holds no {typeof(TBridge).Name}.");

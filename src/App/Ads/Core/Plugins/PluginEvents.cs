@@ -6,26 +6,29 @@ public delegate void AdErrorHandler(string placement, string adsId, string err);
 
 public delegate void AdPaidHandler(string placement, string adsId, int precisionType, string currencyCode, long valueMicros);
 
-/// <summary>Carries a plugin's callback from its Java thread to an event's handlers on the main thread.</summary>
+/// <summary>Carries a plugin's callback from whatever thread it comes on to an event's handlers on the main thread.</summary>
 public static class PluginEvents
 {
-    /// <summary>Drops the callback if nobody listens now; otherwise raises it for whoever listens when the queue runs.</summary>
-    public static void Post<THandler>(this RunEvent<THandler> target, Action<THandler> raise)
+    /// <summary>
+    /// Drops the callback if nobody listens now; otherwise raises it for whoever listens when the queue runs. The run is
+    /// named, because the caller's thread may carry none.
+    /// </summary>
+    public static void Post<THandler>(this RunEvent<THandler> target, Run run, Action<THandler> raise)
         where THandler : Delegate
     {
-        if (target.Handlers is null)
+        if (run.HasEnded || target.HandlersIn(run) is null)
         {
             return;
         }
 
         // This is the plugin's thread, where nobody would catch the missing queue's error.
-        if (!AdsProcessCB.Exists())
+        if (AdsProcessCB.In(run) is not { } queue)
         {
-            Log.Error("An ad plugin's callback was dropped, because the scene has no AdsProcessCB.");
+            Log.Error(run, "An ad plugin's callback was dropped, because the scene has no AdsProcessCB.");
             return;
         }
 
-        AdsProcessCB.Instance().Enqueue(() =>
+        queue.Enqueue(() =>
         {
             if (target.Handlers is { } handlers)
             {
@@ -33,16 +36,6 @@ public static class PluginEvents
             }
         });
     }
-
-    public static void Post(this RunEvent<AdHandler> target, string placement, string adsId) =>
-        target.Post(handlers => handlers(placement, adsId));
-
-    public static void Post(this RunEvent<AdErrorHandler> target, string placement, string adsId, string err) =>
-        target.Post(handlers => handlers(placement, adsId, err));
-
-    public static void Post(
-        this RunEvent<AdPaidHandler> target, string placement, string adsId, int precision, string currency, long micros) =>
-        target.Post(handlers => handlers(placement, adsId, precision, currency, micros));
 }
 
 /// <summary>The handlers that one object has added to events, so that it can take them all back.</summary>

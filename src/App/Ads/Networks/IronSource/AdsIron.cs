@@ -22,6 +22,9 @@ public sealed partial class AdsIron : AdsBase, IMediationListener
     private bool isAdsInited;
     private bool isAllowInit;
 
+    // The SDK calls its listener on threads of its own, which know no run; this is the way back to ours.
+    private Dispatcher mainThread = null!;
+
     public AdsIron()
     {
         interstitials = new(this, dicPLFull, (record, _) => RequestInterstitial(record));
@@ -98,9 +101,9 @@ public sealed partial class AdsIron : AdsBase, IMediationListener
         }
     }
 
-    void IMediationListener.OnStarted() => Run.Dispatcher.Post(OnSdkReady);
+    void IMediationListener.OnStarted() => mainThread.Post(OnSdkReady);
 
-    void IMediationListener.OnAdEvent(MediatedFormat format, MediatedEvent happening, string network) => Run.Dispatcher.Post(() =>
+    void IMediationListener.OnAdEvent(MediatedFormat format, MediatedEvent happening, string network) => mainThread.Post(() =>
     {
         switch (format)
         {
@@ -114,7 +117,7 @@ public sealed partial class AdsIron : AdsBase, IMediationListener
     {
         if (impression is not null)
         {
-            Run.Dispatcher.Post(() => Report(impression));
+            mainThread.Post(() => Report(impression));
         }
     }
 
@@ -157,6 +160,7 @@ public sealed partial class AdsIron : AdsBase, IMediationListener
         {
             isCallInit.Value = true;
             Log.Info("raduv: ads iron init ironsdk");
+            mainThread = Run.Dispatcher;
             Sdk.Start(appId, this);
         }
     }

@@ -1,7 +1,7 @@
 namespace Brannoc.Ads;
 
 /// <summary>The wire to the MAX plugin. Java calls the listener's methods by name, on its own threads.</summary>
-public sealed class AdsMaxMyAndroid : PluginBinding, AdsMaxMyIF
+public sealed class AdsMaxMyAndroid : KindCodeBinding<AdsMaxMyBridge, MaxLoadedHandler, MaxPaidHandler>, AdsMaxMyIF
 {
     public const string AdsMaxMyName = "revade.plugin.myads.adsmax.AdsMaxMy";
     public const string IFAdsMaxMyName = "revade.plugin.myads.adsmax.IFAdsMaxMy";
@@ -29,50 +29,21 @@ public sealed class AdsMaxMyAndroid : PluginBinding, AdsMaxMyIF
         adsMaxMy.Call<bool>("showNativeFull", placement, timeShowBtClose, timeDelay);
 
     public void onLoaded(int typeAds, string placement, string adId, string netName) =>
-        Find(typeAds)?.Loaded(placement, adId, netName);
-
-    public void onLoadFail(int typeAds, string placement, string adId, string err) =>
-        Find(typeAds)?.LoadFail(placement, adId, err);
-
-    public void onShowFail(int typeAds, string placement, string adId, string err) =>
-        Find(typeAds)?.ShowFail(placement, adId, err);
-
-    public void onShowed(int typeAds, string placement, string adId) => Find(typeAds)?.Showed(placement, adId);
-
-    public void onImpresstion(int typeAds, string placement, string adId) => Find(typeAds)?.Impression(placement, adId);
-
-    public void onClick(int typeAds, string placement, string adId) => Find(typeAds)?.Click(placement, adId);
-
-    public void onDismissed(int typeAds, string placement, string adId) => Find(typeAds)?.Dismissed(placement, adId);
+        Raise(typeAds, kind => kind.Loaded, handlers => handlers(placement, adId, netName));
 
     public void onPaidEvent(
         int typeAds, string placement, string adsId, string netName, string format, string adPlacement, string netPlacement,
-        double value) => Find(typeAds)?.Paid(placement, adsId, netName, format, adPlacement, netPlacement, value);
+        double value) =>
+        Raise(typeAds, kind => kind.Paid, handlers => handlers(placement, adsId, netName, format, adPlacement, netPlacement, value));
 
-    // These two belong to the Java interface; nothing on our side cares.
+    /// <summary>Part of the Java interface; nothing on our side cares.</summary>
     public void onRewarded(int typeAds, string placement, string adId) { }
 
-    public void onDesTroyAd(int typeAds, string placement, string adId) { }
-
-    /// <summary>Where a kind's callbacks go; null drops them.</summary>
-    private static Receivers? Find(int typeAds) => (AdsMaxMyBridge.Instance, (AdKind)typeAds) switch
-    {
-        ({ } bridge, AdKind.AppOpen) => new(
-            bridge.onOpenLoaded, bridge.onOpenLoadFail, bridge.onOpenFailedToShow, bridge.onOpenShowed,
-            bridge.onOpenImpresstion, bridge.onOpenClick, bridge.onOpenDismissed, bridge.onOpenPaid),
-        ({ } bridge, AdKind.NativeFull) => new(
-            bridge.onNtFullLoaded, bridge.onNtFullLoadFail, bridge.onNtFullFailedToShow, bridge.onNtFullShowed,
-            bridge.onNtFullImpresstion, bridge.onNtFullClick, bridge.onNtFullDismissed, bridge.onNtFullPaid),
-        _ => null,
-    };
-
-    private sealed record Receivers(
-        MaxLoadedHandler Loaded,
-        AdErrorHandler LoadFail,
-        AdErrorHandler ShowFail,
-        AdHandler Showed,
-        AdHandler Impression,
-        AdHandler Click,
-        AdHandler Dismissed,
-        MaxPaidHandler Paid);
+    private protected override AdKindEvents<AdHandler, MaxLoadedHandler, AdErrorHandler, MaxPaidHandler>? EventsOf(AdKind kind) =>
+        kind switch
+        {
+            AdKind.AppOpen => AdsMaxMyBridge.AppOpen,
+            AdKind.NativeFull => AdsMaxMyBridge.NativeFull,
+            _ => null,
+        };
 }

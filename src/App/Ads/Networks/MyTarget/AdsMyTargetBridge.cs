@@ -2,9 +2,9 @@ namespace Brannoc.Ads;
 
 public sealed class AdsMyTargetBridge : RegionalBridge<AdsMyTargetBridge>
 {
-    private AdsMyTargetIF adsMyTargetIF = null!;
+    private AdsMyTargetAndroid binding = null!;
 
-    protected override IRegionalPlugin Binding => adsMyTargetIF;
+    protected override RegionalBinding<AdsMyTargetBridge> Binding => binding;
 
-    protected override void Connect() => adsMyTargetIF = new AdsMyTargetAndroid();
+    protected override void Connect() => binding = new AdsMyTargetAndroid();
 }

@@ -1,12 +1,10 @@
 namespace Brannoc.Ads;
 
 /// <summary>The wire to a regional network's plugin. Java calls the listener's methods by name, on its own threads.</summary>
-public abstract class RegionalBinding<TBridge>(string javaInterface) : PluginBinding(javaInterface), IRegionalPlugin
+public abstract class RegionalBinding<TBridge>(string javaInterface) : PluginBinding<TBridge>(javaInterface), IRegionalPlugin
     where TBridge : RegionalBridge<TBridge>
 {
     protected abstract IJavaObject Plugin { get; }
-
-    private static TBridge? Bridge => PluginBridge<TBridge>.Instance;
 
     public void Initialize() => Plugin.Call("Initialize");
 
@@ -33,31 +31,37 @@ public abstract class RegionalBinding<TBridge>(string javaInterface) : PluginBin
 
     public bool showGift() => Plugin.Call<bool>("showGift");
 
-    public void onBannerLoaded() => Bridge?.onBannerLoaded();
-    public void onBannerLoadFail(string? err) => Bridge?.onBannerLoadFail(err);
-    public void onBannerClose() => Bridge?.onBannerClose();
-    public void onBannerOpen() => Bridge?.onBannerOpen();
-    public void onBannerClick() => Bridge?.onBannerClick();
-    public void onBannerImpression() => Bridge?.onBannerImpression();
+    public void onBannerLoaded() => Raise(Banner.Loaded, static handlers => handlers());
+    public void onBannerLoadFail(string? err) => Raise(Banner.LoadFail, handlers => handlers(err));
+    public void onBannerClose() => Raise(Banner.Dismissed, static handlers => handlers());
+    public void onBannerOpen() => Raise(Banner.Showed, static handlers => handlers());
+    public void onBannerClick() => Raise(Banner.Click, static handlers => handlers());
+    public void onBannerImpression() => Raise(Banner.Impression, static handlers => handlers());
     public void onBannerPaidEvent(int precisionType, string currencyCode, long valueMicros) =>
-        Bridge?.onBannerPaid(precisionType, currencyCode, valueMicros);
+        Raise(Banner.Paid, handlers => handlers(precisionType, currencyCode, valueMicros));
 
-    public void onFullLoaded() => Bridge?.onFullLoaded();
-    public void onFullLoadFail(string? err) => Bridge?.onFullLoadFail(err);
-    public void onFullFailedToShow(string? err) => Bridge?.onFullFailedToShow(err);
-    public void onFullShowed() => Bridge?.onFullShowed();
-    public void onFullDismissed() => Bridge?.onFullDismissed();
-    public void onFullImpresstion() => Bridge?.onFullImpresstion();
+    public void onFullLoaded() => Raise(Interstitial.Loaded, static handlers => handlers());
+    public void onFullLoadFail(string? err) => Raise(Interstitial.LoadFail, handlers => handlers(err));
+    public void onFullFailedToShow(string? err) => Raise(Interstitial.FailedToShow, handlers => handlers(err));
+    public void onFullShowed() => Raise(Interstitial.Showed, static handlers => handlers());
+    public void onFullDismissed() => Raise(Interstitial.Dismissed, static handlers => handlers());
+    public void onFullImpresstion() => Raise(Interstitial.Impression, static handlers => handlers());
     public void onFullPaidEvent(int precisionType, string currencyCode, long valueMicros) =>
-        Bridge?.onFullPaid(precisionType, currencyCode, valueMicros);
+        Raise(Interstitial.Paid, handlers => handlers(precisionType, currencyCode, valueMicros));
 
-    public void onGiftLoaded() => Bridge?.onGiftLoaded();
-    public void onGiftLoadFail(string? err) => Bridge?.onGiftLoadFail(err);
-    public void onGiftFailedToShow(string? err) => Bridge?.onGiftFailedToShow(err);
-    public void onGiftShowed() => Bridge?.onGiftShowed();
-    public void onGiftDismissed() => Bridge?.onGiftDismissed();
-    public void onGiftImpresstion() => Bridge?.onGiftImpresstion();
-    public void onGiftReward() => Bridge?.onGiftReward();
+    public void onGiftLoaded() => Raise(Rewarded.Loaded, static handlers => handlers());
+    public void onGiftLoadFail(string? err) => Raise(Rewarded.LoadFail, handlers => handlers(err));
+    public void onGiftFailedToShow(string? err) => Raise(Rewarded.FailedToShow, handlers => handlers(err));
+    public void onGiftShowed() => Raise(Rewarded.Showed, static handlers => handlers());
+    public void onGiftDismissed() => Raise(Rewarded.Dismissed, static handlers => handlers());
+    public void onGiftImpresstion() => Raise(Rewarded.Impression, static handlers => handlers());
+    public void onGiftReward() => Raise(Rewarded.Reward, static handlers => handlers());
     public void onGiftPaidEvent(int precisionType, string currencyCode, long valueMicros) =>
-        Bridge?.onGiftPaid(precisionType, currencyCode, valueMicros);
+        Raise(Rewarded.Paid, handlers => handlers(precisionType, currencyCode, valueMicros));
+
+    private static RegionalKindEvents Banner => RegionalBridge<TBridge>.Banner;
+
+    private static RegionalKindEvents Interstitial => RegionalBridge<TBridge>.Interstitial;
+
+    private static RegionalKindEvents Rewarded => RegionalBridge<TBridge>.Rewarded;
 }

@@ -7,7 +7,7 @@ namespace Brannoc.Ads;
 public abstract partial class RegionalBridge<TBridge> : PluginBridge<TBridge>
     where TBridge : RegionalBridge<TBridge>
 {
-    protected abstract IRegionalPlugin Binding { get; }
+    protected abstract RegionalBinding<TBridge> Binding { get; }
 
     public void Initialize() => Binding.Initialize();
 

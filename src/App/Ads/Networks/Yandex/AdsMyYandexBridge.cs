@@ -2,9 +2,9 @@ namespace Brannoc.Ads;
 
 public sealed class AdsMyYandexBridge : RegionalBridge<AdsMyYandexBridge>
 {
-    private AdsMyYandexIF adsMyYandexIF = null!;
+    private AdsMyYandexAndroid binding = null!;
 
-    protected override IRegionalPlugin Binding => adsMyYandexIF;
+    protected override RegionalBinding<AdsMyYandexBridge> Binding => binding;
 
-    protected override void Connect() => adsMyYandexIF = new AdsMyYandexAndroid();
+    protected override void Connect() => binding = new AdsMyYandexAndroid();
 }

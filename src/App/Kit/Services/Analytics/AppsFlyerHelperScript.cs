@@ -13,6 +13,8 @@ public sealed class AppsFlyerHelperScript : Component, IConversionListener
     /// <summary>How many more times this run sends the conversion data to the game server.</summary>
     private int isLogCon = 1;
 
+    private Dispatcher? mainThread;
+
     public static AppsFlyerHelperScript? Instance => Registered.Value.IfAlive();
 
     public string devKey { get; init; } = "";
@@ -44,7 +46,25 @@ public sealed class AppsFlyerHelperScript : Component, IConversionListener
     public static void logEvent(string eventName, IReadOnlyDictionary<string, string>? dicPrams) =>
         Service.SendEvent(eventName, dicPrams ?? new Dictionary<string, string>());
 
-    public void OnConversionData(string conversionData)
+    // The service promises the main thread, but a native one may call from its own, which knows no run.
+    public void OnConversionData(string conversionData) => OnMainThread(() => TakeConversionData(conversionData));
+
+    public void OnConversionDataFailed(string error) =>
+        OnMainThread(() => Service.WriteLog("didReceiveConversionDataWithError", error));
+
+    public void OnAppOpenAttribution(string attributionData) =>
+        OnMainThread(() => Service.WriteLog("onAppOpenAttribution", attributionData));
+
+    public void OnAppOpenAttributionFailed(string error) =>
+        OnMainThread(() => Service.WriteLog("onAppOpenAttributionFailure", error));
+
+    protected override void OnCreate()
+    {
+        mainThread = Run.Dispatcher;
+        Registered.Value ??= this;
+    }
+
+    private void TakeConversionData(string conversionData)
     {
         if (SDKManager.Instance is not { } kit)
         {
@@ -71,13 +91,6 @@ public sealed class AppsFlyerHelperScript : Component, IConversionListener
         Log.Info($"raduv: AF mediaType={(MediaSourceType)kit.mediaType}, meiaCampain={kit.mediaCampain}");
     }
 
-    public void OnConversionDataFailed(string error) => Service.WriteLog("didReceiveConversionDataWithError", error);
-
-    public void OnAppOpenAttribution(string attributionData) => Service.WriteLog("onAppOpenAttribution", attributionData);
-
-    public void OnAppOpenAttributionFailed(string error) => Service.WriteLog("onAppOpenAttributionFailure", error);
-
-    protected override void OnCreate() => Registered.Value ??= this;
 
     protected override void OnStart()
     {
@@ -90,6 +103,8 @@ public sealed class AppsFlyerHelperScript : Component, IConversionListener
         Service.IsDebug = isDebug;
         Service.Start();
     }
+
+    private void OnMainThread(Action work) => (mainThread ?? Run.Dispatcher).Call(work);
 
     private static void Adopt(IEnumerable<KeyValuePair<string, string?>> pairs, SDKManager kit)
     {

@@ -82,7 +82,7 @@ public sealed partial class AdmobNativeAdsImage : AdmobNativeView
     protected override void OnLoaded(INativeAd ad)
     {
         status = NATIVE_STATUS.loaded;
-        ad.Paid += value => AdmobManager.Instance.OnAdRevenuePaidEvent(adUnitId, "NATIVE", ad.Response, value);
+        ad.Paid += Run.Dispatcher.Relay<AdRevenue>(value => AdmobManager.Instance.OnAdRevenuePaidEvent(adUnitId, "NATIVE", ad.Response, value));
     }
 
     protected override void OnLoadFailed(string error)

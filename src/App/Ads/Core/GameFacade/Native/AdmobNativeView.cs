@@ -22,21 +22,23 @@ public abstract class AdmobNativeView : Component
     protected void Request(string unitId)
     {
         isRequesting = true;
+        // The SDK may raise these on threads of its own, so each takes the way to the main thread.
+        var main = Run.Dispatcher;
         var loader = Run.Platform.Get<IAdvertisingSdk>().CreateNativeLoader(unitId);
-        loader.Loaded += ad =>
+        loader.Loaded += main.Relay<INativeAd>(ad =>
         {
             nativeAd?.Destroy();
             nativeAd = ad;
             nativeAdLoaded = true;
             isRequesting = false;
             OnLoaded(ad);
-        };
-        loader.LoadFailed += error =>
+        });
+        loader.LoadFailed += main.Relay<string>(error =>
         {
             isRequesting = false;
             OnLoadFailed(error);
-        };
-        loader.Clicked += () => Log.Info($"{TAG}Native ad was clicked");
+        });
+        loader.Clicked += main.Relay(() => Log.Info($"{TAG}Native ad was clicked"));
         loader.Load();
     }
 
