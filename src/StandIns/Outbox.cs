@@ -16,7 +16,7 @@ public sealed class Outbox(Run run) : IDisposable
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
 
-    private readonly RollingFile file = new(run.Data.PathOf(FileName), maxBytes: 4 << 20);
+    private readonly RollingFile file = new(run.Data.PathOf(FileName), maxBytes: 4 << 20, run.Data);
 
     /// <param name="details">An object, usually anonymous, whose members follow "to", "name" and "time" on the line.</param>
     public void Record(string to, string name, object? details = null)

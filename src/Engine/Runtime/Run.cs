@@ -17,25 +17,30 @@ public sealed class Run : IDisposable
     /// <exception cref="StartupException">The data folder or its settings cannot be used.</exception>
     public Run(RunOptions options)
     {
+        var previous = Ambient.Value;
         Data = new DataFolder(options.DataPath);
         try
         {
             Settings = Settings.Load(Data.PathOf(Settings.FileName));
+            Clock = options.Clock;
+            Random = options.Seed is { } seed ? new Random(seed) : new Random();
+            Content = options.Content;
+            Audio = new Mixer(Content);
+            Http = new Http(Clock);
+            LogFile = new LogFile(Data.PathOf("brannoc.log"), Clock, Data);
+            MakeCurrent();
+            Preferences = new Preferences(Data.PathOf("preferences.json"), Data);
         }
         catch
         {
+            // A start that is refused leaves the folder free and no run behind.
+            LogFile?.Dispose();
+            Http?.Dispose();
             Data.Dispose();
+            Ambient.Value = previous;
             throw;
         }
 
-        Clock = options.Clock;
-        Random = options.Seed is { } seed ? new Random(seed) : new Random();
-        Content = options.Content;
-        Audio = new Mixer(Content);
-        Http = new Http(Clock);
-        LogFile = new LogFile(Data.PathOf("brannoc.log"), Clock);
-        MakeCurrent();
-        Preferences = new Preferences(Data.PathOf("preferences.json"));
         Scenes = new SceneTree(this);
         Screen = new Screen();
         Input = new Input(Screen);

@@ -7,13 +7,32 @@ public static class AtomicFile
 {
     public static void Write(string path, string text) => Write(path, Encoding.UTF8.GetBytes(text));
 
-    public static void Write(string path, ReadOnlySpan<byte> contents)
-    {
-        var draft = path + ".tmp";
-        File.WriteAllBytes(draft, contents);
-        File.Move(draft, path, overwrite: true);
-    }
+    /// <summary>A file in the current run's data folder is written only while the run still holds the folder.</summary>
+    /// <exception cref="DataFolderLostException">It is not written, because the run's data folder is gone.</exception>
+    public static void Write(string path, ReadOnlySpan<byte> contents) => Write(Run.CurrentOrNone?.Data, path, contents);
 
     /// <summary>Whether an exception is the file system saying no.</summary>
     public static bool IsFileError(Exception failure) => failure is IOException or UnauthorizedAccessException;
+
+    internal static void Write(DataFolder? folder, string path, ReadOnlySpan<byte> contents)
+    {
+        folder?.CheckStillHeld(path);
+        var draft = path + ".tmp";
+
+        // Made anew, so that whatever stands at the draft's name, a link above all, is replaced and never written through.
+        File.Delete(draft);
+        try
+        {
+            using var file = new FileStream(draft, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
+            file.Write(contents);
+        }
+        catch (Exception failure) when (IsFileError(failure))
+        {
+            // A draft cut short by a full disk only takes up room.
+            File.Delete(draft);
+            throw;
+        }
+
+        File.Move(draft, path, overwrite: true);
+    }
 }

@@ -1,26 +1,46 @@
 namespace Brannoc.Engine;
 
-/// <summary>The folder that holds everything the program keeps. One run holds it at a time.</summary>
+/// <summary>
+/// The folder that holds everything the program keeps. One run holds it at a time. Should it be deleted or replaced
+/// while the run goes on, the run writes nothing more there, so that it cannot spoil the folder of a later copy.
+/// </summary>
 public sealed class DataFolder : IDisposable
 {
     private const string LockName = ".lock";
+    private const string WriteCheckName = ".write-check";
 
+    private readonly string inside;
+    private readonly string lockPath;
     private readonly FileStream hold;
+    private readonly FileStatus held;
+    private int isLost;
 
     internal DataFolder(string path)
     {
         Root = path;
+        inside = lockPath = path;
         try
         {
             Root = Directory.CreateDirectory(path).FullName;
-            hold = new FileStream(PathOf(LockName), FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
+            inside = Path.TrimEndingDirectorySeparator(Root) + Path.DirectorySeparatorChar;
+            lockPath = PathOf(LockName);
+            if (FileStatus.Of(lockPath) is { Kind: not FileKind.Regular })
+            {
+                throw new StartupException($"The data folder {Root} cannot be used: its {LockName} is not a regular file.");
+            }
+
+            hold = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
+            held = FileStatus.Of(lockPath) ?? throw new IOException($"{LockName} went as soon as it was made.");
+            ProveWritable();
         }
         catch (IOException failure) when (failure.GetType() == typeof(IOException) && IsSharingViolation(failure))
         {
+            hold?.Dispose();
             throw new StartupException($"The data folder {Root} is in use by another copy of the program.", failure);
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure) || failure is ArgumentException)
         {
+            hold?.Dispose();
             throw new StartupException($"The data folder {Root} cannot be written: {failure.Message}", failure);
         }
     }
@@ -29,8 +49,62 @@ public sealed class DataFolder : IDisposable
 
     public string PathOf(string name) => Path.Join(Root, name);
 
+    /// <summary>
+    /// Whether the folder at the path is still the one this run locked. The first time it is not, that is logged and
+    /// told on standard error; it never is again.
+    /// </summary>
+    public bool IsStillHeld()
+    {
+        if (Volatile.Read(ref isLost) != 0)
+        {
+            return false;
+        }
+
+        bool isHeld;
+        try
+        {
+            isHeld = FileStatus.Of(lockPath) is { } now && now.IsSameFile(held);
+        }
+        catch (IOException)
+        {
+            isHeld = false;
+        }
+
+        if (!isHeld && Interlocked.Exchange(ref isLost, 1) == 0)
+        {
+            var notice = $"The data folder {Root} was deleted or replaced, so nothing more is written to it. Play goes on.";
+            Console.Error.WriteLine(notice);
+            Log.Error(notice);
+        }
+
+        return isHeld;
+    }
+
     public void Dispose() => hold.Dispose();
+
+    /// <summary>Refuses to write a file in the folder once it is not this run's any more.</summary>
+    /// <exception cref="DataFolderLostException">The path is in the folder, and the folder is lost.</exception>
+    internal void CheckStillHeld(string path)
+    {
+        if (path.StartsWith(inside, StringComparison.Ordinal) && !IsStillHeld())
+        {
+            throw new DataFolderLostException($"The data folder {Root} is no longer this program's.");
+        }
+    }
+
+    // The lock file may be writable in a folder where nothing can be made, so make something.
+    private void ProveWritable()
+    {
+        var check = PathOf(WriteCheckName);
+        File.Delete(check);
+        using (new FileStream(check, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1, FileOptions.DeleteOnClose))
+        {
+        }
+    }
 
     // The codes for a lock held elsewhere on Linux, macOS and Windows.
     private static bool IsSharingViolation(IOException failure) => (failure.HResult & 0xFFFF) is 11 or 35 or 32;
 }
+
+/// <summary>A write that was refused because the data folder was deleted or replaced while the run went on.</summary>
+public sealed class DataFolderLostException(string message) : IOException(message);

@@ -2,12 +2,13 @@ using System.Globalization;
 
 namespace Brannoc.Engine;
 
-public sealed class LogFile(string path, TimeProvider clock) : IDisposable
+/// <param name="folder">The data folder that the log is in, if it is.</param>
+public sealed class LogFile(string path, TimeProvider clock, DataFolder? folder = null) : IDisposable
 {
     private const int LongestMessage = 8000;
     private const float FlushSeconds = 1;
 
-    private readonly RollingFile file = new(path, maxBytes: 1 << 20);
+    private readonly RollingFile file = new(path, maxBytes: 1 << 20, folder);
     private Exception? firstFailure;
     private float sinceFlush;
 

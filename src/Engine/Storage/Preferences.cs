@@ -13,9 +13,9 @@ public sealed class Preferences
     private bool isDirty;
     private float dirtySeconds;
 
-    internal Preferences(string path)
+    internal Preferences(string path, DataFolder? folder = null)
     {
-        file = new PreferencesFile(path);
+        file = new PreferencesFile(path, folder);
         values = file.Read(out isDirty);
     }
 

@@ -6,7 +6,7 @@ using System.Text.Json;
 namespace Brannoc.Engine;
 
 /// <summary>The preferences on disk: one flat JSON object, and a spare copy to fall back on.</summary>
-internal sealed class PreferencesFile(string path)
+internal sealed class PreferencesFile(string path, DataFolder? folder)
 {
     private static readonly JsonWriterOptions Readable = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
@@ -15,21 +15,35 @@ internal sealed class PreferencesFile(string path)
     public Dictionary<string, object> Read(out bool needsWriting)
     {
         needsWriting = false;
-        if (!File.Exists(path))
+        if (ReadText(path) is { } text)
+        {
+            if (Parse(path, text) is { } values)
+            {
+                return values;
+            }
+
+            // Copied aside, not moved: a start that found no file at all would take that for a fresh install.
+            SetAside(path);
+            values = (ReadText(sparePath) is { } spare ? Parse(sparePath, spare) : null) ?? [];
+            needsWriting = !TryWrite(values);
+            return values;
+        }
+
+        // Without the file, only a missing spare means a fresh install: the spare outlives a file that was lost.
+        if (ReadText(sparePath) is not { } spareText)
         {
             return [];
         }
 
-        if (TryParse(path) is { } values)
+        Log.Warning($"{path} is missing, so its spare is used.");
+        if (Parse(sparePath, spareText) is not { } kept)
         {
-            return values;
+            SetAside(sparePath);
+            return [];
         }
 
-        // Copied aside, not moved: a start that found no file at all would take that for a fresh install.
-        SetAside();
-        values = TryParse(sparePath) ?? [];
-        needsWriting = !TryWrite(values);
-        return values;
+        needsWriting = !TryWrite(kept);
+        return kept;
     }
 
     public bool TryWrite(Dictionary<string, object> values)
@@ -49,9 +63,14 @@ internal sealed class PreferencesFile(string path)
 
         try
         {
-            AtomicFile.Write(path, json.WrittenSpan);
-            AtomicFile.Write(sparePath, json.WrittenSpan);
+            AtomicFile.Write(folder, path, json.WrittenSpan);
+            AtomicFile.Write(folder, sparePath, json.WrittenSpan);
             return true;
+        }
+        catch (DataFolderLostException)
+        {
+            // Said once already, by the folder.
+            return false;
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
@@ -79,11 +98,25 @@ internal sealed class PreferencesFile(string path)
 
     private static bool LooksLikeFloat(string number) => number.AsSpan().ContainsAny('.', 'e', 'E');
 
-    private static Dictionary<string, object>? TryParse(string file)
+    /// <exception cref="StartupException">The file is there but cannot be read as one.</exception>
+    private static string? ReadText(string file)
     {
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(file));
+            return StoredFile.ReadText(file);
+        }
+        catch (Exception failure) when (AtomicFile.IsFileError(failure))
+        {
+            // Taken for a fresh install, it would have the spare overwritten by an empty store.
+            throw new StartupException($"{file} cannot be read: {failure.Message}", failure);
+        }
+    }
+
+    private static Dictionary<string, object>? Parse(string file, string text)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(text);
             var values = new Dictionary<string, object>();
             foreach (var entry in document.RootElement.EnumerateObject())
             {
@@ -99,7 +132,7 @@ internal sealed class PreferencesFile(string path)
 
             return values;
         }
-        catch (Exception failure) when (failure is JsonException or InvalidOperationException || AtomicFile.IsFileError(failure))
+        catch (Exception failure) when (failure is JsonException or InvalidOperationException)
         {
             Log.Error($"{file} cannot be read: {failure.Message}");
             return null;
@@ -114,16 +147,16 @@ internal sealed class PreferencesFile(string path)
         _ => null,
     };
 
-    private void SetAside()
+    private void SetAside(string damaged)
     {
         var aside = Enumerable.Range(1, int.MaxValue - 1).Select(number => $"{path}.damaged-{number}").First(name => !Path.Exists(name));
         try
         {
-            File.Copy(path, aside);
+            File.Copy(damaged, aside);
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
-            throw new StartupException($"{path} cannot be read or set aside: {failure.Message}", failure);
+            throw new StartupException($"{damaged} cannot be read or set aside: {failure.Message}", failure);
         }
 
         Log.Error($"The damaged preferences were set aside as {aside}.");

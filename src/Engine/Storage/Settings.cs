@@ -34,8 +34,8 @@ public sealed class Settings
     {
         try
         {
-            var text = File.Exists(path) ? File.ReadAllText(path) : "{}";
-            return new(JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(text, Lenient) ?? []);
+            var text = StoredFile.ReadText(path) ?? "{}";
+            return new(JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(text, Lenient) ?? throw NotAnObject());
         }
         catch (Exception failure) when (failure is JsonException || AtomicFile.IsFileError(failure))
         {
@@ -43,4 +43,7 @@ public sealed class Settings
             throw new StartupException($"{path} cannot be read: {reason}", failure);
         }
     }
+
+    // The reader answers a JSON null with no object at all.
+    private static JsonException NotAnObject() => new("The settings are null.", null, lineNumber: 0, bytePositionInLine: 0);
 }

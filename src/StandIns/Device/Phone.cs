@@ -59,7 +59,7 @@ internal sealed class Phone : IDevice
         var path = run.Data.PathOf(IdsFile);
         try
         {
-            if (File.Exists(path) && JsonSerializer.Deserialize<InstallIds>(File.ReadAllText(path)) is
+            if (StoredFile.ReadText(path) is { } text && JsonSerializer.Deserialize<InstallIds>(text) is
                 { Device.Length: > 0, Advertising.Length: > 0 } stored)
             {
                 return stored;

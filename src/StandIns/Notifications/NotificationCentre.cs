@@ -53,7 +53,7 @@ public sealed class NotificationCentre : INotifications
     {
         try
         {
-            var stored = File.Exists(path) ? JsonSerializer.Deserialize<Diary>(File.ReadAllText(path)) : null;
+            var stored = StoredFile.ReadText(path) is { } text ? JsonSerializer.Deserialize<Diary>(text) : null;
             return new() { LastId = stored?.LastId ?? 0, Scheduled = [.. stored?.Scheduled?.OfType<Notification>() ?? []] };
         }
         catch (Exception failure) when (failure is JsonException || AtomicFile.IsFileError(failure))

@@ -27,7 +27,7 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
     public RemoteConfigStandIn(Outside outside)
     {
         this.outside = outside;
-        active = (File.Exists(ActivePath) ? Read(ActivePath, "its values are dropped") : null) ?? [];
+        active = Read(ActivePath, "its values are dropped") ?? [];
     }
 
     public FetchStatus LastFetchStatus { get; private set; }
@@ -69,11 +69,17 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
         _ => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "",
     };
 
+    /// <summary>The values in a file; null, logged, where they cannot be read, and null where there is no file.</summary>
     private static Dictionary<string, string>? Read(string path, string consequence)
     {
         try
         {
-            var values = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(path), Lenient);
+            if (StoredFile.ReadText(path) is not { } text)
+            {
+                return null;
+            }
+
+            var values = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(text, Lenient);
             return (values ?? throw new JsonException()).ToDictionary(pair => pair.Key, pair => TextOf(pair.Value));
         }
         catch (Exception failure) when (failure is JsonException or InvalidOperationException || AtomicFile.IsFileError(failure))

@@ -66,6 +66,7 @@ public sealed class RunTests
     [Theory]
     [InlineData("{ \"country\": ", "settings.json")]
     [InlineData("[1]", "settings.json")]
+    [InlineData("null", "settings.json")]
     [InlineData("{ \"packageId\": 5 }", "packageId")]
     [InlineData("{ \"networks\": { \"admob\": \"sometimes\" } }", "sometimes")]
     public void Bad_settings_stop_the_start_with_one_line_that_names_them(string settings, string named)

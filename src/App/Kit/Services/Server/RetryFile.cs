@@ -22,15 +22,10 @@ internal sealed class RetryFile(string path)
 
     public void readLog()
     {
-        if (!File.Exists(path))
-        {
-            return;
-        }
-
         var now = GameHelper.CurrentTimeMilisReal();
         Attempt(() =>
         {
-            foreach (var line in File.ReadLines(path))
+            foreach (var line in StoredFile.ReadLines(path))
             {
                 var report = new ObjectLog();
                 if (report.fromData(line) && (report.tryCount <= MaxTries || now - report.logId <= MaxAgeMs))

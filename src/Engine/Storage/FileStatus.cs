@@ -1,0 +1,84 @@
+using System.Runtime.InteropServices;
+
+namespace Brannoc.Engine;
+
+/// <summary>What a path leads to, links followed: its kind, its size and which file it is.</summary>
+internal readonly partial record struct FileStatus(FileKind Kind, long Size, ulong Device, ulong Inode)
+{
+    private const int CurrentFolder = -100;
+    private const uint TypeSizeAndIdentity = 0x7ff;
+    private const int TypeBits = 0xF000;
+    private const int RegularType = 0x8000;
+    private const int FolderType = 0x4000;
+    private const int NoSuchEntry = 2;
+    private const int NotAFolder = 20;
+
+    /// <summary>The status of a path; null where nothing is there.</summary>
+    /// <exception cref="IOException">The path cannot be looked at.</exception>
+    public static FileStatus? Of(string path) => OperatingSystem.IsLinux() ? OfLinux(path) : OfElsewhere(path);
+
+    public bool IsSameFile(FileStatus other) => (Device, Inode) == (other.Device, other.Inode);
+
+    // The file's type is what tells a FIFO or a device from a file, and only the system call says it. Its record
+    // has one layout on every Linux, unlike that of the older call.
+    private static FileStatus? OfLinux(string path)
+    {
+        if (StatX(CurrentFolder, path, 0, TypeSizeAndIdentity, out var status) == 0)
+        {
+            var kind = (status.Mode & TypeBits) switch
+            {
+                RegularType => FileKind.Regular,
+                FolderType => FileKind.Folder,
+                _ => FileKind.Other,
+            };
+            return new(kind, (long)status.Size, (ulong)status.DeviceMajor << 32 | status.DeviceMinor, status.Inode);
+        }
+
+        var error = Marshal.GetLastPInvokeError();
+        return error is NoSuchEntry or NotAFolder ? null : throw new IOException(Marshal.GetPInvokeErrorMessage(error));
+    }
+
+    // Elsewhere the program has been tried too little to say how such files show; what the runtime tells is used.
+    private static FileStatus? OfElsewhere(string path)
+    {
+        var info = new FileInfo(path);
+        return info.Attributes switch
+        {
+            (FileAttributes)(-1) => null,
+            var attributes when attributes.HasFlag(FileAttributes.Directory) => new(FileKind.Folder, 0, 0, 0),
+            var attributes when attributes.HasFlag(FileAttributes.Device) => new(FileKind.Other, 0, 0, 0),
+            _ => new(FileKind.Regular, info.Length, 0, 0),
+        };
+    }
+
+    [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int StatX(int folder, string path, int flags, uint mask, out StatusRecord status);
+
+    [StructLayout(LayoutKind.Explicit, Size = 256)]
+    private struct StatusRecord
+    {
+        [FieldOffset(28)]
+        public ushort Mode;
+
+        [FieldOffset(32)]
+        public ulong Inode;
+
+        [FieldOffset(40)]
+        public ulong Size;
+
+        [FieldOffset(136)]
+        public uint DeviceMajor;
+
+        [FieldOffset(140)]
+        public uint DeviceMinor;
+    }
+}
+
+internal enum FileKind
+{
+    Regular,
+    Folder,
+
+    /// <summary>A FIFO, a device or a socket: opening one may block, and reading one may never end.</summary>
+    Other,
+}

@@ -1,0 +1,110 @@
+namespace Brannoc.Tests;
+
+/// <summary>The outbox and the log are rolling files: on a disk that fills up and is freed, their lines stay whole.</summary>
+public sealed class FullDiskTests : IDisposable
+{
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("brannoc-disk-");
+
+    private string FilePath => Path.Join(folder.FullName, "outbox.jsonl");
+
+    public void Dispose() => folder.Delete(recursive: true);
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Lines_stay_whole_when_the_disk_fills_part_way_through_a_write_and_is_freed(bool canCut)
+    {
+        var disk = new Disk { CanCut = canCut };
+        using var file = new RollingFile(FilePath, maxBytes: 1 << 20, open: disk.Open);
+        var written = new List<string>();
+        for (var number = 0; number < 60; number++)
+        {
+            // Full from the 20th line to the 40th, and always in the middle of a line.
+            disk.FreeBytes = number is >= 20 and < 40 ? 7 : long.MaxValue;
+            var line = $$"""{"to":"ad","name":"line {{number}}"}""";
+            file.Append(line);
+            file.Flush();
+            if (number is < 20 or >= 40)
+            {
+                written.Add(line);
+            }
+        }
+
+        // A cut that fails too leaves what fitted, but never joins it to the next line.
+        var lines = File.ReadAllLines(FilePath);
+        Assert.Equal(written, canCut ? lines : lines.Where(line => line.EndsWith('}')));
+        Assert.All(lines.Except(written), fragment => Assert.StartsWith(fragment, written[0]));
+    }
+
+    [Fact]
+    public void A_file_left_ending_in_the_middle_of_a_line_goes_on_with_a_line_of_its_own()
+    {
+        File.WriteAllText(FilePath, "whole\nhalf a li");
+
+        using (var file = new RollingFile(FilePath, maxBytes: 1 << 20))
+        {
+            file.Append("next");
+        }
+
+        Assert.Equal(["whole", "half a li", "next"], File.ReadAllLines(FilePath));
+    }
+
+    /// <summary>A disk with so many bytes free, which fails a write as a real one does: after writing what fits.</summary>
+    private sealed class Disk
+    {
+        public long FreeBytes { get; set; }
+
+        public bool CanCut { get; init; }
+
+        public Stream Open(string path) =>
+            new Filling(this, new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0));
+
+        private sealed class Filling(Disk disk, FileStream file) : Stream
+        {
+            public override bool CanRead => true;
+
+            public override bool CanSeek => true;
+
+            public override bool CanWrite => true;
+
+            public override long Length => file.Length;
+
+            public override long Position { get => file.Position; set => file.Position = value; }
+
+            public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
+
+            public override void Write(ReadOnlySpan<byte> buffer)
+            {
+                var fits = (int)Math.Min(buffer.Length, disk.FreeBytes);
+                file.Write(buffer[..fits]);
+                disk.FreeBytes -= fits;
+                if (fits < buffer.Length)
+                {
+                    throw new IOException("No space left on device");
+                }
+            }
+
+            public override void SetLength(long value)
+            {
+                if (!disk.CanCut)
+                {
+                    throw new IOException("Input/output error");
+                }
+
+                file.SetLength(value);
+            }
+
+            public override int Read(byte[] buffer, int offset, int count) => file.Read(buffer, offset, count);
+
+            public override long Seek(long offset, SeekOrigin origin) => file.Seek(offset, origin);
+
+            public override void Flush() => file.Flush();
+
+            protected override void Dispose(bool disposing)
+            {
+                file.Dispose();
+                base.Dispose(disposing);
+            }
+        }
+    }
+}
