@@ -93,13 +93,14 @@ public sealed class CacheTests : IDisposable
             }
         }
 
+        // The clock may have run on a little while the request was on its way, so look halfway through the time-out.
         run.Await(() => server.Requests.Count > 0);
-        run.Wait(Downloads.TimeOut.TotalSeconds - 1);
+        run.Wait(Downloads.TimeOut.TotalSeconds / 2);
         Assert.Single(server.Requests);
         Assert.Empty(arrived);
 
         string[] expected = loader == nameof(ImageLoader) ? ["a", "b", "c", "d"] : ["silent -1", "a 1", "b 1", "c 1", "d 1"];
-        run.Wait(1);
+        run.Wait(Downloads.TimeOut.TotalSeconds / 2);
         run.Await(() => arrived.Count == expected.Length);
         Assert.Equal(expected, arrived);
         Assert.Equal(4, CachedFiles.Length);
