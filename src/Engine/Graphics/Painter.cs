@@ -13,6 +13,7 @@ public sealed class Painter : IDisposable
     private readonly CanvasCompositor onCanvas = new();
     private readonly MemoryCompositor inMemory = new();
     private readonly SKPaint shapePaint = new();
+    private readonly RoundedBox.Kept roundedBoxes = new();
     private ICompositor compositor = null!;
 
     /// <summary>The canvas of the frame being drawn.</summary>
@@ -129,6 +130,13 @@ public sealed class Painter : IDisposable
 
     public void Fill(SKRect area, Color color, float cornerRadius = 0)
     {
+        if (cornerRadius > 0 && Compositor == inMemory)
+        {
+            // Skia would have the blitter hand over all that it holds first, and then draw the curves alone on one core.
+            Draw(roundedBoxes.Of(new Vector2(area.Width, area.Height), cornerRadius), area, color);
+            return;
+        }
+
         shapePaint.Color = Faded(color);
         shapePaint.IsAntialias = cornerRadius > 0;
         inMemory.Flush();
