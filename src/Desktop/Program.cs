@@ -28,10 +28,11 @@ internal static class Program
         line.Operands();
 
         ContentFolder.BuiltIn.WarmUp();
-        using var run = Launcher.Prepare(new RunOptions(dataPath), GameWindow.OpenInBrowser);
+        var (prepared, opened) = StartUp.Open(new RunOptions(dataPath), () => new GameWindow(size, renderer));
+        using var run = prepared;
         using var onTerminate = QuitOn(PosixSignal.SIGTERM, run);
         using var onInterrupt = QuitOn(PosixSignal.SIGINT, run);
-        using var window = new GameWindow(size, renderer);
+        using var window = opened;
         window.Attach(run);
         Launcher.Open(run);
 
