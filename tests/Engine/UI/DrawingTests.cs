@@ -38,7 +38,7 @@ public sealed class DrawingTests
     }
 
     [Fact]
-    public void Rounded_boxes_drawn_by_our_blitter_look_as_skia_draws_them()
+    public void Boxes_drawn_by_our_blitter_look_as_skia_draws_them()
     {
         using var game = new TestRun().StartBare();
         game.Add(new Canvas().Holding(
@@ -46,7 +46,10 @@ public sealed class DrawingTests
             Solid(new Color(0.2f, 0.6f, 1), 26).Sized(228, 334).At(-300, 500),
             Solid(new Color(1, 0.4f, 0.7f, 0.6f), 120).Sized(700, 400).At(100, 0),
             Solid(Color.White, 50).Sized(300, 300).Rotated(30).At(-200, -600),
-            Solid(Color.Black, 40).Sized(500, 200).At(200, -500).Faded(0.5f)));
+            Solid(Color.Black, 40).Sized(500, 200).At(200, -500).Faded(0.5f),
+            Solid(new Color(0.1f, 0.8f, 0.3f)).Sized(333.3f, 101.7f).At(-211.4f, -250.2f),
+            Solid(new Color(0, 0, 0, 0.45f)).Sized(1080, 600).At(0, 300),
+            Solid(new Color(1, 0.9f, 0.2f)).Sized(200, 200).Rotated(10).At(350, -750)));
         game.Wait(0.1f);
 
         using var ours = new SKBitmap(540, 960);
@@ -58,8 +61,8 @@ public sealed class DrawingTests
         }
 
         var differences = ours.Bytes.Zip(skias.Bytes, (a, b) => Math.Abs(a - b)).ToList();
-        Assert.InRange(differences.Average(), 0, 0.3);
-        Assert.InRange(differences.Count(difference => difference > 24), 0, differences.Count / 2000);
+        Assert.InRange(differences.Average(), 0, 0.025);
+        Assert.InRange(differences.Count(difference => difference > 24), 0, differences.Count / 3000);
     }
 
     [Fact]
