@@ -20,11 +20,7 @@ internal static unsafe class Program
 
     private static int Main(string[] arguments)
     {
-        var software = arguments.Contains("--software");
-        var frames = DefaultFrames;
-        var at = Array.IndexOf(arguments, "--frames");
-        if ((at >= 0 && (at + 1 >= arguments.Length || !int.TryParse(arguments[at + 1], CultureInfo.InvariantCulture, out frames)))
-            || frames < 1 || arguments.Except(["--software", "--frames", frames.ToString(CultureInfo.InvariantCulture)]).Any())
+        if (!TryRead(arguments, out var software, out var frames))
         {
             Console.Error.WriteLine($"usage: {Usage}");
             return 1;
@@ -57,6 +53,27 @@ internal static unsafe class Program
         {
             SDL_Quit();
         }
+    }
+
+    private static bool TryRead(string[] arguments, out bool software, out int frames)
+    {
+        (software, frames) = (false, DefaultFrames);
+        for (var at = 0; at < arguments.Length; at++)
+        {
+            switch (arguments[at])
+            {
+                case "--software":
+                    software = true;
+                    break;
+                case "--frames" when at + 1 < arguments.Length
+                    && int.TryParse(arguments[++at], NumberStyles.None, CultureInfo.InvariantCulture, out frames) && frames > 0:
+                    break;
+                default:
+                    return false;
+            }
+        }
+
+        return true;
     }
 
     private static string Loop(IPresenter presenter, int frames)
