@@ -43,7 +43,6 @@ public sealed unsafe class GameWindow : IDisposable
             : OpenGlPresenter.TryOpen(Title, wanted, mayBeEmulated: renderer == Renderer.OpenGl, out whyNotOpenGl);
         presenter = openGl ?? new SoftwarePresenter(Title, wanted);
         SDL_SetWindowMinimumSize(Window, Math.Min(wanted.Width, Screen.Width / 6), Math.Min(wanted.Height, Screen.Height / 6));
-        SDL_ShowWindow(Window);
         hand = SDL_CreateSystemCursor(SDL_SystemCursor.SDL_SYSTEM_CURSOR_POINTER);
     }
 
@@ -68,6 +67,9 @@ public sealed unsafe class GameWindow : IDisposable
 
         speakers?.Dispose();
         speakers = Speakers.TryOpen(run.Audio);
+
+        // Only now: it may have been opened while the run was being prepared, and that may yet have failed.
+        SDL_ShowWindow(Window);
     }
 
     /// <summary>Passes on what the user has done since the last call.</summary>

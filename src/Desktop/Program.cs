@@ -26,9 +26,10 @@ internal static class Program
         line.Operands();
 
         ContentFolder.BuiltIn.WarmUp();
-        using var run = Launcher.Prepare(new RunOptions(dataPath), GameWindow.OpenInBrowser);
+        var (prepared, opened) = StartUp.Open(new RunOptions(dataPath), () => new GameWindow(size, renderer));
+        using var run = prepared;
         using var signals = new QuitSignals(run);
-        using var window = new GameWindow(size, renderer);
+        using var window = opened;
         window.Attach(run);
         Launcher.Open(run);
 

@@ -106,6 +106,29 @@ internal static unsafe class Blitter
         }
     }
 
+    /// <summary>Blends one premultiplied colour over a rectangle of the target.</summary>
+    public static void Blend(Pixels target, SKRectI area, uint color)
+    {
+        area = SKRectI.Intersect(area, target.Bounds);
+        var (colors, untinted) = (Vector128.Create(color), Vector128.Create(uint.MaxValue));
+        for (var y = area.Top; y < area.Bottom; y++)
+        {
+            fixed (uint* row = target.Row(y).Slice(area.Left, area.Width))
+            {
+                var x = 0;
+                for (; x + Batch <= area.Width; x += Batch)
+                {
+                    Over(Vector128.Load(row + x), colors, untinted).Store(row + x);
+                }
+
+                for (; x < area.Width; x++)
+                {
+                    row[x] = Over(Vector128.CreateScalar(row[x]), colors, untinted)[0];
+                }
+            }
+        }
+    }
+
     private static Vector2 MapOf(this SKMatrix m, float x, float y) =>
         new(m.ScaleX * x + m.SkewX * y + m.TransX, m.SkewY * x + m.ScaleY * y + m.TransY);
 

@@ -22,6 +22,7 @@ internal sealed class MemoryCompositor : ICompositor, IDisposable, IRowWork
         Draw,
         Copy,
         Fill,
+        Blend,
     }
 
     /// <summary>False for a bitmap that is not laid out as the blitter needs.</summary>
@@ -38,6 +39,13 @@ internal sealed class MemoryCompositor : ICompositor, IDisposable, IRowWork
     {
         steps.Clear();
         Add(new Step(Kind.Fill, screen, screen.Bounds, Color: (uint)SKPMColor.PreMultiply(color)));
+    }
+
+    /// <summary>Covers pixels with a colour, which is blended over them unless it is opaque.</summary>
+    public void Fill(SKCanvas canvas, SKRectI area, SKColor color)
+    {
+        var kind = color.Alpha == byte.MaxValue ? Kind.Fill : Kind.Blend;
+        Add(new Step(kind, target, SKRectI.Intersect(area, canvas.DeviceClipBounds), Color: (uint)SKPMColor.PreMultiply(color)));
     }
 
     public void Draw(SKCanvas canvas, Raster raster, SKMatrix placement, SKColor tint, bool isOpaque)
@@ -123,6 +131,9 @@ internal sealed class MemoryCompositor : ICompositor, IDisposable, IRowWork
                     break;
                 case Kind.Fill:
                     Blitter.Fill(step.Target, clip, step.Color);
+                    break;
+                case Kind.Blend:
+                    Blitter.Blend(step.Target, clip, step.Color);
                     break;
                 default:
                     Blitter.Draw(step.Target, clip, step.Source, step.Part, step.Placement, step.Tint, step.Cover);

@@ -13,6 +13,7 @@ public sealed class Painter : IDisposable
     private readonly CanvasCompositor onCanvas = new();
     private readonly MemoryCompositor inMemory = new();
     private readonly SKPaint shapePaint = new();
+    private readonly RoundedBox.Kept roundedBoxes = new();
     private ICompositor compositor = null!;
 
     /// <summary>The canvas of the frame being drawn.</summary>
@@ -129,6 +130,19 @@ public sealed class Painter : IDisposable
 
     public void Fill(SKRect area, Color color, float cornerRadius = 0)
     {
+        // Skia would have the blitter hand over all that it holds first, and then draw the shape alone on one core.
+        if (cornerRadius > 0 && Compositor == inMemory)
+        {
+            Draw(roundedBoxes.Of(new Vector2(area.Width, area.Height), cornerRadius), area, color);
+            return;
+        }
+
+        if (Compositor == inMemory && Canvas.TotalMatrix is { SkewX: 0, SkewY: 0, Persp0: 0, Persp1: 0 } upright)
+        {
+            inMemory.Fill(Canvas, WholePixels(upright.MapRect(area)), Faded(color));
+            return;
+        }
+
         shapePaint.Color = Faded(color);
         shapePaint.IsAntialias = cornerRadius > 0;
         inMemory.Flush();
@@ -147,6 +161,12 @@ public sealed class Painter : IDisposable
         inMemory.Dispose();
         shapePaint.Dispose();
     }
+
+    /// <summary>The pixels whose middles lie within a rectangle, rounded at the edges as Skia rounds them.</summary>
+    private static SKRectI WholePixels(SKRect area) =>
+        new(RoundHalfUp(area.Left), RoundHalfUp(area.Top), RoundHalfUp(area.Right), RoundHalfUp(area.Bottom));
+
+    private static int RoundHalfUp(float edge) => (int)MathF.Floor(edge + 0.5f);
 
     private bool Shows(SKRect area, Color tint) => area.Width > 0 && area.Height > 0 && tint.A * Alpha > 0;
 

@@ -38,6 +38,34 @@ public sealed class DrawingTests
     }
 
     [Fact]
+    public void Boxes_drawn_by_our_blitter_look_as_skia_draws_them()
+    {
+        using var game = new TestRun().StartBare();
+        game.Add(new Canvas().Holding(
+            Backdrop("Textures/Background/garden"),
+            Solid(new Color(0.2f, 0.6f, 1), 26).Sized(228, 334).At(-300, 500),
+            Solid(new Color(1, 0.4f, 0.7f, 0.6f), 120).Sized(700, 400).At(100, 0),
+            Solid(Color.White, 50).Sized(300, 300).Rotated(30).At(-200, -600),
+            Solid(Color.Black, 40).Sized(500, 200).At(200, -500).Faded(0.5f),
+            Solid(new Color(0.1f, 0.8f, 0.3f)).Sized(333.3f, 101.7f).At(-211.4f, -250.2f),
+            Solid(new Color(0, 0, 0, 0.45f)).Sized(1080, 600).At(0, 300),
+            Solid(new Color(1, 0.9f, 0.2f)).Sized(200, 200).Rotated(10).At(350, -750)));
+        game.Wait(0.1f);
+
+        using var ours = new SKBitmap(540, 960);
+        using var skias = new SKBitmap(540, 960);
+        using (SKCanvas first = new(ours), second = new(skias))
+        {
+            game.Run.Draw(first, 540, 960, ours);
+            game.Run.Draw(second, 540, 960);
+        }
+
+        var differences = ours.Bytes.Zip(skias.Bytes, (a, b) => Math.Abs(a - b)).ToList();
+        Assert.InRange(differences.Average(), 0, 0.025);
+        Assert.InRange(differences.Count(difference => difference > 24), 0, differences.Count / 3000);
+    }
+
+    [Fact]
     public void The_parts_of_a_sliced_picture_meet_wherever_it_lands()
     {
         // Edges that fall on the middles of pixels, in steps of half a pixel, and then between them.

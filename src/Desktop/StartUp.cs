@@ -1,0 +1,39 @@
+namespace Brannoc.Desktop;
+
+/// <summary>Prepares the run on another thread while the window opens on this one, since the two take as long.</summary>
+public static class StartUp
+{
+    /// <exception cref="StartupException">
+    /// The data folder or the settings cannot be used, or else there is no display: the run's reason goes first, as it
+    /// would if the two were done one after the other.
+    /// </exception>
+    public static (Run Run, GameWindow Window) Open(RunOptions options, Func<GameWindow> openWindow)
+    {
+        var preparing = Task.Run(() => Launcher.Prepare(options, GameWindow.OpenInBrowser));
+        GameWindow window;
+        try
+        {
+            window = openWindow();
+        }
+        catch
+        {
+            // Wait for the run even so: it holds the data folder, and its reason is the one to give.
+            preparing.GetAwaiter().GetResult().Dispose();
+            throw;
+        }
+
+        try
+        {
+            var run = preparing.GetAwaiter().GetResult();
+
+            // It became the current run only on the thread that made it.
+            run.MakeCurrent();
+            return (run, window);
+        }
+        catch
+        {
+            window.Dispose();
+            throw;
+        }
+    }
+}
