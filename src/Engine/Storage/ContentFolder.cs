@@ -51,11 +51,22 @@ public sealed class ContentFolder
     public IReadOnlyDictionary<string, VectorSprite>? Skin(string name) =>
         Load(skins, name, static (self, name) => SvgFile.Load(self.Require(name, ".svg")).Groups);
 
-    /// <summary>Starts reading every rig and picture on a background thread, so that no screen waits for the parser.</summary>
-    public void WarmUp() => new Thread(ReadEverything) { Name = "content", IsBackground = true, Priority = ThreadPriority.BelowNormal }.Start();
+    /// <summary>
+    /// Starts reading every rig and picture on a background thread, so that no screen waits for the parser. Those of the
+    /// first screen are read first and side by side, while the window opens: they stand before the first frame.
+    /// </summary>
+    public void WarmUp(ContentNames first) =>
+        new Thread(() => ReadEverything(first)) { Name = "content", IsBackground = true, Priority = ThreadPriority.BelowNormal }.Start();
 
-    private void ReadEverything()
+    private void ReadEverything(ContentNames first)
     {
+        Parallel.Invoke(
+        [
+            .. first.Sprites.Select(name => (Action)(() => Sprite(name))),
+            .. first.Rigs.Select(name => (Action)(() => Rig(name))),
+            .. first.Skins.Select(name => (Action)(() => Skin(name))),
+        ]);
+
         var skinFolders = List("Skeletons", ".json").Select(Rig).OfType<Rig>().Select(rig => rig.SkinFolder).Distinct();
         foreach (var name in List("Textures", ".svg").Reverse().Concat(List("Textures", ".still")))
         {
