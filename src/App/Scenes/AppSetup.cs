@@ -4,7 +4,11 @@ public static class AppSetup
 {
     /// <summary>What the kit's splash shows in its first frame, with the spinner that its scene holds.</summary>
     public static ContentNames FirstScreen { get; } = new(
-        Sprites: ["Textures/UI/spinner", "Textures/Background/pattern"],
+        Sprites:
+        [
+            "Textures/UI/spinner", "Textures/Background/pattern", "Textures/UI/cushion", "Textures/UI/logo",
+            "Textures/UI/bar-track", "Textures/UI/bar-fill",
+        ],
         Rigs: ["Skeletons/cat"],
         Skins: ["Textures/Game/Cat/character-base", "Textures/Game/Cat/SKIN/1"]);
 
