@@ -1,3 +1,5 @@
+using Brannoc.Scenes;
+
 namespace Brannoc.Desktop;
 
 internal static class Program
@@ -25,7 +27,7 @@ internal static class Program
         var renderer = line.ChosenRenderer();
         line.Operands();
 
-        ContentFolder.BuiltIn.WarmUp();
+        ContentFolder.BuiltIn.WarmUp(AppSetup.FirstScreen);
         var (prepared, opened) = StartUp.Open(new RunOptions(dataPath), () => new GameWindow(size, renderer));
         using var run = prepared;
         using var signals = new QuitSignals(run);

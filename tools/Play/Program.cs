@@ -18,7 +18,7 @@ internal static class Program
             using var script = path == "-" ? Console.In : File.OpenText(path);
             dataPath ??= (scratch = Directory.CreateTempSubdirectory("brannoc-")).FullName;
 
-            ContentFolder.BuiltIn.WarmUp();
+            ContentFolder.BuiltIn.WarmUp(ContentNames.None);
             using var window = hasWindow ? new GameWindow(size, renderer) : null;
             using var driver = new Driver(dataPath, seed ?? 1, hasWindow ? TimeProvider.System : new VirtualClock(), window) { ShotSize = size };
             driver.Start();

@@ -13,9 +13,9 @@ public sealed class ContentFolder
     private static readonly Lazy<ContentFolder> Shipped = new(() => new ContentFolder(Path.Join(AppContext.BaseDirectory, "content")));
 
     private readonly Dictionary<string, string> files;
-    private readonly ConcurrentDictionary<string, Sprite?> sprites = new(StringComparer.OrdinalIgnoreCase);
-    private readonly ConcurrentDictionary<string, Rig?> rigs = new(StringComparer.OrdinalIgnoreCase);
-    private readonly ConcurrentDictionary<string, IReadOnlyDictionary<string, VectorSprite>?> skins =
+    private readonly ConcurrentDictionary<string, Lazy<Sprite?>> sprites = new(StringComparer.OrdinalIgnoreCase);
+    private readonly ConcurrentDictionary<string, Lazy<Rig?>> rigs = new(StringComparer.OrdinalIgnoreCase);
+    private readonly ConcurrentDictionary<string, Lazy<IReadOnlyDictionary<string, VectorSprite>?>> skins =
         new(StringComparer.OrdinalIgnoreCase);
 
     public ContentFolder(string root)
@@ -51,11 +51,22 @@ public sealed class ContentFolder
     public IReadOnlyDictionary<string, VectorSprite>? Skin(string name) =>
         Load(skins, name, static (self, name) => SvgFile.Load(self.Require(name, ".svg")).Groups);
 
-    /// <summary>Starts reading every rig and picture on a background thread, so that no screen waits for the parser.</summary>
-    public void WarmUp() => new Thread(ReadEverything) { Name = "content", IsBackground = true, Priority = ThreadPriority.BelowNormal }.Start();
+    /// <summary>
+    /// Starts reading every rig and picture on a background thread, so that no screen waits for the parser. Those of the
+    /// first screen are read first and side by side, while the window opens: they stand before the first frame.
+    /// </summary>
+    public void WarmUp(ContentNames first) =>
+        new Thread(() => ReadEverything(first)) { Name = "content", IsBackground = true, Priority = ThreadPriority.BelowNormal }.Start();
 
-    private void ReadEverything()
+    private void ReadEverything(ContentNames first)
     {
+        Parallel.Invoke(
+        [
+            .. first.Sprites.Select(name => (Action)(() => Sprite(name))),
+            .. first.Rigs.Select(name => (Action)(() => Rig(name))),
+            .. first.Skins.Select(name => (Action)(() => Skin(name))),
+        ]);
+
         var skinFolders = List("Skeletons", ".json").Select(Rig).OfType<Rig>().Select(rig => rig.SkinFolder).Distinct();
         foreach (var name in List("Textures", ".svg").Reverse().Concat(List("Textures", ".still")))
         {
@@ -71,23 +82,31 @@ public sealed class ContentFolder
     private string Require(string name, string extension) =>
         Find(name, extension) ?? throw new FileNotFoundException("There is no such file.");
 
-    private T? Load<T>(ConcurrentDictionary<string, T?> loaded, string name, Func<ContentFolder, string, T> read)
+    // One reading for each name: a caller that comes while the warm-up reads it waits for that reading, which is under
+    // way, and does not parse the file a second time beside it.
+    private T? Load<T>(ConcurrentDictionary<string, Lazy<T?>> loaded, string name, Func<ContentFolder, string, T> read)
         where T : class
     {
-        if (loaded.TryGetValue(name, out var known))
+        if (!loaded.TryGetValue(name, out var reading))
         {
-            return known;
+            reading = loaded.GetOrAdd(name, new Lazy<T?>(() => ReadOrSkip(name, read)));
         }
 
+        return reading.Value;
+    }
+
+    private T? ReadOrSkip<T>(string name, Func<ContentFolder, string, T> read)
+        where T : class
+    {
         try
         {
-            return loaded.GetOrAdd(name, read(this, name));
+            return read(this, name);
         }
         catch (Exception failure) when (failure is XmlException or JsonException or FormatException or InvalidDataException
                                         || AtomicFile.IsFileError(failure))
         {
             Log.Error($"{name} is skipped: {failure.Message}");
-            return loaded[name] = null;
+            return null;
         }
     }
 }
