@@ -27,6 +27,8 @@ internal static class Program
         var renderer = line.ChosenRenderer();
         line.Operands();
 
+        StartUp.HoldCollections();
+        using var profile = StartupProfile.Begin(dataPath);
         ContentFolder.BuiltIn.WarmUp(AppSetup.FirstScreen);
         var (prepared, opened) = StartUp.Open(new RunOptions(dataPath), () => new GameWindow(size, renderer));
         using var run = prepared;
@@ -44,8 +46,15 @@ internal static class Program
             {
                 run.Step(seconds);
                 window.Present();
+                if (run.Time.Frame == 1)
+                {
+                    StartUp.EndHoldingCollections();
+                    profile?.Save(run);
+                }
             }
         }
+
+        profile?.WaitForSave();
 
         if (signals.Received is { } signal)
         {

@@ -1,8 +1,38 @@
+using System.Runtime;
+
 namespace Brannoc.Desktop;
 
 /// <summary>Prepares the run on another thread while the window opens on this one, since the two take as long.</summary>
 public static class StartUp
 {
+    // What the start allocates before its first frame is on screen is some 25 MB.
+    private const long StartAllocation = 64 << 20;
+
+    /// <summary>
+    /// Puts off collecting garbage until <see cref="EndHoldingCollections"/>: a collection halfway through the start
+    /// stops every thread that works on it.
+    /// </summary>
+    public static void HoldCollections()
+    {
+        try
+        {
+            GC.TryStartNoGCRegion(StartAllocation);
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            // More than this runtime's heap can set aside; the start just goes on without.
+        }
+    }
+
+    public static void EndHoldingCollections()
+    {
+        // The runtime ends the hold by itself if more was allocated than it was told.
+        if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
+        {
+            GC.EndNoGCRegion();
+        }
+    }
+
     /// <exception cref="StartupException">
     /// The data folder or the settings cannot be used, or else there is no display: the run's reason goes first, as it
     /// would if the two were done one after the other.

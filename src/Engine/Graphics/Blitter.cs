@@ -107,6 +107,11 @@ internal static unsafe class Blitter
     }
 
     /// <summary>Blends one premultiplied colour over a rectangle of the target.</summary>
+    /// <remarks>
+    /// Compiled at once with full optimisation: code that uses vectors is not compiled ahead of time, and its quick
+    /// first compilation, which inlines nothing, would blend the whole first frame several times slower.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Blend(Pixels target, SKRectI area, uint color)
     {
         area = SKRectI.Intersect(area, target.Bounds);
