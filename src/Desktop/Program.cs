@@ -1,5 +1,3 @@
-using Brannoc.Scenes;
-
 namespace Brannoc.Desktop;
 
 internal static class Program
@@ -27,9 +25,9 @@ internal static class Program
         var renderer = line.ChosenRenderer();
         line.Operands();
 
+        StartUp.WarmUp();
         StartUp.HoldCollections();
         using var profile = StartupProfile.Begin(dataPath);
-        ContentFolder.BuiltIn.WarmUp(AppSetup.FirstScreen);
         var (prepared, opened) = StartUp.Open(new RunOptions(dataPath), () => new GameWindow(size, renderer));
         using var run = prepared;
         using var signals = new QuitSignals(run);

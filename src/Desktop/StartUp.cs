@@ -1,8 +1,12 @@
 using System.Runtime;
+using Brannoc.Scenes;
 
 namespace Brannoc.Desktop;
 
-/// <summary>Prepares the run on another thread while the window opens on this one, since the two take as long.</summary>
+/// <summary>
+/// Brings the first frame on soon: the run is prepared on another thread while the window opens on this one, since the
+/// two take as long, and what both need first is readied on others.
+/// </summary>
 public static class StartUp
 {
     // What the start allocates before its first frame is on screen is some 25 MB.
@@ -31,6 +35,13 @@ public static class StartUp
         {
             GC.EndNoGCRegion();
         }
+    }
+
+    /// <summary>Has other threads ready what the run and its first frame need first, while the window opens.</summary>
+    public static void WarmUp()
+    {
+        new Thread(Settings.WarmUp) { Name = "json", IsBackground = true }.Start();
+        ContentFolder.BuiltIn.WarmUp(AppSetup.FirstScreen);
     }
 
     /// <exception cref="StartupException">

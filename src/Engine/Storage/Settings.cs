@@ -30,12 +30,21 @@ public sealed class Settings
         }
     }
 
+    /// <summary>
+    /// Reads a setting of each kind from a sample, which readies the JSON serializer on the calling thread: its first
+    /// use costs some 20 ms, and the settings are the first thing that a run reads.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var sample = Parse("""{ "on": true, "count": 1, "name": "", "names": [""] }""");
+        _ = (sample.Get("on", false), sample.Get("count", 0), sample.Get("name", ""), sample.Get<string[]>("names", []));
+    }
+
     internal static Settings Load(string path)
     {
         try
         {
-            var text = StoredFile.ReadText(path) ?? "{}";
-            return new(JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(text, Lenient) ?? throw NotAnObject());
+            return Parse(StoredFile.ReadText(path) ?? "{}");
         }
         catch (Exception failure) when (failure is JsonException || AtomicFile.IsFileError(failure))
         {
@@ -43,6 +52,9 @@ public sealed class Settings
             throw new StartupException($"{path} cannot be read: {reason}", failure);
         }
     }
+
+    private static Settings Parse(string text) =>
+        new(JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(text, Lenient) ?? throw NotAnObject());
 
     // The reader answers a JSON null with no object at all.
     private static JsonException NotAnObject() => new("The settings are null.", null, lineNumber: 0, bytePositionInLine: 0);
