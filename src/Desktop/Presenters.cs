@@ -36,6 +36,9 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
 
     private static readonly string[] Emulators = ["llvmpipe", "softpipe", "SwiftShader", "GDI Generic", "Software Renderer"];
 
+    // Every Linux driver that draws on a graphics card shows it here: the kernel's, NVIDIA's and that of WSL.
+    private static readonly string[] LinuxDevices = ["/dev/dri", "/dev/nvidiactl", "/dev/dxg"];
+
     private readonly SDL_GLContextState* context;
     private readonly GRContext skia;
     private SKSurface? surface;
@@ -56,6 +59,12 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
     public string Name => "OpenGL";
 
     public SDL_Window* Window { get; }
+
+    /// <summary>
+    /// False where no graphics card can stand behind OpenGL, so that it could only be emulated: then trying it, which
+    /// costs the start some 50 ms, can be left out.
+    /// </summary>
+    public static bool MayBeOnACard => !OperatingSystem.IsLinux() || Array.Exists(LinuxDevices, Path.Exists);
 
     /// <summary>Null where OpenGL does not work, or is emulated and that will not do.</summary>
     public static OpenGlPresenter? TryOpen(string title, Size size, bool mayBeEmulated, out string? refusal)
