@@ -46,7 +46,7 @@ internal sealed class StartupProfile : IDisposable
         {
             if (scratch is not null)
             {
-                Directory.Delete(scratch, recursive: true);
+                Remove(scratch);
             }
 
             return null;
@@ -71,7 +71,7 @@ internal sealed class StartupProfile : IDisposable
     /// <summary>Call while the run still holds its data folder, so that a save under way finishes there.</summary>
     public void WaitForSave() => saving?.Wait();
 
-    public void Dispose() => Directory.Delete(scratch, recursive: true);
+    public void Dispose() => Remove(scratch);
 
     // A copy that was killed had no time to remove its folder.
     private static void RemoveLeftovers()
@@ -92,15 +92,15 @@ internal sealed class StartupProfile : IDisposable
         }
     }
 
-    private static void Remove(string leftover)
+    private static void Remove(string folder)
     {
         try
         {
-            Directory.Delete(leftover, recursive: true);
+            Directory.Delete(folder, recursive: true);
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
-            // Another user's, or gone already: not ours to mind.
+            // Gone already, or another user's: not ours to mind.
         }
     }
 
