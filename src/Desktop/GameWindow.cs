@@ -38,16 +38,9 @@ public sealed unsafe class GameWindow : IDisposable
         }
 
         var wanted = size ?? FitMonitor();
-        IPresenter? openGl = null;
-        if (renderer == Renderer.Best && !OpenGlPresenter.MayBeOnACard)
-        {
-            whyNotOpenGl = "there is no graphics card";
-        }
-        else if (renderer != Renderer.Software)
-        {
-            openGl = OpenGlPresenter.TryOpen(Title, wanted, mayBeEmulated: renderer == Renderer.OpenGl, out whyNotOpenGl);
-        }
-
+        IPresenter? openGl = renderer == Renderer.Software
+            ? null
+            : OpenGlPresenter.TryOpen(Title, wanted, mayBeEmulated: renderer == Renderer.OpenGl, out whyNotOpenGl);
         presenter = openGl ?? new SoftwarePresenter(Title, wanted);
         SDL_SetWindowMinimumSize(Window, Math.Min(wanted.Width, Screen.Width / 6), Math.Min(wanted.Height, Screen.Height / 6));
         hand = SDL_CreateSystemCursor(SDL_SystemCursor.SDL_SYSTEM_CURSOR_POINTER);

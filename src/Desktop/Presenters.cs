@@ -60,15 +60,19 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
 
     public SDL_Window* Window { get; }
 
-    /// <summary>
-    /// False where no graphics card can stand behind OpenGL, so that it could only be emulated: then trying it, which
-    /// costs the start some 50 ms, can be left out.
-    /// </summary>
-    public static bool MayBeOnACard => !OperatingSystem.IsLinux() || Array.Exists(LinuxDevices, Path.Exists);
+    /// <summary>False where no graphics card can stand behind OpenGL, so that it could only be emulated.</summary>
+    private static bool MayBeOnACard => !OperatingSystem.IsLinux() || Array.Exists(LinuxDevices, Path.Exists);
 
     /// <summary>Null where OpenGL does not work, or is emulated and that will not do.</summary>
     public static OpenGlPresenter? TryOpen(string title, Size size, bool mayBeEmulated, out string? refusal)
     {
+        if (!mayBeEmulated && !MayBeOnACard)
+        {
+            // Trying would only find the emulation, and costs the start some 50 ms.
+            refusal = "there is no graphics card";
+            return null;
+        }
+
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
         var window = SDL_CreateWindow(title, size.Width, size.Height, IPresenter.Flags | SDL_WindowFlags.SDL_WINDOW_OPENGL);
