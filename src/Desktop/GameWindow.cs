@@ -21,18 +21,26 @@ public sealed unsafe class GameWindow : IDisposable
     private bool takesText;
 
     /// <param name="size">Without one, the window is as tall as fits the monitor.</param>
+    /// <param name="unseen">
+    /// Drawn in memory, with no display and no sound: for a start that is only recorded. Any other window needs a display.
+    /// </param>
     /// <exception cref="StartupException">There is no display.</exception>
-    public GameWindow(Size? size, Renderer renderer)
+    public GameWindow(Size? size, Renderer renderer, bool unseen = false)
     {
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1"u8);
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1"u8);
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (unseen)
+        {
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "offscreen"u8);
+            SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "dummy"u8);
+        }
+        else if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             // Or SDL would try Wayland first, whose library complains on the console.
             SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11"u8);
         }
 
-        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || (!unseen && SDL_GetCurrentVideoDriver() is "offscreen" or "dummy"))
         {
             throw new StartupException("There is no display to open a window on.");
         }

@@ -2,7 +2,7 @@ namespace Brannoc.Desktop;
 
 internal static class Program
 {
-    private const string Usage = "brannoc [--data DIR] [--size WxH] [--software | --opengl]";
+    private const string Usage = "brannoc [--data DIR] [--size WxH] [--software | --opengl] [--record-start]";
 
     private static int Main(string[] arguments)
     {
@@ -23,12 +23,15 @@ internal static class Program
         var dataPath = line.Text("--data") ?? DefaultDataPath();
         var size = line.Size("--size");
         var renderer = line.ChosenRenderer();
+
+        // Publishing plays one first start where no one sees it, and ships what it compiled for an install's first start.
+        var recording = line.Switch("--record-start");
         line.Operands();
 
         StartUp.WarmUp();
         StartUp.HoldCollections();
         using var profile = StartupProfile.Begin(dataPath);
-        var (prepared, opened) = StartUp.Open(new RunOptions(dataPath), () => new GameWindow(size, renderer));
+        var (prepared, opened) = StartUp.Open(new RunOptions(dataPath), () => recording ? new GameWindow(size, Renderer.Software, unseen: true) : new GameWindow(size, renderer));
         using var run = prepared;
         using var signals = new QuitSignals(run);
         using var window = opened;
@@ -48,6 +51,10 @@ internal static class Program
                 {
                     StartUp.EndHoldingCollections();
                     profile?.Save(run);
+                    if (recording)
+                    {
+                        run.RequestQuit();
+                    }
                 }
             }
         }

@@ -6,7 +6,8 @@ namespace Brannoc.Desktop;
 /// <summary>
 /// Remembers in the data folder which methods the start had to compile, so that the next start has another core compile
 /// them before they are called. The runtime reads and writes its profile in a private folder of this process; the data
-/// folder only ever holds a copy, which is read and written as the program's other files are.
+/// folder only ever holds a copy, which is read and written as the program's other files are. Until an install has its
+/// own, the start uses the one that publishing recorded beside the program.
 /// </summary>
 internal sealed class StartupProfile : IDisposable
 {
@@ -20,6 +21,8 @@ internal sealed class StartupProfile : IDisposable
 
     private StartupProfile(string scratch) => this.scratch = scratch;
 
+    private static string ShippedPath => Path.Join(AppContext.BaseDirectory, FileName);
+
     private string ScratchPath => Path.Join(scratch, FileName);
 
     /// <summary>Sets the compiling of what the last start compiled going, and listens to what this one compiles.</summary>
@@ -32,7 +35,7 @@ internal sealed class StartupProfile : IDisposable
         {
             scratch = Directory.CreateTempSubdirectory($"{ScratchPrefix}{Environment.ProcessId}-").FullName;
             var profile = new StartupProfile(scratch);
-            if (StoredFile.ReadBytes(Path.Join(dataPath, FileName)) is { } kept)
+            if ((StoredFile.ReadBytes(Path.Join(dataPath, FileName)) ?? StoredFile.ReadBytes(ShippedPath)) is { } kept)
             {
                 File.WriteAllBytes(profile.ScratchPath, kept);
             }
