@@ -10,8 +10,9 @@ internal sealed class RasterCache : IDisposable
     private const int LongestSide = 4096;
     private const int SweepFrames = 30;
 
-    // A large picture is cut into bands of about this many pixels, so that every core has a share of it.
-    private const int BandPixels = 64 << 10;
+    // A picture is cut into bands of about this many pixels, so that every core has a share of it. A picture's cost is
+    // mostly its shapes, not its pixels: one as small as an avatar took a core 5 ms, a third of that in three bands.
+    private const int BandPixels = 8 << 10;
 
     private readonly Dictionary<Key, Entry> entries = [];
     private readonly HashSet<Key> missing = [];
