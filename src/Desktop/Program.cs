@@ -31,7 +31,7 @@ internal static class Program
         StartUp.WarmUp();
         StartUp.HoldCollections();
         using var profile = StartupProfile.Begin(dataPath);
-        var (prepared, opened) = StartUp.Open(new RunOptions(dataPath), () => recording ? new GameWindow(size, Renderer.Software, unseen: true) : new GameWindow(size, renderer));
+        var (prepared, opened) = StartUp.Open(new RunOptions(dataPath), () => new GameWindow(size, recording ? Renderer.Software : renderer, unseen: recording));
         using var run = prepared;
         using var signals = new QuitSignals(run);
         using var window = opened;
