@@ -82,17 +82,6 @@ public sealed partial class AssetManager : SingletonComponent<AssetManager>
 
     private static List<Sprite?> Pictures(string[] paths) => [.. paths.Select(Run.Current.Content.Sprite)];
 
-    /// <summary>A table from the remote values. One that is not a list at all gives way to the built-in one.</summary>
-    private static List<T> RemoteTable<T>(CONFIG_KEY key)
-    {
-        var remote = FirebaseManager.Instance;
-        var text = remote.GetStringConfigValue(key, "");
-        if (text.Length > 0 && !text.AsSpan().TrimStart().StartsWith("["))
-        {
-            Log.Warning($"[AssetManager] {key} is of the wrong kind and keeps its default: it is not a list.");
-            text = remote.DefaultText(key);
-        }
-
-        return GameJson.ReadList<T>(text, $"The remote table {key}");
-    }
+    private static List<T> RemoteTable<T>(CONFIG_KEY key) =>
+        GameJson.ReadList<T>(FirebaseManager.Instance.GetStringConfigValue(key, ""), $"The remote table {key}");
 }
