@@ -137,10 +137,11 @@ public sealed class RemoteConfigTests : IDisposable
     }
 
     [Theory]
-    [InlineData("cf_lv_checkcon", "many", true)]
-    [InlineData("ads_region2_android", "[]", false)]
-    [InlineData("cf_game_update_android", """{"status":2,"version":9,"title":5}""", false)]
-    public void A_malformed_value_ends_the_parse_and_keeps_what_was_written(string key, string text, bool reachesFlatKeys)
+    [InlineData("cf_lv_checkcon", "many", "cf_lv_checkcon")]
+    [InlineData("ads_region2_android", "[]", "ads_region2_android")]
+    [InlineData("ads_region2_android", """{"default":[]}""", "ads_region2_android.default")]
+    [InlineData("cf_game_update_android", """{"status":2,"version":9,"title":5}""", "cf_game_update_android")]
+    public void A_malformed_value_is_named_once_and_costs_only_itself(string key, string text, string named)
     {
         run.WithRemote("ads_full_android", """{"default":{"fullLevelStart":7}}""")
             .WithRemote("cf_count_open_checkcon", 4)
@@ -151,9 +152,9 @@ public sealed class RemoteConfigTests : IDisposable
         FIRhelper.CBGetconfig += () => announcements++;
         run.Wait(1);
 
-        Assert.Equal((true, 1, 7), (HasParseFailed, announcements, Config.fullLevelStart));
-        Assert.Equal(
-            [reachesFlatKeys ? 4 : null, null, null], new[] { "cf_count_open_checkcon", "cf_game_mode", "update_ver" }.Select(Stored));
+        Assert.Equal((false, 1, 7), (HasParseFailed, announcements, Config.fullLevelStart));
+        Assert.Equal([4, 1, null, null], new[] { "cf_count_open_checkcon", "cf_game_mode", "update_ver", "cf_lv_checkcon" }.Select(Stored));
+        Assert.Single(run.Logged, line => line.StartsWith($"raduv: fir {named} is of the wrong kind", StringComparison.Ordinal));
     }
 
     [Theory]

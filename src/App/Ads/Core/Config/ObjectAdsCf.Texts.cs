@@ -45,13 +45,16 @@ public sealed partial class ObjectAdsCf
         ReadRows(fullListStepLevelShow, data, '&', StepLevelShowfull.Read, nameof(parserFullStepLevelShow));
 
     /// <summary>Reads the remote object of special conditions. One that holds none clears the stored text as well.</summary>
-    /// <exception cref="InvalidOperationException">It is not an object, or its "data" is not a list of objects.</exception>
+    /// <exception cref="InvalidOperationException">
+    /// It is not an object, or its "data" is not a list of objects; the conditions are then left as they were.
+    /// </exception>
     public void parSerSpecial(JsonElement? dicdata)
     {
-        listSpecialShow.Clear();
+        var type = specialType;
+        List<SpecialConditionShow> conditions = [];
         if (dicdata is { ValueKind: not JsonValueKind.Null } special && special.GetPropertyCount() > 0)
         {
-            specialType = special.TryGetProperty("type", out var type) ? LenientJson.ToInt(type) : 0;
+            type = special.TryGetProperty("type", out var given) ? LenientJson.ToInt(given) : 0;
             if (special.TryGetProperty("data", out var data) && data.ValueKind != JsonValueKind.Null)
             {
                 if (!data.EnumerateArray().All(IsObject))
@@ -59,10 +62,13 @@ public sealed partial class ObjectAdsCf
                     throw new InvalidOperationException("A special condition is not an object.");
                 }
 
-                listSpecialShow.AddRange(data.EnumerateArray().Select(element => new SpecialConditionShow(element)));
+                conditions.AddRange(data.EnumerateArray().Select(element => new SpecialConditionShow(element)));
             }
         }
 
+        specialType = type;
+        listSpecialShow.Clear();
+        listSpecialShow.AddRange(conditions);
         specialData = listSpecialShow is [] ? "" : $"[{string.Join(',', listSpecialShow.Select(each => each.toJsonOb()))}]";
     }
 

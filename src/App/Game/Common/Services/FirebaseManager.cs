@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Text.Json;
+using Brannoc.Kit;
 
 namespace Brannoc.Game;
 
@@ -7,6 +9,7 @@ public sealed partial class FirebaseManager : SingletonComponent<FirebaseManager
 {
     public const string TemplatePath = "FirebaseManager";
 
+    private readonly HashSet<string> wrongKeys = [];
     private volatile bool hasPassedCheck;
     private IRemoteConfig? remoteConfig;
     private ConfigObj? btnOfferConfigBattle;
@@ -31,6 +34,10 @@ public sealed partial class FirebaseManager : SingletonComponent<FirebaseManager
     public bool CanShowBundle(bool isBattle, int step) => (isBattle ? btnOfferConfigBattle : btnOfferConfigDress)?.Shows(step) == true;
 
     public bool CanShowPet(bool isBattle, int step) => (isBattle ? petConfigBattle : petConfigDress)?.Shows(step) == true;
+
+    /// <summary>What a key reads as while no remote value covers it, or one of the wrong kind does.</summary>
+    private string DefaultText(CONFIG_KEY key) =>
+        Defaults.TryGetValue(key, out var builtIn) ? Convert.ToString(builtIn, CultureInfo.InvariantCulture) ?? "" : "";
 
     /// <summary>Sends an event at once, whether or not the service is ready.</summary>
     public void SendLog(string eventName, params AnalyticsParameter[]? parameters) =>
@@ -82,15 +89,24 @@ public sealed partial class FirebaseManager : SingletonComponent<FirebaseManager
 
     private T Read<T>(string key, T fallback, Func<RemoteValue, T> convert)
     {
+        if (remoteConfig is null)
+        {
+            return fallback;
+        }
+
         try
         {
-            return remoteConfig is null ? fallback : convert(remoteConfig.GetValue(key));
+            return convert(remoteConfig.GetValue(key));
         }
         catch (FormatException failure)
         {
-            // A slip on the server would otherwise leave every player on the loading screen.
-            Log.Warning($"[FirebaseManager] {key}: {failure.Message}");
-            return fallback;
+            // A slip on the server would otherwise leave every player on the loading screen. It is told once a run.
+            if (wrongKeys.Add(key))
+            {
+                Log.Warning($"[FirebaseManager] {key} is of the wrong kind and keeps its default: {RemoteReading.Reason(failure)}");
+            }
+
+            return Enum.TryParse<CONFIG_KEY>(key, out var known) ? convert(new RemoteValue(DefaultText(known))) : fallback;
         }
     }
 

@@ -33,17 +33,24 @@ internal static class AdUnitBlocks
 
     private static Preferences Preferences => Run.Current.Preferences;
 
+    /// <param name="path">Names an id of the wrong kind in the log.</param>
     /// <returns>Whether the network is a known one.</returns>
-    public static bool ApplyDefaultIds(string networkName, JsonElement ids)
+    public static bool ApplyDefaultIds(string path, string networkName, JsonElement ids)
     {
         if (!Networks.TryGetValue(networkName, out var network))
         {
             return false;
         }
 
-        foreach (var pair in ids.AsObject().EnumerateObject())
+        if (RemoteReading.TryApply(path, () => ids.AsObject()))
         {
-            SetterFor(pair.Name)?.Invoke(pair.Value.GetString());
+            foreach (var pair in ids.EnumerateObject())
+            {
+                if (SetterFor(pair.Name) is { } setter)
+                {
+                    RemoteReading.TryApply($"{path}.{pair.Name}", () => setter(pair.Value.GetString()));
+                }
+            }
         }
 
         return true;

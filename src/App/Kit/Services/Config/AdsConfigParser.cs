@@ -17,22 +17,28 @@ internal sealed class AdsConfigParser(IRemoteConfig remote)
 
     public void Parse()
     {
-        ParseInterstitials();
-        ParseRegions();
-        ParseByCountry("ads_region2_android", "parserfull2", AdsEntryKeys.SecondInterstitial);
-        foreach (var network in Entries("admob_defaultid_android"))
+        Block("ads_full_android", ParseInterstitials);
+        Block("ads_region_android", ParseRegions);
+        Block("ads_region2_android", (key, entries) => ParseByCountry(key, entries, "parserfull2", AdsEntryKeys.SecondInterstitial));
+        Block("admob_defaultid_android", (key, networks) =>
         {
-            isChanged |= AdUnitBlocks.ApplyDefaultIds(network.Name, network.Value);
-        }
-
-        foreach (var format in Entries("cf_ids_placement"))
+            foreach (var network in networks)
+            {
+                isChanged |= AdUnitBlocks.ApplyDefaultIds($"{key}.{network.Name}", network.Name, network.Value);
+            }
+        });
+        Block("cf_ids_placement", (key, formats) =>
         {
-            AdUnitBlocks.ApplyPlacements(format.Name, format.Value);
-            isChanged = true;
-        }
-
-        ParseByCountry("mytarget_ad_placement", "parserConfig mytarget ecpm floor", AdsEntryKeys.MyTargetFloors);
-        ParseByCountry("yandex_ad_placement", "parserConfig yandex ecpm floor", AdsEntryKeys.YandexFloors);
+            foreach (var format in formats)
+            {
+                RemoteReading.TryApply($"{key}.{format.Name}", () => AdUnitBlocks.ApplyPlacements(format.Name, format.Value));
+                isChanged = true;
+            }
+        });
+        Block("mytarget_ad_placement", (key, entries) =>
+            ParseByCountry(key, entries, "parserConfig mytarget ecpm floor", AdsEntryKeys.MyTargetFloors));
+        Block("yandex_ad_placement", (key, entries) =>
+            ParseByCountry(key, entries, "parserConfig yandex ecpm floor", AdsEntryKeys.YandexFloors));
         if (isChanged)
         {
             Needed.Ads.configWithRegion(true);
@@ -54,8 +60,14 @@ internal sealed class AdsConfigParser(IRemoteConfig remote)
         Needed.Ads.dicWait4Campain?[key] = record;
     }
 
-    private IEnumerable<JsonProperty> Entries(string blockKey) =>
-        remote.Block(blockKey)?.EnumerateObject() ?? Enumerable.Empty<JsonProperty>();
+    /// <summary>Hands a block's entries to its parser. A block that is not an object, or whose parser fails, is skipped.</summary>
+    private void Block(string blockKey, Action<string, IEnumerable<JsonProperty>> parse) => RemoteReading.Isolate(blockKey, () =>
+    {
+        if (remote.Block(blockKey) is { } block)
+        {
+            parse(blockKey, block.EnumerateObject());
+        }
+    });
 
     /// <summary>Whether an entry is for this device. If so, the record counts as changed and takes the country.</summary>
     /// <param name="needsCountry">False lets every key match while the country is unknown.</param>
@@ -74,12 +86,12 @@ internal sealed class AdsConfigParser(IRemoteConfig remote)
         return isChanged = true;
     }
 
-    private void ParseInterstitials()
+    private void ParseInterstitials(string blockKey, IEnumerable<JsonProperty> entries)
     {
         var campaign = SDKManager.Instance?.mediaCampain ?? "";
         var isAttributed = AppsFlyerHelperScript.Instance is { isGetData: not 0 };
         var hasCampaignMatched = false;
-        foreach (var entry in Entries("ads_full_android"))
+        foreach (var entry in entries)
         {
             var applies = Claim(entry.Name, needsCountry: true);
 
@@ -98,7 +110,7 @@ internal sealed class AdsConfigParser(IRemoteConfig remote)
 
             var target = applies ? Current : CopyOfCurrent();
             Log.Info($"raduv: fir parserConfig ads full={entry.Name}");
-            AdsEntryKeys.Interstitial.Write(entry.Value, target);
+            AdsEntryKeys.Interstitial.Write($"{blockKey}.{entry.Name}", entry.Value, target);
             if (!isAttributed)
             {
                 KeepForCampaign(entry.Name, target);
@@ -117,25 +129,22 @@ internal sealed class AdsConfigParser(IRemoteConfig remote)
         }
     }
 
-    private void ParseRegions()
+    private void ParseRegions(string blockKey, IEnumerable<JsonProperty> entries)
     {
-        foreach (var entry in Entries("ads_region_android").Where(entry => Claim(entry.Name, needsCountry: true)))
+        foreach (var entry in entries.Where(entry => Claim(entry.Name, needsCountry: true)))
         {
             Log.Info($"raduv: fir parserConfig ads country={entry.Name}");
-            AdsEntryKeys.Region.Write(entry.Value, Current);
-            if (entry.Name == ObjectAdsCf.DefaultKey)
-            {
-                AdsEntryKeys.Revenue.Write(entry.Value, Current);
-            }
+            EntryKey[] keys = entry.Name == ObjectAdsCf.DefaultKey ? [.. AdsEntryKeys.Region, .. AdsEntryKeys.Revenue] : AdsEntryKeys.Region;
+            keys.Write($"{blockKey}.{entry.Name}", entry.Value, Current);
         }
     }
 
-    private void ParseByCountry(string blockKey, string logName, EntryKey[] keys)
+    private void ParseByCountry(string blockKey, IEnumerable<JsonProperty> entries, string logName, EntryKey[] keys)
     {
-        foreach (var entry in Entries(blockKey).Where(entry => Claim(entry.Name, needsCountry: false)))
+        foreach (var entry in entries.Where(entry => Claim(entry.Name, needsCountry: false)))
         {
             Log.Info($"raduv: fir {logName} country={entry.Name}");
-            keys.Write(entry.Value, Current);
+            keys.Write($"{blockKey}.{entry.Name}", entry.Value, Current);
         }
     }
 }

@@ -91,14 +91,20 @@ internal static class AdsEntryKeys
         Text("cf_gift", (cf, text) => cf.yandexStepFloorECPMGift = text),
     ];
 
-    /// <summary>Applies those of the keys that an entry holds.</summary>
-    public static void Write(this EntryKey[] keys, JsonElement entry, ObjectAdsCf target)
+    /// <summary>Applies those of the keys that an entry holds, each on its own.</summary>
+    /// <param name="path">The block's key and the entry's, which name a value of the wrong kind in the log.</param>
+    public static void Write(this EntryKey[] keys, string path, JsonElement entry, ObjectAdsCf target)
     {
+        if (!RemoteReading.TryApply(path, () => entry.AsObject()))
+        {
+            return;
+        }
+
         foreach (var key in keys)
         {
-            if (entry.AsObject().Optional(key.Name) is { } value)
+            if (entry.Optional(key.Name) is { } value)
             {
-                key.Apply(target, value);
+                RemoteReading.TryApply($"{path}.{key.Name}", () => key.Apply(target, value));
             }
         }
     }

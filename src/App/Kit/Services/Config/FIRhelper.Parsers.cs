@@ -2,32 +2,29 @@ namespace Brannoc.Kit;
 
 public sealed partial class FIRhelper
 {
-    /// <summary>Runs every parser over the active remote values. A failure ends the parse and keeps what was written.</summary>
+    private const string PromoKey = "cf_game_promo_android";
+    private const string UpdateKey = "cf_game_update_android";
+    private const string MoreGamesKey = "cf_more_game_android";
+
+    /// <summary>Runs every parser over the active remote values. Each runs on its own, and reads each value on its own.</summary>
     public void parserConfig()
     {
-        try
-        {
-            Log.Info("raduv: fir parserConfig0");
-            isFetchConfig = 1;
-            new AdsConfigParser(Remote).Parse();
-            parserPromo();
-            parserUpdateGame();
-            parserMoregame();
-            parserCfGame();
-            FIRParserOtherConfig.parserInGameConfig();
-            Log.Info("raduv: fir parserConfig1");
-        }
-        catch (Exception failure)
-        {
-            Log.Error($"raduv: fir ex={failure}");
-        }
+        Log.Info("raduv: fir parserConfig0");
+        isFetchConfig = 1;
+        RemoteReading.Isolate("ads blocks", new AdsConfigParser(Remote).Parse);
+        RemoteReading.Isolate(PromoKey, parserPromo);
+        RemoteReading.Isolate(UpdateKey, parserUpdateGame);
+        RemoteReading.Isolate(MoreGamesKey, parserMoregame);
+        RemoteReading.Isolate("flat keys", parserCfGame);
+        RemoteReading.Isolate("game keys", FIRParserOtherConfig.parserInGameConfig);
+        Log.Info("raduv: fir parserConfig1");
     }
 
     public void parserCfGame() => FlatKey.ApplyAll(FlatKeys.Kit);
 
     public void parserPromo()
     {
-        if (Remote.GetValue("cf_game_promo_android") is { IsEmpty: false } catalogue)
+        if (Remote.GetValue(PromoKey) is { IsEmpty: false } catalogue)
         {
             Log.Info("raduv: fir cf_game_promo");
             if (PromoCatalogue.Update(KitJson.ReadObject(catalogue.Text)))
@@ -39,7 +36,7 @@ public sealed partial class FIRhelper
 
     public void parserUpdateGame()
     {
-        if (Remote.Block("cf_game_update_android") is { } block)
+        if (Remote.Block(UpdateKey) is { } block)
         {
             UpdateRule.Store(block);
             checkUpdate();
@@ -48,7 +45,7 @@ public sealed partial class FIRhelper
 
     public void parserMoregame()
     {
-        if (Remote.Block("cf_more_game_android") is { } block)
+        if (Remote.Block(MoreGamesKey) is { } block)
         {
             MoreGamesParser.Apply(block);
         }

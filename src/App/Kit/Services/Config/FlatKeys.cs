@@ -25,7 +25,7 @@ internal sealed record FlatKey(string Name, Action<RemoteValue> Apply)
 
     public static FlatKey Number(string name, Action<int> apply) => new(name, value => apply(unchecked((int)value.AsLong())));
 
-    /// <summary>Applies each key in turn. One whose text is empty leaves what is stored.</summary>
+    /// <summary>Applies each key in turn. One whose text is empty, or of the wrong kind, leaves what is stored.</summary>
     public static void ApplyAll(FlatKey[] keys)
     {
         var remote = Run.Current.Platform.Get<IRemoteConfig>();
@@ -33,7 +33,7 @@ internal sealed record FlatKey(string Name, Action<RemoteValue> Apply)
         {
             if (remote.GetValue(key.Name) is { IsEmpty: false } value)
             {
-                key.Apply(value);
+                RemoteReading.TryApply(key.Name, () => key.Apply(value));
             }
         }
     }

@@ -1,0 +1,57 @@
+using Brannoc.Ads;
+
+namespace Brannoc.Kit;
+
+/// <summary>
+/// Reads the remote values one at a time. The values are typed by hand into a console, and a slip in one must cost
+/// only that one: it keeps what it had, and one warning line names it.
+/// </summary>
+internal static class RemoteReading
+{
+    // A wrong value can be a whole block; the line names it, and the file shows the rest.
+    private const int LongestReason = 200;
+
+    /// <summary>Applies one value, unless it is of the wrong kind.</summary>
+    /// <param name="name">The key, and for a value inside a block the path to it: ads_full_android.default.fullDeltatime.</param>
+    /// <returns>Whether it was applied.</returns>
+    public static bool TryApply(string name, Action apply)
+    {
+        try
+        {
+            apply();
+            return true;
+        }
+        catch (Exception failure) when (LenientJson.IsBadInput(failure))
+        {
+            Warn(name, failure);
+            return false;
+        }
+    }
+
+    /// <summary>Runs one parser or block, so that whatever ends it leaves the others to run.</summary>
+    public static void Isolate(string name, Action parse)
+    {
+        try
+        {
+            parse();
+        }
+        catch (Exception failure) when (LenientJson.IsBadInput(failure))
+        {
+            Warn(name, failure);
+        }
+        catch (Exception failure)
+        {
+            Log.Error($"raduv: fir ex={failure}");
+        }
+    }
+
+    /// <summary>One line, whatever the value held.</summary>
+    public static string Reason(Exception failure)
+    {
+        var reason = failure.Message.ReplaceLineEndings(" ");
+        return reason.Length <= LongestReason ? reason : $"{reason[..LongestReason]}…";
+    }
+
+    private static void Warn(string name, Exception failure) =>
+        Log.Warning($"raduv: fir {name} is of the wrong kind and keeps its value: {Reason(failure)}");
+}

@@ -1,0 +1,113 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Brannoc.Ads;
+using Brannoc.Game;
+using Brannoc.Kit;
+
+namespace Brannoc.Tests;
+
+/// <summary>Remote values flipped to the wrong kind between starts: each costs only itself.</summary>
+public sealed class RemoteReadingTests : IDisposable
+{
+    private const string Served = "remote-config.json";
+    private const string Activated = "remote-config.active.json";
+
+    // How each value under test is seen once a start has read it.
+    private static readonly Dictionary<string, Func<TestRun, object?>> Seen = new()
+    {
+        ["time_splash_scr"] = run => run.Preferences.All.GetValueOrDefault("time_splash_scr"),
+        ["cf_per_post_adva"] = _ => FIRhelper.perPostAdVa,
+        ["ads_full_android.default.fullDeltatime"] = _ => AdsHelper.Instance!.currConfig.fullDeltatime,
+        ["ads_region_android.default.step_show_gift"] = _ => AdsHelper.Instance!.currConfig.stepShowGift,
+        ["ads_region_android.default.special_con"] = _ =>
+            string.Join(' ', AdsHelper.Instance!.currConfig.listSpecialShow.Select(each => $"{each.startCon}-{each.endCon}")),
+        ["rating_popup"] = _ => FirebaseManager.Instance.GetBoolConfigValue(nameof(CONFIG_KEY.rating_popup), false),
+        ["time_reload_collap_ad"] = _ => FirebaseManager.Instance.GetIntConfigValue(nameof(CONFIG_KEY.time_reload_collap_ad), 99),
+    };
+
+    private readonly TestRun run = new TestRun().AsReturningPlayer();
+
+    public void Dispose() => run.Dispose();
+
+    [Theory]
+    [InlineData("time_splash_scr", "5", """{"n":3}""", 5, 5)]
+    [InlineData("cf_per_post_adva", "50", "99999999999999999999", 50, 50)]
+    [InlineData("ads_full_android.default.fullDeltatime", "40", """{"s":30}""", 40_000, 40_000)]
+    [InlineData("ads_full_android.default.fullDeltatime", "40", "1e400", 40_000, 40_000)]
+    [InlineData("ads_region_android.default.step_show_gift", "\"cir:6#re:0\"", """[["cir:3"]]""", "cir:6#re:0", "cir:6#re:0")]
+    [InlineData("ads_region_android.default.special_con", """{"type":1,"data":[{"start":2,"end":9}]}""", """{"type":2,"data":"all"}""", "2-9", "2-9")]
+    [InlineData("rating_popup", "false", "1e400", false, true)]
+    [InlineData("time_reload_collap_ad", "33", "[[1]]", 33L, 10L)]
+    public void A_served_value_of_the_wrong_kind_keeps_its_value_and_every_other_is_applied(
+        string path, string good, string bad, object seenWhenGood, object seenWhenBad)
+    {
+        foreach (var (start, isBad) in new[] { false, true, false, true }.Index())
+        {
+            Serve(path, isBad ? bad : good, start);
+            StartUntilParsed();
+
+            Assert.Equal(isBad ? seenWhenBad : seenWhenGood, Seen[path](run));
+            Assert.Equal(isBad ? 1 : 0, WarningsNaming(path));
+            Assert.Equal((start, start, start * 1000), (Stored("cf_show_langage"), Stored("cf_game_mode"), Stored("cf_giftDeltatime")));
+            Assert.Null(run.Run.LogFile.FirstFailure);
+            Assert.DoesNotContain(run.Logged, line => line.Contains("raduv: fir ex="));
+        }
+    }
+
+    [Theory]
+    [InlineData("rating_popup", "false", "1e400", false, true)]
+    [InlineData("time_reload_collap_ad", "33", "{}", 33L, 10L)]
+    public void An_activated_value_of_the_wrong_kind_keeps_its_default_at_the_next_start(
+        string key, string good, string bad, object seenWhenGood, object seenWhenBad)
+    {
+        // The first start activates a file for the next.
+        Serve(key, good, 0);
+        StartUntilParsed();
+
+        foreach (var isBad in new[] { true, false, true })
+        {
+            run.Driver.Quit();
+            var active = JsonNode.Parse(File.ReadAllText(run.PathOf(Activated)))!.AsObject();
+            (active["rating_popup"], active["time_reload_collap_ad"]) = ("false", "33");
+            active[key] = isBad ? bad : good;
+            File.WriteAllText(run.PathOf(Activated), active.ToJsonString());
+            run.Driver.IsOnline = false;
+            run.Logged.Clear();
+            run.Start().Until(() => AssetManager.Instance is not null);
+            run.Wait(1);
+
+            Assert.Equal(isBad ? seenWhenBad : seenWhenGood, Seen[key](run));
+            Assert.Equal(isBad ? 1 : 0, WarningsNaming(key));
+            var (other, seenOther) = key == "rating_popup" ? ("time_reload_collap_ad", (object)33L) : ("rating_popup", false);
+            Assert.Equal(seenOther, Seen[other](run));
+            Assert.Null(run.Run.LogFile.FirstFailure);
+        }
+    }
+
+    private void StartUntilParsed() =>
+        run.Start().Until(() => AssetManager.Instance is not null && run.Logged.Any(line => line.Contains("raduv: fir parserConfig1")));
+
+    private int WarningsNaming(string path) => run.Logged.Count(line => line.Contains($"{path} is of the wrong kind"));
+
+    private object? Stored(string key) => run.Preferences.All.GetValueOrDefault(key);
+
+    /// <summary>Writes the file that the stand-in serves: the value under test, and later values that change with each start.</summary>
+    private void Serve(string path, string value, int start)
+    {
+        var number = start.ToString(CultureInfo.InvariantCulture);
+        var file = new JsonObject
+        {
+            ["time_splash_scr"] = 3,
+            ["cf_show_first_open"] = 0,
+            ["cf_show_langage"] = number,
+            ["cf_game_mode"] = number,
+            ["ads_full_android"] = new JsonObject { ["default"] = new JsonObject { ["fullLevelStart"] = 1 } },
+            ["ads_region_android"] = new JsonObject { ["default"] = new JsonObject { ["giftDeltatime"] = start } },
+        };
+        var parts = path.Split('.');
+        var parent = parts[..^1].Aggregate(file, (node, part) => node[part]!.AsObject());
+        parent[parts[^1]] = JsonNode.Parse(value);
+        File.WriteAllText(run.PathOf(Served), file.ToJsonString());
+        run.Logged.Clear();
+    }
+}
