@@ -2,7 +2,8 @@ namespace Brannoc.Engine;
 
 /// <summary>
 /// The key-value store of ints, floats and strings. A key that is absent, or holds another kind of value, reads as
-/// the caller's default. Changes reach the disk within a second. Main thread only.
+/// the caller's default; a value of another kind found in the file stays there as it stands until the key is set.
+/// Changes reach the disk within a second. Main thread only.
 /// </summary>
 public sealed class Preferences
 {
