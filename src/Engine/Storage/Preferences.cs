@@ -23,9 +23,11 @@ public sealed class Preferences
     /// <summary>Raised for each key that is looked up, with the default that the caller gave, if any.</summary>
     public event Action<string, object?>? Consulted;
 
+    /// <summary>Everything in the file, a value of another kind as its JSON text.</summary>
     public IReadOnlyDictionary<string, object> All => values;
 
-    public bool Contains(string key) => Get<object?>(key, null) is not null;
+    /// <summary>Whether the key holds an int, a float or a string.</summary>
+    public bool Contains(string key) => Get<object?>(key, null) is not (null or KeptJson);
 
     public int GetInt(string key, int fallback = 0) => Get(key, fallback);
 

@@ -57,7 +57,7 @@ public sealed class PreferencesTests : IDisposable
         {
             var read = game.StartBare().Preferences;
             Assert.Equal((7, 7f, "7"), (read.GetInt("big", 7), read.GetFloat("huge", 7), read.GetString("list", "7")));
-            Assert.True(read.Contains("nothing"));
+            Assert.False(read.Contains("nothing") || read.Contains("flag"));
             read.SetInt("taken", 3);
             read.SetFloat("float", 2);
             read.SetInt("score", start);
