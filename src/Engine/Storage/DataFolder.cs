@@ -11,12 +11,17 @@ public sealed class DataFolder : IDisposable
 
     private readonly string inside;
     private readonly string lockPath;
+    private readonly Func<string, FileStatus?> statusOf;
     private readonly FileStream hold;
     private readonly FileStatus held;
     private int isLost;
+    private int wasUnchecked;
 
-    internal DataFolder(string path)
+    /// <param name="statusOf">Looks at the lock: <see cref="FileStatus.Of"/> but where a test stands in for the system.</param>
+    /// <exception cref="StartupException">The folder cannot be made or written, or another copy of the program holds it.</exception>
+    public DataFolder(string path, Func<string, FileStatus?>? statusOf = null)
     {
+        this.statusOf = statusOf ?? FileStatus.Of;
         Root = path;
         inside = lockPath = path;
         try
@@ -24,13 +29,13 @@ public sealed class DataFolder : IDisposable
             Root = Directory.CreateDirectory(path).FullName;
             inside = Path.TrimEndingDirectorySeparator(Root) + Path.DirectorySeparatorChar;
             lockPath = PathOf(LockName);
-            if (FileStatus.Of(lockPath) is { Kind: not FileKind.Regular })
+            if (this.statusOf(lockPath) is { Kind: not FileKind.Regular })
             {
                 throw new StartupException($"The data folder {Root} cannot be used: its {LockName} is not a regular file.");
             }
 
             hold = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
-            held = FileStatus.Of(lockPath) ?? throw new IOException($"{LockName} went as soon as it was made.");
+            held = this.statusOf(lockPath) ?? throw new IOException($"{LockName} went as soon as it was made.");
             ProveWritable();
         }
         catch (IOException failure) when (failure.GetType() == typeof(IOException) && IsSharingViolation(failure))
@@ -41,7 +46,10 @@ public sealed class DataFolder : IDisposable
         catch (Exception failure) when (AtomicFile.IsFileError(failure) || failure is ArgumentException)
         {
             hold?.Dispose();
-            throw new StartupException($"The data folder {Root} cannot be written: {failure.Message}", failure);
+            throw new StartupException(
+                NotAFolderOn(path) is { } file ? $"The data folder {Root} cannot be made: {file} is a file, not a folder."
+                    : $"The data folder {Root} cannot be written: {failure.Message}",
+                failure);
         }
     }
 
@@ -50,8 +58,9 @@ public sealed class DataFolder : IDisposable
     public string PathOf(string name) => Path.Join(Root, name);
 
     /// <summary>
-    /// Whether the folder at the path is still the one this run locked. The first time it is not, that is logged and
-    /// told on standard error; it never is again.
+    /// Whether the folder at the path is still the one this run locked: it is not once its lock is gone or another file
+    /// stands in its place. The first time it is not, that is logged and told on standard error; it never is again.
+    /// Callable from any thread.
     /// </summary>
     public bool IsStillHeld()
     {
@@ -63,11 +72,18 @@ public sealed class DataFolder : IDisposable
         bool isHeld;
         try
         {
-            isHeld = FileStatus.Of(lockPath) is { } now && now.IsSameFile(held);
+            isHeld = statusOf(lockPath) is { } now && now.IsSameFile(held);
         }
-        catch (IOException)
+        catch (IOException failure)
         {
-            isHeld = false;
+            // A passing error, a stale handle on a network share say, tells nothing of whose the folder is. Taken for a
+            // loss, it would stop every save for the rest of the run, so the write goes on, and the next one looks again.
+            if (Interlocked.Exchange(ref wasUnchecked, 1) == 0)
+            {
+                Log.Warning($"The lock of the data folder {Root} could not be looked at, so writes go on and each looks again: {failure.Message}");
+            }
+
+            return true;
         }
 
         if (!isHeld && Interlocked.Exchange(ref isLost, 1) == 0)
@@ -100,6 +116,27 @@ public sealed class DataFolder : IDisposable
         using (new FileStream(check, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1, FileOptions.DeleteOnClose))
         {
         }
+    }
+
+    // Where a part of the path is a file, the system says only that the path cannot be found.
+    private static string? NotAFolderOn(string path)
+    {
+        try
+        {
+            for (var part = Path.GetFullPath(path); part is not null; part = Path.GetDirectoryName(part))
+            {
+                if (FileStatus.Of(part) is { } status)
+                {
+                    return status.Kind == FileKind.Folder ? null : Path.TrimEndingDirectorySeparator(part);
+                }
+            }
+        }
+        catch (Exception failure) when (AtomicFile.IsFileError(failure) || failure is ArgumentException)
+        {
+            // Then the system's own words will do.
+        }
+
+        return null;
     }
 
     // The codes for a lock held elsewhere on Linux, macOS and Windows.

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Brannoc.Engine;
 
 /// <summary>What a path leads to, links followed: its kind, its size and which file it is.</summary>
-internal readonly partial record struct FileStatus(FileKind Kind, long Size, ulong Device, ulong Inode)
+public readonly partial record struct FileStatus(FileKind Kind, long Size, ulong Device, ulong Inode)
 {
     private const int CurrentFolder = -100;
     private const uint TypeSizeAndIdentity = 0x7ff;
@@ -12,11 +12,16 @@ internal readonly partial record struct FileStatus(FileKind Kind, long Size, ulo
     private const int FolderType = 0x4000;
     private const int NoSuchEntry = 2;
     private const int NotAFolder = 20;
+    private const int NotImplemented = 38;
+
+    // Whether the system has the call is the same for every run in the process.
+    private static readonly FileStatusCall System = new(OfLinux);
 
     /// <summary>The status of a path; null where nothing is there.</summary>
     /// <exception cref="IOException">The path cannot be looked at.</exception>
-    public static FileStatus? Of(string path) => OperatingSystem.IsLinux() ? OfLinux(path) : OfElsewhere(path);
+    public static FileStatus? Of(string path) => OperatingSystem.IsLinux() ? System.Of(path) : OfElsewhere(path);
 
+    /// <summary>Whether both are one file. Where the system tells no identities, as off Linux, every file is the same.</summary>
     public bool IsSameFile(FileStatus other) => (Device, Inode) == (other.Device, other.Inode);
 
     // The file's type is what tells a FIFO or a device from a file, and only the system call says it. Its record
@@ -35,11 +40,17 @@ internal readonly partial record struct FileStatus(FileKind Kind, long Size, ulo
         }
 
         var error = Marshal.GetLastPInvokeError();
-        return error is NoSuchEntry or NotAFolder ? null : throw new IOException(Marshal.GetPInvokeErrorMessage(error));
+        return error switch
+        {
+            NoSuchEntry or NotAFolder => null,
+            NotImplemented => throw new EntryPointNotFoundException("The kernel has no statx."),
+            _ => throw new IOException(Marshal.GetPInvokeErrorMessage(error)),
+        };
     }
 
-    // Elsewhere the program has been tried too little to say how such files show; what the runtime tells is used.
-    private static FileStatus? OfElsewhere(string path)
+    // Elsewhere the program has been tried too little to say how such files show; what the runtime tells is used. So it
+    // is on a Linux whose C library lacks the call.
+    internal static FileStatus? OfElsewhere(string path)
     {
         var info = new FileInfo(path);
         return info.Attributes switch
@@ -74,7 +85,7 @@ internal readonly partial record struct FileStatus(FileKind Kind, long Size, ulo
     }
 }
 
-internal enum FileKind
+public enum FileKind
 {
     Regular,
     Folder,

@@ -2,7 +2,8 @@ namespace Brannoc.Engine;
 
 /// <summary>
 /// The key-value store of ints, floats and strings. A key that is absent, or holds another kind of value, reads as
-/// the caller's default. Changes reach the disk within a second. Main thread only.
+/// the caller's default; a value of another kind found in the file stays there as it stands until the key is set.
+/// Changes reach the disk within a second. Main thread only.
 /// </summary>
 public sealed class Preferences
 {
@@ -22,9 +23,11 @@ public sealed class Preferences
     /// <summary>Raised for each key that is looked up, with the default that the caller gave, if any.</summary>
     public event Action<string, object?>? Consulted;
 
+    /// <summary>Everything in the file, a value of another kind as its JSON text.</summary>
     public IReadOnlyDictionary<string, object> All => values;
 
-    public bool Contains(string key) => Get<object?>(key, null) is not null;
+    /// <summary>Whether the key holds an int, a float or a string.</summary>
+    public bool Contains(string key) => Get<object?>(key, null) is not (null or KeptJson);
 
     public int GetInt(string key, int fallback = 0) => Get(key, fallback);
 

@@ -24,7 +24,7 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
 
             // Copied aside, not moved: a start that found no file at all would take that for a fresh install.
             SetAside(path);
-            values = (ReadText(sparePath) is { } spare ? Parse(sparePath, spare) : null) ?? [];
+            values = (ReadText(sparePath) is { } spare ? ParseOrSetAside(sparePath, spare) : null) ?? [];
             needsWriting = !TryWrite(values);
             return values;
         }
@@ -36,9 +36,8 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
         }
 
         Log.Warning($"{path} is missing, so its spare is used.");
-        if (Parse(sparePath, spareText) is not { } kept)
+        if (ParseOrSetAside(sparePath, spareText) is not { } kept)
         {
-            SetAside(sparePath);
             return [];
         }
 
@@ -90,6 +89,9 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
                 var text = number.ToString("R", CultureInfo.InvariantCulture);
                 writer.WriteRawValue(LooksLikeFloat(text) ? text : text + ".0");
                 break;
+            case KeptJson kept:
+                writer.WriteRawValue(kept.Json);
+                break;
             default:
                 writer.WriteStringValue((string)value);
                 break;
@@ -120,14 +122,13 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
             var values = new Dictionary<string, object>();
             foreach (var entry in document.RootElement.EnumerateObject())
             {
-                if (ValueOf(entry.Value) is { } value)
-                {
-                    values[entry.Name] = value;
-                }
-                else
-                {
-                    Log.Warning($"The preference {entry.Name} is no int, float or string and is dropped: {entry.Value.GetRawText()}");
-                }
+                values[entry.Name] = ValueOf(entry.Value);
+            }
+
+            var kept = values.Where(entry => entry.Value is KeptJson).Select(entry => entry.Key).ToList();
+            if (kept.Count > 0)
+            {
+                Log.Info($"The preferences {string.Join(", ", kept)} are of no kind that the store reads, so they read as defaults and are kept as they stand.");
             }
 
             return values;
@@ -139,13 +140,26 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
         }
     }
 
-    private static object? ValueOf(JsonElement json) => json.ValueKind switch
+    // Whatever else another version or a person put in the file outlives our saves, in its own words.
+    private static object ValueOf(JsonElement json) => json.ValueKind switch
     {
-        JsonValueKind.String => json.GetString(),
-        JsonValueKind.Number when !LooksLikeFloat(json.GetRawText()) => json.TryGetInt32(out var number) ? number : null,
-        JsonValueKind.Number => json.TryGetSingle(out var number) && float.IsFinite(number) ? number : null,
-        _ => null,
+        JsonValueKind.String => json.GetString()!,
+        JsonValueKind.Number when !LooksLikeFloat(json.GetRawText()) && json.TryGetInt32(out var number) => number,
+        JsonValueKind.Number when LooksLikeFloat(json.GetRawText()) && json.TryGetSingle(out var number) && float.IsFinite(number) => number,
+        _ => new KeptJson(json.GetRawText()),
     };
+
+    // A damaged spare is set aside before anything is written over it: it may be all that a person can recover.
+    private Dictionary<string, object>? ParseOrSetAside(string file, string text)
+    {
+        var values = Parse(file, text);
+        if (values is null)
+        {
+            SetAside(file);
+        }
+
+        return values;
+    }
 
     private void SetAside(string damaged)
     {
@@ -159,6 +173,12 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
             throw new StartupException($"{damaged} cannot be read or set aside: {failure.Message}", failure);
         }
 
-        Log.Error($"The damaged preferences were set aside as {aside}.");
+        Log.Error($"The damaged {damaged} was set aside as {aside}.");
     }
+}
+
+/// <summary>A stored value of no kind that the store reads, such as a list or a number past 32 bits: its JSON text, written back as it stands.</summary>
+internal sealed record KeptJson(string Json)
+{
+    public override string ToString() => Json;
 }

@@ -35,6 +35,22 @@ public sealed class DataFolderTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("file", "file")]
+    [InlineData("file/Brannoc", "file")]
+    [InlineData("file/deeper/Brannoc/", "file")]
+    [InlineData("/dev/null/data", "/dev/null")]
+    public void A_folder_that_cannot_be_made_because_a_file_is_in_its_way_is_refused_naming_the_file(string folder, string file)
+    {
+        File.WriteAllText(game.PathOf("file"), "");
+        var inTheWay = Path.IsPathRooted(file) ? file : game.PathOf(file);
+
+        var refusal = Assert.Throws<StartupException>(() => new Run(new RunOptions(Path.IsPathRooted(folder) ? folder : game.PathOf(folder))));
+
+        Assert.Contains($": {inTheWay} is a file, not a folder.", refusal.Message);
+        Assert.DoesNotContain('\n', refusal.Message);
+    }
+
     [Fact]
     public void A_run_whose_folder_is_deleted_writes_nothing_into_the_folder_of_the_next_copy_and_plays_on()
     {
@@ -58,6 +74,67 @@ public sealed class DataFolderTests : IDisposable
 
         Assert.Equal(before, Snapshot());
         Assert.Single(game.Logged, line => line.Contains("was deleted or replaced"));
+    }
+
+    [Fact]
+    public void A_run_whose_lock_is_replaced_by_another_file_writes_nothing_more()
+    {
+        game.StartBare().Preferences.SetInt("score", 1);
+        game.Preferences.Save();
+        File.WriteAllText(game.PathOf("elsewhere"), "");
+        File.Move(game.PathOf("elsewhere"), game.PathOf(".lock"), overwrite: true);
+        var before = Snapshot();
+
+        game.Preferences.SetInt("score", 2);
+        game.Wait(3);
+        game.Driver.Quit();
+
+        Assert.Equal(before, Snapshot());
+        Assert.Single(game.Logged, line => line.Contains("was deleted or replaced"));
+    }
+
+    [Fact]
+    public void A_passing_error_in_looking_at_the_lock_loses_no_progress()
+    {
+        var folder = Path.TrimEndingDirectorySeparator(game.PathOf(""));
+        game.StartBare().Preferences.SetInt("score", 1);
+        game.Preferences.Save();
+
+        // A link to itself in the folder's place: every look at a path inside it fails, though no file is missing.
+        Directory.Move(folder, folder + ".away");
+        File.CreateSymbolicLink(folder, Path.GetFileName(folder));
+        game.Preferences.SetInt("score", 2);
+        game.Wait(3);
+        File.Delete(folder);
+        Directory.Move(folder + ".away", folder);
+        Assert.Contains("\"score\": 1", File.ReadAllText(game.PathOf("preferences.json")));
+
+        game.Wait(1);
+        game.Driver.Quit();
+
+        Assert.Equal(2, game.StartBare().Preferences.GetInt("score"));
+        Assert.Single(game.Logged, line => line.Contains("could not be looked at"));
+        Assert.DoesNotContain(game.Logged, line => line.Contains("was deleted or replaced"));
+    }
+
+    [Theory]
+    [InlineData(typeof(EntryPointNotFoundException))]
+    [InlineData(typeof(DllNotFoundException))]
+    public void Without_the_status_call_the_folder_is_used_and_its_deletion_still_noticed(Type missing)
+    {
+        game.StartBare();
+        var path = game.PathOf("other");
+        var call = new FileStatusCall(_ => throw (Exception)Activator.CreateInstance(missing, "no statx")!);
+
+        using (var folder = new DataFolder(path, call.Of))
+        {
+            Assert.True(folder.IsStillHeld() && folder.IsStillHeld());
+            Assert.Equal(FileKind.Regular, call.Of(folder.PathOf(".lock"))?.Kind);
+            Directory.Delete(path, recursive: true);
+            Assert.False(folder.IsStillHeld());
+        }
+
+        Assert.Single(game.Logged, line => line.Contains("no statx"));
     }
 
     private string Snapshot() => string.Join(

@@ -46,6 +46,60 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void Values_of_other_kinds_are_kept_as_they_stand_through_every_save_and_read_as_defaults()
+    {
+        const string others = """{ "big": 5000000000, "flag": true, "nothing": null, "list": [1, 2], "obj": {"a": [true]}, "huge": 1e400 }""";
+        var kept = new[] { "\"big\": 5000000000", "\"flag\": true", "\"nothing\": null", "\"list\": [1, 2]", "\"obj\": {\"a\": [true]}", "\"huge\": 1e400" };
+        game.Driver.Quit();
+        File.WriteAllText(FilePath, others.Replace("\"big\"", "\"taken\": [0], \"big\"", StringComparison.Ordinal));
+
+        for (var start = 1; start <= 2; start++)
+        {
+            var read = game.StartBare().Preferences;
+            Assert.Equal((7, 7f, "7"), (read.GetInt("big", 7), read.GetFloat("huge", 7), read.GetString("list", "7")));
+            Assert.False(read.Contains("nothing") || read.Contains("flag"));
+            read.SetInt("taken", 3);
+            read.SetFloat("float", 2);
+            read.SetInt("score", start);
+            game.Wait(1);
+            read.Save();
+
+            foreach (var file in new[] { FilePath, FilePath + ".bak" })
+            {
+                var text = File.ReadAllText(file);
+                Assert.All(kept, entry => Assert.Contains(entry, text));
+                var stored = JsonNode.Parse(text)!;
+                Assert.Equal(("3", "2.0", $"{start}"), (stored["taken"]!.ToJsonString(), stored["float"]!.ToJsonString(), stored["score"]!.ToJsonString()));
+            }
+        }
+
+        // The file is read before a test can listen to the log: one line a start, and none for a save.
+        game.Run.LogFile.Flush();
+        var log = File.ReadAllLines(game.PathOf("brannoc.log"));
+        Assert.Equal(
+            ["taken, big, flag, nothing, list, obj, huge", "big, flag, nothing, list, obj, huge"],
+            log.Where(line => line.Contains("of no kind")).Select(line => line.Split("preferences ")[1].Split(" are ")[0]));
+        Assert.DoesNotContain(log, line => line.Contains("dropped") || line.Contains("could not be written"));
+    }
+
+    [Fact]
+    public void A_damaged_file_and_a_damaged_spare_are_both_set_aside_before_the_store_begins_afresh()
+    {
+        game.Driver.Quit();
+        File.WriteAllText(FilePath, "{ \"score\": 1");
+        File.WriteAllText(FilePath + ".bak", "{ \"score\": ");
+
+        var read = game.StartBare().Preferences;
+
+        Assert.Equal(-1, read.GetInt("score", -1));
+        Assert.Equal("{ \"score\": 1", File.ReadAllText($"{FilePath}.damaged-1"));
+        Assert.Equal("{ \"score\": ", File.ReadAllText($"{FilePath}.damaged-2"));
+        read.SetInt("score", 2);
+        Assert.Equal(2, game.StartBare().Preferences.GetInt("score"));
+        Assert.False(File.Exists($"{FilePath}.damaged-3"));
+    }
+
+    [Fact]
     public void A_failed_write_keeps_the_old_file_and_is_tried_again()
     {
         game.Preferences.SetInt("score", 1);
