@@ -12,12 +12,16 @@ public sealed partial class AdsHelper
     private const string FirstOpenKey = "mem_topen_game";
     private const int BusyLapseMs = 30_000;
 
+    /// <summary>How often the pacing marks look for a wall clock that was set back, in seconds of real time.</summary>
+    private const float ClockBackCheckSeconds = 1;
+
     /// <summary>What a count of requests starts at, so that the first request of a run passes it.</summary>
     private const int ManyRequests = 100;
 
     private long timeOpenGame;
     private long timeOpenSession;
     private long tShowAdsCheckContinue;
+    private float sinceClockBackCheck;
 
     /// <summary>The full-screen ads that count as on screen.</summary>
     public int count4AdShowing { get; private set; }
@@ -53,7 +57,7 @@ public sealed partial class AdsHelper
             return false;
         }
 
-        if (Now - tShowAdsCheckContinue < BusyLapseMs)
+        if (WallMark.Since(ref tShowAdsCheckContinue, Now) < BusyLapseMs)
         {
             return true;
         }
@@ -66,6 +70,29 @@ public sealed partial class AdsHelper
     {
         count4AdShowing = Math.Max(count4AdShowing + (isshow ? 1 : -1), 0);
         GameHelper.Instance?.setFlagAdShowing();
+    }
+
+    /// <summary>
+    /// Brings the pacing marks back with a wall clock that was set back, soon after the jump rather than at the next
+    /// request, so that each pause counts its own length from the jump. The checks themselves do the same for the
+    /// moments between two looks.
+    /// </summary>
+    private void WatchClockBack()
+    {
+        sinceClockBackCheck += Time.RealDelta;
+        if (sinceClockBackCheck < ClockBackCheckSeconds)
+        {
+            return;
+        }
+
+        sinceClockBackCheck = 0;
+        var now = Now;
+        WallMark.FollowBack(ref tFullShow, now);
+        WallMark.FollowBack(ref tFullImgShow, now);
+        WallMark.FollowBack(ref tFull2Show, now);
+        WallMark.FollowBack(ref tGiftShow, now);
+        WallMark.FollowBack(ref tShowAdsCheckContinue, now);
+        WallMark.FollowBack(ref timeOpenSession, now);
     }
 
     private void LoadOpeningTimes()

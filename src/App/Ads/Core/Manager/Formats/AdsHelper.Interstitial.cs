@@ -114,7 +114,7 @@ public sealed partial class AdsHelper
         var now = Now;
         if (isSplash)
         {
-            return now - tFullShow > SplashSpacingMs ? Verdict.MayShow : Verdict.NotYet;
+            return WallMark.Since(ref tFullShow, now) > SplashSpacingMs ? Verdict.MayShow : Verdict.NotYet;
         }
 
         if (IsNewPlayer(level, SinceFirstOpen(now)))
@@ -127,12 +127,12 @@ public sealed partial class AdsHelper
             return Verdict.QuotaUsedUp;
         }
 
-        if (!isCheckDeltaTime || now - tFullShow >= specialConditions.fullDeltalTimeCurr)
+        if (!isCheckDeltaTime || WallMark.Since(ref tFullShow, now) >= specialConditions.fullDeltalTimeCurr)
         {
             return Verdict.MayShow;
         }
 
-        return now - tFullImgShow < currConfig.fullImgDeltatime ? Verdict.TooEarly : Verdict.MayReplace;
+        return WallMark.Since(ref tFullImgShow, now) < currConfig.fullImgDeltatime ? Verdict.TooEarly : Verdict.MayReplace;
     }
 
     private bool TryShowFull(ShowRequest request, int forcedList)

@@ -115,7 +115,7 @@ public sealed partial class AdsHelper
             return Verdict.QuotaUsedUp;
         }
 
-        return Now - tGiftShow >= currConfig.giftDeltatime ? Verdict.MayShow : Verdict.TooEarly;
+        return WallMark.Since(ref tGiftShow, Now) >= currConfig.giftDeltatime ? Verdict.MayShow : Verdict.TooEarly;
     }
 
     private bool TryShowGift(ShowRequest request)

@@ -85,10 +85,10 @@ public sealed partial class AdsHelper
 
         var now = Now;
         var sinceFirstOpen = Math.Max(SinceFirstOpen(now), 0);
-        var sinceStart = now - timeOpenSession;
+        var sinceStart = WallMark.Since(ref timeOpenSession, now);
         if (sinceFirstOpen >= currConfig.full2Starttime && sinceStart >= currConfig.full2Sessiontime)
         {
-            return now - tFull2Show >= currConfig.full2Deltatime ? Verdict.MayShow : Verdict.TooEarly;
+            return WallMark.Since(ref tFull2Show, now) >= currConfig.full2Deltatime ? Verdict.MayShow : Verdict.TooEarly;
         }
 
         return Math.Max(sinceStart, sinceFirstOpen) < EarlyPreloadMs ? Verdict.TooEarly : Verdict.NotYet;
