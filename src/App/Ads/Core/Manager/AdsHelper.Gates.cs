@@ -57,7 +57,9 @@ public sealed partial class AdsHelper
             return false;
         }
 
-        if (WallMark.Since(ref tShowAdsCheckContinue, Now) < BusyLapseMs)
+        var now = Now;
+        FollowClockBack(now);
+        if (now - tShowAdsCheckContinue < BusyLapseMs)
         {
             return true;
         }
@@ -72,21 +74,23 @@ public sealed partial class AdsHelper
         GameHelper.Instance?.setFlagAdShowing();
     }
 
-    /// <summary>
-    /// Brings the pacing marks back with a wall clock that was set back, soon after the jump rather than at the next
-    /// request, so that each pause counts its own length from the jump. The checks themselves do the same for the
-    /// moments between two looks.
-    /// </summary>
+    /// <summary>Looks now and then for a wall clock that was set back, so that the pauses count from the jump.</summary>
     private void WatchClockBack()
     {
         sinceClockBackCheck += Time.RealDelta;
-        if (sinceClockBackCheck < ClockBackCheckSeconds)
+        if (sinceClockBackCheck >= ClockBackCheckSeconds)
         {
-            return;
+            sinceClockBackCheck = 0;
+            FollowClockBack(Now);
         }
+    }
 
-        sinceClockBackCheck = 0;
-        var now = Now;
+    /// <summary>
+    /// Brings the pacing marks back with a wall clock that was set back behind them, all at once, so that a request
+    /// that stops at one rule still moves the marks of the others. The first open is not among them: it has its own rule.
+    /// </summary>
+    private void FollowClockBack(long now)
+    {
         WallMark.FollowBack(ref tFullShow, now);
         WallMark.FollowBack(ref tFullImgShow, now);
         WallMark.FollowBack(ref tFull2Show, now);

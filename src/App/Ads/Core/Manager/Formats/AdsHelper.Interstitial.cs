@@ -112,9 +112,10 @@ public sealed partial class AdsHelper
     private Verdict checkShowFull(bool isSplash, int level, bool isCheckDeltaTime)
     {
         var now = Now;
+        FollowClockBack(now);
         if (isSplash)
         {
-            return WallMark.Since(ref tFullShow, now) > SplashSpacingMs ? Verdict.MayShow : Verdict.NotYet;
+            return now - tFullShow > SplashSpacingMs ? Verdict.MayShow : Verdict.NotYet;
         }
 
         if (IsNewPlayer(level, SinceFirstOpen(now)))
@@ -127,12 +128,12 @@ public sealed partial class AdsHelper
             return Verdict.QuotaUsedUp;
         }
 
-        if (!isCheckDeltaTime || WallMark.Since(ref tFullShow, now) >= specialConditions.fullDeltalTimeCurr)
+        if (!isCheckDeltaTime || now - tFullShow >= specialConditions.fullDeltalTimeCurr)
         {
             return Verdict.MayShow;
         }
 
-        return WallMark.Since(ref tFullImgShow, now) < currConfig.fullImgDeltatime ? Verdict.TooEarly : Verdict.MayReplace;
+        return now - tFullImgShow < currConfig.fullImgDeltatime ? Verdict.TooEarly : Verdict.MayReplace;
     }
 
     private bool TryShowFull(ShowRequest request, int forcedList)

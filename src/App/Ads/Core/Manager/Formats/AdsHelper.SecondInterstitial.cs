@@ -84,11 +84,12 @@ public sealed partial class AdsHelper
         }
 
         var now = Now;
+        FollowClockBack(now);
         var sinceFirstOpen = Math.Max(SinceFirstOpen(now), 0);
-        var sinceStart = WallMark.Since(ref timeOpenSession, now);
+        var sinceStart = now - timeOpenSession;
         if (sinceFirstOpen >= currConfig.full2Starttime && sinceStart >= currConfig.full2Sessiontime)
         {
-            return WallMark.Since(ref tFull2Show, now) >= currConfig.full2Deltatime ? Verdict.MayShow : Verdict.TooEarly;
+            return now - tFull2Show >= currConfig.full2Deltatime ? Verdict.MayShow : Verdict.TooEarly;
         }
 
         return Math.Max(sinceStart, sinceFirstOpen) < EarlyPreloadMs ? Verdict.TooEarly : Verdict.NotYet;
