@@ -30,8 +30,26 @@ public sealed class ScriptTests : IDisposable
         Assert.Equal(["Toggle.Node.children[0].Components[0] = front", "half = 0.5", "none absent"], printed);
     }
 
+    [Fact]
+    public void The_clock_command_moves_the_wall_clock_alone()
+    {
+        var (wall, steady, frames) = (game.Clock.GetUtcNow(), game.Clock.GetTimestamp(), game.Run.Time.RealElapsed);
+
+        game.Play("""
+            clock -86400
+            wait 1
+            clock 0.5
+            """);
+
+        var passed = game.Clock.GetElapsedTime(steady);
+        Assert.InRange(passed.TotalSeconds, 0.99, 1.05);
+        Assert.InRange(game.Run.Time.RealElapsed - frames - passed.TotalSeconds, -0.001, 0.001);
+        Assert.Equal(wall + passed - TimeSpan.FromSeconds(86_399.5), game.Clock.GetUtcNow());
+    }
+
     [Theory]
     [InlineData("jump", "no such command")]
+    [InlineData("clock back", "not a number")]
     [InlineData("wait soon", "not a number")]
     [InlineData("until Nonsense", "no component class Nonsense")]
     [InlineData("print Toggle.colour", "no field or property colour")]

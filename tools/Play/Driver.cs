@@ -105,6 +105,18 @@ public sealed class Driver(string dataPath, int seed, TimeProvider clock, GameWi
         return Run.IsQuitRequested ? throw new PlayException("the program has quit") : seconds;
     }
 
+    /// <summary>Sets the device's wall clock forward, or back where negative, as its owner might; steady time runs on.</summary>
+    public void SetClock(double seconds)
+    {
+        var jump = TimeSpan.FromSeconds(seconds);
+        switch (clock)
+        {
+            case VirtualClock virtualClock: virtualClock.Jump(jump); break;
+            case SettableClock settable: settable.Jump(jump); break;
+            default: throw new PlayException("this clock cannot be set");
+        }
+    }
+
     public void Wait(double seconds)
     {
         for (var passed = FrameSeconds / 2.0; passed < seconds;)

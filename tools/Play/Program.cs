@@ -20,7 +20,7 @@ internal static class Program
 
             ContentFolder.BuiltIn.WarmUp(ContentNames.None);
             using var window = hasWindow ? new GameWindow(size, renderer) : null;
-            using var driver = new Driver(dataPath, seed ?? 1, hasWindow ? TimeProvider.System : new VirtualClock(), window) { ShotSize = size };
+            using var driver = new Driver(dataPath, seed ?? 1, hasWindow ? new SettableClock(TimeProvider.System) : new VirtualClock(), window) { ShotSize = size };
             driver.Start();
             new Script(driver, Console.Out).Play(script);
             return 0;

@@ -54,6 +54,7 @@ public sealed partial class Script(Driver driver, TextWriter output)
             case ["pause"]: Run.SetPaused(true); break;
             case ["resume"]: Run.SetPaused(false); break;
             case ["restart"]: driver.Start(); break;
+            case ["clock", var seconds]: driver.SetClock(Number(seconds)); break;
             case ["monkey", var seconds]: new Monkey(driver).Play(Number(seconds)); break;
             case ["stats"]: output.WriteLine(driver.Stats.Report(Run)); break;
             default: throw new PlayException("there is no such command");

@@ -84,6 +84,12 @@ public sealed class AdsProcessCB : Component
                 for (; index < _executionQueue.Count; index++)
                 {
                     var entry = _executionQueue[index];
+                    if (now < entry.tAddCb)
+                    {
+                        // A wall clock set back behind the entry counts its delay from now, not from before the jump.
+                        _executionQueue[index] = entry = entry with { tAddCb = now };
+                    }
+
                     if (entry.timeDelay == 0 || now - entry.tAddCb >= entry.timeDelay)
                     {
                         _executionQueue.RemoveAt(index);

@@ -88,7 +88,9 @@ internal abstract class BannerLine<T>(AdsAdmobMy adapter, Dictionary<string, T> 
             return false;
         }
 
-        if (ReloadsOldAds && NowSeconds() - ready.timeShow >= Manager.currConfig.timeReloadBanner)
+        var now = NowSeconds();
+        ready.timeShow = Math.Min(ready.timeShow, now);
+        if (ReloadsOldAds && now - ready.timeShow >= Manager.currConfig.timeReloadBanner)
         {
             waitLoadNextBanner(record);
         }

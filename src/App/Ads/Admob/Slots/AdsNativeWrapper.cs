@@ -45,7 +45,7 @@ public sealed partial class AdsNativeWrapper : Component
 
     private string PlacementKey => placement.ToString();
 
-    private long AgeSeconds => (SdkUtil.CurrentTimeMilis() - tLoadAd) / 1000;
+    private long AgeSeconds => WallMark.Since(ref tLoadAd, SdkUtil.CurrentTimeMilis()) / 1000;
 
     /// <summary>A slot of the rectangle banner's size, for players who have not removed ads.</summary>
     public static AdsNativeWrapper Rectangle(E_PlacementNative placement) =>

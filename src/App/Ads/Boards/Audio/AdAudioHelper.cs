@@ -69,7 +69,7 @@ public sealed class AdAudioHelper() : ProviderManager<AdAudioHelper, BaseAdAudio
     }
 
     private bool isOverTimeShow() =>
-        SdkUtil.CurrentTimeMilis() - tShowAd
+        WallMark.Since(ref tShowAd, SdkUtil.CurrentTimeMilis())
         >= Preferences.GetInt("cf_adaudio_deltatime", DefaultGapSeconds) * TimeSpan.MillisecondsPerSecond;
 
     private BaseAdAudio? getAd()

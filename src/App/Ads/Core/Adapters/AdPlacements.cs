@@ -104,7 +104,7 @@ public sealed class AdPlacementFull : AdPlacementBase
     }
 
     /// <summary>The flag lapses by itself, so that a close that never comes does not block the placement for good.</summary>
-    public bool getShowing() => isShowing = isShowing && SdkUtil.CurrentTimeMilis() - tShow < ShowingLapseMs;
+    public bool getShowing() => isShowing = isShowing && WallMark.Since(ref tShow, SdkUtil.CurrentTimeMilis()) < ShowingLapseMs;
 
     public void coppyFrom(AdPlacementFull other)
     {

@@ -12,12 +12,16 @@ public sealed partial class AdsHelper
     private const string FirstOpenKey = "mem_topen_game";
     private const int BusyLapseMs = 30_000;
 
+    /// <summary>How often the pacing marks look for a wall clock that was set back, in seconds of real time.</summary>
+    private const float ClockBackCheckSeconds = 1;
+
     /// <summary>What a count of requests starts at, so that the first request of a run passes it.</summary>
     private const int ManyRequests = 100;
 
     private long timeOpenGame;
     private long timeOpenSession;
     private long tShowAdsCheckContinue;
+    private float sinceClockBackCheck;
 
     /// <summary>The full-screen ads that count as on screen.</summary>
     public int count4AdShowing { get; private set; }
@@ -53,7 +57,9 @@ public sealed partial class AdsHelper
             return false;
         }
 
-        if (Now - tShowAdsCheckContinue < BusyLapseMs)
+        var now = Now;
+        FollowClockBack(now);
+        if (now - tShowAdsCheckContinue < BusyLapseMs)
         {
             return true;
         }
@@ -66,6 +72,31 @@ public sealed partial class AdsHelper
     {
         count4AdShowing = Math.Max(count4AdShowing + (isshow ? 1 : -1), 0);
         GameHelper.Instance?.setFlagAdShowing();
+    }
+
+    /// <summary>Looks now and then for a wall clock that was set back, so that the pauses count from the jump.</summary>
+    private void WatchClockBack()
+    {
+        sinceClockBackCheck += Time.RealDelta;
+        if (sinceClockBackCheck >= ClockBackCheckSeconds)
+        {
+            sinceClockBackCheck = 0;
+            FollowClockBack(Now);
+        }
+    }
+
+    /// <summary>
+    /// Brings the pacing marks back with a wall clock that was set back behind them, all at once, so that a request
+    /// that stops at one rule still moves the marks of the others. The first open is not among them: it has its own rule.
+    /// </summary>
+    private void FollowClockBack(long now)
+    {
+        WallMark.FollowBack(ref tFullShow, now);
+        WallMark.FollowBack(ref tFullImgShow, now);
+        WallMark.FollowBack(ref tFull2Show, now);
+        WallMark.FollowBack(ref tGiftShow, now);
+        WallMark.FollowBack(ref tShowAdsCheckContinue, now);
+        WallMark.FollowBack(ref timeOpenSession, now);
     }
 
     private void LoadOpeningTimes()

@@ -205,7 +205,11 @@ public sealed partial class AdsHelper : Component
         checkRemoveAdsInterval();
     }
 
-    protected override void OnFrame() => WatchTimedRemoval();
+    protected override void OnFrame()
+    {
+        WatchTimedRemoval();
+        WatchClockBack();
+    }
 
     private void RegisterAdapters()
     {

@@ -186,7 +186,9 @@ public sealed partial class AdsHelper
             rules.countshow = 0;
         }
 
-        if (UtcSeconds() - rules.timeShow < rules.delTime)
+        var now = UtcSeconds();
+        rules.timeShow = Math.Min(rules.timeShow, now);
+        if (now - rules.timeShow < rules.delTime)
         {
             return false;
         }

@@ -112,6 +112,7 @@ public sealed partial class AdsHelper
     private Verdict checkShowFull(bool isSplash, int level, bool isCheckDeltaTime)
     {
         var now = Now;
+        FollowClockBack(now);
         if (isSplash)
         {
             return now - tFullShow > SplashSpacingMs ? Verdict.MayShow : Verdict.NotYet;

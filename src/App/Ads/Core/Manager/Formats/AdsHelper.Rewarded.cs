@@ -115,7 +115,9 @@ public sealed partial class AdsHelper
             return Verdict.QuotaUsedUp;
         }
 
-        return Now - tGiftShow >= currConfig.giftDeltatime ? Verdict.MayShow : Verdict.TooEarly;
+        var now = Now;
+        FollowClockBack(now);
+        return now - tGiftShow >= currConfig.giftDeltatime ? Verdict.MayShow : Verdict.TooEarly;
     }
 
     private bool TryShowGift(ShowRequest request)

@@ -84,6 +84,7 @@ public sealed partial class AdsHelper
         }
 
         var now = Now;
+        FollowClockBack(now);
         var sinceFirstOpen = Math.Max(SinceFirstOpen(now), 0);
         var sinceStart = now - timeOpenSession;
         if (sinceFirstOpen >= currConfig.full2Starttime && sinceStart >= currConfig.full2Sessiontime)

@@ -1,0 +1,21 @@
+namespace Brannoc.Engine;
+
+/// <summary>Another clock whose wall time can be set apart from it, while its steady time and timers stay its own.</summary>
+public sealed class SettableClock(TimeProvider inner) : TimeProvider
+{
+    private long wallOffset;
+
+    public override TimeZoneInfo LocalTimeZone => inner.LocalTimeZone;
+
+    public override long TimestampFrequency => inner.TimestampFrequency;
+
+    /// <summary>Sets the wall clock forward, or back where <paramref name="time"/> is negative.</summary>
+    public void Jump(TimeSpan time) => Interlocked.Add(ref wallOffset, time.Ticks);
+
+    public override DateTimeOffset GetUtcNow() => inner.GetUtcNow().AddTicks(Interlocked.Read(ref wallOffset));
+
+    public override long GetTimestamp() => inner.GetTimestamp();
+
+    public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period) =>
+        inner.CreateTimer(callback, state, dueTime, period);
+}
