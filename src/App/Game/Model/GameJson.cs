@@ -12,7 +12,7 @@ public static class GameJson
 
     /// <summary>
     /// The entries of a JSON array that can be read, up to where the text breaks off. If any cannot, the whole text is
-    /// logged, since the next save will replace it.
+    /// logged, on one line, since the next save will replace it.
     /// </summary>
     /// <param name="source">What the text is, for the log.</param>
     public static List<T> ReadList<T>(string? text, string source, Predicate<T>? isSound = null)
@@ -20,11 +20,14 @@ public static class GameJson
         var entries = new List<T>();
         if (!string.IsNullOrWhiteSpace(text) && !TryReadAll(text, entries, isSound))
         {
-            Log.Warning($"{source} cannot be read in full: {text}");
+            Log.Warning($"{source} cannot be read in full: {OneLine(text)}");
         }
 
         return entries;
     }
+
+    // A warning is one line however the text was laid out; a raw line break cannot stand inside a JSON string anyway.
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
 
     private static bool TryReadAll<T>(string text, List<T> entries, Predicate<T>? isSound)
     {
