@@ -19,12 +19,31 @@ internal sealed record WebReply(byte[] Body, int Status = 200)
     /// <summary>Promises more than it sends, and hangs up.</summary>
     public static WebReply Dropped { get; } = new("half a rep") { MissingBytes = 100 };
 
+    /// <summary>A chunked body that never ends, sent as fast as the line takes it.</summary>
+    public static WebReply Endless { get; } = new([]) { Chunks = Forever(new byte[64 << 10]) };
+
+    /// <summary>A chunked body that never ends, sent a byte at a time.</summary>
+    public static WebReply Trickle { get; } = new([]) { Chunks = Forever([(byte)' ']), ChunkPause = TimeSpan.FromMilliseconds(50) };
+
     public int MissingBytes { get; init; }
+
+    /// <summary>When set, the body is sent in these chunks instead.</summary>
+    public IEnumerable<byte[]>? Chunks { get; init; }
+
+    public TimeSpan ChunkPause { get; init; }
 
     public string? Date { get; init; }
 
     /// <summary>The reply is held back until this has completed.</summary>
     public Task Gate { get; init; } = Task.CompletedTask;
+
+    private static IEnumerable<byte[]> Forever(byte[] chunk)
+    {
+        while (true)
+        {
+            yield return chunk;
+        }
+    }
 }
 
 /// <summary>A real HTTP server on loopback that can be slow, fail and hang up.</summary>
@@ -32,6 +51,7 @@ internal sealed class LoopbackServer : IDisposable
 {
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly ConcurrentQueue<WebRequest> requests = new();
+    private int openConnections;
 
     public LoopbackServer(Func<WebRequest, WebReply> answer)
     {
@@ -46,6 +66,9 @@ internal sealed class LoopbackServer : IDisposable
     public Func<WebRequest, WebReply> Answer { get; set; }
 
     public List<WebRequest> Requests => [.. requests];
+
+    /// <summary>The connections that the far side has not hung up yet, as far as this side has noticed.</summary>
+    public int OpenConnections => Volatile.Read(ref openConnections);
 
     public void Dispose() => listener.Dispose();
 
@@ -76,19 +99,42 @@ internal sealed class LoopbackServer : IDisposable
         }
     }
 
+    private static async Task WriteChunks(Stream stream, WebReply reply)
+    {
+        foreach (var chunk in reply.Chunks!)
+        {
+            await stream.WriteAsync(Encoding.ASCII.GetBytes($"{chunk.Length:x}\r\n"));
+            await stream.WriteAsync(chunk);
+            await stream.WriteAsync("\r\n"u8.ToArray());
+            await Task.Delay(reply.ChunkPause);
+        }
+
+        await stream.WriteAsync("0\r\n\r\n"u8.ToArray());
+    }
+
     private async Task Serve(TcpClient client)
     {
-        using var connection = client;
-        var stream = connection.GetStream();
-        var request = await Read(stream);
-        var reply = Answer(request);
-        requests.Enqueue(request);
-        await reply.Gate;
-        var date = reply.Date is null ? "" : $"Date: {reply.Date}\r\n";
-        var length = reply.Body.Length + reply.MissingBytes;
-        await stream.WriteAsync(
-            Encoding.ASCII.GetBytes($"HTTP/1.1 {reply.Status} Status\r\nConnection: close\r\n{date}Content-Length: {length}\r\n\r\n"));
-        await stream.WriteAsync(reply.Body);
+        Interlocked.Increment(ref openConnections);
+        try
+        {
+            using var connection = client;
+            var stream = connection.GetStream();
+            var request = await Read(stream);
+            var reply = Answer(request);
+            requests.Enqueue(request);
+            await reply.Gate;
+            var date = reply.Date is null ? "" : $"Date: {reply.Date}\r\n";
+            var length = reply.Chunks is null
+                ? $"Content-Length: {reply.Body.Length + reply.MissingBytes}"
+                : "Transfer-Encoding: chunked";
+            await stream.WriteAsync(
+                Encoding.ASCII.GetBytes($"HTTP/1.1 {reply.Status} Status\r\nConnection: close\r\n{date}{length}\r\n\r\n"));
+            await (reply.Chunks is null ? stream.WriteAsync(reply.Body).AsTask() : WriteChunks(stream, reply));
+        }
+        finally
+        {
+            Interlocked.Decrement(ref openConnections);
+        }
     }
 }
 

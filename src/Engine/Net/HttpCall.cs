@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Brannoc.Engine;
@@ -7,7 +8,7 @@ public enum HttpOutcome
     Pending,
     Success,
 
-    /// <summary>No whole reply came: a bad address, no network, a dropped connection or a time-out.</summary>
+    /// <summary>No whole reply came: a bad address, no network, a dropped connection, a time-out or a reply past its bound.</summary>
     ConnectionError,
 
     /// <summary>The server answered with a status that is not one of success.</summary>
@@ -17,6 +18,8 @@ public enum HttpOutcome
 /// <summary>A request under way, for a routine to wait on: <c>yield return call.Completion</c>. Disposing abandons it.</summary>
 public sealed class HttpCall : IDisposable
 {
+    private const int ChunkBytes = 16 << 10;
+
     private readonly CancellationTokenSource cancellation = new();
     private readonly TimeProvider clock;
     private readonly long started;
@@ -28,7 +31,7 @@ public sealed class HttpCall : IDisposable
     {
         this.clock = clock;
         started = clock.GetTimestamp();
-        timeout = request.Timeout;
+        timeout = request.Timeout ?? request.Limits.Timeout;
         exchange = Exchange(client, request, cancellation.Token);
     }
 
@@ -82,7 +85,8 @@ public sealed class HttpCall : IDisposable
         try
         {
             using var message = Compose(request);
-            using var response = await client.SendAsync(message, cancellation).ConfigureAwait(false);
+            using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancellation)
+                .ConfigureAwait(false);
             var status = (int)response.StatusCode;
             var verdict = response.IsSuccessStatusCode
                 ? new Reply(HttpOutcome.Success)
@@ -90,7 +94,7 @@ public sealed class HttpCall : IDisposable
             return verdict with
             {
                 Status = status,
-                Bytes = await response.Content.ReadAsByteArrayAsync(cancellation).ConfigureAwait(false),
+                Bytes = await Read(response.Content, request.Limits.MaxReplyBytes, cancellation).ConfigureAwait(false),
                 Headers = response.Headers.NonValidated.Concat(response.Content.Headers.NonValidated)
                     .ToDictionary(header => header.Key, header => header.Value.ToString(), StringComparer.OrdinalIgnoreCase),
             };
@@ -100,6 +104,32 @@ public sealed class HttpCall : IDisposable
             // The far side decides what is thrown here, and none of it is the program's fault.
             return new(HttpOutcome.ConnectionError, failure.GetBaseException().Message);
         }
+    }
+
+    /// <summary>The whole body, read only as far as the bound: what lies beyond is never asked for.</summary>
+    private static async Task<byte[]> Read(HttpContent content, long bound, CancellationToken cancellation)
+    {
+        var promised = content.Headers.ContentLength;
+        if (promised > bound)
+        {
+            throw new ReplyTooLargeException(bound);
+        }
+
+        await using var stream = await content.ReadAsStreamAsync(cancellation).ConfigureAwait(false);
+        using var body = new MemoryStream((int)(promised ?? 0));
+        var chunk = new byte[ChunkBytes];
+        int read;
+        while ((read = await stream.ReadAsync(chunk, cancellation).ConfigureAwait(false)) > 0)
+        {
+            if (body.Length + read > bound)
+            {
+                throw new ReplyTooLargeException(bound);
+            }
+
+            body.Write(chunk, 0, read);
+        }
+
+        return body.Length == body.Capacity ? body.GetBuffer() : body.ToArray();
     }
 
     private static HttpRequestMessage Compose(HttpRequest request)
@@ -143,4 +173,7 @@ public sealed class HttpCall : IDisposable
 
         public Dictionary<string, string> Headers { get; init; } = [];
     }
+
+    private sealed class ReplyTooLargeException(long bound)
+        : Exception(string.Create(CultureInfo.InvariantCulture, $"The reply is larger than {bound} bytes"));
 }

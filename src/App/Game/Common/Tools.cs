@@ -31,7 +31,7 @@ public static class Tools
     /// <summary>A routine that fetches a picture. The callback gets null when none came.</summary>
     public static IEnumerable<Wait> LoadImage(string url, Action<Texture?> callback)
     {
-        using var call = Run.Current.Http.Get(url);
+        using var call = Run.Current.Http.Get(url, HttpLimits.Download);
         yield return call.Completion;
         var picture = call.IsSuccess ? Texture.Decode(call.Bytes) : null;
         if (picture is null)

@@ -62,21 +62,25 @@ public sealed class ApiManagerTests : IDisposable
     }
 
     [Fact]
-    public void Frames_go_on_during_a_slow_reply_and_only_a_request_with_a_time_out_gives_up()
+    public void Frames_go_on_during_a_slow_reply_and_a_request_without_a_time_out_gets_the_usual_one()
     {
         var gate = new TaskCompletionSource();
         server.Answer = _ => new("at long last") { Gate = gate.Task };
-        List<(bool, string)> results = [];
-        Api.getRequest(server.Url, (isOk, text) => results.Add((isOk, text)), 5, false, false);
-        Api.getRequest(server.Url, (isOk, text) => results.Add((isOk, text)), -1, false, false);
+        List<(int, bool, string)> results = [];
+        foreach (var timeout in new[] { 5, -1, 200 })
+        {
+            Api.getRequest(server.Url, (isOk, text) => results.Add((timeout, isOk, text)), timeout, false, false);
+        }
 
         run.Wait(4.9);
         Assert.Empty(results);
-        run.Wait(200);
+        run.Wait(HttpLimits.DefaultTimeout.TotalSeconds);
+        Assert.Equal([(5, false, "Request timeout"), (-1, false, "Request timeout")], results);
+        run.Wait(150);
         gate.SetResult();
-        run.Await(() => results.Count == 2);
+        run.Await(() => results.Count == 3);
 
-        Assert.Equal([(false, "Request timeout"), (true, "at long last")], results);
+        Assert.Equal((200, true, "at long last"), results[2]);
     }
 
     [Fact]

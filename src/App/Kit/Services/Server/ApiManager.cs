@@ -6,7 +6,8 @@ namespace Brannoc.Kit;
 
 /// <summary>
 /// The kit's HTTP front. A request's <c>result</c> is called on the main thread, with true and the reply or with false
-/// and the error. <c>timeout</c> is in seconds, and 0 or less means none.
+/// and the error. <c>timeout</c> is in seconds, and 0 or less means the usual one of a web service's answer; every
+/// request has one, so that a server that never finishes its reply cannot keep the connection for the rest of the run.
 /// </summary>
 public sealed class ApiManager : Component
 {
