@@ -79,6 +79,7 @@ public abstract partial class AdmobBridge<TBridge>
         Deliver(onRewardPaid, placement, adsId, precisionType, currencyCode, valueMicros);
 
     private protected void Deliver(
-        RunEvent<AdPaidHandler> target, string placement, string adsId, int precisionType, string currencyCode, long valueMicros) =>
+        RunEvent<AdPaidHandler> target, string placement, string adsId, int precisionType, string currencyCode,
+        long valueMicros) =>
         Deliver(target, handlers => handlers(placement, adsId, precisionType, currencyCode, valueMicros));
 }
