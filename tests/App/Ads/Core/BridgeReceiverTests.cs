@@ -261,6 +261,17 @@ public sealed class BridgeReceiverTests
             ear.Take());
     }
 
+    [Fact]
+    public void An_iOS_entry_point_called_after_the_run_has_ended_is_dropped_on_the_callers_thread()
+    {
+        var game = new TestRun().StartBare(() => [new AdsProcessCB(), new AdsMyYandexBridge()]);
+        var bridge = AdsMyYandexBridge.Required;
+        AdsMyYandexBridge.onRewardReward.Add(() => Assert.Fail("A callback reached an ended run."));
+        game.Dispose();
+
+        FromBareThread(bridge.iOSCBGiftReward);
+    }
+
     private static BridgeFace Face<TBridge>((string, string)[] receivers, string field, Type fieldType, Type bindingType)
         where TBridge : PluginBridge<TBridge>, new() => new(
         typeof(TBridge), receivers, field, fieldType, bindingType, () => new TBridge(), () => PluginBridge<TBridge>.Instance,
