@@ -3,10 +3,10 @@ namespace Brannoc.Ads;
 // Statics of a generic class exist once for each type argument, so each bridge has events of its own.
 public abstract partial class AdmobBridge<TBridge>
 {
-    internal static readonly AdKindEvents Banner = new(reportsShowFailure: false);
-    internal static readonly AdKindEvents Collapsible = new(reportsShowFailure: false);
-    internal static readonly AdKindEvents Rectangle = new(reportsShowFailure: false);
-    internal static readonly AdKindEvents NativeCollapsible = new(reportsShowFailure: false);
+    internal static readonly AdKindEvents Banner = new();
+    internal static readonly AdKindEvents Collapsible = new();
+    internal static readonly AdKindEvents Rectangle = new();
+    internal static readonly AdKindEvents NativeCollapsible = new();
     internal static readonly AdKindEvents NativeFull = new();
     internal static readonly AdKindEvents Interstitial = new();
     internal static readonly AdKindEvents Rewarded = new();

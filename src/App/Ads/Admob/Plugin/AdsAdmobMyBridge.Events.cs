@@ -4,7 +4,7 @@ namespace Brannoc.Ads;
 public sealed partial class AdsAdmobMyBridge
 {
     internal static readonly AdKindEvents AppOpen = new();
-    internal static readonly AdKindEvents BannerNative = new(reportsShowFailure: false);
+    internal static readonly AdKindEvents BannerNative = new();
     internal static readonly AdKindEvents MultiNativeFull = new();
 
     public static RunEvent<AdHandler> onOpenAdLoaded => AppOpen.Loaded;

@@ -4,8 +4,7 @@ namespace Brannoc.Ads;
 /// The events of one kind of ad on one bridge, whatever the plugin's handlers look like: the plain moments, the load,
 /// the failures and the revenue. Banners call the moments of showing "open" and "close".
 /// </summary>
-/// <param name="reportsShowFailure">False where the plugin's failures to show are not this kind's to hear.</param>
-internal class AdKindEvents<TPlain, TLoaded, TError, TPaid>(bool reportsShowFailure = true)
+internal class AdKindEvents<TPlain, TLoaded, TError, TPaid>
     where TPlain : Delegate
     where TLoaded : Delegate
     where TError : Delegate
@@ -31,11 +30,7 @@ internal class AdKindEvents<TPlain, TLoaded, TError, TPaid>(bool reportsShowFail
     public RunEvent<TPlain> Reward { get; } = new();
 
     public RunEvent<TPaid> Paid { get; } = new();
-
-    /// <summary>Where a failure to show goes; null drops it.</summary>
-    public RunEvent<TError>? ShowFailure => reportsShowFailure ? FailedToShow : null;
 }
 
 /// <summary>The events of a kind of ad of the AdMob plugin, whose callbacks name the placement and the unit.</summary>
-internal sealed class AdKindEvents(bool reportsShowFailure = true)
-    : AdKindEvents<AdHandler, AdHandler, AdErrorHandler, AdPaidHandler>(reportsShowFailure);
+internal sealed class AdKindEvents : AdKindEvents<AdHandler, AdHandler, AdErrorHandler, AdPaidHandler>;

@@ -3,7 +3,7 @@ namespace Brannoc.Ads;
 /// <summary>
 /// Our end of the wire to a Java ad plugin: it makes the plugin's object and is that object's listener. Java calls the
 /// listener on threads of its own, which need not carry the run, so the binding keeps the run that it was made in and
-/// hands every callback to that run's main thread.
+/// hands every callback to that run's bridge.
 /// </summary>
 public abstract class PluginBinding<TBridge>(string javaInterface) : IJavaProxy
     where TBridge : PluginBridge<TBridge>
@@ -20,14 +20,16 @@ public abstract class PluginBinding<TBridge>(string javaInterface) : IJavaProxy
         return java.New(className, activity, this);
     }
 
-    /// <summary>Raises an event on the main thread, unless the bridge is gone or nobody listens now. Callable from any thread.</summary>
-    /// <param name="target">Null drops the callback.</param>
-    private protected void Raise<THandler>(RunEvent<THandler>? target, Action<THandler> raise)
-        where THandler : Delegate
+    /// <summary>
+    /// Hands a callback to a receiver of the bridge of the binding's run, unless the run has ended or has no live bridge.
+    /// Callable from any thread.
+    /// </summary>
+    /// <param name="receive">Calls the receiver; null drops the callback.</param>
+    private protected void Raise(Action<TBridge>? receive)
     {
-        if (target is not null && PluginBridge<TBridge>.In(run) is not null)
+        if (receive is not null && PluginBridge<TBridge>.In(run) is { } bridge)
         {
-            target.Post(run, raise);
+            receive(bridge);
         }
     }
 }

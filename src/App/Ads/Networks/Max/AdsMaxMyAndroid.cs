@@ -29,21 +29,25 @@ public sealed class AdsMaxMyAndroid : KindCodeBinding<AdsMaxMyBridge, MaxLoadedH
         adsMaxMy.Call<bool>("showNativeFull", placement, timeShowBtClose, timeDelay);
 
     public void onLoaded(int typeAds, string placement, string adId, string netName) =>
-        Raise(typeAds, kind => kind.Loaded, handlers => handlers(placement, adId, netName));
+        Raise(typeAds, kind => kind.Loaded(placement, adId, netName));
 
     public void onPaidEvent(
         int typeAds, string placement, string adsId, string netName, string format, string adPlacement, string netPlacement,
         double value) =>
-        Raise(typeAds, kind => kind.Paid, handlers => handlers(placement, adsId, netName, format, adPlacement, netPlacement, value));
+        Raise(typeAds, kind => kind.Paid(placement, adsId, netName, format, adPlacement, netPlacement, value));
 
-    /// <summary>Part of the Java interface; nothing on our side cares.</summary>
+    /// <summary>Part of the Java interface; the plugin serves no kind that rewards.</summary>
     public void onRewarded(int typeAds, string placement, string adId) { }
 
-    private protected override AdKindEvents<AdHandler, MaxLoadedHandler, AdErrorHandler, MaxPaidHandler>? EventsOf(AdKind kind) =>
+    private protected override KindReceivers<MaxLoadedHandler, MaxPaidHandler>? ReceiversOf(AdKind kind, AdsMaxMyBridge bridge) =>
         kind switch
         {
-            AdKind.AppOpen => AdsMaxMyBridge.AppOpen,
-            AdKind.NativeFull => AdsMaxMyBridge.NativeFull,
+            AdKind.AppOpen => new(
+                bridge.onOpenLoaded, bridge.onOpenLoadFail, bridge.onOpenFailedToShow, bridge.onOpenShowed,
+                bridge.onOpenImpresstion, bridge.onOpenClick, bridge.onOpenDismissed, bridge.onOpenPaid),
+            AdKind.NativeFull => new(
+                bridge.onNtFullLoaded, bridge.onNtFullLoadFail, bridge.onNtFullFailedToShow, bridge.onNtFullShowed,
+                bridge.onNtFullImpresstion, bridge.onNtFullClick, bridge.onNtFullDismissed, bridge.onNtFullPaid),
             _ => null,
         };
 }

@@ -33,4 +33,32 @@ public sealed partial class AdsMaxMyBridge
     public static RunEvent<AdHandler> onNativeFullDismissed => NativeFull.Dismissed;
     public static RunEvent<AdErrorHandler> onNativeFullFinishShow => NativeFull.FinishShow;
     public static RunEvent<MaxPaidHandler> onNativeFullPaid => NativeFull.Paid;
+
+    // The receivers, which the binding calls on a Java thread, each raising its event on the main thread.
+    public void onOpenLoaded(string placement, string adsId, string netName) =>
+        Deliver(onOpenAdLoaded, handlers => handlers(placement, adsId, netName));
+    public void onOpenLoadFail(string placement, string adsId, string err) => Deliver(onOpenAdLoadFail, placement, adsId, err);
+    public void onOpenFailedToShow(string placement, string adsId, string err) =>
+        Deliver(onOpenAdFailedToShow, placement, adsId, err);
+    public void onOpenShowed(string placement, string adsId) => Deliver(onOpenAdShowed, placement, adsId);
+    public void onOpenClick(string placement, string adsId) => Deliver(onOpenAdClick, placement, adsId);
+    public void onOpenImpresstion(string placement, string adsId) => Deliver(onOpenAdImpresstion, placement, adsId);
+    public void onOpenDismissed(string placement, string adsId) => Deliver(onOpenAdDismissed, placement, adsId);
+    public void onOpenPaid(
+        string placement, string adsId, string netName, string format, string adPlacement, string netPlacement, double value) =>
+        Deliver(onOpenAdPaid, handlers => handlers(placement, adsId, netName, format, adPlacement, netPlacement, value));
+
+    public void onNtFullLoaded(string placement, string adsId, string netName) =>
+        Deliver(onNativeFullLoaded, handlers => handlers(placement, adsId, netName));
+    public void onNtFullLoadFail(string placement, string adsId, string err) =>
+        Deliver(onNativeFullLoadFail, placement, adsId, err);
+    public void onNtFullFailedToShow(string placement, string adsId, string err) =>
+        Deliver(onNativeFullFailedToShow, placement, adsId, err);
+    public void onNtFullShowed(string placement, string adsId) => Deliver(onNativeFullShowed, placement, adsId);
+    public void onNtFullClick(string placement, string adsId) => Deliver(onNativeFullClick, placement, adsId);
+    public void onNtFullImpresstion(string placement, string adsId) => Deliver(onNativeFullImpresstion, placement, adsId);
+    public void onNtFullDismissed(string placement, string adsId) => Deliver(onNativeFullDismissed, placement, adsId);
+    public void onNtFullPaid(
+        string placement, string adsId, string netName, string format, string adPlacement, string netPlacement, double value) =>
+        Deliver(onNativeFullPaid, handlers => handlers(placement, adsId, netName, format, adPlacement, netPlacement, value));
 }

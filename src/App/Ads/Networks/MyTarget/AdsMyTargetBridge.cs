@@ -2,9 +2,9 @@ namespace Brannoc.Ads;
 
 public sealed class AdsMyTargetBridge : RegionalBridge<AdsMyTargetBridge>
 {
-    private AdsMyTargetAndroid binding = null!;
+    private AdsMyTargetIF adsMyTargetIF = null!;
 
-    protected override RegionalBinding<AdsMyTargetBridge> Binding => binding;
+    protected override IRegionalPlugin Binding => adsMyTargetIF;
 
-    protected override void Connect() => binding = new AdsMyTargetAndroid();
+    protected override void Connect() => adsMyTargetIF = new AdsMyTargetAndroid();
 }

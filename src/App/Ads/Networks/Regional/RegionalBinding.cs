@@ -31,37 +31,32 @@ public abstract class RegionalBinding<TBridge>(string javaInterface) : PluginBin
 
     public bool showGift() => Plugin.Call<bool>("showGift");
 
-    public void onBannerLoaded() => Raise(Banner.Loaded, static handlers => handlers());
-    public void onBannerLoadFail(string? err) => Raise(Banner.LoadFail, handlers => handlers(err));
-    public void onBannerClose() => Raise(Banner.Dismissed, static handlers => handlers());
-    public void onBannerOpen() => Raise(Banner.Showed, static handlers => handlers());
-    public void onBannerClick() => Raise(Banner.Click, static handlers => handlers());
-    public void onBannerImpression() => Raise(Banner.Impression, static handlers => handlers());
+    // The dispatch table: each method of the Java listener calls the bridge's receiver of the same moment.
+    public void onBannerLoaded() => Raise(static bridge => bridge.onBannerLoaded());
+    public void onBannerLoadFail(string? err) => Raise(bridge => bridge.onBannerLoadFail(err));
+    public void onBannerClose() => Raise(static bridge => bridge.onBannerClose());
+    public void onBannerOpen() => Raise(static bridge => bridge.onBannerOpen());
+    public void onBannerClick() => Raise(static bridge => bridge.onBannerClick());
+    public void onBannerImpression() => Raise(static bridge => bridge.onBannerImpression());
     public void onBannerPaidEvent(int precisionType, string currencyCode, long valueMicros) =>
-        Raise(Banner.Paid, handlers => handlers(precisionType, currencyCode, valueMicros));
+        Raise(bridge => bridge.onBannerPaid(precisionType, currencyCode, valueMicros));
 
-    public void onFullLoaded() => Raise(Interstitial.Loaded, static handlers => handlers());
-    public void onFullLoadFail(string? err) => Raise(Interstitial.LoadFail, handlers => handlers(err));
-    public void onFullFailedToShow(string? err) => Raise(Interstitial.FailedToShow, handlers => handlers(err));
-    public void onFullShowed() => Raise(Interstitial.Showed, static handlers => handlers());
-    public void onFullDismissed() => Raise(Interstitial.Dismissed, static handlers => handlers());
-    public void onFullImpresstion() => Raise(Interstitial.Impression, static handlers => handlers());
+    public void onFullLoaded() => Raise(static bridge => bridge.onFullLoaded());
+    public void onFullLoadFail(string? err) => Raise(bridge => bridge.onFullLoadFail(err));
+    public void onFullFailedToShow(string? err) => Raise(bridge => bridge.onFullFailedToShow(err));
+    public void onFullShowed() => Raise(static bridge => bridge.onFullShowed());
+    public void onFullDismissed() => Raise(static bridge => bridge.onFullDismissed());
+    public void onFullImpresstion() => Raise(static bridge => bridge.onFullImpresstion());
     public void onFullPaidEvent(int precisionType, string currencyCode, long valueMicros) =>
-        Raise(Interstitial.Paid, handlers => handlers(precisionType, currencyCode, valueMicros));
+        Raise(bridge => bridge.onFullPaid(precisionType, currencyCode, valueMicros));
 
-    public void onGiftLoaded() => Raise(Rewarded.Loaded, static handlers => handlers());
-    public void onGiftLoadFail(string? err) => Raise(Rewarded.LoadFail, handlers => handlers(err));
-    public void onGiftFailedToShow(string? err) => Raise(Rewarded.FailedToShow, handlers => handlers(err));
-    public void onGiftShowed() => Raise(Rewarded.Showed, static handlers => handlers());
-    public void onGiftDismissed() => Raise(Rewarded.Dismissed, static handlers => handlers());
-    public void onGiftImpresstion() => Raise(Rewarded.Impression, static handlers => handlers());
-    public void onGiftReward() => Raise(Rewarded.Reward, static handlers => handlers());
+    public void onGiftLoaded() => Raise(static bridge => bridge.onGiftLoaded());
+    public void onGiftLoadFail(string? err) => Raise(bridge => bridge.onGiftLoadFail(err));
+    public void onGiftFailedToShow(string? err) => Raise(bridge => bridge.onGiftFailedToShow(err));
+    public void onGiftShowed() => Raise(static bridge => bridge.onGiftShowed());
+    public void onGiftDismissed() => Raise(static bridge => bridge.onGiftDismissed());
+    public void onGiftImpresstion() => Raise(static bridge => bridge.onGiftImpresstion());
+    public void onGiftReward() => Raise(static bridge => bridge.onGiftReward());
     public void onGiftPaidEvent(int precisionType, string currencyCode, long valueMicros) =>
-        Raise(Rewarded.Paid, handlers => handlers(precisionType, currencyCode, valueMicros));
-
-    private static RegionalKindEvents Banner => RegionalBridge<TBridge>.Banner;
-
-    private static RegionalKindEvents Interstitial => RegionalBridge<TBridge>.Interstitial;
-
-    private static RegionalKindEvents Rewarded => RegionalBridge<TBridge>.Rewarded;
+        Raise(bridge => bridge.onGiftPaid(precisionType, currencyCode, valueMicros));
 }

@@ -37,29 +37,59 @@ public abstract partial class RegionalBridge<TBridge>
     public static RunEvent<Action> onRewardReward => Rewarded.Reward;
     public static RunEvent<RegionalPaidHandler> onRewardPaid => Rewarded.Paid;
 
-    // The entry points for a native iOS side, which reports no revenue through them. They take the binding's way.
-    public void iOSCBBannerLoaded() => Binding.onBannerLoaded();
-    public void iOSCBBannerLoadFail(string? err) => Binding.onBannerLoadFail(err);
-    public void iOSCBBannerClose() => Binding.onBannerClose();
-    public void iOSCBBannerOpen() => Binding.onBannerOpen();
-    public void iOSCBBannerClick() => Binding.onBannerClick();
-    public void iOSCBBannerImpression() => Binding.onBannerImpression();
+    // The receivers, which the binding calls on a Java thread, each raising its event on the main thread.
+    public void onBannerLoaded() => Deliver(onBNLoaded, static handlers => handlers());
+    public void onBannerLoadFail(string? err) => Deliver(onBNLoadFail, handlers => handlers(err));
+    public void onBannerClose() => Deliver(onBNClose, static handlers => handlers());
+    public void onBannerOpen() => Deliver(onBNOpen, static handlers => handlers());
+    public void onBannerClick() => Deliver(onBNClick, static handlers => handlers());
+    public void onBannerImpression() => Deliver(onBNImpression, static handlers => handlers());
+    public void onBannerPaid(int precisionType, string currencyCode, long valueMicros) =>
+        Deliver(onBNPaid, handlers => handlers(precisionType, currencyCode, valueMicros));
+
+    public void onFullLoaded() => Deliver(onInterstitialLoaded, static handlers => handlers());
+    public void onFullLoadFail(string? err) => Deliver(onInterstitialLoadFail, handlers => handlers(err));
+    public void onFullFailedToShow(string? err) => Deliver(onInterstitialFailedToShow, handlers => handlers(err));
+    public void onFullShowed() => Deliver(onInterstitialShowed, static handlers => handlers());
+    public void onFullDismissed() => Deliver(onInterstitialDismissed, static handlers => handlers());
+    public void onFullImpresstion() => Deliver(onInterstitialImpresstion, static handlers => handlers());
+    public void onFullPaid(int precisionType, string currencyCode, long valueMicros) =>
+        Deliver(onInterstitialPaid, handlers => handlers(precisionType, currencyCode, valueMicros));
+
+    public void onGiftLoaded() => Deliver(onRewardLoaded, static handlers => handlers());
+    public void onGiftLoadFail(string? err) => Deliver(onRewardLoadFail, handlers => handlers(err));
+    public void onGiftFailedToShow(string? err) => Deliver(onRewardFailedToShow, handlers => handlers(err));
+    public void onGiftShowed() => Deliver(onRewardShowed, static handlers => handlers());
+    public void onGiftDismissed() => Deliver(onRewardDismissed, static handlers => handlers());
+    public void onGiftImpresstion() => Deliver(onRewardImpresstion, static handlers => handlers());
+    public void onGiftReward() => Deliver(onRewardReward, static handlers => handlers());
+    public void onGiftPaid(int precisionType, string currencyCode, long valueMicros) =>
+        Deliver(onRewardPaid, handlers => handlers(precisionType, currencyCode, valueMicros));
+
+    // The entry points for a native iOS side, which reports no revenue through them. They need no binding, so they work
+    // on a bridge that has not connected.
+    public void iOSCBBannerLoaded() => onBannerLoaded();
+    public void iOSCBBannerLoadFail(string? err) => onBannerLoadFail(err);
+    public void iOSCBBannerClose() => onBannerClose();
+    public void iOSCBBannerOpen() => onBannerOpen();
+    public void iOSCBBannerClick() => onBannerClick();
+    public void iOSCBBannerImpression() => onBannerImpression();
     public void iOSCBBannerPaid(string param) { }
 
-    public void iOSCBFullLoaded() => Binding.onFullLoaded();
-    public void iOSCBonFullLoadFail(string? err) => Binding.onFullLoadFail(err);
-    public void iOSCBFullFailedToShow(string? err) => Binding.onFullFailedToShow(err);
-    public void iOSCBFullShowed() => Binding.onFullShowed();
-    public void iOSCBFullDismissed() => Binding.onFullDismissed();
-    public void iOSCBFullImpresstion() => Binding.onFullImpresstion();
+    public void iOSCBFullLoaded() => onFullLoaded();
+    public void iOSCBonFullLoadFail(string? err) => onFullLoadFail(err);
+    public void iOSCBFullFailedToShow(string? err) => onFullFailedToShow(err);
+    public void iOSCBFullShowed() => onFullShowed();
+    public void iOSCBFullDismissed() => onFullDismissed();
+    public void iOSCBFullImpresstion() => onFullImpresstion();
     public void iOSCBFullPaid(string param) { }
 
-    public void iOSCBGiftLoaded() => Binding.onGiftLoaded();
-    public void iOSCBGiftLoadFail(string? err) => Binding.onGiftLoadFail(err);
-    public void iOSCBGiftFailedToShow(string? err) => Binding.onGiftFailedToShow(err);
-    public void iOSCBGiftShowed() => Binding.onGiftShowed();
-    public void iOSCBGiftDismissed() => Binding.onGiftDismissed();
-    public void iOSCBGiftImpresstion() => Binding.onGiftImpresstion();
-    public void iOSCBGiftReward() => Binding.onGiftReward();
+    public void iOSCBGiftLoaded() => onGiftLoaded();
+    public void iOSCBGiftLoadFail(string? err) => onGiftLoadFail(err);
+    public void iOSCBGiftFailedToShow(string? err) => onGiftFailedToShow(err);
+    public void iOSCBGiftShowed() => onGiftShowed();
+    public void iOSCBGiftDismissed() => onGiftDismissed();
+    public void iOSCBGiftImpresstion() => onGiftImpresstion();
+    public void iOSCBGiftReward() => onGiftReward();
     public void iOSCBGiftPaid(string param) { }
 }

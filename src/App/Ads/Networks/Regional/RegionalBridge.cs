@@ -7,7 +7,7 @@ namespace Brannoc.Ads;
 public abstract partial class RegionalBridge<TBridge> : PluginBridge<TBridge>
     where TBridge : RegionalBridge<TBridge>
 {
-    protected abstract RegionalBinding<TBridge> Binding { get; }
+    protected abstract IRegionalPlugin Binding { get; }
 
     public void Initialize() => Binding.Initialize();
 

@@ -2,9 +2,9 @@ namespace Brannoc.Ads;
 
 public sealed class AdsMyYandexBridge : RegionalBridge<AdsMyYandexBridge>
 {
-    private AdsMyYandexAndroid binding = null!;
+    private AdsMyYandexIF adsMyYandexIF = null!;
 
-    protected override RegionalBinding<AdsMyYandexBridge> Binding => binding;
+    protected override IRegionalPlugin Binding => adsMyYandexIF;
 
-    protected override void Connect() => binding = new AdsMyYandexAndroid();
+    protected override void Connect() => adsMyYandexIF = new AdsMyYandexAndroid();
 }
