@@ -89,7 +89,15 @@ internal sealed class QueueFile : IDisposable
         try
         {
             StillHeld();
-            File.Move(path, aside);
+            if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget is null)
+            {
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside);
+            }
+
             return aside;
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
