@@ -134,8 +134,8 @@ public sealed class LogEventApiTests : IDisposable
         run.Await(() => server.Requests.Count == 3);
 
         Assert.Equal(["new", "first", "refused"], Bodies);
-        run.Await(() => File.ReadAllLines(run.PathOf("log.dat")).Length == 2);
-        Assert.Equal(["1", "0"], File.ReadAllLines(run.PathOf("log.dat")).Select(line => line.Split(";s;")[1]));
+        run.Await(() => File.ReadAllLines(run.PathOf("log.dat")).Select(line => line.Split(";s;")[1]).SequenceEqual(["1", "0"]));
+        Assert.Equal(["refused", "third"], File.ReadAllLines(run.PathOf("log.dat")).Select(line => line.Split(";s;")[3]));
     }
 
     [Fact]
@@ -150,15 +150,16 @@ public sealed class LogEventApiTests : IDisposable
     [Fact]
     public void A_write_that_fails_leaves_the_file_and_the_queue_as_they_were()
     {
-        File.WriteAllLines(run.PathOf("log.dat"), [Line("kept")]);
+        string[] stored = [Line("kept")];
+        File.WriteAllLines(run.PathOf("log.dat"), stored);
         Directory.CreateDirectory(run.PathOf("log.dat.tmp"));
         run.Driver.IsOnline = false;
 
         // The raised count is the file's to take, but its draft cannot be made.
         Events.pushMemLog();
-        run.Until(() => run.Logged.Any(line => line.StartsWith("raduv: ex=", StringComparison.Ordinal)));
+        run.Await(() => run.Logged.Any(line => line.StartsWith("raduv: ex=", StringComparison.Ordinal)));
 
-        Assert.Equal([Line("kept")], File.ReadAllLines(run.PathOf("log.dat")));
+        Assert.Equal(stored, File.ReadAllLines(run.PathOf("log.dat")));
         Assert.Equal(("kept", 1), Assert.Single(Events.listQueueLog) is var report ? (report.jsonData, report.tryCount) : default);
 
         Directory.Delete(run.PathOf("log.dat.tmp"));

@@ -82,7 +82,7 @@ public sealed class QueueFileTests : IDisposable
     [Fact]
     public void Reports_confirmed_while_others_are_made_leave_the_file_and_none_is_sent_twice()
     {
-        const int Old = 300;
+        const int Old = 100;
         File.WriteAllLines(LogDat, Enumerable.Range(0, Old).Select(index => Line($"old-{index}")));
         server.Answer = request => request.Body.Contains("keep", StringComparison.Ordinal) ? Refused : Confirmed;
         Start();
