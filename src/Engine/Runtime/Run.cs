@@ -12,6 +12,7 @@ public sealed class Run : IDisposable
     private static readonly AsyncLocal<Run?> Ambient = new();
 
     private readonly Painter painter = new();
+    private readonly List<IDisposable> owned = [];
     private bool isDisposed;
 
     /// <exception cref="StartupException">The data folder or its settings cannot be used.</exception>
@@ -165,6 +166,12 @@ public sealed class Run : IDisposable
         LogFile.Flush();
     }
 
+    /// <summary>
+    /// Ends something with the run, while its folder is still held: work that writes there from another thread, say.
+    /// Main thread only.
+    /// </summary>
+    public void Own(IDisposable resource) => owned.Add(resource);
+
     /// <summary>Asks the host to end the run after this frame. Callable from any thread.</summary>
     public void RequestQuit() => IsQuitRequested = true;
 
@@ -180,6 +187,7 @@ public sealed class Run : IDisposable
         Scenes.DestroyAll();
         Http.Dispose();
         Platform.Dispose();
+        owned.ForEach(resource => Log.Guard(resource.Dispose));
         Preferences.Save();
         painter.Dispose();
         LogFile.Dispose();

@@ -33,28 +33,45 @@ public static class StoredFile
     /// <summary>The contents of a file, or null where nothing is at the path; as <see cref="ReadText"/> otherwise.</summary>
     public static byte[]? ReadBytes(string path)
     {
-        switch (FileStatus.Of(path))
+        if (RegularStatus(path) is { Size: > MostBytes })
         {
-            case null:
-                return null;
-            case { Kind: FileKind.Folder }:
-                throw new UnreadableFileException("it is a folder");
-            case { Kind: FileKind.Other }:
-                throw new UnreadableFileException("it is not a regular file");
-            case { Size: > MostBytes }:
-                throw TooLarge();
+            throw TooLarge();
+        }
+
+        using var file = OpenRegular(path);
+        return file is null ? null : ReadAtMost(file);
+    }
+
+    /// <summary>
+    /// Opens a regular file to read, whatever its size, for a reader that bounds what it takes; null where nothing is at
+    /// the path. As <see cref="ReadText"/> otherwise.
+    /// </summary>
+    public static FileStream? OpenRegular(string path)
+    {
+        if (RegularStatus(path) is null)
+        {
+            return null;
         }
 
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
-            return ReadAtMost(file);
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
         }
         catch (FileNotFoundException)
         {
             return null;
         }
     }
+
+    /// <summary>Whether a file may be opened to write without blocking or writing through to a device: it is regular, or absent.</summary>
+    public static bool IsRegularOrAbsent(string path) => FileStatus.Of(path) is null or { Kind: FileKind.Regular };
+
+    private static FileStatus? RegularStatus(string path) => FileStatus.Of(path) switch
+    {
+        { Kind: FileKind.Folder } => throw new UnreadableFileException("it is a folder"),
+        { Kind: FileKind.Other } => throw new UnreadableFileException("it is not a regular file"),
+        var status => status,
+    };
 
     // The file may grow after it was looked at, so the bound holds for the reading too.
     private static byte[] ReadAtMost(Stream file)

@@ -85,7 +85,7 @@ public sealed class LogEventApiTests : IDisposable
 
         Assert.Equal([.. places, .. places], Bodies.Select(body => (string?)JsonNode.Parse(body)!["where"]));
         Assert.Equal(server.Requests[0].Target, server.Requests[places.Length].Target);
-        Assert.Empty(File.ReadAllText(run.PathOf("log.dat")));
+        run.Await(() => File.ReadAllText(run.PathOf("log.dat")) == "");
     }
 
     [Fact]
@@ -104,6 +104,7 @@ public sealed class LogEventApiTests : IDisposable
         run.Await(() => Events.listQueueLog.Count == 0);
 
         Assert.Equal(["first", "second"], Bodies.Skip(3).Select(body => (string?)JsonNode.Parse(body)!["where"]));
+        run.Driver.Quit();
         Assert.Empty(File.ReadAllText(run.PathOf("log.dat")));
     }
 
@@ -133,7 +134,8 @@ public sealed class LogEventApiTests : IDisposable
         run.Await(() => server.Requests.Count == 3);
 
         Assert.Equal(["new", "first", "refused"], Bodies);
-        Assert.Equal(["1", "0"], File.ReadAllLines(run.PathOf("log.dat")).Select(line => line.Split(";s;")[1]));
+        run.Await(() => File.ReadAllLines(run.PathOf("log.dat")).Select(line => line.Split(";s;")[1]).SequenceEqual(["1", "0"]));
+        Assert.Equal(["refused", "third"], File.ReadAllLines(run.PathOf("log.dat")).Select(line => line.Split(";s;")[3]));
     }
 
     [Fact]
@@ -148,15 +150,21 @@ public sealed class LogEventApiTests : IDisposable
     [Fact]
     public void A_write_that_fails_leaves_the_file_and_the_queue_as_they_were()
     {
-        File.WriteAllLines(run.PathOf("log.dat"), [Line("kept")]);
+        string[] stored = [Line("kept")];
+        File.WriteAllLines(run.PathOf("log.dat"), stored);
         Directory.CreateDirectory(run.PathOf("log.dat.tmp"));
         run.Driver.IsOnline = false;
 
-        Events.logLogin();
-        run.Frames(2);
+        // The raised count is the file's to take, but its draft cannot be made.
+        Events.pushMemLog();
+        run.Await(() => run.Logged.Any(line => line.StartsWith("raduv: ex=", StringComparison.Ordinal)));
 
-        Assert.Equal(File.ReadAllLines(run.PathOf("log.dat")), Events.listQueueLog.Select(report => report.toString()));
-        Assert.Equal("kept", Assert.Single(Events.listQueueLog).jsonData);
+        Assert.Equal(stored, File.ReadAllLines(run.PathOf("log.dat")));
+        Assert.Equal(("kept", 1), Assert.Single(Events.listQueueLog) is var report ? (report.jsonData, report.tryCount) : default);
+
+        Directory.Delete(run.PathOf("log.dat.tmp"));
+        Restart();
+        Assert.Equal(("kept", 1), Assert.Single(Events.listQueueLog) is var again ? (again.jsonData, again.tryCount) : default);
     }
 
     private string Line(string body, int tries = 0, int daysAgo = 0) =>

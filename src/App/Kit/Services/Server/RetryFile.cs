@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Brannoc.Kit;
 
@@ -6,16 +7,28 @@ namespace Brannoc.Kit;
 /// The queue of unconfirmed reports, and the file that mirrors it, a report to a line. The file also holds the new reports
 /// that still wait for their first answer, in the order they were made, so that a quit loses none of them.
 /// </summary>
-internal sealed class RetryFile(string path)
+internal sealed class RetryFile
 {
+    /// <summary>
+    /// The most that the queue's lines take together, well under what the program reads of any file it keeps. An install
+    /// that stays offline for weeks reaches it; past it, the oldest reports are given up.
+    /// </summary>
+    internal const int MostBytes = 4 << 20;
+
     // A report is given up only when it is past both limits.
     private const int MaxTries = 3;
     private const long MaxAgeMs = 3 * TimeSpan.MillisecondsPerDay;
 
     private readonly List<ObjectLog> reports = [];
+    private readonly QueueFile file;
 
     // Kept in the file but not yet queued: until its first answer comes, a new report is no one's to resend.
     private readonly HashSet<ObjectLog> unanswered = [];
+
+    // What the lines of the reports above take in the file.
+    private long bytes;
+
+    public RetryFile(string path) => file = new QueueFile(path, () => reports.ConvertAll(report => report.Copy()));
 
     /// <summary>The queue, oldest first.</summary>
     public IReadOnlyList<ObjectLog> Reports => unanswered.Count == 0 ? reports : [.. reports.Except(unanswered)];
@@ -23,31 +36,54 @@ internal sealed class RetryFile(string path)
     public void readLog()
     {
         var now = GameHelper.CurrentTimeMilisReal();
-        Attempt(() =>
+        try
         {
-            foreach (var line in StoredFile.ReadLines(path))
+            var lines = file.ReadNewest(MostBytes, out var older, out var fileBytes);
+            foreach (var line in lines)
             {
                 var report = new ObjectLog();
                 if (report.fromData(line) && (report.tryCount <= MaxTries || now - report.logId <= MaxAgeMs))
                 {
-                    reports.Add(report);
+                    Add(report);
                 }
             }
-        });
+
+            if (older != 0)
+            {
+                var given = older < 0 ? "all the older ones" : $"the {older} older ones";
+                Log.Warning($"raduv: log.dat holds {fileBytes} bytes, more than the queue keeps: "
+                    + $"read its newest {lines.Count} reports and gave up {given}");
+                file.Changed();
+            }
+        }
+        catch (Exception failure) when (AtomicFile.IsFileError(failure))
+        {
+            // Replaced by the next report, it would be lost unread.
+            Log.Error($"raduv: ex={failure}");
+            if (file.SetAside() is { } aside)
+            {
+                Log.Error($"raduv: log.dat cannot be read, so it was set aside as {Path.GetFileName(aside)}");
+            }
+        }
     }
 
     /// <summary>Queues a report and answers it; null, with nothing queued, when it cannot be written.</summary>
     public ObjectLog? saveLog(string url, string jsonData)
     {
         var report = new ObjectLog { logId = GameHelper.CurrentTimeMilisReal(), url = url, jsonData = jsonData };
-        reports.Add(report);
-        if (saveListLog())
+        try
         {
-            return report;
+            report.Bytes = file.Append(report.toString());
+        }
+        catch (Exception failure) when (AtomicFile.IsFileError(failure))
+        {
+            Log.Error($"raduv: ex={failure}");
+            return null;
         }
 
-        reports.Remove(report);
-        return null;
+        Add(report);
+        MakeRoom();
+        return report;
     }
 
     /// <summary>Keeps a new report before it is sent and answers it; null, with nothing kept, when it cannot be written.</summary>
@@ -67,25 +103,47 @@ internal sealed class RetryFile(string path)
 
     public void removeLogwhenLogOkOrOvertime(ObjectLog log)
     {
-        reports.Remove(log);
-        unanswered.Remove(log);
-        saveListLog();
+        if (Remove(log))
+        {
+            file.Changed();
+        }
     }
 
-    public bool saveListLog() =>
-        Attempt(() => AtomicFile.Write(path, string.Concat(reports.Select(report => report.toString() + "\n"))));
+    /// <summary>Brings the file up to date with the queue, soon and on another thread.</summary>
+    public void saveListLog() => file.Changed();
 
-    private static bool Attempt(Action fileWork)
+    private void Add(ObjectLog report)
     {
-        try
+        reports.Add(report);
+        bytes += report.Bytes;
+    }
+
+    private bool Remove(ObjectLog report)
+    {
+        unanswered.Remove(report);
+        if (!reports.Remove(report))
         {
-            fileWork();
-            return true;
-        }
-        catch (Exception failure) when (AtomicFile.IsFileError(failure))
-        {
-            Log.Error($"raduv: ex={failure}");
             return false;
+        }
+
+        bytes -= report.Bytes;
+        return true;
+    }
+
+    // One line tells of each trimming, however many reports it took.
+    private void MakeRoom()
+    {
+        var given = 0;
+        while (bytes > MostBytes && reports.Count > 1)
+        {
+            Remove(reports[0]);
+            given++;
+        }
+
+        if (given > 0)
+        {
+            Log.Warning($"raduv: the report queue is full, so its {given} oldest reports were given up");
+            file.Changed();
         }
     }
 }
@@ -105,6 +163,9 @@ public sealed class ObjectLog
 
     public int tryCount { get; set; }
 
+    /// <summary>What its line takes in the file.</summary>
+    internal int Bytes { get; set; }
+
     /// <summary>Its line. What would break the line is spelt in a way that means the same in an address and in JSON.</summary>
     public string toString() => string.Join(
         Separator,
@@ -112,6 +173,8 @@ public sealed class ObjectLog
         tryCount.ToString(CultureInfo.InvariantCulture),
         url.Replace(Separator, ";s%3B").Replace("\r", "%0D").Replace("\n", "%0A"),
         jsonData.Replace(Separator, @";s\u003B").Replace('\r', ' ').Replace('\n', ' '));
+
+    internal ObjectLog Copy() => (ObjectLog)MemberwiseClone();
 
     public bool fromData(string sdata)
     {
@@ -126,6 +189,7 @@ public sealed class ObjectLog
             tryCount = int.Parse(tries, CultureInfo.InvariantCulture);
             url = address;
             jsonData = body;
+            Bytes = Encoding.UTF8.GetByteCount(sdata) + 1;
             return true;
         }
         catch (Exception failure) when (failure is FormatException or OverflowException)
