@@ -16,9 +16,10 @@ public sealed class LogEventApi
     private const string platform = "ANDROID";
     private const string Confirmation = "\"status\":1";
 
-    // A new report may wait as long as the server takes, since it is in the file meanwhile. A resend holds up every
-    // other, so one that is never answered is given up after this, keeping its raised count, and the next may go.
-    private const int NoTimeout = -1;
+    // A new report waits the usual time of a web service's answer, and one cut off stays in the file for a resend. A
+    // resend holds up every other, so one that is never answered is given up after this, keeping its raised count, and
+    // the next may go.
+    private const int UsualTimeout = -1;
     internal const int ResendTimeoutSeconds = 30;
 
     private static readonly RunLocal<LogEventApi> Shared = new(() => new LogEventApi());
@@ -99,7 +100,7 @@ public sealed class LogEventApi
 
         var url = getbaseParam(eventLog);
         var kept = retries.KeepUnanswered(url, jsonData);
-        Post(url, jsonData, NoTimeout, isConfirmed =>
+        Post(url, jsonData, UsualTimeout, isConfirmed =>
         {
             if (isConfirmed)
             {
