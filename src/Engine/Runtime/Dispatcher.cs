@@ -24,10 +24,14 @@ public sealed class Dispatcher
         }
     }
 
-    /// <summary>Runs the work at once on the main thread, and from any other hands it there.</summary>
+    /// <summary>
+    /// Runs the work at once on the main thread when nothing waits before it, and otherwise hands it to the main thread
+    /// behind what waits. Once the run has ended, the work is dropped.
+    /// </summary>
     public void Call(Action action)
     {
-        if (Environment.CurrentManagedThreadId == mainThread)
+        // What a source told earlier from another thread must not be overtaken by what it tells now on this one.
+        if (!isClosed && Environment.CurrentManagedThreadId == mainThread && queue.IsEmpty)
         {
             action();
         }

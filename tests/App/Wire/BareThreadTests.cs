@@ -75,23 +75,78 @@ public sealed class BareThreadTests
         Assert.Equal(["audiomob.audio.shown", "odeeo.audio.shown"], game.SentNames("ad").Where(name => name.EndsWith(".audio.shown", StringComparison.Ordinal)));
     }
 
-    [Fact]
-    public void A_callback_after_the_run_has_ended_is_dropped_on_the_callers_thread()
+    public enum LateRoad
     {
-        var game = new TestRun().StartBare(() => [new AdsProcessCB(), new AdsAdmobMyBridge()]);
+        Listener,
+        Event,
+    }
+
+    [Theory]
+    [InlineData(LateRoad.Listener, false)]
+    [InlineData(LateRoad.Listener, true)]
+    [InlineData(LateRoad.Event, false)]
+    [InlineData(LateRoad.Event, true)]
+    public void A_callback_after_the_run_has_ended_is_dropped_on_the_callers_thread(LateRoad road, bool onTheNextStartsThread)
+    {
+        using var game = new TestRun().StartBare(() => [new LeavesAQueueBehind(), new AdsProcessCB(), new AdsAdmobMyBridge()]);
+        var ended = game.Run;
         var binding = new AdsAdmobMyAndroid();
         AdsAdmobMyBridge.onRewardLoaded.Add((_, _) => Assert.Fail("A callback reached an ended run."));
-        game.Dispose();
+        game.StartBare(() => [new AdsProcessCB(), new AdsAdmobMyBridge()]);
+        AdsAdmobMyBridge.onRewardLoaded.Add((_, _) => Assert.Fail("A callback of the ended run reached the next."));
+        var logged = game.Logged.Count;
 
-        Exception? failure = null;
-        var late = new Thread(() => failure = Record.Exception(() => binding.onLoaded((int)AdKind.Rewarded, Placement, Unit)));
-        using (ExecutionContext.SuppressFlow())
+        Action late = road switch
         {
-            late.Start();
+            LateRoad.Listener => () => binding.onLoaded((int)AdKind.Rewarded, Placement, Unit),
+            _ => () => AdsAdmobMyBridge.onRewardLoaded.Post(ended, handlers => handlers(Placement, Unit)),
+        };
+        if (onTheNextStartsThread)
+        {
+            Assert.Null(Record.Exception(late));
+        }
+        else
+        {
+            FromABareThread(late);
         }
 
-        late.Join();
+        // Not even a word about a missing queue, which would land in whichever run is current.
+        Assert.Equal(logged, game.Logged.Count);
+        Assert.Null(AdsProcessCB.In(ended));
+        game.Frames(2);
+    }
+
+    [Fact]
+    public void A_callback_that_comes_after_its_bridge_is_gone_is_dropped()
+    {
+        using var game = new TestRun().StartBare(() => [new AdsProcessCB(), new AdsAdmobMyBridge()]);
+        var binding = new AdsAdmobMyAndroid();
+        AdsAdmobMyBridge.onRewardLoaded.Add((_, _) => Assert.Fail("A callback reached a bridge that is gone."));
+        game.Find<AdsAdmobMyBridge>().Node.Destroy();
+
+        FromABareThread(() => binding.onLoaded((int)AdKind.Rewarded, Placement, Unit));
+        game.Frames(2);
+    }
+
+    // A vendor's native thread: it carries no run.
+    private static void FromABareThread(Action work)
+    {
+        Exception? failure = null;
+        var thread = new Thread(() => failure = Record.Exception(work));
+        using (ExecutionContext.SuppressFlow())
+        {
+            thread.Start();
+        }
+
+        thread.Join();
         Assert.Null(failure);
+    }
+
+    // A destruction hook that reaches for a manager may make a new one, which outlives the run. Only the run's end then
+    // keeps a late lookup from finding it. Put first, it is destroyed last, when the queue it replaces is gone.
+    private sealed class LeavesAQueueBehind : Component
+    {
+        protected override void OnDestroy() => Run.Scenes.Add(new AdsProcessCB());
     }
 
     private sealed record PluginRoad(

@@ -84,11 +84,12 @@ public sealed class BattleTests : IDisposable
     {
         game.StartGame();
         PopupBattle.Instance.Open(AssetManager.Instance.GetCostume(null), [], "Ava", 3, isTut: false);
-        game.Play("until PopupBattle.waitPnl");
-        var label = game.Read<Label>("PopupBattle.tvCountdown");
+        var waiting = $"{nameof(PopupBattle)}.waitPnl";
+        game.Play($"until {waiting}");
+        var label = game.Read<Label>($"{nameof(PopupBattle)}.tvCountdown");
 
         var shown = new List<string>();
-        while (game.Shows("PopupBattle.waitPnl"))
+        while (game.Shows(waiting))
         {
             Assert.True(label.Node.IsInSight(), $"{label.Text} is out of sight.");
 

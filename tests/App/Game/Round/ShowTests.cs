@@ -41,14 +41,15 @@ public sealed class ShowTests : IDisposable
         var assets = AssetManager.Instance;
         assets.GenCombo();
         PopupShowUp.Instance.Open(assets.currentCombo!, null);
-        game.Play("until PopupShowUp.isStart = true");
-        var boost = game.Read<TapBoost>("PopupShowUp.boost").Node;
-        var model = game.Read<CharacterUI>("PopupShowUp.character").Node;
-        var bar = game.Read<Slider>("PopupShowUp.sldProgress").Node;
-        Node[] readable = [bar, .. game.Read<List<Image>>("PopupShowUp.gifts").Select(gift => gift.Node)];
+        var started = $"{nameof(PopupShowUp)}.{nameof(PopupShowUp.isStart)}";
+        game.Play($"until {started} = true");
+        var boost = game.Read<TapBoost>($"{nameof(PopupShowUp)}.boost").Node;
+        var model = game.Read<CharacterUI>($"{nameof(PopupShowUp)}.character").Node;
+        var bar = game.Read<Slider>($"{nameof(PopupShowUp)}.sldProgress").Node;
+        Node[] readable = [bar, .. game.Read<List<Image>>($"{nameof(PopupShowUp)}.gifts").Select(gift => gift.Node)];
 
         var mostInFlight = 0;
-        for (var frame = 0; game.Read<bool>("PopupShowUp.isStart"); frame++)
+        for (var frame = 0; game.Read<bool>(started); frame++)
         {
             if (frame % FramesPerTap == 0)
             {
@@ -72,7 +73,7 @@ public sealed class ShowTests : IDisposable
         }
 
         Assert.InRange(mostInFlight, 6, 30);
-        var open = game.Read<Sprite>("PopupShowUp.spGiftGot");
+        var open = game.Read<Sprite>($"{nameof(PopupShowUp)}.spGiftGot");
         Assert.All(readable[1..], gift => Assert.Equal(open, gift.Get<Image>()!.Sprite));
     }
 

@@ -112,12 +112,13 @@ public sealed class HomeTests : IDisposable
     [Fact]
     public void The_scene_chooser_leaves_a_locked_cat_in_sight()
     {
-        game.StartGame().Play("until HomePanel.petLock\ntap HomePanel.btnBackground\nwait 0.5");
-        var (save, cat) = (game.Read<Button>("BottomLayer.btnSave").Node, game.Read<PetUI>("HomePanel.pet").Node);
+        var saving = $"{nameof(BottomLayer)}.btnSave";
+        game.StartGame().Play($"until {nameof(HomePanel)}.petLock\ntap {nameof(HomePanel)}.btnBackground\nwait 0.5");
+        var (save, cat) = (game.Read<Button>(saving).Node, game.Read<PetUI>($"{nameof(HomePanel)}.pet").Node);
 
         Assert.True(save.IsInSight() && cat.IsInSight());
         Assert.DoesNotContain(save.GetBelow<Visual>(), part => part.Node.Overlaps(cat));
-        game.Play("tap BottomLayer.items[3].btnSelected\ntap BottomLayer.btnSave\nwait 0.5");
+        game.Play($"tap {nameof(BottomLayer)}.{nameof(BottomLayer.items)}[3].btnSelected\ntap {saving}\nwait 0.5");
         Assert.Equal(3, game.Preferences.GetInt("background"));
     }
 

@@ -1,0 +1,84 @@
+namespace Brannoc.Tests;
+
+public sealed class DispatcherTests
+{
+    [Fact]
+    public void Work_called_on_the_main_thread_runs_at_once_when_nothing_waits()
+    {
+        using var game = new TestRun().StartBare();
+        List<string> heard = [];
+
+        game.Run.Dispatcher.Relay<string>(heard.Add)("at once");
+
+        Assert.Equal(["at once"], heard);
+    }
+
+    [Fact]
+    public void Work_called_on_the_main_thread_waits_behind_what_another_thread_posted_before()
+    {
+        using var game = new TestRun().StartBare();
+        var main = game.Run.Dispatcher;
+        List<string> heard = [];
+
+        FromABareThread(() => main.Post(() => heard.Add("loaded")));
+        main.Call(() => heard.Add("shown"));
+
+        Assert.Empty(heard);
+        game.Frames();
+        Assert.Equal(["loaded", "shown"], heard);
+    }
+
+    [Fact]
+    public void Work_called_by_queued_work_waits_behind_the_rest_of_the_queue()
+    {
+        using var game = new TestRun().StartBare();
+        var main = game.Run.Dispatcher;
+        List<string> heard = [];
+
+        main.Post(() =>
+        {
+            heard.Add("first");
+            main.Call(() => heard.Add("called by the first"));
+        });
+        main.Post(() =>
+        {
+            heard.Add("second");
+            main.Call(() => heard.Add("called by the second"));
+        });
+        game.Frames();
+
+        Assert.Equal(["first", "second"], heard);
+        game.Frames();
+        Assert.Equal(["first", "second", "called by the first", "called by the second"], heard);
+    }
+
+    [Fact]
+    public void Work_handed_over_after_the_run_has_ended_is_dropped_on_any_thread()
+    {
+        var game = new TestRun().StartBare();
+        var main = game.Run.Dispatcher;
+        var ran = 0;
+        game.Dispose();
+
+        main.Call(() => ran++);
+        main.Relay(() => ran++)();
+        main.Post(() => ran++);
+        FromABareThread(() => main.Call(() => ran++));
+
+        Assert.Equal(0, ran);
+    }
+
+    // A vendor's native thread: it carries no run.
+    private static void FromABareThread(Action work)
+    {
+        Exception? failure = null;
+        var thread = new Thread(() => failure = Record.Exception(work));
+        using (ExecutionContext.SuppressFlow())
+        {
+            thread.Start();
+        }
+
+        thread.Join();
+        Assert.Null(failure);
+    }
+}
