@@ -107,7 +107,7 @@ public sealed class BareThreadTests
         }
         else
         {
-            FromABareThread(late);
+            BareThread.Run(late);
         }
 
         // Not even a word about a missing queue, which would land in whichever run is current.
@@ -124,22 +124,8 @@ public sealed class BareThreadTests
         AdsAdmobMyBridge.onRewardLoaded.Add((_, _) => Assert.Fail("A callback reached a bridge that is gone."));
         game.Find<AdsAdmobMyBridge>().Node.Destroy();
 
-        FromABareThread(() => binding.onLoaded((int)AdKind.Rewarded, Placement, Unit));
+        BareThread.Run(() => binding.onLoaded((int)AdKind.Rewarded, Placement, Unit));
         game.Frames(2);
-    }
-
-    // A vendor's native thread: it carries no run.
-    private static void FromABareThread(Action work)
-    {
-        Exception? failure = null;
-        var thread = new Thread(() => failure = Record.Exception(work));
-        using (ExecutionContext.SuppressFlow())
-        {
-            thread.Start();
-        }
-
-        thread.Join();
-        Assert.Null(failure);
     }
 
     // A destruction hook that reaches for a manager may make a new one, which outlives the run. Only the run's end then

@@ -20,7 +20,7 @@ public sealed class DispatcherTests
         var main = game.Run.Dispatcher;
         List<string> heard = [];
 
-        FromABareThread(() => main.Post(() => heard.Add("loaded")));
+        BareThread.Run(() => main.Post(() => heard.Add("loaded")));
         main.Call(() => heard.Add("shown"));
 
         Assert.Empty(heard);
@@ -63,22 +63,8 @@ public sealed class DispatcherTests
         main.Call(() => ran++);
         main.Relay(() => ran++)();
         main.Post(() => ran++);
-        FromABareThread(() => main.Call(() => ran++));
+        BareThread.Run(() => main.Call(() => ran++));
 
         Assert.Equal(0, ran);
-    }
-
-    // A vendor's native thread: it carries no run.
-    private static void FromABareThread(Action work)
-    {
-        Exception? failure = null;
-        var thread = new Thread(() => failure = Record.Exception(work));
-        using (ExecutionContext.SuppressFlow())
-        {
-            thread.Start();
-        }
-
-        thread.Join();
-        Assert.Null(failure);
     }
 }
