@@ -82,6 +82,27 @@ public sealed partial class AssetManager : SingletonComponent<AssetManager>
 
     private static List<Sprite?> Pictures(string[] paths) => [.. paths.Select(Run.Current.Content.Sprite)];
 
-    private static List<T> RemoteTable<T>(CONFIG_KEY key) =>
-        GameJson.ReadList<T>(FirebaseManager.Instance.GetStringConfigValue(key, ""), $"The remote table {key}");
+    /// <summary>
+    /// A table of remote values. Each entry of the right kind is kept; a value of which none is, a number or an object say,
+    /// keeps the built-in table, as any other remote value of the wrong kind keeps its default.
+    /// </summary>
+    private static List<T> RemoteTable<T>(CONFIG_KEY key)
+    {
+        var remote = FirebaseManager.Instance;
+        var text = remote.GetStringConfigValue(key, "");
+        var table = GameJson.ReadList<T>(text, out var isWhole);
+        if (isWhole)
+        {
+            return table;
+        }
+
+        if (table is not [])
+        {
+            Log.Warning($"The remote table {key} cannot be read in full: {GameJson.OneLine(text)}");
+            return table;
+        }
+
+        Log.Warning($"[FirebaseManager] {key} is of the wrong kind and keeps its default: {GameJson.OneLine(text)}");
+        return GameJson.ReadList<T>(remote.DefaultText(key), $"The built-in table {key}");
+    }
 }

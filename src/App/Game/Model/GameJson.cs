@@ -17,17 +17,26 @@ public static class GameJson
     /// <param name="source">What the text is, for the log.</param>
     public static List<T> ReadList<T>(string? text, string source, Predicate<T>? isSound = null)
     {
-        var entries = new List<T>();
-        if (!string.IsNullOrWhiteSpace(text) && !TryReadAll(text, entries, isSound))
+        var entries = ReadList(text, out var isWhole, isSound);
+        if (!isWhole)
         {
-            Log.Warning($"{source} cannot be read in full: {OneLine(text)}");
+            Log.Warning($"{source} cannot be read in full: {OneLine(text!)}");
         }
 
         return entries;
     }
 
-    // A warning is one line however the text was laid out; a raw line break cannot stand inside a JSON string anyway.
-    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
+    /// <summary>The entries of a JSON array that can be read, and whether that was all of the text. Nothing is logged.</summary>
+    /// <param name="isWhole">False where the text breaks off, or holds an entry that cannot be read; empty text is whole.</param>
+    public static List<T> ReadList<T>(string? text, out bool isWhole, Predicate<T>? isSound = null)
+    {
+        var entries = new List<T>();
+        isWhole = string.IsNullOrWhiteSpace(text) || TryReadAll(text, entries, isSound);
+        return entries;
+    }
+
+    /// <summary>A warning is one line however the text was laid out; a raw line break cannot stand inside a JSON string anyway.</summary>
+    public static string OneLine(string text) => text.ReplaceLineEndings(" ");
 
     private static bool TryReadAll<T>(string text, List<T> entries, Predicate<T>? isSound)
     {

@@ -36,7 +36,7 @@ public sealed partial class FirebaseManager : SingletonComponent<FirebaseManager
     public bool CanShowPet(bool isBattle, int step) => (isBattle ? petConfigBattle : petConfigDress)?.Shows(step) == true;
 
     /// <summary>What a key reads as while no remote value covers it, or one of the wrong kind does.</summary>
-    private string DefaultText(CONFIG_KEY key) =>
+    internal string DefaultText(CONFIG_KEY key) =>
         Defaults.TryGetValue(key, out var builtIn) ? Convert.ToString(builtIn, CultureInfo.InvariantCulture) ?? "" : "";
 
     /// <summary>Sends an event at once, whether or not the service is ready.</summary>
