@@ -84,6 +84,22 @@ public sealed class RemoteReadingTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("""{"n":1}""", 4, "session_reward_ads_data is of the wrong kind and keeps its default")]
+    [InlineData("\"abc\"", 4, "session_reward_ads_data is of the wrong kind and keeps its default")]
+    [InlineData("""[{"pet":[1,1,1,1,1,1]},5]""", 1, "The remote table session_reward_ads_data cannot be read in full")]
+    [InlineData("""[{"pet":[1,1,1,1,1,1]}]""", 1, null)]
+    public void A_remote_table_of_the_wrong_kind_keeps_the_built_in_one_and_one_of_the_right_kind_keeps_each_entry_it_can(
+        string value, int rounds, string? warning)
+    {
+        var printed = run.WithRemote(nameof(CONFIG_KEY.session_reward_ads_data), JsonNode.Parse(value)!).Start()
+            .Play($"until {nameof(HomePanel)}\nprint {nameof(AssetManager)}.sessionData.Count");
+
+        Assert.Equal([$"{nameof(AssetManager)}.sessionData.Count = {rounds}"], printed);
+        Assert.Equal(warning is null ? 0 : 1, run.Logged.Count(line => line.Contains("session_reward_ads_data", StringComparison.Ordinal)));
+        Assert.True(warning is null || run.Logged.Any(line => line.Contains(warning, StringComparison.Ordinal)));
+    }
+
     private void StartUntilParsed() =>
         run.Start().Until(() => AssetManager.Instance is not null && run.Logged.Any(line => line.Contains("raduv: fir parserConfig1")));
 
