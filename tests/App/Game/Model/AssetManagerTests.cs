@@ -58,19 +58,19 @@ public sealed class AssetManagerTests : IDisposable
     [InlineData("""[{"pet":[0]},{"pet":[1],"bundle":null}]""", true)]
     [InlineData("""[7,{"pet":[1]},{"pet":[""", true)]
     [InlineData("[]", false)]
-    [InlineData("nonsense", false)]
     public void The_last_readable_plan_holds_for_later_rounds(string table, bool petNeedsAd)
     {
-        game.WithRemote("session_reward_ads_data", table).StartGame();
-        for (var round = 0; round < 3; round++)
-        {
-            GameUI.Instance.ShowDressUp();
-            GameUI.Instance.ShowHome();
-        }
-
-        var plan = Assets.GetSessionData();
+        var plan = PlanOfTheFourthRound(table);
         Assert.Equal(petNeedsAd, plan.PetNeedsAd(0));
         Assert.False(plan.PetNeedsAd(5) || plan.BundleNeedsAd(0) || plan.RerollNeedsAd(0));
+    }
+
+    [Fact]
+    public void A_plan_of_the_wrong_kind_is_the_built_in_one()
+    {
+        // The built-in plan asks an ad for the bundle from the third round on, and for new items at the last step.
+        var plan = PlanOfTheFourthRound("nonsense");
+        Assert.True(plan.BundleNeedsAd(0) && plan.RerollNeedsAd(5));
     }
 
     [Fact]
@@ -123,5 +123,17 @@ public sealed class AssetManagerTests : IDisposable
         Assert.Equal(count, Assets.GetCatAlbum().Count);
         Assert.Contains(game.Logged, line => line.EndsWith(stored, StringComparison.Ordinal));
         Assert.Equal(stored, game.Preferences.GetString("album_cat"));
+    }
+
+    private SessionDataConfig PlanOfTheFourthRound(string table)
+    {
+        game.WithRemote("session_reward_ads_data", table).StartGame();
+        for (var round = 0; round < 3; round++)
+        {
+            GameUI.Instance.ShowDressUp();
+            GameUI.Instance.ShowHome();
+        }
+
+        return Assets.GetSessionData();
     }
 }
