@@ -23,6 +23,7 @@ public sealed class RemoteReadingTests : IDisposable
             string.Join(' ', AdsHelper.Instance!.currConfig.listSpecialShow.Select(each => $"{each.startCon}-{each.endCon}")),
         ["rating_popup"] = _ => FirebaseManager.Instance.GetBoolConfigValue(nameof(CONFIG_KEY.rating_popup), false),
         ["time_reload_collap_ad"] = _ => FirebaseManager.Instance.GetIntConfigValue(nameof(CONFIG_KEY.time_reload_collap_ad), 99),
+        ["session_reward_ads_data"] = run => Assert.Single(run.Play($"print {nameof(AssetManager)}.sessionData.Count")),
     };
 
     private readonly TestRun run = new TestRun().AsReturningPlayer();
@@ -38,6 +39,7 @@ public sealed class RemoteReadingTests : IDisposable
     [InlineData("ads_region_android.default.special_con", """{"type":1,"data":[{"start":2,"end":9}]}""", """{"type":2,"data":"all"}""", "2-9", "2-9")]
     [InlineData("rating_popup", "false", "1e400", false, true)]
     [InlineData("time_reload_collap_ad", "33", "[[1]]", 33L, 10L)]
+    [InlineData("session_reward_ads_data", """[{"pet":[1,1,1,1,1,1]}]""", "7", "AssetManager.sessionData.Count = 1", "AssetManager.sessionData.Count = 4")]
     public void A_served_value_of_the_wrong_kind_keeps_its_value_and_every_other_is_applied(
         string path, string good, string bad, object seenWhenGood, object seenWhenBad)
     {
@@ -73,7 +75,7 @@ public sealed class RemoteReadingTests : IDisposable
             File.WriteAllText(run.PathOf(Activated), active.ToJsonString());
             run.Driver.IsOnline = false;
             run.Logged.Clear();
-            run.Start().Until(() => AssetManager.Instance is not null);
+            run.Start().Until(() => AssetManager.Exists());
             run.Wait(1);
 
             Assert.Equal(isBad ? seenWhenBad : seenWhenGood, Seen[key](run));
@@ -101,7 +103,7 @@ public sealed class RemoteReadingTests : IDisposable
     }
 
     private void StartUntilParsed() =>
-        run.Start().Until(() => AssetManager.Instance is not null && run.Logged.Any(line => line.Contains("raduv: fir parserConfig1")));
+        run.Start().Until(() => AssetManager.Exists() && run.Logged.Any(line => line.Contains("raduv: fir parserConfig1")));
 
     private int WarningsNaming(string path) => run.Logged.Count(line => line.Contains($"{path} is of the wrong kind"));
 
