@@ -98,7 +98,8 @@ public sealed class QueueFileTests : IDisposable
             run.Await(() => server.Requests.Count >= 2 * made.Count);
         }
 
-        run.Await(() => Events.listQueueLog.Count == made.Count);
+        // A report still on its way at the quit rightly stays in the file, so the last answers must be in first.
+        run.Await(() => File.ReadLines(LogDat).Select(line => line.Split(";s;")[3]).SequenceEqual(made));
         run.Driver.Quit();
 
         Assert.Equal(made, File.ReadAllLines(LogDat).Select(line => line.Split(";s;")[3]));
