@@ -108,13 +108,8 @@ public sealed class Driver(string dataPath, int seed, TimeProvider clock, GameWi
     /// <summary>Sets the device's wall clock forward, or back where negative, as its owner might; steady time runs on.</summary>
     public void SetClock(double seconds)
     {
-        var jump = TimeSpan.FromSeconds(seconds);
-        switch (clock)
-        {
-            case VirtualClock virtualClock: virtualClock.Jump(jump); break;
-            case SettableClock settable: settable.Jump(jump); break;
-            default: throw new PlayException("this clock cannot be set");
-        }
+        var settable = clock as ISettableClock ?? throw new PlayException("this clock cannot be set");
+        settable.Jump(TimeSpan.FromSeconds(seconds));
     }
 
     public void Wait(double seconds)

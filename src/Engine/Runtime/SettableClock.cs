@@ -1,7 +1,7 @@
 namespace Brannoc.Engine;
 
 /// <summary>Another clock whose wall time can be set apart from it, while its steady time and timers stay its own.</summary>
-public sealed class SettableClock(TimeProvider inner) : TimeProvider
+public sealed class SettableClock(TimeProvider inner) : TimeProvider, ISettableClock
 {
     private long wallOffset;
 
@@ -9,7 +9,6 @@ public sealed class SettableClock(TimeProvider inner) : TimeProvider
 
     public override long TimestampFrequency => inner.TimestampFrequency;
 
-    /// <summary>Sets the wall clock forward, or back where <paramref name="time"/> is negative.</summary>
     public void Jump(TimeSpan time) => Interlocked.Add(ref wallOffset, time.Ticks);
 
     public override DateTimeOffset GetUtcNow() => inner.GetUtcNow().AddTicks(Interlocked.Read(ref wallOffset));

@@ -5,7 +5,7 @@ namespace Brannoc.Engine;
 /// Its timestamps are steady time, the time that frames are made of. The wall clock runs with them, except where it is
 /// set, as a device's owner may set it, by <see cref="Jump"/>.
 /// </remarks>
-public sealed class VirtualClock(DateTimeOffset? start = null, TimeZoneInfo? zone = null) : TimeProvider
+public sealed class VirtualClock(DateTimeOffset? start = null, TimeZoneInfo? zone = null) : TimeProvider, ISettableClock
 {
     private static readonly DateTimeOffset DefaultStart = new(2026, 3, 14, 10, 0, 0, TimeSpan.Zero);
 
@@ -21,7 +21,6 @@ public sealed class VirtualClock(DateTimeOffset? start = null, TimeZoneInfo? zon
     /// <summary>Lets time pass, on the wall clock and in steady time alike.</summary>
     public void Advance(TimeSpan time) => Interlocked.Add(ref ticks, time.Ticks);
 
-    /// <summary>Sets the wall clock forward, or back where <paramref name="time"/> is negative; steady time runs on.</summary>
     public void Jump(TimeSpan time) => Interlocked.Add(ref wallOffset, time.Ticks);
 
     public override DateTimeOffset GetUtcNow() => new(GetTimestamp() + Interlocked.Read(ref wallOffset), TimeSpan.Zero);

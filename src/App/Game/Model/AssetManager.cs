@@ -1,3 +1,5 @@
+using Brannoc.Kit;
+
 namespace Brannoc.Game;
 
 /// <summary>The game's content, what of it is behind rewarded ads, and the player's two albums.</summary>
@@ -91,18 +93,17 @@ public sealed partial class AssetManager : SingletonComponent<AssetManager>
         var remote = FirebaseManager.Instance;
         var text = remote.GetStringConfigValue(key, "");
         var table = GameJson.ReadList<T>(text, out var isWhole);
-        if (isWhole)
+        if (!isWhole && table is [])
         {
-            return table;
+            remote.TellKeptDefault(key.ToString(), text);
+            return GameJson.ReadList<T>(remote.DefaultText(key), $"The built-in table {key}");
         }
 
-        if (table is not [])
+        if (!isWhole)
         {
-            Log.Warning($"The remote table {key} cannot be read in full: {GameJson.OneLine(text)}");
-            return table;
+            Log.Warning($"The remote table {key} cannot be read in full: {RemoteReading.OneLine(text)}");
         }
 
-        Log.Warning($"[FirebaseManager] {key} is of the wrong kind and keeps its default: {GameJson.OneLine(text)}");
-        return GameJson.ReadList<T>(remote.DefaultText(key), $"The built-in table {key}");
+        return table;
     }
 }

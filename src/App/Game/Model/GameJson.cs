@@ -35,8 +35,8 @@ public static class GameJson
         return entries;
     }
 
-    /// <summary>A warning is one line however the text was laid out; a raw line break cannot stand inside a JSON string anyway.</summary>
-    public static string OneLine(string text) => text.ReplaceLineEndings(" ");
+    // A warning is one line however the text was laid out; a raw line break cannot stand inside a JSON string anyway.
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
 
     private static bool TryReadAll<T>(string text, List<T> entries, Predicate<T>? isSound)
     {

@@ -89,7 +89,7 @@ internal abstract class BannerLine<T>(AdsAdmobMy adapter, Dictionary<string, T> 
         }
 
         var now = NowSeconds();
-        ready.timeShow = Math.Min(ready.timeShow, now);
+        ready.timeShow = WallMark.Followed(ready.timeShow, now);
         if (ReloadsOldAds && now - ready.timeShow >= Manager.currConfig.timeReloadBanner)
         {
             waitLoadNextBanner(record);

@@ -7,13 +7,10 @@ namespace Brannoc.Ads;
 /// </remarks>
 internal static class WallMark
 {
-    public static void FollowBack(ref long mark, long now)
-    {
-        if (now < mark)
-        {
-            mark = now;
-        }
-    }
+    public static void FollowBack(ref long mark, long now) => mark = Followed(mark, now);
+
+    /// <summary>The mark, or now where the clock has gone back behind it: for a mark kept in a property.</summary>
+    public static long Followed(long mark, long now) => Math.Min(mark, now);
 
     /// <summary>The time from <paramref name="mark"/> to <paramref name="now"/>, in the unit of both.</summary>
     public static long Since(ref long mark, long now)

@@ -100,13 +100,18 @@ public sealed partial class FirebaseManager : SingletonComponent<FirebaseManager
         }
         catch (FormatException failure)
         {
-            // A slip on the server would otherwise leave every player on the loading screen. It is told once a run.
-            if (wrongKeys.Add(key))
-            {
-                Log.Warning($"[FirebaseManager] {key} is of the wrong kind and keeps its default: {RemoteReading.Reason(failure)}");
-            }
-
+            // A slip on the server would otherwise leave every player on the loading screen.
+            TellKeptDefault(key, failure.Message);
             return Enum.TryParse<CONFIG_KEY>(key, out var known) ? convert(new RemoteValue(DefaultText(known))) : fallback;
+        }
+    }
+
+    /// <summary>Tells, once a run, that a remote value of the wrong kind was passed over for the key's default.</summary>
+    internal void TellKeptDefault(string key, string reason)
+    {
+        if (wrongKeys.Add(key))
+        {
+            Log.Warning($"[FirebaseManager] {key} is of the wrong kind and keeps its default: {RemoteReading.OneLine(reason)}");
         }
     }
 

@@ -45,13 +45,13 @@ internal static class RemoteReading
         }
     }
 
-    /// <summary>One line, whatever the value held.</summary>
-    public static string Reason(Exception failure)
+    /// <summary>One line of a reason or a value, however long it was or however it was laid out.</summary>
+    public static string OneLine(string reason)
     {
-        var reason = failure.Message.ReplaceLineEndings(" ");
-        return reason.Length <= LongestReason ? reason : $"{reason[..LongestReason]}…";
+        var line = reason.ReplaceLineEndings(" ");
+        return line.Length <= LongestReason ? line : $"{line[..LongestReason]}…";
     }
 
     private static void Warn(string name, Exception failure) =>
-        Log.Warning($"raduv: fir {name} is of the wrong kind and keeps its value: {Reason(failure)}");
+        Log.Warning($"raduv: fir {name} is of the wrong kind and keeps its value: {OneLine(failure.Message)}");
 }

@@ -187,7 +187,7 @@ public sealed partial class AdsHelper
         }
 
         var now = UtcSeconds();
-        rules.timeShow = Math.Min(rules.timeShow, now);
+        rules.timeShow = WallMark.Followed(rules.timeShow, now);
         if (now - rules.timeShow < rules.delTime)
         {
             return false;
