@@ -35,6 +35,12 @@ public static class Theme
     /// <summary>For small words that stand on a picture.</summary>
     public static readonly TextStyle Tag = Outlined(34, Plum);
 
+    /// <summary>
+    /// The lowest that the rectangle ad may stand, as a share of the screen's height: on the banner's room, so that it and
+    /// the frame around it stay clear of the banner, unfolded or not, and of the banner's close button.
+    /// </summary>
+    public const float LowestRectangle = BannerRoom / Screen.Height;
+
     /// <summary>The 300x250 dp rectangle ad.</summary>
     public static readonly Vector2 RectangleAd = new Vector2(300, 250) * Screen.UnitsPerDp;
 

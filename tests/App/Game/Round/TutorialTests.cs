@@ -95,6 +95,28 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
+    public void The_hints_words_stay_wholly_on_the_screen_as_they_pop_in_and_change_sides()
+    {
+        game.StartGame().Play("until TutPlay.txtContent = Choose Left");
+        var speech = game.Read<IElement>($"{nameof(TutPlay)}.speech").Node;
+        var words = game.Read<Label>($"{nameof(TutPlay)}.txtContent");
+        var texts = new HashSet<string>();
+        void Watch(double seconds)
+        {
+            for (var end = game.Run.Time.RealElapsed + seconds; game.Run.Time.RealElapsed < end; game.Frames())
+            {
+                texts.Add(words.Text);
+                Assert.True(speech.IsInSight(), $"\"{words.Text}\" leaves the screen at {speech.Bounds()}.");
+            }
+        }
+
+        Watch(4.5);
+        game.Pick().Play("until TutPlay.txtContent = Choose Pet");
+        Watch(1);
+        Assert.Equal(["Choose Left", "Choose Pet", "Choose Right"], texts.Order());
+    }
+
+    [Fact]
     public void It_can_be_finished_where_no_step_offers_a_cat()
     {
         game.StartGame();

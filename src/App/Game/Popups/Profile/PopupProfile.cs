@@ -5,7 +5,7 @@ namespace Brannoc.Game;
 /// <summary>The player's name, picture and statistics.</summary>
 public sealed partial class PopupProfile : SingletonPopup<PopupProfile>
 {
-    private const float RectangleAdPosition = 0.09f;
+    private const float RectangleAdPosition = Theme.LowestRectangle;
 
     private Action<bool>? callback;
     private bool hasChange;

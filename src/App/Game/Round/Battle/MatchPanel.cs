@@ -5,7 +5,7 @@ namespace Brannoc.Game;
 /// <summary>The search for an opponent, which covers the fitting room at the start of a battle round.</summary>
 public sealed partial class MatchPanel : Component
 {
-    private const float RectangleHeight = 0.1f;
+    private const float RectangleHeight = Theme.LowestRectangle;
     private const float SearchSeconds = 3;
     private const float DrawSeconds = 0.2f;
     private const float StartDelay = 1;

@@ -9,6 +9,9 @@ public sealed partial class DressUpPanel
     private const float WaitingBubbleAlpha = 0.45f;
     private const float CatScale = 0.72f;
 
+    // The caption of "New items" runs nearly to the pill's end, so its ad marker stands higher than most, above the words.
+    private const float NewItemsMarkerRise = 14;
+
     private static readonly (string Icon, string Prompt)[] Steps =
     [
         ("hair", "Pick a hairstyle!"),
@@ -55,7 +58,7 @@ public sealed partial class DressUpPanel
             Icon("bundle", 180).At(0, 10).Wiggling(),
             Text("Bundle", Theme.Outlined(44, Theme.Berry)).At(0, -86)).Sized(200, 220).At(-410, -130),
         btnNewOption = Pill(Theme.Sky, "New items", 470, "reroll").At(Anchor.Bottom, 0, Theme.BannerRoom + 85)
-            .Holding(iconAdsNewOption = AdMarker()),
+            .Holding(iconAdsNewOption = AdMarker().At(Anchor.TopRight, -22, NewItemsMarkerRise)),
         selections[0].At(-355, 250),
         selections[1].At(355, 250),
         curtain,
@@ -76,10 +79,17 @@ public sealed partial class DressUpPanel
         Spot(mPet).Scaled(CatScale),
         petEffect = Effect("Effects/cat-appear").Sized(0).At(0, 130),
         btnPet = TapArea().Sized(340, 470).At(0, 90),
-        petTag = Group(
-            Art("pill-mint").Filling(),
-            Text("Adopt", Theme.Outlined(44, Theme.Mint.Edge)).At(0, 5),
-            iconAdsPet = AdMarker().Scaled(0.85f)).Sized(240, 100).At(20, -100).Pulsing());
+        petTag = AdoptTag().At(45, -100).Pulsing());
+
+    // The ad marker stands in the row beside the word, so that it covers no letter, and the tag keeps clear of the
+    // marker of "New items" to its left.
+    private Node AdoptTag()
+    {
+        var tag = Row(6, Art("pill-mint").Filling(), Text("Adopt", Theme.Outlined(40, Theme.Mint.Edge)),
+            iconAdsPet = Art("ad-marker").Sized(62, 52)).Padded(new Insets(26, 10, 22, 20));
+        tag.MinSize = new(0, 100);
+        return tag.Node;
+    }
 
     /// <summary>The supporter, seen through a little window, and what she says about the step.</summary>
     private Node Stylist() => Spot(

@@ -17,9 +17,17 @@ public sealed class TutPlay : Component
 {
     private const float SwitchSeconds = 2;
 
-    // Where the fingertip is, before mirroring, and where the words are from there.
-    private static readonly (Vector2 Finger, Vector2 Words) AtBubble = (new(-320, 150), new(-48, -290));
-    private static readonly (Vector2 Finger, Vector2 Words) AtPet = (new(-300, -400), new(-68, 330));
+    // The words pop in about their own middle and overshoot by a tenth, so they keep this far from the screen's edge.
+    private const float EdgeMargin = 40;
+
+    private static readonly Vector2 SpeechSize = new(324, 116);
+
+    // The words stand against the screen's edge, on the side that the hand points from, whatever the fingertip's x.
+    private static readonly float WordsX = -Screen.Width / 2f + EdgeMargin + SpeechSize.X / 2;
+
+    // Where the fingertip is, before mirroring, and how far above it the words are.
+    private static readonly (Vector2 Finger, float WordsY) AtBubble = (new(-320, 150), -290);
+    private static readonly (Vector2 Finger, float WordsY) AtPet = (new(-300, -400), 330);
 
     private Label txtContent = null!;
     private Node pointer = null!;
@@ -61,9 +69,8 @@ public sealed class TutPlay : Component
 
     protected override IElement[] Layout() =>
     [
-        pointer = Spot(
-            speech = Group(Art("speech").Filling(), txtContent = Heading(maxWidth: 270)).Sized(324, 116),
-            TappingHand()),
+        pointer = TappingHand(),
+        speech = Group(Art("speech").Filling(), txtContent = Heading(maxWidth: 270)).Sized(SpeechSize.X, SpeechSize.Y),
     ];
 
     protected override void OnFrame()
@@ -75,12 +82,14 @@ public sealed class TutPlay : Component
         }
     }
 
-    private void Point((Vector2 Finger, Vector2 Words) place, string text, bool isMirrored)
+    private void Point((Vector2 Finger, float WordsY) place, string text, bool isMirrored)
     {
         Node.IsActive = true;
         txtContent.Text = text;
         Node.Scale = txtContent.Node.Scale = new(isMirrored ? -1 : 1, 1);
-        (pointer.Position, speech.Position) = place;
+        pointer.Position = place.Finger;
+        speech.Position = new(WordsX, place.Finger.Y + place.WordsY);
         pointer.PopIn();
+        speech.PopIn();
     }
 }

@@ -5,7 +5,7 @@ namespace Brannoc.Game;
 /// <summary>Offers the bundle: a whole costume on a dancing model, free or for a rewarded ad.</summary>
 public sealed partial class PopupOfferModel : FullScreenPopup<PopupOfferModel>
 {
-    private const float RectangleHeight = 0.09f;
+    private const float RectangleHeight = Theme.LowestRectangle;
 
     private List<ItemOptionData> skins = [];
     private Action<bool>? callback;
