@@ -171,6 +171,7 @@ public sealed class RemoteConfigTests : IDisposable
     [InlineData("ads_region2_android", """{"default":{"full2Step":5}}""", "ads_region2_android.default.full2Step")]
     [InlineData("ads_region2_android", """{"default":{"full2Step":"\ud800"}}""", "ads_region2_android")]
     [InlineData("ads_region_android", """{"default":{"special_con":{"type":1,"data":5}}}""", "ads_region_android.default.special_con")]
+    [InlineData("ads_region_android", """{"default":{"special_con":{"type":1,"data":[5]}}}""", "ads_region_android.default.special_con")]
     [InlineData("admob_defaultid_android", """{"admob":{"cf_banner":5}}""", "admob_defaultid_android.admob.cf_banner")]
     [InlineData("cf_ids_placement", """{"cf_full":{"full_default":{"list":[]}}}""", "cf_ids_placement.cf_full")]
     [InlineData("cf_game_promo_android", """{"games":5}""", "cf_game_promo_android")]

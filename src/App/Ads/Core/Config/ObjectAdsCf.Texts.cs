@@ -52,7 +52,7 @@ public sealed partial class ObjectAdsCf
     {
         var type = specialType;
         List<SpecialConditionShow> conditions = [];
-        if (dicdata is { ValueKind: not JsonValueKind.Null } special && LenientJson.Members(special).Any())
+        if (dicdata is { ValueKind: not JsonValueKind.Null } special && special.GetPropertyCount() > 0)
         {
             type = special.TryGetProperty("type", out var given) ? LenientJson.ToInt(given) : 0;
             if (special.TryGetProperty("data", out var data) && data.ValueKind != JsonValueKind.Null)
