@@ -61,7 +61,7 @@ internal static class LenientJson
     /// <summary>The text of a whole number, by the same rule as <see cref="ToInt(JsonElement)"/>.</summary>
     public static int ToInt(string text) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number)
         ? number
-        : throw new FormatException($"\"{text}\" is not a whole number of 32 bits.");
+        : throw new FormatException($"\"{RemoteReading.OneLine(text)}\" is not a whole number of 32 bits.");
 
     /// <summary>A string, or null.</summary>
     public static string? ToText(JsonElement value) => value.ValueKind switch
@@ -80,10 +80,11 @@ internal static class LenientJson
         value.ValueKind == JsonValueKind.Object ? value.EnumerateObject() : throw WrongKind(value, "an object");
 
     /// <summary>
-    /// Whether a failure comes from text that is not JSON, or from a value of the wrong kind or size. Anything else, an
-    /// <see cref="InvalidOperationException"/> or an <see cref="ArgumentException"/> say, is a fault of the program.
+    /// Whether a failure comes from text that is not JSON, or from a value of the wrong kind or size, as the readers here
+    /// and those of <see cref="RemoteValue"/> tell them. Anything else, an <see cref="InvalidOperationException"/> or an
+    /// <see cref="ArgumentException"/> say, is a fault of the program.
     /// </summary>
-    public static bool IsBadInput(Exception failure) => failure is JsonException or FormatException or OverflowException;
+    public static bool IsBadInput(Exception failure) => failure is JsonException or FormatException;
 
     public static JsonException WrongKind(JsonElement value, string wanted) =>
         new($"{RemoteReading.OneLine(value.GetRawText())} is not {wanted}.");

@@ -13,6 +13,7 @@ public sealed partial class FirebaseManager : SingletonComponent<FirebaseManager
 
     // The text of the wrong kind that each key last had for each kind it is read as, so that reading it again throws nothing.
     private readonly Dictionary<(string Key, Type Kind), string> passedOver = [];
+
     private volatile bool hasPassedCheck;
     private IRemoteConfig? remoteConfig;
     private ConfigObj? btnOfferConfigBattle;
