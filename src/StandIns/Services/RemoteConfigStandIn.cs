@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace Brannoc.StandIns;
@@ -12,10 +13,14 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
     private const string BuiltInValues = "Remote/remote-config";
     private const float FetchSeconds = 0.1f;
 
+    /// <summary>How deep a file may nest, its own object counted: the reader's usual limit, which the kit's readers share.</summary>
+    private const int DeepestNesting = 64;
+
     private static readonly JsonSerializerOptions Lenient = new()
     {
         AllowTrailingCommas = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
+        MaxDepth = DeepestNesting,
     };
 
     private readonly Outside outside;
@@ -72,9 +77,11 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
     /// <summary>The values in a file; null, logged, where they cannot be read, and null where there is no file.</summary>
     private static Dictionary<string, string>? Read(string path, string consequence)
     {
+        string? text = null;
         try
         {
-            if (StoredFile.ReadText(path) is not { } text)
+            text = StoredFile.ReadText(path);
+            if (text is null)
             {
                 return null;
             }
@@ -84,12 +91,39 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
         }
         catch (Exception failure) when (failure is JsonException or InvalidOperationException || AtomicFile.IsFileError(failure))
         {
-            var reason = failure is JsonException json
-                ? $"it is not a JSON object (line {(json.LineNumber ?? 0) + 1})"
-                : failure.Message;
+            var reason = failure is JsonException json ? $"{WhyNot(text ?? "")} (line {(json.LineNumber ?? 0) + 1})" : failure.Message;
             Log.Error($"{Path.GetFileName(path)} cannot be read, so {consequence}: {reason}");
             return null;
         }
+    }
+
+    /// <summary>Why the reader refused a text: the one thing that a sound object can be refused for, or that it is none.</summary>
+    private static string WhyNot(string text)
+    {
+        var options = new JsonReaderOptions
+        {
+            AllowTrailingCommas = true,
+            CommentHandling = JsonCommentHandling.Skip,
+            MaxDepth = DeepestNesting + 1,
+        };
+        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text), options);
+        try
+        {
+            while (reader.Read())
+            {
+                // A token's depth counts the objects and lists around it.
+                if (reader.CurrentDepth >= DeepestNesting && reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
+                {
+                    return $"it is nested deeper than {DeepestNesting}";
+                }
+            }
+        }
+        catch (JsonException)
+        {
+            // Broken before it was too deep.
+        }
+
+        return "it is not a JSON object";
     }
 
     private bool TryDownload()

@@ -17,7 +17,7 @@ internal static class KitJson
 
     public static string Write(object value) => JsonSerializer.Serialize(value, Compact);
 
-    public static JsonElement ReadObject(string text) => JsonElement.Parse(text).AsObject();
+    public static JsonElement ReadObject(string text) => LenientJson.Parse(text).AsObject();
 
     /// <summary>The object that a remote key holds; null when its text is empty.</summary>
     public static JsonElement? Block(this IRemoteConfig remote, string key) =>
@@ -27,14 +27,20 @@ internal static class KitJson
     {
         public JsonElement AsObject() => element.ValueKind == JsonValueKind.Object
             ? element
-            : throw new JsonException($"{element.GetRawText()} is not an object.");
+            : throw LenientJson.WrongKind(element, "an object");
 
-        public JsonElement? Optional(string key) => element.TryGetProperty(key, out var member) ? member : null;
+        /// <summary>A member of an object; null when the object has none of that name.</summary>
+        public JsonElement? Optional(string key) => element.AsObject().TryGetProperty(key, out var member) ? member : null;
 
         public JsonElement Required(string key) => element.Optional(key) ?? throw new JsonException($"\"{key}\" is missing.");
 
         /// <summary>A string, where null will not do.</summary>
-        public string AsText() => element.GetString() ?? throw new JsonException("null is not a text.");
+        public string AsText() => element.AsTextOrNull() ?? throw new JsonException("null is not a text.");
+
+        /// <summary>A string, or null.</summary>
+        public string? AsTextOrNull() => LenientJson.ToText(element);
+
+        public JsonElement.ArrayEnumerator Items() => LenientJson.Items(element);
 
         public int AsInt() => LenientJson.ToInt(element);
     }

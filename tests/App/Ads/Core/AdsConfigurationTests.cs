@@ -86,11 +86,26 @@ public sealed class AdsConfigurationTests : MediationTest
         }
     }
 
-    [Fact]
-    public void A_bad_stored_special_condition_costs_only_itself()
+    [Theory]
+    [InlineData("""[7, null, {"start": 1, "end": 2}]""")]
+    [InlineData("""[{"start": 1, "end": 2, "full": 5, "gift": "cir:3#re:0"}]""")]
+    public void A_bad_stored_special_condition_costs_only_itself(string stored)
     {
-        Start(("cf_special_data", """[7, null, {"start": 1, "end": 2}]"""));
+        Start(("cf_special_data", stored));
         Assert.Equal("""{"start":1,"end":2,"delta":0}""", Assert.Single(Ads.currConfig.listSpecialShow).toJsonOb());
+    }
+
+    [Fact]
+    public void A_text_with_half_a_character_or_a_switch_of_the_wrong_kind_costs_only_that()
+    {
+        Start();
+        var record = Loaded();
+        record.parSerSpecialStep("[{\"start\": 1, \"end\": 2, \"full\": \"cir:3\ud800\"}]");
+        Ads.parserConfigAdsPlacement("{\"a\ud800\": {\"flag\": 0}, \"b\": 5, \"c\": {\"flag\": 0}}");
+
+        Assert.Equal("cir:3\ufffd", Assert.Single(record.listSpecialShow).stepFull);
+        Assert.Equal((0, null), (Ads.getCfAdsPlacement("a\ufffd", -1)?.flagShow, Ads.getCfAdsPlacement("c", -1)));
+        Assert.Single(Game.Logged, line => line.Contains("raduv: ads helper parserConfigAdsPlacement ex="));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Brannoc.Ads;
+using Brannoc.Game;
 using Brannoc.Kit;
 using Brannoc.Platform;
 
@@ -6,6 +7,9 @@ namespace Brannoc.Tests;
 
 public sealed class RemoteConfigTests : IDisposable
 {
+    private const string Served = "remote-config.json";
+    private const string Activated = "remote-config.active.json";
+
     private readonly TestRun run = new TestRun().AsReturningPlayer();
 
     private static AdsHelper Ads => AdsHelper.Instance!;
@@ -26,7 +30,7 @@ public sealed class RemoteConfigTests : IDisposable
     [Fact]
     public void Values_reach_the_preferences_and_live_objects_and_hold_at_the_next_start_offline()
     {
-        run.WithRemote("ads_full_android", """{"default":{"fullDeltatime":"12","fullTotalOfday":2.5,"step_show_full":"cir:8#re:0"}}""")
+        run.WithRemote("ads_full_android", """{"default":{"fullDeltatime":"12","fullTotalOfday":2,"step_show_full":"cir:8#re:0"}}""")
             .WithRemote("ads_region_android", """{"default":{"giftTotalOfday":9,"ad_va_divide":1000000}}""")
             .WithRemote("cf_ids_placement", """
                 {"cf_full":{"full_default":{"list":"u1;u2"},"full_splash":{"idx_high_priority":1,"list":"u3"}},
@@ -93,6 +97,29 @@ public sealed class RemoteConfigTests : IDisposable
     }
 
     [Theory]
+    [InlineData(Served, 64, true)]
+    [InlineData(Served, 65, false)]
+    [InlineData(Served, 10_000, false)]
+    [InlineData(Activated, 64, true)]
+    [InlineData(Activated, 10_000, false)]
+    public void A_file_nested_deeper_than_the_readers_limit_is_dropped_with_a_line_that_says_so(string file, int depth, bool isRead)
+    {
+        var deep = new string('[', depth - 1) + new string(']', depth - 1);
+        File.WriteAllText(run.PathOf(file), $$"""{"time_reload_collap_ad":"33","deep":{{deep}}}""");
+        run.Driver.IsOnline = file == Served;
+        run.Start().Until(() => FirebaseManager.Exists());
+        run.Wait(1);
+
+        Assert.Equal(isRead ? 33 : 10, FirebaseManager.Instance.GetIntConfigValue("time_reload_collap_ad", 99));
+        var consequence = file == Served ? "the fetch fails" : "its values are dropped";
+        var line = $"{file} cannot be read, so {consequence}: it is nested deeper than 64 (line 1)";
+
+        // The file of activated values is read before the log can be followed.
+        run.Run.LogFile.Flush();
+        Assert.Equal(!isRead, File.ReadLines(run.PathOf("brannoc.log")).Any(logged => logged.EndsWith(line, StringComparison.Ordinal)));
+    }
+
+    [Theory]
     [InlineData("th", 2, 2, 2)]
     [InlineData("de", 1, 1, 1)]
     [InlineData("", 1, 1, 3)]
@@ -141,6 +168,15 @@ public sealed class RemoteConfigTests : IDisposable
     [InlineData("ads_region2_android", "[]", "ads_region2_android")]
     [InlineData("ads_region2_android", """{"default":[]}""", "ads_region2_android.default")]
     [InlineData("cf_game_update_android", """{"status":2,"version":9,"title":5}""", "cf_game_update_android")]
+    [InlineData("ads_region2_android", """{"default":{"full2Step":5}}""", "ads_region2_android.default.full2Step")]
+    [InlineData("ads_region2_android", """{"default":{"full2Step":"\ud800"}}""", "ads_region2_android")]
+    [InlineData("ads_region_android", """{"default":{"special_con":{"type":1,"data":5}}}""", "ads_region_android.default.special_con")]
+    [InlineData("ads_region_android", """{"default":{"special_con":{"type":1,"data":[5]}}}""", "ads_region_android.default.special_con")]
+    [InlineData("admob_defaultid_android", """{"admob":{"cf_banner":5}}""", "admob_defaultid_android.admob.cf_banner")]
+    [InlineData("cf_ids_placement", """{"cf_full":{"full_default":{"list":[]}}}""", "cf_ids_placement.cf_full")]
+    [InlineData("cf_game_promo_android", """{"games":5}""", "cf_game_promo_android")]
+    [InlineData("cf_more_game_android", """{"id":9,"games":[5]}""", "cf_more_game_android")]
+    [InlineData("cf_more_game_android", """{"id":9,"games":[{"name":5}]}""", "cf_more_game_android")]
     public void A_malformed_value_is_named_once_and_costs_only_itself(string key, string text, string named)
     {
         run.WithRemote("ads_full_android", """{"default":{"fullLevelStart":7}}""")
@@ -155,6 +191,19 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal((false, 1, 7), (HasParseFailed, announcements, Config.fullLevelStart));
         Assert.Equal([4, 1, null, null], new[] { "cf_count_open_checkcon", "cf_game_mode", "update_ver", "cf_lv_checkcon" }.Select(Stored));
         Assert.Single(run.Logged, line => line.StartsWith($"raduv: fir {named} is of the wrong kind", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_value_whose_object_is_missing_ends_its_block_with_an_error_and_the_rest_is_applied()
+    {
+        run.WithRemote("admob_defaultid_android", """{"admob":{"cf_banner":"banner-1"},"applovin":{"cf_banner":"banner-2"}}""")
+            .WithRemote("cf_game_mode", 3);
+        ParseWith(() => Ads.adsApplovinMax = null);
+
+        Assert.Single(run.Logged, line => line.StartsWith("raduv: fir ex=Brannoc.Kit.MissingTargetException", StringComparison.Ordinal));
+        Assert.Equal(["banner-1", 3], new[] { "mem_df0_bn_id", "cf_game_mode" }.Select(Stored));
+        Assert.DoesNotContain(run.Logged, line => line.Contains("of the wrong kind"));
+        Assert.Null(run.Run.LogFile.FirstFailure);
     }
 
     [Theory]

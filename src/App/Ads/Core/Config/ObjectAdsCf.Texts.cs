@@ -45,7 +45,7 @@ public sealed partial class ObjectAdsCf
         ReadRows(fullListStepLevelShow, data, '&', StepLevelShowfull.Read, nameof(parserFullStepLevelShow));
 
     /// <summary>Reads the remote object of special conditions. One that holds none clears the stored text as well.</summary>
-    /// <exception cref="InvalidOperationException">
+    /// <exception cref="JsonException">
     /// It is not an object, or its "data" is not a list of objects; the conditions are then left as they were.
     /// </exception>
     public void parSerSpecial(JsonElement? dicdata)
@@ -57,12 +57,10 @@ public sealed partial class ObjectAdsCf
             type = special.TryGetProperty("type", out var given) ? LenientJson.ToInt(given) : 0;
             if (special.TryGetProperty("data", out var data) && data.ValueKind != JsonValueKind.Null)
             {
-                if (!data.EnumerateArray().All(IsObject))
+                foreach (var element in LenientJson.Items(data))
                 {
-                    throw new InvalidOperationException("A special condition is not an object.");
+                    conditions.Add(IsObject(element) ? new SpecialConditionShow(element) : throw LenientJson.WrongKind(element, "an object"));
                 }
-
-                conditions.AddRange(data.EnumerateArray().Select(element => new SpecialConditionShow(element)));
             }
         }
 
@@ -83,8 +81,7 @@ public sealed partial class ObjectAdsCf
         listSpecialShow.Clear();
         try
         {
-            using var json = JsonDocument.Parse(data);
-            var objects = json.RootElement.EnumerateArray().Where(IsObject);
+            var objects = LenientJson.Items(LenientJson.Parse(data)).Where(IsObject);
             listSpecialShow.AddRange(objects.Select(each => new SpecialConditionShow(each)));
         }
         catch (Exception failure) when (LenientJson.IsBadInput(failure))

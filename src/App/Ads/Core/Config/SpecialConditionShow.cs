@@ -29,7 +29,7 @@ public sealed class SpecialConditionShow
         }
 
         int Number(string key) => data.TryGetProperty(key, out var value) ? LenientJson.ToInt(value) : 0;
-        string? Text(string key) => data.TryGetProperty(key, out var value) ? value.GetString() : "";
+        string? Text(string key) => data.TryGetProperty(key, out var value) ? LenientJson.ToText(value) : "";
     }
 
     public int startCon { get; init; }

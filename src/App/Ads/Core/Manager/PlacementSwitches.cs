@@ -42,8 +42,7 @@ internal sealed class PlacementSwitches
     {
         try
         {
-            using var json = JsonDocument.Parse(text);
-            foreach (var member in json.RootElement.EnumerateObject())
+            foreach (var member in LenientJson.Members(LenientJson.Parse(text)))
             {
                 ReadMember(member.Name.Split(',', StringSplitOptions.RemoveEmptyEntries), member.Value);
             }
@@ -64,7 +63,7 @@ internal sealed class PlacementSwitches
 
         listAdCf.TryAdd(firstName, new AdCfPlacement());
         var first = listAdCf[firstName];
-        foreach (var value in values.EnumerateObject())
+        foreach (var value in LenientJson.Members(values))
         {
             Fields.GetValueOrDefault(value.Name)?.Invoke(first, LenientJson.ToInt(value.Value));
         }

@@ -10,6 +10,10 @@ public sealed partial class FirebaseManager : SingletonComponent<FirebaseManager
     public const string TemplatePath = "FirebaseManager";
 
     private readonly HashSet<string> wrongKeys = [];
+
+    // The text of the wrong kind that each key last had for each kind it is read as, so that reading it again throws nothing.
+    private readonly Dictionary<(string Key, Type Kind), string> passedOver = [];
+
     private volatile bool hasPassedCheck;
     private IRemoteConfig? remoteConfig;
     private ConfigObj? btnOfferConfigBattle;
@@ -94,16 +98,22 @@ public sealed partial class FirebaseManager : SingletonComponent<FirebaseManager
             return fallback;
         }
 
-        try
+        var value = remoteConfig.GetValue(key);
+        if (passedOver.GetValueOrDefault((key, typeof(T))) != value.Text)
         {
-            return convert(remoteConfig.GetValue(key));
+            try
+            {
+                return convert(value);
+            }
+            catch (FormatException failure)
+            {
+                // A slip on the server would otherwise leave every player on the loading screen.
+                TellKeptDefault(key, failure.Message);
+                passedOver[(key, typeof(T))] = value.Text;
+            }
         }
-        catch (FormatException failure)
-        {
-            // A slip on the server would otherwise leave every player on the loading screen.
-            TellKeptDefault(key, failure.Message);
-            return Enum.TryParse<CONFIG_KEY>(key, out var known) ? convert(new RemoteValue(DefaultText(known))) : fallback;
-        }
+
+        return Enum.TryParse<CONFIG_KEY>(key, out var known) ? convert(new RemoteValue(DefaultText(known))) : fallback;
     }
 
     /// <summary>Tells, once a run, that a remote value of the wrong kind was passed over for the key's default.</summary>

@@ -48,7 +48,7 @@ internal static class AdUnitBlocks
             {
                 if (SetterFor(pair.Name) is { } setter)
                 {
-                    RemoteReading.TryApply($"{path}.{pair.Name}", () => setter(pair.Value.GetString()));
+                    RemoteReading.TryApply($"{path}.{pair.Name}", () => setter(pair.Value.AsTextOrNull()));
                 }
             }
         }
@@ -73,8 +73,8 @@ internal static class AdUnitBlocks
     {
         var entries = placements.AsObject().EnumerateObject().Select(entry => (
             Names: entry.Name,
-            HighPriority: entry.Value.AsObject().Optional("idx_high_priority")?.AsInt() ?? -1,
-            Ids: entry.Value.Required("list").GetString() ?? "")).ToList();
+            HighPriority: entry.Value.Optional("idx_high_priority")?.AsInt() ?? -1,
+            Ids: entry.Value.Required("list").AsTextOrNull() ?? "")).ToList();
         var text = string.Join('#', entries.Select(entry => Invariant($"{entry.Names},{entry.HighPriority},{entry.Ids}")));
         if (RecordFormats.TryGetValue(format, out var write))
         {

@@ -116,7 +116,7 @@ internal static class AdsEntryKeys
         Number(name, (cf, seconds) => applyMs(cf, int.CreateSaturating(seconds * TimeSpan.MillisecondsPerSecond)));
 
     private static EntryKey Text(string name, Action<ObjectAdsCf, string?> apply) =>
-        new(name, (cf, value) => apply(cf, value.GetString()));
+        new(name, (cf, value) => apply(cf, value.AsTextOrNull()));
 
     private static int Store(string key, int value)
     {

@@ -23,7 +23,8 @@ internal sealed record FlatKey(string Name, Action<RemoteValue> Apply)
         after?.Invoke(value.Text);
     });
 
-    public static FlatKey Number(string name, Action<int> apply) => new(name, value => apply(unchecked((int)value.AsLong())));
+    /// <summary>A key that holds a whole number of 32 bits, by the rule of every remote whole number.</summary>
+    public static FlatKey Number(string name, Action<int> apply) => new(name, value => apply(LenientJson.ToInt(value.Text)));
 
     /// <summary>Applies each key in turn. One whose text is empty, or of the wrong kind, leaves what is stored.</summary>
     public static void ApplyAll(FlatKey[] keys)
@@ -89,7 +90,7 @@ internal static class FlatKeys
         const string key = "lv_show_request_idfa";
         if (Run.Current.Preferences.GetInt(key, 2) > 0)
         {
-            Run.Current.Preferences.SetInt(key, unchecked((int)level.AsLong()));
+            Run.Current.Preferences.SetInt(key, LenientJson.ToInt(level.Text));
         }
     }
 }

@@ -21,11 +21,11 @@ internal static class MoreGamesParser
         }
 
         // All is read before anything is replaced, so that a bad block leaves the list as it was.
-        var games = block.Optional("games")?.EnumerateArray().Select(Read).ToList();
+        var games = block.Optional("games")?.Items().Select(Read).ToList();
         var kit = Needed.Kit;
         if (block.Optional("btMore") is { } buttonImage)
         {
-            preferences.SetString(ButtonImageKey, buttonImage.GetString());
+            preferences.SetString(ButtonImageKey, buttonImage.AsTextOrNull());
         }
 
         kit.listMoreGame.Clear();
@@ -41,11 +41,11 @@ internal static class MoreGamesParser
 
     private static MoreGameOb Read(JsonElement game) => new()
     {
-        gameName = game.Required("name").GetString() ?? "",
-        icon = game.Required("icon").GetString() ?? "",
-        gameId = game.Required("gameId").GetString() ?? "",
-        playAbleAds = game.Required("playAbleAds").GetString() ?? "",
+        gameName = game.Required("name").AsTextOrNull() ?? "",
+        icon = game.Required("icon").AsTextOrNull() ?? "",
+        gameId = game.Required("gameId").AsTextOrNull() ?? "",
+        playAbleAds = game.Required("playAbleAds").AsTextOrNull() ?? "",
         isStatic = game.Required("isStatic").AsInt(),
-        linkStore = game.Required("linkStore").GetString() ?? "",
+        linkStore = game.Required("linkStore").AsTextOrNull() ?? "",
     };
 }

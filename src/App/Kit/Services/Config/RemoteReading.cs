@@ -28,7 +28,10 @@ internal static class RemoteReading
         }
     }
 
-    /// <summary>Runs one parser or block, so that whatever ends it leaves the others to run.</summary>
+    /// <summary>
+    /// Runs one parser or block, so that whatever ends it leaves the others to run. An object that a value needs and
+    /// that is not there is an error; any other exception is a fault of the program, and a failure of the run.
+    /// </summary>
     public static void Isolate(string name, Action parse)
     {
         try
@@ -39,9 +42,13 @@ internal static class RemoteReading
         {
             Warn(name, failure);
         }
-        catch (Exception failure)
+        catch (MissingTargetException missing)
         {
-            Log.Error($"raduv: fir ex={failure}");
+            Log.Error($"raduv: fir ex={missing}");
+        }
+        catch (Exception fault)
+        {
+            Log.Failure(fault);
         }
     }
 

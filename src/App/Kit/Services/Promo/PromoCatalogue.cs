@@ -65,7 +65,7 @@ internal static class PromoCatalogue
     }
 
     private static List<PromoGameOb> ReadGames(JsonElement catalogue) =>
-        [.. catalogue.Required("games").EnumerateArray().Select(Read)];
+        [.. catalogue.Required("games").Items().Select(Read)];
 
     private static PromoGameOb Read(JsonElement entry)
     {
@@ -76,13 +76,13 @@ internal static class PromoCatalogue
             appid = Text("appid"),
             link = Text("link"),
             des = Text("des"),
-            imgH = entry.Optional("ad_h")?.GetString() ?? "",
-            imgV = entry.Optional("ad_v")?.GetString() ?? "",
+            imgH = entry.Optional("ad_h")?.AsTextOrNull() ?? "",
+            imgV = entry.Optional("ad_v")?.AsTextOrNull() ?? "",
         };
         game.setImg(Text("icon"));
         return game;
 
-        string Text(string key) => entry.Required(key).GetString() ?? "";
+        string Text(string key) => entry.Required(key).AsTextOrNull() ?? "";
     }
 
     private static OrderedDictionary<string, string> Describe(PromoGameOb game)

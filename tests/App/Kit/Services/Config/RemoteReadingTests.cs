@@ -3,6 +3,8 @@ using System.Text.Json.Nodes;
 using Brannoc.Ads;
 using Brannoc.Game;
 using Brannoc.Kit;
+using Brannoc.Platform;
+using Brannoc.Play;
 
 namespace Brannoc.Tests;
 
@@ -17,7 +19,9 @@ public sealed class RemoteReadingTests : IDisposable
     {
         ["time_splash_scr"] = run => run.Preferences.All.GetValueOrDefault("time_splash_scr"),
         ["cf_per_post_adva"] = _ => FIRhelper.perPostAdVa,
+        ["level_show_request_IDFA_iOS"] = run => run.Preferences.All.GetValueOrDefault("lv_show_request_idfa"),
         ["ads_full_android.default.fullDeltatime"] = _ => AdsHelper.Instance!.currConfig.fullDeltatime,
+        ["ads_full_android.default.fullLevelStart"] = _ => AdsHelper.Instance!.currConfig.fullLevelStart,
         ["ads_region_android.default.step_show_gift"] = _ => AdsHelper.Instance!.currConfig.stepShowGift,
         ["ads_region_android.default.special_con"] = _ =>
             string.Join(' ', AdsHelper.Instance!.currConfig.listSpecialShow.Select(each => $"{each.startCon}-{each.endCon}")),
@@ -30,9 +34,19 @@ public sealed class RemoteReadingTests : IDisposable
 
     public void Dispose() => run.Dispose();
 
+    // A whole number is one in digits alone, within the bits of what it is read into: 32, or 64 for the game's own keys.
     [Theory]
     [InlineData("time_splash_scr", "5", """{"n":3}""", 5, 5)]
+    [InlineData("time_splash_scr", "5", "2.5", 5, 5)]
     [InlineData("cf_per_post_adva", "50", "99999999999999999999", 50, 50)]
+    [InlineData("cf_per_post_adva", "70", "4294967346", 70, 70)]
+    [InlineData("cf_per_post_adva", "\"70\"", "12.0", 70, 70)]
+    [InlineData("level_show_request_IDFA_iOS", "3", "4294967301", 3, 3)]
+    [InlineData("ads_full_android.default.fullLevelStart", "\"2147483647\"", "2147483648", int.MaxValue, int.MaxValue)]
+    [InlineData("ads_full_android.default.fullDeltatime", "\"40\"", "12.5", 40_000, 40_000)]
+    [InlineData("ads_full_android.default.fullDeltatime", "40", "12.0", 40_000, 40_000)]
+    [InlineData("ads_full_android.default.fullDeltatime", "40", "4294967346", 40_000, 40_000)]
+    [InlineData("time_reload_collap_ad", "9223372036854775807", "12.5", long.MaxValue, 10L)]
     [InlineData("ads_full_android.default.fullDeltatime", "40", """{"s":30}""", 40_000, 40_000)]
     [InlineData("ads_full_android.default.fullDeltatime", "40", "1e400", 40_000, 40_000)]
     [InlineData("ads_region_android.default.step_show_gift", "\"cir:6#re:0\"", """[["cir:3"]]""", "cir:6#re:0", "cir:6#re:0")]
@@ -100,6 +114,64 @@ public sealed class RemoteReadingTests : IDisposable
         Assert.Equal([$"{nameof(AssetManager)}.sessionData.Count = {rounds}"], printed);
         Assert.Equal(warning is null ? 0 : 1, run.Logged.Count(line => line.Contains("session_reward_ads_data", StringComparison.Ordinal)));
         Assert.True(warning is null || run.Logged.Any(line => line.Contains(warning, StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(typeof(InvalidOperationException))]
+    [InlineData(typeof(ArgumentException))]
+    public void A_fault_of_the_program_while_a_value_is_applied_is_no_wrong_kind_but_a_failure_and_the_other_parsers_run(Type kind)
+    {
+        var fault = (Exception)Activator.CreateInstance(kind, "Collection was modified.")!;
+        var game = new TestRun().AsReturningPlayer().WithRemote("level_show_request_IDFA_iOS", 3).WithRemote("cf_game_mode", 4);
+
+        // Only the flat key's rule reads the level with a default of 2.
+        game.Driver.Prepared += started => started.Preferences.Consulted += (key, fallback) =>
+        {
+            if (key == "lv_show_request_idfa" && fallback is 2)
+            {
+                throw fault;
+            }
+        };
+
+        Assert.Throws<PlayException>(() => game.Start().Until(() => game.Logged.Contains("raduv: fir parserConfig1")));
+        Assert.Same(fault, game.Run.LogFile.FirstFailure);
+        Assert.DoesNotContain(game.Logged, line => line.Contains("of the wrong kind"));
+        Assert.Equal(4, game.Preferences.GetInt("cf_game_mode"));
+        Assert.Throws<PlayException>(game.Dispose);
+    }
+
+    [Fact]
+    public void A_key_of_the_wrong_kind_is_told_once_and_read_again_without_a_throw_however_often_it_comes_back()
+    {
+        const string key = nameof(CONFIG_KEY.time_reload_collap_ad);
+        Serve(key, "12.5", 0);
+        StartUntilParsed();
+        var served = new[] { ("12.5", 10L), ("33", 33L), ("12.5", 10L), ("true", 10L), ("12.5", 10L) };
+        var warnings = 0;
+
+        foreach (var (index, (value, seen)) in served.Index())
+        {
+            if (index > 0)
+            {
+                Serve(key, value, 0);
+                var remote = run.Run.Platform.Get<IRemoteConfig>();
+                remote.Fetch(TimeSpan.Zero, () => remote.Activate(_ => { }));
+                run.Wait(1);
+            }
+
+            Assert.Equal(seen, Read());
+            Assert.Equal(value, FirebaseManager.Instance.GetStringConfigValue(CONFIG_KEY.time_reload_collap_ad, ""));
+            warnings += WarningsNaming(key);
+            using var thrown = new ThrownExceptions(run);
+            var logged = run.Logged.Count;
+            Assert.Equal(seen, Read());
+            thrown.AssertNone(_ => true);
+            Assert.Equal(logged, run.Logged.Count);
+        }
+
+        Assert.Equal(1, warnings);
+
+        static long Read() => FirebaseManager.Instance.GetIntConfigValue(key, 99);
     }
 
     private void StartUntilParsed() =>
