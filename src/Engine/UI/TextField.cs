@@ -19,7 +19,8 @@ public sealed class TextField(Label label) : Control
     private Swatch caret = null!;
     private Swatch selection = null!;
 
-    // The caret, and the other end of the selection; both are at the same place when nothing is selected.
+    // The caret, and the other end of the selection; both are at the same place when nothing is selected. Only the
+    // whole text is ever selected, and then the caret is at its end.
     private int position;
     private int anchor;
     private double blinkStart;
@@ -83,7 +84,7 @@ public sealed class TextField(Label label) : Control
             case EditKey.Backspace: Cut(HasSelection ? start : Before(position), end); break;
             case EditKey.Delete: Cut(start, HasSelection ? end : After(position)); break;
             case EditKey.Left: Select(HasSelection ? start : Before(position)); break;
-            case EditKey.Right: Select(HasSelection ? end : After(position)); break;
+            case EditKey.Right: Select(After(position)); break;
             case EditKey.Home: Select(0); break;
             case EditKey.End: Select(Text.Length); break;
             case EditKey.SelectAll: Select(0, Text.Length); break;
@@ -103,11 +104,6 @@ public sealed class TextField(Label label) : Control
             if (Math.Abs(offset - x) < distance)
             {
                 (nearest, distance) = (index, Math.Abs(offset - x));
-            }
-
-            if (offset > x)
-            {
-                break;
             }
         }
 
@@ -170,7 +166,7 @@ public sealed class TextField(Label label) : Control
 
     private void Select(int from, int to)
     {
-        (anchor, position) = (Math.Clamp(from, 0, Text.Length), Math.Clamp(to, 0, Text.Length));
+        (anchor, position) = (from, to);
         (blinkStart, isPlaced) = (Time.RealElapsed, false);
     }
 
@@ -185,5 +181,5 @@ public sealed class TextField(Label label) : Control
         return before;
     }
 
-    private int After(int index) => index >= Text.Length ? Text.Length : index + StringInfo.GetNextTextElementLength(Text, index);
+    private int After(int index) => index + StringInfo.GetNextTextElementLength(Text, index);
 }
