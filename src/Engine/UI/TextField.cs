@@ -12,8 +12,8 @@ public sealed class TextField(Label label) : Control
     private const float BlinkSeconds = 1;
     private const float CaretWidth = 4;
 
-    // Letters keep a little room on their right, so the caret stands clear of the one before it.
-    private const float CaretGap = 3;
+    // The highlight reaches a little past the selected letters, as a marker's stroke would.
+    private const float SelectionPadding = 6;
     private const float SelectionOpacity = 0.22f;
 
     private Swatch caret = null!;
@@ -39,6 +39,9 @@ public sealed class TextField(Label label) : Control
     }
 
     public int MaxLength { get; init; } = 16;
+
+    /// <summary>What is drawn behind the selected text; unless it is set, a pale shade of the text's colour.</summary>
+    public Color? SelectionColor { get; init; }
 
     /// <summary>The part of the text that is selected, which what is typed replaces.</summary>
     public string Selected => Text[SelectionStart..SelectionEnd];
@@ -114,7 +117,7 @@ public sealed class TextField(Label label) : Control
 
     protected override void OnCreate()
     {
-        selection = Node.Add(Ui.Solid(label.Style.Color.WithAlpha(SelectionOpacity), cornerRadius: 8).Sized(0, 0).Faded(0));
+        selection = Node.Add(Ui.Solid(SelectionColor ?? label.Style.Color.WithAlpha(SelectionOpacity), cornerRadius: 8).Sized(0, 0).Faded(0));
         Node.Add(label);
         caret = label.Node.Add(Ui.Solid(label.Style.Color).Sized(CaretWidth, label.Style.Size).At(Anchor.Left).Faded(0));
     }
@@ -144,14 +147,14 @@ public sealed class TextField(Label label) : Control
     {
         var height = label.TypeSize * 1.2f;
         caret.Node.Size = new(CaretWidth, height);
-        caret.Node.Position = new(label.OffsetOf(position) + CaretGap, 0);
+        caret.Node.Position = new(label.OffsetOf(position), 0);
 
         // The highlight lies behind the label, so it is placed in the field's own space.
         var (left, right) = (label.OffsetOf(SelectionStart), label.OffsetOf(SelectionEnd));
         var labelLeft = label.Node.LocalPosition.X - label.Node.Size.X * label.Node.Pivot.X;
         var labelMiddle = label.Node.LocalPosition.Y + label.Node.Size.Y * (0.5f - label.Node.Pivot.Y);
-        selection.Node.Size = new(right - left + 2 * CaretGap, height);
-        selection.Node.LocalPosition = new(labelLeft + (left + right) / 2 + CaretGap, labelMiddle);
+        selection.Node.Size = new(right - left + 2 * SelectionPadding, height);
+        selection.Node.LocalPosition = new(labelLeft + (left + right) / 2, labelMiddle);
     }
 
     private void Cut(int from, int to) => Replace(Text.Remove(from, to - from), from);

@@ -29,7 +29,7 @@ public sealed class TextFieldTests : IDisposable
 
         Assert.Equal(1, selection.Node.Alpha);
         Assert.True(selection.Node.SiblingIndex < label.Node.SiblingIndex);
-        Assert.InRange(selection.Node.Size.X, label.Node.Size.X, label.Node.Size.X + 10);
+        Assert.InRange(selection.Node.Size.X, label.Node.Size.X, label.Node.Size.X + 20);
         Assert.Equal(0, caret.Node.Alpha);
 
         game.Run.Input.Hit(EditKey.Home);
