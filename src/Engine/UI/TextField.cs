@@ -46,9 +46,6 @@ public sealed class TextField(Label label) : Control
     /// <summary>The part of the text that is selected, which what is typed replaces.</summary>
     public string Selected => Text[SelectionStart..SelectionEnd];
 
-    /// <summary>How many characters of the text lie before the caret.</summary>
-    public int CaretIndex => position;
-
     private int SelectionStart => Math.Min(position, anchor);
 
     private int SelectionEnd => Math.Max(position, anchor);
@@ -130,7 +127,7 @@ public sealed class TextField(Label label) : Control
         selection.Node.Alpha = isFocused && HasSelection ? 1 : 0;
         if (isFocused && !isPlaced)
         {
-            ShowCaret();
+            PlaceMarks();
             isPlaced = true;
         }
     }
@@ -143,7 +140,8 @@ public sealed class TextField(Label label) : Control
         }
     }
 
-    private void ShowCaret()
+    /// <summary>Puts the caret and the highlight where the text now stands.</summary>
+    private void PlaceMarks()
     {
         var height = label.TypeSize * 1.2f;
         caret.Node.Size = new(CaretWidth, height);
