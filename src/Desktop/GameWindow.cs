@@ -156,14 +156,24 @@ public sealed unsafe class GameWindow : IDisposable
             case SDL_EventType.SDL_EVENT_TEXT_INPUT:
                 run.Input.Type(happened.text.GetText() ?? "");
                 break;
-            case SDL_EventType.SDL_EVENT_KEY_DOWN when happened.key.key is SDL_Keycode.SDLK_BACKSPACE:
-                run.Input.Hit(EditKey.Backspace);
-                break;
-            case SDL_EventType.SDL_EVENT_KEY_DOWN when happened.key.key is SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER:
-                run.Input.Hit(EditKey.Enter);
+            case SDL_EventType.SDL_EVENT_KEY_DOWN when EditKeyOf(happened.key) is { } key:
+                run.Input.Hit(key);
                 break;
         }
     }
+
+    private static EditKey? EditKeyOf(in SDL_KeyboardEvent key) => key.key switch
+    {
+        SDL_Keycode.SDLK_BACKSPACE => EditKey.Backspace,
+        SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER => EditKey.Enter,
+        SDL_Keycode.SDLK_DELETE => EditKey.Delete,
+        SDL_Keycode.SDLK_HOME => EditKey.Home,
+        SDL_Keycode.SDLK_END => EditKey.End,
+        SDL_Keycode.SDLK_LEFT => EditKey.Left,
+        SDL_Keycode.SDLK_RIGHT => EditKey.Right,
+        SDL_Keycode.SDLK_A when (key.mod & SDL_Keymod.SDL_KMOD_CTRL) != 0 => EditKey.SelectAll,
+        _ => null,
+    };
 
     private Vector2 ToScreen(float x, float y)
     {

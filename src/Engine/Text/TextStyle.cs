@@ -18,6 +18,12 @@ public sealed record TextStyle(float Size, Color Color, FontWeight Weight = Font
     /// <summary>How far the outline is drawn again below, like a button's lip, as a share of the size.</summary>
     public float Lip { get; init; }
 
+    /// <summary>
+    /// How small the type may shrink to fit, as a share of <see cref="Size"/>. Text that would need smaller type is cut
+    /// short at this size and ends with an ellipsis, since a smaller one is hard to read.
+    /// </summary>
+    public float SmallestShare { get; init; } = 0.6f;
+
     /// <summary>Where shorter lines stand: 0 at the left, 0.5 in the middle, 1 at the right.</summary>
     public float Alignment { get; init; } = 0.5f;
 }

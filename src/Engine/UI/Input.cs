@@ -4,6 +4,14 @@ public enum EditKey
 {
     Backspace,
     Enter,
+    Delete,
+    Home,
+    End,
+    Left,
+    Right,
+
+    /// <summary>Ctrl+A.</summary>
+    SelectAll,
 }
 
 /// <summary>
@@ -63,7 +71,15 @@ public sealed class Input(Screen screen)
         if (Focus != field)
         {
             (var former, Focus) = (Focus, field);
-            former?.EndEdit();
+            try
+            {
+                former?.EndEdit();
+            }
+            finally
+            {
+                // Even where the former's listeners fail, what is typed next replaces the new field's text.
+                field?.BeginEdit();
+            }
         }
     }
 
@@ -97,8 +113,8 @@ public sealed class Input(Screen screen)
             case Kind.Release: EndPress(isTap: pressed is not null && ControlAt(Position) == pressed); break;
             case Kind.Wheel: screen.HitTest(Position)?.GetAbove<ScrollView>()?.Roll(report.Point.X); break;
             case Kind.Text: Focus?.Insert(report.Text!); break;
-            case Kind.Key when report.Key == EditKey.Backspace: Focus?.DeleteLast(); break;
-            case Kind.Key: SetFocus(null); break;
+            case Kind.Key when report.Key == EditKey.Enter: SetFocus(null); break;
+            case Kind.Key: Focus?.Edit(report.Key); break;
         }
     }
 
@@ -107,7 +123,16 @@ public sealed class Input(Screen screen)
         EndPress(isTap: false);
         (WasPressed, IsHeld, pressPoint) = (true, true, Position);
         var control = ControlAt(Position);
-        SetFocus(control is TextField { IsInteractable: true } field ? field : null);
+        var field = control is TextField { IsInteractable: true } tapped ? tapped : null;
+        if (field is not null && field == Focus)
+        {
+            field.PlaceCaret(Position);
+        }
+        else
+        {
+            SetFocus(field);
+        }
+
         Grab(control is { IsInteractable: true } ? control : control?.Node.GetAbove<ScrollView>());
     }
 

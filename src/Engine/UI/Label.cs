@@ -2,7 +2,10 @@ using SkiaSharp;
 
 namespace Brannoc.Engine;
 
-/// <summary>Text that sizes its node to itself. It never clips: past its limits it wraps, if it may, and then shrinks.</summary>
+/// <summary>
+/// Text that sizes its node to itself. It never clips: past its limits it wraps, if it may, and then shrinks, as far as
+/// its style lets it; what still does not fit is left out, and an ellipsis shows where.
+/// </summary>
 public sealed class Label : Visual
 {
     private TextBlock block = null!;
@@ -29,6 +32,15 @@ public sealed class Label : Visual
         get => block.Style;
         set => Typeset(Text, value);
     }
+
+    /// <summary>The text as it is drawn, one line a line, with an ellipsis where some is left out.</summary>
+    public string Shown => block.Shown;
+
+    /// <summary>The height of the type as it is drawn, which is less than the style's where the text had to shrink.</summary>
+    public float TypeSize => block.TypeSize;
+
+    /// <summary>How far right of the node's left edge the caret stands before a character of the first line.</summary>
+    public float OffsetOf(int index) => block.OffsetOf(index) + (Node.Size.X - block.Extent.X) / 2;
 
     public override string ToString() => Text;
 

@@ -111,7 +111,7 @@ public sealed class WholeGameTests : IDisposable
     private void UseProfileAndSettings() => game.Play("""
         tap ItemProfile.btnProfile
         tap PopupProfile.ipName
-        type ng
+        type Young
         tap PopupProfile.items[7].btnItem
         tap PopupProfile.btnClose
         tap HomePanel.btnSetting

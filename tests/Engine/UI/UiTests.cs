@@ -59,6 +59,7 @@ public sealed class UiTests : IDisposable
         Drag(Middle, Middle + new Vector2(100, 300));
         game.Tap(toggle);
         game.Tap(field);
+        game.Run.Input.Hit(EditKey.End);
         game.Run.Input.Hit(EditKey.Backspace);
         game.Play("type nnabel");
 

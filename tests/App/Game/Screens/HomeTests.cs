@@ -237,7 +237,7 @@ public sealed class HomeTests : IDisposable
             until PopupProfile.tvTotalWin = 1
             until PopupProfile.tvHighestScore = 120
             tap PopupProfile.ipName
-            type ng
+            type Young
             tap PopupProfile.items[7].btnItem
             gone PopupProfile.items[0].imgHighlight
             tap PopupProfile.btnClose

@@ -16,7 +16,7 @@ public sealed partial class PopupProfile
     protected override IElement[] Layout() =>
     [
         TitledDialog(width: 1000, Ribbon("Profile"),
-            ipName = new TextField(Heading(maxWidth: 600).At(0, 4)).Sized(872, 124)
+            ipName = new TextField(Heading(maxWidth: 600).At(0, 4)) { SelectionColor = Theme.Blush }.Sized(872, 124)
                 .Holding(Art("card").Filling(), Icon("edit", 76).At(Anchor.Right, -70, 4)),
             Row(16,
                 Statistic("battle", "Battles", tvTotalGame),
