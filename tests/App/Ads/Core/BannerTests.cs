@@ -166,6 +166,18 @@ public sealed class BannerTests : MediationTest
         Assert.Empty(Calls());
     }
 
+    [Fact]
+    public void The_watchdog_retries_after_a_failure_though_the_wall_clock_was_set_back_after_it()
+    {
+        StartReady();
+        ShowBanner();
+        Ads.onBannerLoadFail(3);
+        Game.Clock.Jump(TimeSpan.FromDays(-1));
+        Calls();
+        Game.Wait(41);
+        Assert.Contains("3 showBanner", Calls());
+    }
+
     [Theory]
     [InlineData(0, false, 1, true)]
     [InlineData(0, false, 0, false)]
