@@ -90,7 +90,7 @@ public sealed class ClockTests : IDisposable
     [InlineData("clock -86400\nwait 2\nclock 86400")]
     public void A_round_ends_without_an_interstitial_within_five_minutes_of_the_last_however_the_clock_was_set(string jumps)
     {
-        WithBuiltInRemote("ads_full_android", new JsonObject
+        WithBuiltInRemote(game, "ads_full_android", new JsonObject
         {
             ["default"] = new JsonObject { ["fullDeltatime"] = 300, ["fullImgDeltatime"] = 300 },
         });
@@ -154,7 +154,7 @@ public sealed class ClockTests : IDisposable
     [InlineData("clock -86400\nwait 2\nclock 86400")]
     public void A_video_marked_choice_waits_out_ten_minutes_from_the_last_rewarded_ad_however_the_clock_was_set(string jumps)
     {
-        WithBuiltInRemote("ads_region_android", new JsonObject { ["default"] = new JsonObject { ["giftDeltatime"] = 600 } });
+        WithBuiltInRemote(game, "ads_region_android", new JsonObject { ["default"] = new JsonObject { ["giftDeltatime"] = 600 } });
         game.Start().Play(ToRound + "\n" + """
             tap DressUpPanel.selections[0]
             wait 11
@@ -207,10 +207,30 @@ public sealed class ClockTests : IDisposable
         Assert.Equal((left, days), (game.Preferences.GetInt("mem_ads_count_showGift"), game.Preferences.GetInt("analy_pr_dayReturn")));
     }
 
+    [Fact]
+    public void A_device_switched_on_a_minute_ago_shows_its_first_rewarded_ad_at_once()
+    {
+        // Steady time counts from the device's start, while its wall clock says today.
+        var clock = new VirtualClock(DateTimeOffset.MinValue.AddMinutes(1));
+        clock.Jump(new VirtualClock().GetUtcNow() - clock.GetUtcNow());
+        using var booted = new TestRun(clock: clock).AsReturningPlayer().WithPreference("show_rate", 1);
+        WithBuiltInRemote(booted, "ads_region_android", new JsonObject { ["default"] = new JsonObject { ["giftDeltatime"] = 600 } });
+        booted.Start().Play(ToRound + "\n" + """
+            tap DressUpPanel.selections[0]
+            wait 11
+            tap DressUpPanel.selections[0]
+            wait 11
+            tap DressUpPanel.selections[0]
+            wait 11
+            """);
+
+        Assert.Single(booted.SentNames("ad"), name => name.EndsWith(".rewarded.shown", StringComparison.Ordinal));
+    }
+
     private int Rewarded() => game.SentNames("ad").Count(name => name.EndsWith(".rewarded.shown", StringComparison.Ordinal));
 
     /// <summary>Serves the built-in remote values, but for one.</summary>
-    private void WithBuiltInRemote(string key, JsonNode value)
+    private static void WithBuiltInRemote(TestRun game, string key, JsonNode value)
     {
         var builtIn = JsonNode.Parse(File.ReadAllText(Path.Join(AppContext.BaseDirectory, "content", "Remote", "remote-config.json")))!;
         foreach (var (name, entry) in builtIn.AsObject())
