@@ -92,7 +92,7 @@ public sealed partial class AdsNativeWrapper : Component
             return;
         }
 
-        // The wall clock is looked at about once a second of game time.
+        // The clock is looked at about once a second of game time.
         tCount4CheckRefresh += Time.Delta * Time.Scale;
         if (tCount4CheckRefresh < 1)
         {
