@@ -1,8 +1,6 @@
-using Brannoc.Kit;
-
 namespace Brannoc.Ads;
 
-/// <summary>Carries work from any thread to the main thread, at once or after a delay on the wall clock.</summary>
+/// <summary>Carries work from any thread to the main thread, at once or after a delay on the steady clock.</summary>
 public sealed class AdsProcessCB : Component
 {
     private static readonly RunLocal<AdsProcessCB?> Registered = new();
@@ -24,7 +22,7 @@ public sealed class AdsProcessCB : Component
     public void Enqueue(Action? action, float seconds = 0)
     {
         var owner = run ?? Run;
-        Shared.In(owner).Add(new AdsCBPro(action, (long)(seconds * 1000), SdkUtil.toTimestamp(owner.Clock.GetUtcNow().UtcDateTime)));
+        Shared.In(owner).Add(new AdsCBPro(action, (long)(seconds * 1000), SteadyClock.MillisecondsOf(owner.Clock)));
     }
 
     protected override void OnCreate()
@@ -42,7 +40,7 @@ public sealed class AdsProcessCB : Component
         }
 
         // Actions run outside the lock, so they and other threads may queue more; what is due joins this same pass.
-        var tcurr = SdkUtil.CurrentTimeMilis();
+        var tcurr = SteadyClock.Milliseconds;
         var index = 0;
         while (queue.TakeDue(tcurr, ref index) is { } entry)
         {
@@ -84,12 +82,6 @@ public sealed class AdsProcessCB : Component
                 for (; index < _executionQueue.Count; index++)
                 {
                     var entry = _executionQueue[index];
-                    if (now < entry.tAddCb)
-                    {
-                        // A wall clock set back behind the entry counts its delay from now, not from before the jump.
-                        _executionQueue[index] = entry = entry with { tAddCb = now };
-                    }
-
                     if (entry.timeDelay == 0 || now - entry.tAddCb >= entry.timeDelay)
                     {
                         _executionQueue.RemoveAt(index);

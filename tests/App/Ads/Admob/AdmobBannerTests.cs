@@ -46,6 +46,24 @@ public sealed class AdmobBannerTests : IDisposable
         Assert.Single(rig.Requested(SimulatedNetwork.NameOf(format)));
     }
 
+    [Theory]
+    [InlineData(-1, 0, 1)]
+    [InlineData(1, 0, 1)]
+    [InlineData(-1, 31, 2)]
+    public void A_banner_shown_again_is_replaced_only_half_a_minute_after_it_came_whatever_the_wall_clock_did(
+        int days, int seconds, int requests)
+    {
+        Assert.False(Show(AdFormat.Banner));
+        rig.Wait();
+        rig.Manager.hideBanner(0, false);
+
+        rig.Game.Clock.Jump(TimeSpan.FromDays(days));
+        rig.Wait(seconds);
+        Assert.True(Show(AdFormat.Banner));
+        rig.Wait(1);
+        Assert.Equal(requests, rig.Requested("banner").Length);
+    }
+
     [Fact]
     public void A_preloaded_banner_stays_away_until_shown_and_is_then_replaced()
     {

@@ -93,8 +93,11 @@ public sealed class AdmobNativeTests : IDisposable
         Assert.NotNull(rig.Main.getNativeMem("nt_win"));
     }
 
-    [Fact]
-    public void A_slot_refreshes_its_ad_in_place_and_asks_again_only_for_an_old_one()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void A_slot_refreshes_its_ad_in_place_and_asks_again_only_for_an_old_one_whatever_the_wall_clock_does(int days)
     {
         var slot = Slot(new() { timeRefresh = 10, timeRefreshWhenEnable = 5 });
         sdk.Fill("first");
@@ -109,6 +112,7 @@ public sealed class AdmobNativeTests : IDisposable
         foreach (var (away, requests) in new[] { (14, 2), (2, 3) })
         {
             slot.SetActive(false);
+            rig.Game.Clock.Jump(TimeSpan.FromDays(days));
             rig.Wait(away);
             slot.SetActive(true);
             Assert.Equal(requests, sdk.Requested.Count);

@@ -172,7 +172,7 @@ public sealed class AdBoardTests : IDisposable
     }
 
     [Fact]
-    public void There_is_one_google_board_and_it_wants_a_load_at_most_every_fifteen_seconds()
+    public void There_is_one_google_board_and_it_wants_a_load_at_most_every_fifteen_seconds_whatever_the_wall_clock_does()
     {
         OpenHome();
         var google = GoogleHelper.Instance!;
@@ -181,10 +181,12 @@ public sealed class AdBoardTests : IDisposable
         Assert.Equal((Size6x5, LookAlways, 0), (board.adType, board.stateLoockat, board.tloadFail));
         Assert.Null(google.getAdsWithType(new(Size6x5, "wall", default)));
 
-        var first = SdkUtil.CurrentTimeMilis();
-        foreach (var (pause, stamp) in new[] { (0, first), (14_999, first), (1, first + 15_000) })
+        // The wall clock is set a day forward just short of the pause, and back again at its end.
+        var first = SteadyClock.Milliseconds;
+        foreach (var (pause, days, stamp) in new[] { (0, 0, first), (14_999, 1, first), (1, -1, first + 15_000) })
         {
             app.Clock.Advance(TimeSpan.FromMilliseconds(pause));
+            app.Clock.Jump(TimeSpan.FromDays(days));
             AdCanvasHelper.FreeAd(board);
             Assert.Same(board, google.getAdsWithType(new(Size6x5, "wall", default)));
             Assert.Equal(stamp, board.tloadFail);

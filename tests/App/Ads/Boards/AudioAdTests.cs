@@ -132,6 +132,32 @@ public sealed class AudioAdTests : IDisposable
     }
 
     [Theory]
+    [InlineData(-86_400.0, 0.0)]
+    [InlineData(86_400.0, 0.0)]
+    [InlineData(-86_400.0, 86_400.0)]
+    public void The_next_audio_ad_waits_out_the_gap_after_the_last_however_the_wall_clock_is_set(double first, double then)
+    {
+        app.WithPreference("cf_list_adaudio", "0").WithPreference("cf_adaudio_deltatime", 90);
+        OpenHome();
+        AdAudioHelper.show(Canvas, slot);
+        app.Wait(WholeAdSeconds);
+        Assert.Single(Played);
+
+        app.Clock.Jump(TimeSpan.FromSeconds(first));
+        app.Wait(2);
+        app.Clock.Jump(TimeSpan.FromSeconds(then));
+        app.Wait(60);
+        AdAudioHelper.show(Canvas, slot);
+        app.Wait(WholeAdSeconds);
+        Assert.Single(Played);
+
+        app.Wait(90);
+        AdAudioHelper.show(Canvas, slot);
+        app.Wait(WholeAdSeconds);
+        Assert.Equal(2, Played.Length);
+    }
+
+    [Theory]
     [InlineData(NetworkMode.NoFill)]
     [InlineData(NetworkMode.ShowFails)]
     public void An_ad_that_cannot_play_leaves_the_sound_on_and_later_requests_are_served(NetworkMode mode)

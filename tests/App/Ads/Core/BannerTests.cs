@@ -109,6 +109,23 @@ public sealed class BannerTests : MediationTest
         }
     }
 
+    [Theory]
+    [InlineData(-86_400)]
+    [InlineData(86_400)]
+    public void The_collapsible_banner_keeps_its_pace_though_the_wall_clock_is_set_after_it_showed(int jump)
+    {
+        StartReady(("cf_ads_placement", """{"cl_home": {"del_time": 5}}"""), ("cf_clNumover", "1,5,3"));
+        Stock("showCollapseBanner", 0);
+        Assert.True(ShowCollapsible(4));
+        Game.Clock.Jump(TimeSpan.FromSeconds(jump));
+        foreach (var mark in "--+--")
+        {
+            Skip(2);
+            Calls();
+            Assert.Equal(mark == '+', ShowCollapsible(4));
+        }
+    }
+
     [Fact]
     public void A_waiting_collapsible_is_repeated_as_asked_and_displaces_the_plain_banner_once_loaded()
     {
@@ -147,6 +164,18 @@ public sealed class BannerTests : MediationTest
         Ads.onBannerLoadFail(3);
         Game.Wait(45);
         Assert.Empty(Calls());
+    }
+
+    [Fact]
+    public void The_watchdog_retries_after_a_failure_though_the_wall_clock_was_set_back_after_it()
+    {
+        StartReady();
+        ShowBanner();
+        Ads.onBannerLoadFail(3);
+        Game.Clock.Jump(TimeSpan.FromDays(-1));
+        Calls();
+        Game.Wait(41);
+        Assert.Contains("3 showBanner", Calls());
     }
 
     [Theory]

@@ -29,6 +29,26 @@ public sealed class CallbackQueueTests
         Assert.Equal("abcdlate", ran);
     }
 
+    [Theory]
+    [InlineData(-86_400.0, 0.0)]
+    [InlineData(86_400.0, 0.0)]
+    [InlineData(-86_400.0, 86_400.0)]
+    public void Delayed_work_waits_out_its_delay_however_the_wall_clock_is_set_meanwhile(double first, double then)
+    {
+        using var game = new TestRun().StartBare(() => [new AdsProcessCB()]);
+        var ran = 0;
+        AdsProcessCB.Instance().Enqueue(() => ran++, 10);
+        game.Wait(1);
+        game.Clock.Jump(TimeSpan.FromSeconds(first));
+        game.Wait(2);
+        game.Clock.Jump(TimeSpan.FromSeconds(then));
+
+        game.Wait(6.9);
+        Assert.Equal(0, ran);
+        game.Wait(0.2);
+        Assert.Equal(1, ran);
+    }
+
     [Fact]
     public async Task Work_from_several_threads_runs_once_each_and_in_each_threads_order()
     {

@@ -59,7 +59,7 @@ public abstract class MediationTest : IDisposable
         return seen;
     }
 
-    /// <summary>Moves the wall clock alone.</summary>
+    /// <summary>Lets time pass, on the wall clock and the steady one alike, without a frame.</summary>
     protected void Skip(double seconds) => Game.Clock.Advance(TimeSpan.FromSeconds(seconds));
 
     protected bool ShowFull(

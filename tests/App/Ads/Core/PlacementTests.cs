@@ -59,12 +59,18 @@ public sealed class PlacementTests : IDisposable
         static (string?, string?) Names(AdPlacementFull? record) => (record?.placement, record?.getPlacement);
     }
 
-    [Fact]
-    public void The_showing_flag_lapses_after_eleven_seconds()
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(-1, 0)]
+    [InlineData(1, 0)]
+    [InlineData(-1, 1)]
+    public void The_showing_flag_lapses_after_eleven_seconds_however_the_wall_clock_is_set_meanwhile(int days, int thenDays)
     {
         var record = new AdPlacementFull();
         record.setShowing(true);
+        game.Clock.Jump(TimeSpan.FromDays(days));
         game.Clock.Advance(TimeSpan.FromMilliseconds(10_999));
+        game.Clock.Jump(TimeSpan.FromDays(thenDays));
         Assert.True(record.getShowing());
         game.Clock.Advance(TimeSpan.FromMilliseconds(1));
         Assert.False(record.getShowing());

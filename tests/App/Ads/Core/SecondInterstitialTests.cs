@@ -90,14 +90,29 @@ public sealed class SecondInterstitialTests : MediationTest
     }
 
     [Fact]
-    public void Second_ads_keep_their_own_distance_from_the_last_close()
+    public void A_session_is_only_as_old_as_the_time_it_has_run_though_the_wall_clock_was_set_forward()
     {
-        StartWithType(1);
+        StartWithType(1, ("cf_full2Sessiontime", 60_000));
+        Game.Clock.Jump(TimeSpan.FromDays(1));
+        Stock("showNativeFull", 0);
+        ShowFull();
+        Assert.Equal(["3 showFull"], Calls("show"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void Second_ads_keep_their_own_distance_from_the_last_close_whatever_the_wall_clock_does(int days)
+    {
+        // First opened a week ago, so that a jump back stays clear of the first open, which has its own rule.
+        StartWithType(1, ("mem_topen_game", new VirtualClock().GetUtcNow().AddDays(-7).ToUnixTimeSeconds()));
         Stock("showNativeFull", 0);
         ShowFull();
         Skip(20);
         Net(3).Answer("showFull", AD_CLOSE);
         Net(0).Answer("showNativeFull", AD_CLOSE);
+        Game.Clock.Jump(TimeSpan.FromDays(days));
 
         Skip(29);
         Assert.Equal("3 showFull", SeeFull());

@@ -1,5 +1,3 @@
-using Brannoc.Kit;
-
 namespace Brannoc.Ads;
 
 /// <summary>
@@ -88,9 +86,7 @@ internal abstract class BannerLine<T>(AdsAdmobMy adapter, Dictionary<string, T> 
             return false;
         }
 
-        var now = NowSeconds();
-        ready.timeShow = WallMark.Followed(ready.timeShow, now);
-        if (ReloadsOldAds && now - ready.timeShow >= Manager.currConfig.timeReloadBanner)
+        if (ReloadsOldAds && SteadyClock.Seconds - ready.timeShow >= Manager.currConfig.timeReloadBanner)
         {
             waitLoadNextBanner(record);
         }
@@ -140,7 +136,7 @@ internal abstract class BannerLine<T>(AdsAdmobMy adapter, Dictionary<string, T> 
     /// <summary>A walk has brought a banner that is wanted on screen.</summary>
     protected virtual void OnArrivedOnScreen(AdECPMItem item)
     {
-        item.timeShow = NowSeconds();
+        item.timeShow = SteadyClock.Seconds;
         ReloadTimer.Start();
     }
 
@@ -171,8 +167,6 @@ internal abstract class BannerLine<T>(AdsAdmobMy adapter, Dictionary<string, T> 
             waitLoadNextBanner(record);
         }
     }
-
-    private static long NowSeconds() => SdkUtil.CurrentTimeMilis() / 1000;
 
     private void StartWalk(T record)
     {

@@ -1,5 +1,3 @@
-using Brannoc.Kit;
-
 namespace Brannoc.Ads;
 
 /// <summary>A place on a screen for a native ad. It keeps the ad fresh, and shows a promoted game while it has none.</summary>
@@ -45,7 +43,7 @@ public sealed partial class AdsNativeWrapper : Component
 
     private string PlacementKey => placement.ToString();
 
-    private long AgeSeconds => WallMark.Since(ref tLoadAd, SdkUtil.CurrentTimeMilis()) / 1000;
+    private long AgeSeconds => (SteadyClock.Milliseconds - tLoadAd) / 1000;
 
     /// <summary>A slot of the rectangle banner's size, for players who have not removed ads.</summary>
     public static AdsNativeWrapper Rectangle(E_PlacementNative placement) =>
@@ -94,7 +92,7 @@ public sealed partial class AdsNativeWrapper : Component
             return;
         }
 
-        // The wall clock is looked at about once a second of game time.
+        // The clock is looked at about once a second of game time.
         tCount4CheckRefresh += Time.Delta * Time.Scale;
         if (tCount4CheckRefresh < 1)
         {
@@ -127,7 +125,7 @@ public sealed partial class AdsNativeWrapper : Component
         checkRemoveLayer(isDestroy: true);
     }
 
-    private void StampContent() => tLoadAd = SdkUtil.CurrentTimeMilis();
+    private void StampContent() => tLoadAd = SteadyClock.Milliseconds;
 
     private void StartAsking()
     {

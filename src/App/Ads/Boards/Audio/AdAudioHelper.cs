@@ -1,5 +1,4 @@
 using System.Globalization;
-using Brannoc.Kit;
 
 namespace Brannoc.Ads;
 
@@ -34,9 +33,9 @@ public sealed class AdAudioHelper() : ProviderManager<AdAudioHelper, BaseAdAudio
         }
     }
 
-    public void onShowAd(BaseAdAudio ad) => tShowAd = SdkUtil.CurrentTimeMilis();
+    public void onShowAd(BaseAdAudio ad) => tShowAd = SteadyClock.Milliseconds;
 
-    public void onCloseAd(BaseAdAudio ad) => tShowAd = SdkUtil.CurrentTimeMilis();
+    public void onCloseAd(BaseAdAudio ad) => tShowAd = SteadyClock.Milliseconds;
 
     protected override void OnStart()
     {
@@ -69,7 +68,7 @@ public sealed class AdAudioHelper() : ProviderManager<AdAudioHelper, BaseAdAudio
     }
 
     private bool isOverTimeShow() =>
-        WallMark.Since(ref tShowAd, SdkUtil.CurrentTimeMilis())
+        SteadyClock.Milliseconds - tShowAd
         >= Preferences.GetInt("cf_adaudio_deltatime", DefaultGapSeconds) * TimeSpan.MillisecondsPerSecond;
 
     private BaseAdAudio? getAd()

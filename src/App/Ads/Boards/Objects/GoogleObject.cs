@@ -11,7 +11,7 @@ public sealed class GoogleObject : SurfaceBoard<GoogleInfo>
 
     private bool isCallStart;
 
-    /// <summary>When it last wanted a load, in UTC milliseconds.</summary>
+    /// <summary>When it last wanted a load, in milliseconds of the steady clock.</summary>
     public long tloadFail { get; private set; }
 
     public bool isLoading { get; set; }
@@ -40,7 +40,7 @@ public sealed class GoogleObject : SurfaceBoard<GoogleInfo>
 
     protected override void OnEnable()
     {
-        var now = SdkUtil.CurrentTimeMilis();
+        var now = SteadyClock.Milliseconds;
         if (isCallStart && !isAdLoaded && !isLoading && now - tloadFail >= MillisecondsBetweenLoads)
         {
             tloadFail = now;

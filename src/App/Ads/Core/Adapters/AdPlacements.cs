@@ -99,12 +99,12 @@ public sealed class AdPlacementFull : AdPlacementBase
         isShowing = isShow;
         if (isShow)
         {
-            tShow = SdkUtil.CurrentTimeMilis();
+            tShow = SteadyClock.Milliseconds;
         }
     }
 
     /// <summary>The flag lapses by itself, so that a close that never comes does not block the placement for good.</summary>
-    public bool getShowing() => isShowing = isShowing && WallMark.Since(ref tShow, SdkUtil.CurrentTimeMilis()) < ShowingLapseMs;
+    public bool getShowing() => isShowing = isShowing && SteadyClock.Milliseconds - tShow < ShowingLapseMs;
 
     public void coppyFrom(AdPlacementFull other)
     {

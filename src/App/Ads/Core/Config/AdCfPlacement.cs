@@ -36,7 +36,7 @@ public sealed class AdCfPlacement
     /// <summary>1 applies the collapsible banner's interval rows.</summary>
     public int apply_interval { get; set; }
 
-    /// <summary>The last show, in UTC seconds.</summary>
+    /// <summary>The last show, in seconds of the steady clock.</summary>
     public long timeShow { get; set; }
 
     /// <summary>The level that <see cref="countshow"/> belongs to.</summary>

@@ -12,16 +12,15 @@ public sealed partial class AdsHelper
     private const string FirstOpenKey = "mem_topen_game";
     private const int BusyLapseMs = 30_000;
 
-    /// <summary>How often the pacing marks look for a wall clock that was set back, in seconds of real time.</summary>
-    private const float ClockBackCheckSeconds = 1;
-
     /// <summary>What a count of requests starts at, so that the first request of a run passes it.</summary>
     private const int ManyRequests = 100;
 
+    // On the wall clock, since it is stored for the starts to come.
     private long timeOpenGame;
+
+    // On the steady clock, as the start of this run: a session is only as old as the time it has run.
     private long timeOpenSession;
     private long tShowAdsCheckContinue;
-    private float sinceClockBackCheck;
 
     /// <summary>The full-screen ads that count as on screen.</summary>
     public int count4AdShowing { get; private set; }
@@ -57,9 +56,7 @@ public sealed partial class AdsHelper
             return false;
         }
 
-        var now = Now;
-        FollowClockBack(now);
-        if (now - tShowAdsCheckContinue < BusyLapseMs)
+        if (Steady - tShowAdsCheckContinue < BusyLapseMs)
         {
             return true;
         }
@@ -74,37 +71,13 @@ public sealed partial class AdsHelper
         GameHelper.Instance?.setFlagAdShowing();
     }
 
-    /// <summary>Looks now and then for a wall clock that was set back, so that the pauses count from the jump.</summary>
-    private void WatchClockBack()
-    {
-        sinceClockBackCheck += Time.RealDelta;
-        if (sinceClockBackCheck >= ClockBackCheckSeconds)
-        {
-            sinceClockBackCheck = 0;
-            FollowClockBack(Now);
-        }
-    }
-
-    /// <summary>
-    /// Brings the pacing marks back with a wall clock that was set back behind them, all at once, so that a request
-    /// that stops at one rule still moves the marks of the others. The first open is not among them: it has its own rule.
-    /// </summary>
-    private void FollowClockBack(long now)
-    {
-        WallMark.FollowBack(ref tFullShow, now);
-        WallMark.FollowBack(ref tFullImgShow, now);
-        WallMark.FollowBack(ref tFull2Show, now);
-        WallMark.FollowBack(ref tGiftShow, now);
-        WallMark.FollowBack(ref tShowAdsCheckContinue, now);
-        WallMark.FollowBack(ref timeOpenSession, now);
-    }
-
     private void LoadOpeningTimes()
     {
-        timeOpenSession = Now;
+        timeOpenSession = Steady;
+        var now = Now;
         var stored = Preferences.GetInt(FirstOpenKey, -1);
-        timeOpenGame = stored < 0 ? timeOpenSession : stored * 1000L;
-        SinceFirstOpen(timeOpenSession);
+        timeOpenGame = stored < 0 ? now : stored * 1000L;
+        SinceFirstOpen(now);
     }
 
     /// <summary>The milliseconds since the install's first open. A clock that was set back before it makes it now.</summary>

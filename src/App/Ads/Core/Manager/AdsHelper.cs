@@ -104,7 +104,11 @@ public sealed partial class AdsHelper : Component
     /// <summary>The preferences, for the operations that need no manager.</summary>
     private static Preferences Store => Run.Current.Preferences;
 
+    /// <summary>The device's wall clock, for what lasts across starts: the first open, timed removals, days.</summary>
     private static long Now => GameHelper.CurrentTimeMilisReal();
+
+    /// <summary>The steady clock, for the pauses between ads within this run.</summary>
+    private static long Steady => SteadyClock.Milliseconds;
 
     private bool IsOnline => Run.Platform.Get<IReachability>().IsReachable;
 
@@ -205,11 +209,7 @@ public sealed partial class AdsHelper : Component
         checkRemoveAdsInterval();
     }
 
-    protected override void OnFrame()
-    {
-        WatchTimedRemoval();
-        WatchClockBack();
-    }
+    protected override void OnFrame() => WatchTimedRemoval();
 
     private void RegisterAdapters()
     {

@@ -158,9 +158,9 @@ public sealed partial class AdsHelper
         }
     }
 
-    public void onBannerLoadOk(int adsType) => bannerWatchdog.NoteLoaded(Now);
+    public void onBannerLoadOk(int adsType) => bannerWatchdog.NoteLoaded(Steady);
 
-    public void onBannerLoadFail(int adsType) => bannerWatchdog.NoteFailure(Now);
+    public void onBannerLoadFail(int adsType) => bannerWatchdog.NoteFailure(Steady);
 
     public void onGetBanner(int adType, RectangleF rect)
     {

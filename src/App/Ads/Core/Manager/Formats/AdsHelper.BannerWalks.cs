@@ -126,11 +126,11 @@ public sealed partial class AdsHelper
 
     private IEnumerable<Wait> reloadBanner()
     {
-        bannerWatchdog.Start(Now);
+        bannerWatchdog.Start(Steady);
         do
         {
             yield return Wait.Seconds(BannerWatchdog.CheckSeconds);
-            if (IsOnline && bannerWatchdog.TakeRetry(Now) && isShowBanner)
+            if (IsOnline && bannerWatchdog.TakeRetry(Steady) && isShowBanner)
             {
                 destroyBanner();
                 RepeatBanner(flagCollapse: 0);

@@ -85,7 +85,7 @@ public sealed partial class AdsHelper
         var hasFailed = false;
         var isShown = admob.showCollapseBanner(name, (int)location, width, maxH, dxCenter, OnAnswer);
         deltaloverCountCl = 0;
-        rules.timeShow = UtcSeconds();
+        rules.timeShow = SteadyClock.Seconds;
         rules.countshow++;
         if (isShown)
         {
@@ -159,8 +159,6 @@ public sealed partial class AdsHelper
         }
     }
 
-    private static long UtcSeconds() => SdkUtil.CurrentTimeMilis() / 1000;
-
     private static int LevelOf(int lvShow) => lvShow == CurrentLevel ? GameRes.GetLevel(Level_type.Normal) : lvShow;
 
     private static bool IsLevelUsedUp(AdCfPlacement rules, int level) =>
@@ -186,9 +184,7 @@ public sealed partial class AdsHelper
             rules.countshow = 0;
         }
 
-        var now = UtcSeconds();
-        rules.timeShow = WallMark.Followed(rules.timeShow, now);
-        if (now - rules.timeShow < rules.delTime)
+        if (SteadyClock.Seconds - rules.timeShow < rules.delTime)
         {
             return false;
         }

@@ -74,7 +74,7 @@ public sealed partial class AdsHelper
     public void onclickCloseFullGift(bool isCallCb, bool isFull, bool isFull2, bool isSetTimeFull, bool isfullImgrebytime)
     {
         bgFullGift?.SetActive(false);
-        var now = Now;
+        var now = Steady;
         if (!isFull)
         {
             tGiftShow = now;
@@ -160,7 +160,7 @@ public sealed partial class AdsHelper
     {
         isShowFulled = true;
         TakeScreen(request, FullScreenKind.Interstitial);
-        var now = Now;
+        var now = Steady;
         if (isSecond || request.IsTimed)
         {
             tFullImgShow = tShowAdsCheckContinue = now;

@@ -94,7 +94,7 @@ public sealed partial class AdsHelper
         && checkShowFull(isSplash, level, true) is Verdict.MayShow or Verdict.MayReplace
         && isFull4Show(placement, false, true);
 
-    public void setTimeShowFull() => tFullShow = tFullImgShow = Now;
+    public void setTimeShowFull() => tFullShow = tFullImgShow = Steady;
 
     private bool IsBarredByPlay(bool isPlaying) => isPlaying && currConfig.fullShowPlaying != 1;
 
@@ -111,14 +111,13 @@ public sealed partial class AdsHelper
 
     private Verdict checkShowFull(bool isSplash, int level, bool isCheckDeltaTime)
     {
-        var now = Now;
-        FollowClockBack(now);
+        var now = Steady;
         if (isSplash)
         {
             return now - tFullShow > SplashSpacingMs ? Verdict.MayShow : Verdict.NotYet;
         }
 
-        if (IsNewPlayer(level, SinceFirstOpen(now)))
+        if (IsNewPlayer(level, SinceFirstOpen(Now)))
         {
             return Verdict.NotYet;
         }

@@ -115,9 +115,7 @@ public sealed partial class AdsHelper
             return Verdict.QuotaUsedUp;
         }
 
-        var now = Now;
-        FollowClockBack(now);
-        return now - tGiftShow >= currConfig.giftDeltatime ? Verdict.MayShow : Verdict.TooEarly;
+        return Steady - tGiftShow >= currConfig.giftDeltatime ? Verdict.MayShow : Verdict.TooEarly;
     }
 
     private bool TryShowGift(ShowRequest request)
@@ -173,7 +171,7 @@ public sealed partial class AdsHelper
 
             subCountShowGift();
             TakeScreen(request, FullScreenKind.Rewarded);
-            tGiftShow = tShowAdsCheckContinue = Now;
+            tGiftShow = tShowAdsCheckContinue = Steady;
             ShowEvents.Rewarded(adapter, isHighPriority);
             return true;
         }

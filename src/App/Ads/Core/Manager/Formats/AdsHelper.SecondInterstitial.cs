@@ -83,9 +83,8 @@ public sealed partial class AdsHelper
             return Verdict.NotYet;
         }
 
-        var now = Now;
-        FollowClockBack(now);
-        var sinceFirstOpen = Math.Max(SinceFirstOpen(now), 0);
+        var now = Steady;
+        var sinceFirstOpen = Math.Max(SinceFirstOpen(Now), 0);
         var sinceStart = now - timeOpenSession;
         if (sinceFirstOpen >= currConfig.full2Starttime && sinceStart >= currConfig.full2Sessiontime)
         {

@@ -42,13 +42,13 @@ internal sealed class BannerWatchdog
     /// <summary>Answers true once for each retry that is due.</summary>
     public bool TakeRetry(long now)
     {
-        if (statusLoadBanner == Outcome.Loaded && WallMark.Since(ref tbnLoadOk, now) > SuccessLapseMs)
+        if (statusLoadBanner == Outcome.Loaded && now - tbnLoadOk > SuccessLapseMs)
         {
             statusLoadBanner = Outcome.None;
             Start(now);
         }
 
-        if (statusLoadBanner != Outcome.Failed || WallMark.Since(ref tbnLoadFail, now) < RetryAfterMs || isLoadBannerok)
+        if (statusLoadBanner != Outcome.Failed || now - tbnLoadFail < RetryAfterMs || isLoadBannerok)
         {
             return false;
         }
