@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 
 namespace Brannoc.Tests;
@@ -82,6 +83,41 @@ public sealed class PreferencesTests : IDisposable
         Assert.DoesNotContain(log, line => line.Contains("dropped") || line.Contains("could not be written"));
     }
 
+    [Theory]
+    [InlineData("3.141592653589793", 3.1415927f, "3.1415927")]
+    [InlineData("1e-320", 0f, "0.0")]
+    [InlineData("1E2", 100f, "100.0")]
+    [InlineData("-0.0", -0f, "-0.0")]
+    [InlineData("1.0", 1f, "1.0")]
+    [InlineData("7", -1f, "-1.0")]
+    [InlineData("123456789012345678901234567890", -1f, "-1.0")]
+    [InlineData("\"caf\\u00e9\"", -1f, "-1.0")]
+    public void A_value_that_the_program_has_not_set_keeps_its_text_through_every_save_until_it_is_set(
+        string text, float reading, string setAgain)
+    {
+        game.Driver.Quit();
+        File.WriteAllText(FilePath, $$"""{ "kept": {{text}}, "score": 0 }""");
+
+        for (var start = 1; start <= 2; start++)
+        {
+            var read = game.StartBare().Preferences;
+            Assert.Equal(reading, read.GetFloat("kept", -1));
+            for (var save = 1; save <= 2; save++)
+            {
+                read.SetInt("score", start * 10 + save);
+                game.Wait(1);
+                AssertStored("kept", text);
+            }
+        }
+
+        // Set to what it reads as, it is written as the store writes any float.
+        game.Preferences.SetFloat("kept", game.Preferences.GetFloat("kept", -1));
+        game.Preferences.Save();
+        AssertStored("kept", setAgain);
+        Assert.Equal(float.Parse(setAgain, CultureInfo.InvariantCulture), game.StartBare().Preferences.GetFloat("kept", -2));
+        AssertStored("kept", setAgain);
+    }
+
     [Fact]
     public void A_damaged_file_and_a_damaged_spare_are_both_set_aside_before_the_store_begins_afresh()
     {
@@ -130,5 +166,13 @@ public sealed class PreferencesTests : IDisposable
 
         Assert.InRange(new FileInfo(path).Length + new FileInfo(path + ".old").Length, 90, 200);
         Assert.Equal("line 99", File.ReadLines(path).Last());
+    }
+
+    private void AssertStored(string key, string text)
+    {
+        foreach (var file in new[] { FilePath, FilePath + ".bak" })
+        {
+            Assert.Contains($"\"{key}\": {text},", File.ReadAllText(file));
+        }
     }
 }
