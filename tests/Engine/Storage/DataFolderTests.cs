@@ -117,14 +117,30 @@ public sealed class DataFolderTests : IDisposable
         Assert.DoesNotContain(game.Logged, line => line.Contains("was deleted or replaced"));
     }
 
+    // The ways in which the system may have no status call to give: the first two are the C library's, the others the
+    // kernel's answer, as a sandbox's filter of system calls gives it too.
+    private static readonly Dictionary<string, Func<string, FileStatus?>> MissingCalls = new()
+    {
+        ["not in the C library"] = _ => throw new EntryPointNotFoundException("no statx"),
+        ["no C library"] = _ => throw new DllNotFoundException("no libc"),
+        ["ENOSYS"] = _ => FileStatus.OfFailedCall(38),
+        ["EPERM"] = _ => FileStatus.OfFailedCall(1),
+    };
+
+    public static TheoryData<string> WaysToMissTheCall => [.. MissingCalls.Keys];
+
     [Theory]
-    [InlineData(typeof(EntryPointNotFoundException))]
-    [InlineData(typeof(DllNotFoundException))]
-    public void Without_the_status_call_the_folder_is_used_and_its_deletion_still_noticed(Type missing)
+    [MemberData(nameof(WaysToMissTheCall))]
+    public void Without_the_status_call_the_folder_is_used_and_its_deletion_still_noticed(string missing)
     {
         game.StartBare();
         var path = game.PathOf("other");
-        var call = new FileStatusCall(_ => throw (Exception)Activator.CreateInstance(missing, "no statx")!);
+        var tries = 0;
+        var call = new FileStatusCall(path =>
+        {
+            tries++;
+            return MissingCalls[missing](path);
+        });
 
         using (var folder = new DataFolder(path, call.Of))
         {
@@ -134,7 +150,29 @@ public sealed class DataFolderTests : IDisposable
             Assert.False(folder.IsStillHeld());
         }
 
-        Assert.Single(game.Logged, line => line.Contains("no statx"));
+        Assert.Equal(1, tries);
+        Assert.Single(game.Logged, line => line.Contains("as the runtime sees them"));
+    }
+
+    [Theory(Timeout = 30_000)]
+    [MemberData(nameof(WaysToMissTheCall))]
+    public async Task Without_the_status_call_a_FIFO_at_the_lock_is_refused_in_one_line_and_not_opened(string missing)
+    {
+        var path = game.PathOf("other");
+        var fifo = Path.Join(Directory.CreateDirectory(path).FullName, ".lock");
+        Planted.At(fifo, Planted.Fifo);
+        var call = new FileStatusCall(MissingCalls[missing]);
+
+        // Opened to write, the FIFO would wait for a reader for ever: the test's own time-out stops waiting for it.
+        var start = Task.Run(() => new DataFolder(path, call.Of), TestContext.Current.CancellationToken);
+        var refusal = await Assert.ThrowsAsync<StartupException>(() => start.WaitAsync(TestContext.Current.CancellationToken));
+
+        Assert.Contains(".lock is not a regular file", refusal.Message);
+        Assert.DoesNotContain('\n', refusal.Message);
+        Assert.Equal(FileKind.Other, call.Of(fifo)?.Kind);
+        File.Delete(fifo);
+        using var folder = new DataFolder(path, call.Of);
+        Assert.True(folder.IsStillHeld());
     }
 
     private string Snapshot() => string.Join(
