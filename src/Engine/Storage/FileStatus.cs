@@ -13,6 +13,7 @@ public readonly partial record struct FileStatus(FileKind Kind, long Size, ulong
     private const int FolderType = 0x4000;
     private const int NotPermitted = 1;
     private const int NoSuchEntry = 2;
+    private const int NoSuchDevice = 6;
     private const int NotAFolder = 20;
     private const int NotImplemented = 38;
 
@@ -65,7 +66,7 @@ public readonly partial record struct FileStatus(FileKind Kind, long Size, ulong
     };
 
     // Elsewhere the program has been tried too little to say how such files show; what the runtime tells is used. So it
-    // is on a Linux whose C library or kernel lacks the call, but for a FIFO, which would block the opening.
+    // is on a Linux whose C library or kernel lacks the call, but for a FIFO, which would block the opening, or a socket.
     internal static FileStatus? OfElsewhere(string path)
     {
         var info = new FileInfo(path);
@@ -79,14 +80,14 @@ public readonly partial record struct FileStatus(FileKind Kind, long Size, ulong
         };
     }
 
-    // The runtime shows a FIFO as a file, and only a handle tells it apart: it cannot seek. What cannot be opened so, a
-    // socket say, tells nothing, and the opening that follows says why in its own words.
+    // The runtime shows a FIFO or a socket as a file. Only a handle tells a FIFO apart, as it cannot seek, and a socket
+    // gives none. Any other failure to open tells nothing, and the opening that follows says why in its own words.
     private static bool IsStream(string path)
     {
         var descriptor = Open(path, ReadWithoutWaiting);
         if (descriptor < 0)
         {
-            return false;
+            return Marshal.GetLastPInvokeError() == NoSuchDevice;
         }
 
         using var stream = new FileStream(new SafeFileHandle(descriptor, ownsHandle: true), FileAccess.Read, bufferSize: 0);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Net.Sockets;
 using Brannoc.StandIns;
 
 namespace Brannoc.Tests;
@@ -155,24 +156,51 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Theory(Timeout = 30_000)]
-    [MemberData(nameof(WaysToMissTheCall))]
-    public async Task Without_the_status_call_a_FIFO_at_the_lock_is_refused_in_one_line_and_not_opened(string missing)
+    [InlineData(Planted.Fifo, "its .lock is not a regular file")]
+    [InlineData(Socket, "its .lock is not a regular file")]
+    [InlineData(LinkToItself, "cannot be written: Too many levels of symbolic links")]
+    public async Task Without_the_status_call_the_lock_is_refused_as_with_it_and_a_FIFO_is_never_opened(string kind, string refusal)
     {
         var path = game.PathOf("other");
-        var fifo = Path.Join(Directory.CreateDirectory(path).FullName, ".lock");
-        Planted.At(fifo, Planted.Fifo);
-        var call = new FileStatusCall(MissingCalls[missing]);
+        var lockPath = Path.Join(Directory.CreateDirectory(path).FullName, ".lock");
+        using var planted = Plant(lockPath, kind);
+        var fallback = new FileStatusCall(MissingCalls["EPERM"]);
 
-        // Opened to write, the FIFO would wait for a reader for ever: the test's own time-out stops waiting for it.
-        var start = Task.Run(() => new DataFolder(path, call.Of), TestContext.Current.CancellationToken);
-        var refusal = await Assert.ThrowsAsync<StartupException>(() => start.WaitAsync(TestContext.Current.CancellationToken));
+        foreach (var statusOf in new Func<string, FileStatus?>[] { FileStatus.Of, fallback.Of, fallback.Of })
+        {
+            // Opened to write, a FIFO would wait for a reader for ever: the test's own time-out stops waiting for it.
+            var start = Task.Run(() => new DataFolder(path, statusOf), TestContext.Current.CancellationToken);
+            var refused = await Assert.ThrowsAsync<StartupException>(() => start.WaitAsync(TestContext.Current.CancellationToken));
 
-        Assert.Contains(".lock is not a regular file", refusal.Message);
-        Assert.DoesNotContain('\n', refusal.Message);
-        Assert.Equal(FileKind.Other, call.Of(fifo)?.Kind);
-        File.Delete(fifo);
-        using var folder = new DataFolder(path, call.Of);
+            Assert.Contains(refusal, refused.Message);
+            Assert.DoesNotContain('\n', refused.Message);
+        }
+
+        planted?.Dispose();
+        File.Delete(lockPath);
+        using var folder = new DataFolder(path, fallback.Of);
         Assert.True(folder.IsStillHeld());
+    }
+
+    private const string Socket = "a socket";
+    private const string LinkToItself = "a link to itself";
+
+    // A socket's file goes when the socket is closed, so it is kept open for as long as the test needs it.
+    private static System.Net.Sockets.Socket? Plant(string path, string kind)
+    {
+        switch (kind)
+        {
+            case Socket:
+                var socket = new System.Net.Sockets.Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+                socket.Bind(new UnixDomainSocketEndPoint(path));
+                return socket;
+            case LinkToItself:
+                File.CreateSymbolicLink(path, Path.GetFileName(path));
+                return null;
+            default:
+                Planted.At(path, kind);
+                return null;
+        }
     }
 
     private string Snapshot() => string.Join(
