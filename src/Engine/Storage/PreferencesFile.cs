@@ -149,7 +149,7 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
     private static object ValueOf(JsonElement json) => json.ValueKind switch
     {
         JsonValueKind.String => json.GetString()!,
-        JsonValueKind.Number when !LooksLikeFloat(json.GetRawText()) && json.TryGetInt32(out var number) => number,
+        JsonValueKind.Number when json.TryGetInt32(out var number) => number,
         JsonValueKind.Number when LooksLikeFloat(json.GetRawText()) && json.TryGetSingle(out var number) && float.IsFinite(number) => number,
         _ => new KeptJson(json.GetRawText()),
     };

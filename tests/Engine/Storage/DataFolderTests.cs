@@ -75,6 +75,7 @@ public sealed class DataFolderTests : IDisposable
 
         Assert.Equal(before, Snapshot());
         Assert.Single(game.Logged, line => line.Contains("was deleted or replaced"));
+        Assert.DoesNotContain(game.Logged, line => line.Contains("could not be written"));
     }
 
     [Fact]
@@ -157,6 +158,7 @@ public sealed class DataFolderTests : IDisposable
 
     [Theory(Timeout = 30_000)]
     [InlineData(Planted.Fifo, "its .lock is not a regular file")]
+    [InlineData(Planted.Folder, "its .lock is not a regular file")]
     [InlineData(Socket, "its .lock is not a regular file")]
     [InlineData(LinkToItself, "cannot be written: Too many levels of symbolic links")]
     public async Task Without_the_status_call_the_lock_is_refused_as_with_it_and_a_FIFO_is_never_opened(string kind, string refusal)
@@ -177,7 +179,7 @@ public sealed class DataFolderTests : IDisposable
         }
 
         planted?.Dispose();
-        File.Delete(lockPath);
+        Planted.Remove(lockPath);
         using var folder = new DataFolder(path, fallback.Of);
         Assert.True(folder.IsStillHeld());
     }

@@ -17,6 +17,7 @@ public sealed class PreferencesTests : IDisposable
         game.Preferences.SetInt("int", 2);
         game.Preferences.SetFloat("float", 2);
         game.Preferences.SetFloat("endless", float.PositiveInfinity);
+        game.Preferences.SetFloat("nothing", float.NaN);
         game.Preferences.SetString("text", "2 \"é\"\n");
         game.Run.Time.Scale = 0;
         game.Wait(1);
@@ -26,7 +27,28 @@ public sealed class PreferencesTests : IDisposable
         var read = game.StartBare().Preferences;
 
         Assert.Equal((2, 2f, "2 \"é\"\n"), (read.GetInt("int"), read.GetFloat("float"), read.GetString("text")));
-        Assert.Equal((-1, -1f, float.MaxValue), (read.GetInt("float", -1), read.GetFloat("text", -1), read.GetFloat("endless")));
+        Assert.Equal((-1, -1f, float.MaxValue, 0f), (read.GetInt("float", -1), read.GetFloat("text", -1), read.GetFloat("endless"), read.GetFloat("nothing", -1)));
+        read.Remove("int");
+        game.Wait(1);
+        Assert.DoesNotContain("\"int\"", File.ReadAllText(FilePath));
+
+        // Only values of other kinds are worth a word when the file is read.
+        game.Run.LogFile.Flush();
+        var log = game.PathOf("brannoc.log");
+        Assert.DoesNotContain(File.Exists(log) ? File.ReadAllLines(log) : [], line => line.Contains("of no kind"));
+    }
+
+    [Fact]
+    public void A_file_is_rewritten_only_when_something_has_changed()
+    {
+        game.Driver.Quit();
+        File.WriteAllText(FilePath, """{"score":1}""");
+
+        game.StartBare().Preferences.Save();
+        game.Wait(2);
+        game.Driver.Quit();
+
+        Assert.Equal("""{"score":1}""", File.ReadAllText(FilePath));
     }
 
     [Theory]
@@ -43,6 +65,7 @@ public sealed class PreferencesTests : IDisposable
 
             Assert.Equal(9, game.StartBare().Preferences.GetInt("score"));
             Assert.Equal(damage, File.ReadAllText($"{FilePath}.damaged-{time}"));
+            Assert.Equal(File.ReadAllText(FilePath + ".bak"), File.ReadAllText(FilePath));
         }
     }
 
