@@ -44,11 +44,20 @@ public sealed class PreferencesTests : IDisposable
         game.Driver.Quit();
         File.WriteAllText(FilePath, """{"score":1}""");
 
-        game.StartBare().Preferences.Save();
+        var read = game.StartBare().Preferences;
+        read.Save();
+        game.Wait(2);
+        Assert.Equal("""{"score":1}""", File.ReadAllText(FilePath));
+
+        read.SetInt("level", 2);
+        read.Save();
+        var written = FileStatus.Of(FilePath)!.Value;
+        read.SetInt("level", 2);
+        read.Save();
         game.Wait(2);
         game.Driver.Quit();
 
-        Assert.Equal("""{"score":1}""", File.ReadAllText(FilePath));
+        Assert.True(FileStatus.Of(FilePath)!.Value.IsSameFile(written));
     }
 
     [Theory]
