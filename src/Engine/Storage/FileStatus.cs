@@ -51,7 +51,10 @@ public readonly partial record struct FileStatus(FileKind Kind, long Size, ulong
         return OfFailedCall(Marshal.GetLastPInvokeError());
     }
 
-    /// <summary>What it means that the system's status call failed with an error: nothing at the path, or no call to use.</summary>
+    /// <summary>
+    /// What it means that the system's status call failed with an error: nothing at the path, or no call to use. Public
+    /// for whatever stands in for the system.
+    /// </summary>
     /// <exception cref="EntryPointNotFoundException">The kernel lacks the call, or a sandbox refuses it.</exception>
     /// <exception cref="IOException">The path cannot be looked at.</exception>
     public static FileStatus? OfFailedCall(int error) => error switch
