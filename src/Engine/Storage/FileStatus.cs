@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace Brannoc.Engine;
 
@@ -10,9 +11,17 @@ public readonly partial record struct FileStatus(FileKind Kind, long Size, ulong
     private const int TypeBits = 0xF000;
     private const int RegularType = 0x8000;
     private const int FolderType = 0x4000;
+    private const int NotPermitted = 1;
     private const int NoSuchEntry = 2;
+    private const int NoSuchDevice = 6;
     private const int NotAFolder = 20;
     private const int NotImplemented = 38;
+
+    // To read, and at once: a FIFO opens without waiting for a writer, and a terminal does not become the process's.
+    private const int ReadWithoutWaiting = NoWait | NoControllingTerminal | CloseOnExec;
+    private const int NoWait = 0x800;
+    private const int NoControllingTerminal = 0x100;
+    private const int CloseOnExec = 0x80000;
 
     // Whether the system has the call is the same for every run in the process.
     private static readonly FileStatusCall System = new(OfLinux);
@@ -39,17 +48,28 @@ public readonly partial record struct FileStatus(FileKind Kind, long Size, ulong
             return new(kind, (long)status.Size, (ulong)status.DeviceMajor << 32 | status.DeviceMinor, status.Inode);
         }
 
-        var error = Marshal.GetLastPInvokeError();
-        return error switch
-        {
-            NoSuchEntry or NotAFolder => null,
-            NotImplemented => throw new EntryPointNotFoundException("The kernel has no statx."),
-            _ => throw new IOException(Marshal.GetPInvokeErrorMessage(error)),
-        };
+        return OfFailedCall(Marshal.GetLastPInvokeError());
     }
 
+    /// <summary>
+    /// What it means that the system's status call failed with an error: nothing at the path, or no call to use. Public
+    /// for whatever stands in for the system.
+    /// </summary>
+    /// <exception cref="EntryPointNotFoundException">The kernel lacks the call, or a sandbox refuses it.</exception>
+    /// <exception cref="IOException">The path cannot be looked at.</exception>
+    public static FileStatus? OfFailedCall(int error) => error switch
+    {
+        NoSuchEntry or NotAFolder => null,
+        NotImplemented => throw new EntryPointNotFoundException("The kernel has no statx."),
+
+        // The call never says this of a path. A sandbox's filter of system calls does, where its profile is older
+        // than the call.
+        NotPermitted => throw new EntryPointNotFoundException("The sandbox refuses statx."),
+        _ => throw new IOException(Marshal.GetPInvokeErrorMessage(error)),
+    };
+
     // Elsewhere the program has been tried too little to say how such files show; what the runtime tells is used. So it
-    // is on a Linux whose C library lacks the call.
+    // is on a Linux whose C library or kernel lacks the call, but for a FIFO, which would block the opening, or a socket.
     internal static FileStatus? OfElsewhere(string path)
     {
         var info = new FileInfo(path);
@@ -58,9 +78,27 @@ public readonly partial record struct FileStatus(FileKind Kind, long Size, ulong
             (FileAttributes)(-1) => null,
             var attributes when attributes.HasFlag(FileAttributes.Directory) => new(FileKind.Folder, 0, 0, 0),
             var attributes when attributes.HasFlag(FileAttributes.Device) => new(FileKind.Other, 0, 0, 0),
+            _ when OperatingSystem.IsLinux() && IsStream(path) => new(FileKind.Other, 0, 0, 0),
             _ => new(FileKind.Regular, info.Length, 0, 0),
         };
     }
+
+    // The runtime shows a FIFO or a socket as a file. Only a handle tells a FIFO apart, as it cannot seek, and a socket
+    // gives none. Any other failure to open tells nothing, and the opening that follows says why in its own words.
+    private static bool IsStream(string path)
+    {
+        var descriptor = Open(path, ReadWithoutWaiting);
+        if (descriptor < 0)
+        {
+            return Marshal.GetLastPInvokeError() == NoSuchDevice;
+        }
+
+        using var stream = new FileStream(new SafeFileHandle(descriptor, ownsHandle: true), FileAccess.Read, bufferSize: 0);
+        return !stream.CanSeek;
+    }
+
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Open(string path, int flags);
 
     [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int StatX(int folder, string path, int flags, uint mask, out StatusRecord status);

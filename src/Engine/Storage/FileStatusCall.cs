@@ -2,7 +2,7 @@ namespace Brannoc.Engine;
 
 /// <summary>
 /// Asks the system for the status of paths, and falls back on what the runtime tells where the C library or the kernel
-/// lacks the call. The fallback tells no file's identity, so a data folder replaced in mid-run goes unnoticed.
+/// lacks the call, or a sandbox refuses it. The fallback tells no file's identity, so a data folder replaced in mid-run goes unnoticed.
 /// Callable from any thread.
 /// </summary>
 public sealed class FileStatusCall(Func<string, FileStatus?> call)

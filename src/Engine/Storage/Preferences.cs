@@ -2,7 +2,7 @@ namespace Brannoc.Engine;
 
 /// <summary>
 /// The key-value store of ints, floats and strings. A key that is absent, or holds another kind of value, reads as
-/// the caller's default; a value of another kind found in the file stays there as it stands until the key is set.
+/// the caller's default. A value found in the file, of whatever kind, stays there in its own words until the key is set.
 /// Changes reach the disk within a second. Main thread only.
 /// </summary>
 public sealed class Preferences
@@ -10,21 +10,21 @@ public sealed class Preferences
     private const float WriteDelaySeconds = 0.75f;
 
     private readonly PreferencesFile file;
-    private readonly Dictionary<string, object> values;
+    private readonly StoredValues stored;
     private bool isDirty;
     private float dirtySeconds;
 
     internal Preferences(string path, DataFolder? folder = null)
     {
         file = new PreferencesFile(path, folder);
-        values = file.Read(out isDirty);
+        stored = file.Read(out isDirty);
     }
 
     /// <summary>Raised for each key that is looked up, with the default that the caller gave, if any.</summary>
     public event Action<string, object?>? Consulted;
 
     /// <summary>Everything in the file, a value of another kind as its JSON text.</summary>
-    public IReadOnlyDictionary<string, object> All => values;
+    public IReadOnlyDictionary<string, object> All => stored.Values;
 
     /// <summary>Whether the key holds an int, a float or a string.</summary>
     public bool Contains(string key) => Get<object?>(key, null) is not (null or KeptJson);
@@ -43,12 +43,12 @@ public sealed class Preferences
 
     public void SetString(string key, string? value) => Set(key, value ?? "");
 
-    public void Remove(string key) => isDirty |= values.Remove(key);
+    public void Remove(string key) => isDirty |= stored.Values.Remove(key);
 
     /// <summary>Writes any changes now. If that fails, the old file stays and the write is tried again.</summary>
     public void Save()
     {
-        isDirty = isDirty && !file.TryWrite(values);
+        isDirty = isDirty && !file.TryWrite(stored);
         dirtySeconds = 0;
     }
 
@@ -64,15 +64,17 @@ public sealed class Preferences
     private T Get<T>(string key, T fallback)
     {
         Consulted?.Invoke(key, fallback);
-        return values.GetValueOrDefault(key) is T value ? value : fallback;
+        return stored.Values.GetValueOrDefault(key) is T value ? value : fallback;
     }
 
     private void Set<T>(string key, T value)
         where T : IEquatable<T>
     {
-        if (values.GetValueOrDefault(key) is not T stored || !stored.Equals(value))
+        // Set to what it reads as, a value is set all the same: from now on it is written in the store's own words.
+        var wasAsRead = stored.AsRead.Remove(key);
+        if (wasAsRead || stored.Values.GetValueOrDefault(key) is not T old || !old.Equals(value))
         {
-            values[key] = value;
+            stored.Values[key] = value;
             isDirty = true;
         }
     }

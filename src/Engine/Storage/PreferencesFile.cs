@@ -12,7 +12,7 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
 
     private readonly string sparePath = path + ".bak";
 
-    public Dictionary<string, object> Read(out bool needsWriting)
+    public StoredValues Read(out bool needsWriting)
     {
         needsWriting = false;
         if (ReadText(path) is { } text)
@@ -24,7 +24,7 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
 
             // Copied aside, not moved: a start that found no file at all would take that for a fresh install.
             SetAside(path);
-            values = (ReadText(sparePath) is { } spare ? ParseOrSetAside(sparePath, spare) : null) ?? [];
+            values = (ReadText(sparePath) is { } spare ? ParseOrSetAside(sparePath, spare) : null) ?? new();
             needsWriting = !TryWrite(values);
             return values;
         }
@@ -32,29 +32,36 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
         // Without the file, only a missing spare means a fresh install: the spare outlives a file that was lost.
         if (ReadText(sparePath) is not { } spareText)
         {
-            return [];
+            return new();
         }
 
         Log.Warning($"{path} is missing, so its spare is used.");
         if (ParseOrSetAside(sparePath, spareText) is not { } kept)
         {
-            return [];
+            return new();
         }
 
         needsWriting = !TryWrite(kept);
         return kept;
     }
 
-    public bool TryWrite(Dictionary<string, object> values)
+    public bool TryWrite(StoredValues stored)
     {
         var json = new ArrayBufferWriter<byte>();
         using (var writer = new Utf8JsonWriter(json, Readable))
         {
             writer.WriteStartObject();
-            foreach (var (key, value) in values)
+            foreach (var (key, value) in stored.Values)
             {
                 writer.WritePropertyName(key);
-                WriteValue(writer, value);
+                if (stored.AsRead.TryGetValue(key, out var text))
+                {
+                    writer.WriteRawValue(text, skipInputValidation: true);
+                }
+                else
+                {
+                    WriteValue(writer, value);
+                }
             }
 
             writer.WriteEndObject();
@@ -89,9 +96,6 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
                 var text = number.ToString("R", CultureInfo.InvariantCulture);
                 writer.WriteRawValue(LooksLikeFloat(text) ? text : text + ".0");
                 break;
-            case KeptJson kept:
-                writer.WriteRawValue(kept.Json);
-                break;
             default:
                 writer.WriteStringValue((string)value);
                 break;
@@ -114,24 +118,25 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
         }
     }
 
-    private static Dictionary<string, object>? Parse(string file, string text)
+    private static StoredValues? Parse(string file, string text)
     {
         try
         {
             using var document = JsonDocument.Parse(text);
-            var values = new Dictionary<string, object>();
+            var stored = new StoredValues();
             foreach (var entry in document.RootElement.EnumerateObject())
             {
-                values[entry.Name] = ValueOf(entry.Value);
+                stored.Values[entry.Name] = ValueOf(entry.Value);
+                stored.AsRead[entry.Name] = entry.Value.GetRawText();
             }
 
-            var kept = values.Where(entry => entry.Value is KeptJson).Select(entry => entry.Key).ToList();
+            var kept = stored.Values.Where(entry => entry.Value is KeptJson).Select(entry => entry.Key).ToList();
             if (kept.Count > 0)
             {
                 Log.Info($"The preferences {string.Join(", ", kept)} are of no kind that the store reads, so they read as defaults and are kept as they stand.");
             }
 
-            return values;
+            return stored;
         }
         catch (Exception failure) when (failure is JsonException or InvalidOperationException)
         {
@@ -144,13 +149,13 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
     private static object ValueOf(JsonElement json) => json.ValueKind switch
     {
         JsonValueKind.String => json.GetString()!,
-        JsonValueKind.Number when !LooksLikeFloat(json.GetRawText()) && json.TryGetInt32(out var number) => number,
+        JsonValueKind.Number when json.TryGetInt32(out var number) => number,
         JsonValueKind.Number when LooksLikeFloat(json.GetRawText()) && json.TryGetSingle(out var number) && float.IsFinite(number) => number,
         _ => new KeptJson(json.GetRawText()),
     };
 
     // A damaged spare is set aside before anything is written over it: it may be all that a person can recover.
-    private Dictionary<string, object>? ParseOrSetAside(string file, string text)
+    private StoredValues? ParseOrSetAside(string file, string text)
     {
         var values = Parse(file, text);
         if (values is null)
@@ -175,6 +180,18 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
 
         Log.Error($"The damaged {damaged} was set aside as {aside}.");
     }
+}
+
+/// <summary>
+/// The values of the store, and the JSON text that the file gave each of them. A value is written back in the words it
+/// was read in until the program sets or removes its key: read as a float, a number such as 1E2 or 3.141592653589793
+/// would otherwise come back changed, and a number another version wrote at double precision would lose its digits.
+/// </summary>
+internal sealed class StoredValues
+{
+    public Dictionary<string, object> Values { get; } = [];
+
+    public Dictionary<string, string> AsRead { get; } = [];
 }
 
 /// <summary>A stored value of no kind that the store reads, such as a list or a number past 32 bits: its JSON text, written back as it stands.</summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Net.Sockets;
 using Brannoc.StandIns;
 
 namespace Brannoc.Tests;
@@ -74,6 +75,7 @@ public sealed class DataFolderTests : IDisposable
 
         Assert.Equal(before, Snapshot());
         Assert.Single(game.Logged, line => line.Contains("was deleted or replaced"));
+        Assert.DoesNotContain(game.Logged, line => line.Contains("could not be written"));
     }
 
     [Fact]
@@ -117,14 +119,30 @@ public sealed class DataFolderTests : IDisposable
         Assert.DoesNotContain(game.Logged, line => line.Contains("was deleted or replaced"));
     }
 
+    // The ways in which the system may have no status call to give: the first two are the C library's, the others the
+    // kernel's answer, as a sandbox's filter of system calls gives it too.
+    private static readonly Dictionary<string, Func<string, FileStatus?>> MissingCalls = new()
+    {
+        ["not in the C library"] = _ => throw new EntryPointNotFoundException("no statx"),
+        ["no C library"] = _ => throw new DllNotFoundException("no libc"),
+        ["ENOSYS"] = _ => FileStatus.OfFailedCall(38),
+        ["EPERM"] = _ => FileStatus.OfFailedCall(1),
+    };
+
+    public static TheoryData<string> WaysToMissTheCall => [.. MissingCalls.Keys];
+
     [Theory]
-    [InlineData(typeof(EntryPointNotFoundException))]
-    [InlineData(typeof(DllNotFoundException))]
-    public void Without_the_status_call_the_folder_is_used_and_its_deletion_still_noticed(Type missing)
+    [MemberData(nameof(WaysToMissTheCall))]
+    public void Without_the_status_call_the_folder_is_used_and_its_deletion_still_noticed(string missing)
     {
         game.StartBare();
         var path = game.PathOf("other");
-        var call = new FileStatusCall(_ => throw (Exception)Activator.CreateInstance(missing, "no statx")!);
+        var tries = 0;
+        var call = new FileStatusCall(path =>
+        {
+            tries++;
+            return MissingCalls[missing](path);
+        });
 
         using (var folder = new DataFolder(path, call.Of))
         {
@@ -134,7 +152,57 @@ public sealed class DataFolderTests : IDisposable
             Assert.False(folder.IsStillHeld());
         }
 
-        Assert.Single(game.Logged, line => line.Contains("no statx"));
+        Assert.Equal(1, tries);
+        Assert.Single(game.Logged, line => line.Contains("as the runtime sees them"));
+    }
+
+    [Theory(Timeout = 30_000)]
+    [InlineData(Planted.Fifo, "its .lock is not a regular file")]
+    [InlineData(Planted.Folder, "its .lock is not a regular file")]
+    [InlineData(Socket, "its .lock is not a regular file")]
+    [InlineData(LinkToItself, "cannot be written: Too many levels of symbolic links")]
+    public async Task Without_the_status_call_the_lock_is_refused_as_with_it_and_a_FIFO_is_never_opened(string kind, string refusal)
+    {
+        var path = game.PathOf("other");
+        var lockPath = Path.Join(Directory.CreateDirectory(path).FullName, ".lock");
+        using var planted = Plant(lockPath, kind);
+        var fallback = new FileStatusCall(MissingCalls["EPERM"]);
+
+        foreach (var statusOf in new Func<string, FileStatus?>[] { FileStatus.Of, fallback.Of, fallback.Of })
+        {
+            // Opened to write, a FIFO would wait for a reader for ever: the test's own time-out stops waiting for it.
+            var start = Task.Run(() => new DataFolder(path, statusOf), TestContext.Current.CancellationToken);
+            var refused = await Assert.ThrowsAsync<StartupException>(() => start.WaitAsync(TestContext.Current.CancellationToken));
+
+            Assert.Contains(refusal, refused.Message);
+            Assert.DoesNotContain('\n', refused.Message);
+        }
+
+        planted?.Dispose();
+        Planted.Remove(lockPath);
+        using var folder = new DataFolder(path, fallback.Of);
+        Assert.True(folder.IsStillHeld());
+    }
+
+    private const string Socket = "a socket";
+    private const string LinkToItself = "a link to itself";
+
+    // A socket's file goes when the socket is closed, so it is kept open for as long as the test needs it.
+    private static System.Net.Sockets.Socket? Plant(string path, string kind)
+    {
+        switch (kind)
+        {
+            case Socket:
+                var socket = new System.Net.Sockets.Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+                socket.Bind(new UnixDomainSocketEndPoint(path));
+                return socket;
+            case LinkToItself:
+                File.CreateSymbolicLink(path, Path.GetFileName(path));
+                return null;
+            default:
+                Planted.At(path, kind);
+                return null;
+        }
     }
 
     private string Snapshot() => string.Join(

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 
 namespace Brannoc.Tests;
@@ -16,6 +17,7 @@ public sealed class PreferencesTests : IDisposable
         game.Preferences.SetInt("int", 2);
         game.Preferences.SetFloat("float", 2);
         game.Preferences.SetFloat("endless", float.PositiveInfinity);
+        game.Preferences.SetFloat("nothing", float.NaN);
         game.Preferences.SetString("text", "2 \"é\"\n");
         game.Run.Time.Scale = 0;
         game.Wait(1);
@@ -25,7 +27,37 @@ public sealed class PreferencesTests : IDisposable
         var read = game.StartBare().Preferences;
 
         Assert.Equal((2, 2f, "2 \"é\"\n"), (read.GetInt("int"), read.GetFloat("float"), read.GetString("text")));
-        Assert.Equal((-1, -1f, float.MaxValue), (read.GetInt("float", -1), read.GetFloat("text", -1), read.GetFloat("endless")));
+        Assert.Equal((-1, -1f, float.MaxValue, 0f), (read.GetInt("float", -1), read.GetFloat("text", -1), read.GetFloat("endless"), read.GetFloat("nothing", -1)));
+        read.Remove("int");
+        game.Wait(1);
+        Assert.DoesNotContain("\"int\"", File.ReadAllText(FilePath));
+
+        // Only values of other kinds are worth a word when the file is read.
+        game.Run.LogFile.Flush();
+        var log = game.PathOf("brannoc.log");
+        Assert.DoesNotContain(File.Exists(log) ? File.ReadAllLines(log) : [], line => line.Contains("of no kind"));
+    }
+
+    [Fact]
+    public void A_file_is_rewritten_only_when_something_has_changed()
+    {
+        game.Driver.Quit();
+        File.WriteAllText(FilePath, """{"score":1}""");
+
+        var read = game.StartBare().Preferences;
+        read.Save();
+        game.Wait(2);
+        Assert.Equal("""{"score":1}""", File.ReadAllText(FilePath));
+
+        read.SetInt("level", 2);
+        read.Save();
+        var written = FileStatus.Of(FilePath)!.Value;
+        read.SetInt("level", 2);
+        read.Save();
+        game.Wait(2);
+        game.Driver.Quit();
+
+        Assert.True(FileStatus.Of(FilePath)!.Value.IsSameFile(written));
     }
 
     [Theory]
@@ -42,6 +74,7 @@ public sealed class PreferencesTests : IDisposable
 
             Assert.Equal(9, game.StartBare().Preferences.GetInt("score"));
             Assert.Equal(damage, File.ReadAllText($"{FilePath}.damaged-{time}"));
+            Assert.Equal(File.ReadAllText(FilePath + ".bak"), File.ReadAllText(FilePath));
         }
     }
 
@@ -80,6 +113,41 @@ public sealed class PreferencesTests : IDisposable
             ["taken, big, flag, nothing, list, obj, huge", "big, flag, nothing, list, obj, huge"],
             log.Where(line => line.Contains("of no kind")).Select(line => line.Split("preferences ")[1].Split(" are ")[0]));
         Assert.DoesNotContain(log, line => line.Contains("dropped") || line.Contains("could not be written"));
+    }
+
+    [Theory]
+    [InlineData("3.141592653589793", 3.1415927f, "3.1415927")]
+    [InlineData("1e-320", 0f, "0.0")]
+    [InlineData("1E2", 100f, "100.0")]
+    [InlineData("-0.0", -0f, "-0.0")]
+    [InlineData("1.0", 1f, "1.0")]
+    [InlineData("7", -1f, "-1.0")]
+    [InlineData("123456789012345678901234567890", -1f, "-1.0")]
+    [InlineData("\"caf\\u00e9\"", -1f, "-1.0")]
+    public void A_value_that_the_program_has_not_set_keeps_its_text_through_every_save_until_it_is_set(
+        string text, float reading, string setAgain)
+    {
+        game.Driver.Quit();
+        File.WriteAllText(FilePath, $$"""{ "kept": {{text}}, "score": 0 }""");
+
+        for (var start = 1; start <= 2; start++)
+        {
+            var read = game.StartBare().Preferences;
+            Assert.Equal(reading, read.GetFloat("kept", -1));
+            for (var save = 1; save <= 2; save++)
+            {
+                read.SetInt("score", start * 10 + save);
+                game.Wait(1);
+                AssertStored("kept", text);
+            }
+        }
+
+        // Set to what it reads as, it is written as the store writes any float.
+        game.Preferences.SetFloat("kept", game.Preferences.GetFloat("kept", -1));
+        game.Preferences.Save();
+        AssertStored("kept", setAgain);
+        Assert.Equal(float.Parse(setAgain, CultureInfo.InvariantCulture), game.StartBare().Preferences.GetFloat("kept", -2));
+        AssertStored("kept", setAgain);
     }
 
     [Fact]
@@ -130,5 +198,13 @@ public sealed class PreferencesTests : IDisposable
 
         Assert.InRange(new FileInfo(path).Length + new FileInfo(path + ".old").Length, 90, 200);
         Assert.Equal("line 99", File.ReadLines(path).Last());
+    }
+
+    private void AssertStored(string key, string text)
+    {
+        foreach (var file in new[] { FilePath, FilePath + ".bak" })
+        {
+            Assert.Contains($"\"{key}\": {text},", File.ReadAllText(file));
+        }
     }
 }

@@ -8,11 +8,20 @@ namespace Brannoc.Tests;
 
 /// <summary>
 /// The public face of the plugin bridges: a receiver for each callback, which takes its event's values and raises that
-/// event on the main thread, from whatever thread it is called on; the field that holds the binding; and the entry points
-/// of a native iOS side.
+/// event on the main thread, from whatever thread it is called on; the field that holds the binding, which its plugin
+/// calls back; and the entry points of a native iOS side.
 /// </summary>
 public sealed class BridgeReceiverTests
 {
+    private const string Placement = "place";
+    private const string Unit = "unit-1";
+
+    // A request through a binding, which its plugin answers with a callback, and the event that the bridge then raises.
+    private static readonly Action<object> AdmobLoad = binding => ((AdsAdmobMyIF)binding).loadFull(Placement, Unit);
+    private static readonly Action<object> RegionalLoad = binding => ((IRegionalPlugin)binding).loadFull(Unit);
+    private static readonly string AdmobLoaded = $"{nameof(Admob.onInterstitialLoaded)}({Placement}, {Unit})";
+    private static readonly string RegionalLoaded = $"{nameof(Regional.onInterstitialLoaded)}()";
+
     public static TheoryData<string> Bridges => [.. BridgesByName.Keys];
 
     // What both AdMob bridges receive, and the event that each receiver raises.
@@ -177,13 +186,15 @@ public sealed class BridgeReceiverTests
     private static readonly Dictionary<string, BridgeFace> BridgesByName = new()
     {
         ["admob"] = Face<AdsAdmobMyBridge>(
-            [.. AdmobShared, .. AdmobMainOnly], "adsAdmobIF", typeof(AdsAdmobMyIF), typeof(AdsAdmobMyAndroid)),
-        ["admob low"] = Face<AdsAdmobMyLowBridge>(AdmobShared, "adsAdmobIF", typeof(AdsAdmobMyIF), typeof(AdsAdmobMyLowAndroid)),
-        ["max"] = Face<AdsMaxMyBridge>(MaxReceivers, "adsMaxIF", typeof(AdsMaxMyIF), typeof(AdsMaxMyAndroid)),
-        ["mytarget"] = Face<AdsMyTargetBridge>(
-            RegionalReceivers, "adsMyTargetIF", typeof(AdsMyTargetIF), typeof(AdsMyTargetAndroid)),
-        ["yandex"] = Face<AdsMyYandexBridge>(
-            RegionalReceivers, "adsMyYandexIF", typeof(AdsMyYandexIF), typeof(AdsMyYandexAndroid)),
+            [.. AdmobShared, .. AdmobMainOnly], "adsAdmobIF", AdmobLoad, AdmobLoaded),
+        ["admob low"] = Face<AdsAdmobMyLowBridge>(AdmobShared, "adsAdmobIF", AdmobLoad, AdmobLoaded),
+        ["max"] = Face<AdsMaxMyBridge>(
+            MaxReceivers,
+            "adsMaxIF",
+            binding => ((AdsMaxMyIF)binding).loadOpenAd(Placement, Unit),
+            $"{nameof(Max.onOpenAdLoaded)}({Placement}, {Unit}, Simulated)"),
+        ["mytarget"] = Face<AdsMyTargetBridge>(RegionalReceivers, "adsMyTargetIF", RegionalLoad, RegionalLoaded),
+        ["yandex"] = Face<AdsMyYandexBridge>(RegionalReceivers, "adsMyYandexIF", RegionalLoad, RegionalLoaded),
     };
 
     [Theory]
@@ -225,15 +236,18 @@ public sealed class BridgeReceiverTests
 
     [Theory]
     [MemberData(nameof(Bridges))]
-    public void A_connected_bridge_keeps_its_binding_in_its_field(string name)
+    public void A_connected_bridge_keeps_in_its_field_the_binding_whose_plugin_calls_it_back(string name)
     {
         var face = BridgesByName[name];
         using var game = new TestRun().StartBare(() => [new AdsProcessCB(), face.Make()]);
-        var field = FieldOf(face.Type, face.Field);
+        var ear = face.Listen(new BridgeEar());
+        var binding = FieldOf(face.Type, face.Field)?.GetValue(face.Registered());
+        Assert.NotNull(binding);
 
-        Assert.NotNull(field);
-        Assert.Equal(face.FieldType, field.FieldType);
-        Assert.IsType(face.BindingType, field.GetValue(face.Registered()));
+        face.Load(binding);
+        game.Wait(1);
+
+        Assert.Equal([face.Loaded], ear.Take());
     }
 
     [Theory]
@@ -261,20 +275,41 @@ public sealed class BridgeReceiverTests
             ear.Take());
     }
 
-    [Fact]
-    public void An_iOS_entry_point_called_after_the_run_has_ended_throws_nothing_on_the_callers_thread()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_iOS_entry_point_called_after_the_run_has_ended_is_dropped(bool onTheNextRunsThread)
     {
-        var game = new TestRun().StartBare(() => [new AdsProcessCB(), new AdsMyYandexBridge()]);
-        var bridge = AdsMyYandexBridge.Required;
-        AdsMyYandexBridge.onRewardReward.Add(() => { });
-        game.Dispose();
+        using var game = new TestRun().StartBare(() => [new AdsProcessCB(), new AdsMyYandexBridge()]);
+        var ended = AdsMyYandexBridge.Required;
+        List<string> heard = [];
+        AdsMyYandexBridge.onRewardReward.Add(() => heard.Add("the ended run"));
+        game.StartBare(() => [new AdsProcessCB(), new AdsMyYandexBridge()]);
+        AdsMyYandexBridge.onRewardReward.Add(() => heard.Add("the next run"));
+        var logged = game.Logged.Count;
 
-        BareThread.Run(bridge.iOSCBGiftReward);
+        if (onTheNextRunsThread)
+        {
+            ended.iOSCBGiftReward();
+        }
+        else
+        {
+            BareThread.Run(ended.iOSCBGiftReward);
+        }
+
+        game.Frames(2);
+        Assert.Empty(heard);
+
+        // Not even a word about the queue that the ended run no longer has, which would land in the next run's log.
+        Assert.Equal(logged, game.Logged.Count);
+        AdsMyYandexBridge.Required.iOSCBGiftReward();
+        game.Frames(2);
+        Assert.Equal(["the next run"], heard);
     }
 
-    private static BridgeFace Face<TBridge>((string, string)[] receivers, string field, Type fieldType, Type bindingType)
+    private static BridgeFace Face<TBridge>((string, string)[] receivers, string field, Action<object> load, string loaded)
         where TBridge : PluginBridge<TBridge>, new() => new(
-        typeof(TBridge), receivers, field, fieldType, bindingType, () => new TBridge(), () => PluginBridge<TBridge>.Instance,
+        typeof(TBridge), receivers, field, load, loaded, () => new TBridge(), () => PluginBridge<TBridge>.Instance,
         ear => ear.Listen<TBridge>());
 
     private static FieldInfo? FieldOf(Type? type, string name)
@@ -303,8 +338,8 @@ public sealed class BridgeReceiverTests
         Type Type,
         (string Receiver, string Event)[] Receivers,
         string Field,
-        Type FieldType,
-        Type BindingType,
+        Action<object> Load,
+        string Loaded,
         Func<IElement> Make,
         Func<object?> Registered,
         Func<BridgeEar, BridgeEar> Listen);
