@@ -1,5 +1,6 @@
 using Brannoc.Kit;
 using Norvik;
+using SkiaSharp;
 
 namespace Brannoc.Tests;
 
@@ -10,19 +11,27 @@ public sealed class CacheTests : IDisposable
     private readonly TaskCompletionSource slowReply = new();
     private readonly TaskCompletionSource never = new();
 
+    private readonly byte[] photo = PictureFiles.Plain(1000, 500, SKEncodedImageFormat.Jpeg);
+    private readonly byte[] picture;
+
     public CacheTests()
     {
-        var picture = new WebReply(run.Run.Screenshot(4, 2).EncodePng());
+        picture = run.Run.Screenshot(4, 2).EncodePng();
         server = new(request => request.Target switch
         {
+            "/bomb.png" => new(PictureFiles.Bomb(16000, 16000)),
+            "/photo.jpg" => new(photo),
             "/dropped.png" => WebReply.Dropped,
-            "/missing.png" => picture with { Status = 404 },
+            "/missing.png" => new(picture, 404),
             "/text.png" => new("not a picture"),
-            "/slow.png" => picture with { Gate = slowReply.Task },
-            "/silent.png" => picture with { Gate = never.Task },
-            _ => picture,
+            "/slow.png" => new(picture) { Gate = slowReply.Task },
+            "/silent.png" => new(picture) { Gate = never.Task },
+            _ => new(picture),
         });
     }
+
+    /// <summary>What may be found in the cache under a picture's name.</summary>
+    public static TheoryData<string> Spoilt => ["garbage", "half a picture", "a bomb", Planted.Fifo, "a sparse file of 1.5 GB"];
 
     private string[] CachedFiles => Directory.GetFileSystemEntries(run.PathOf("caches"));
 
@@ -138,11 +147,123 @@ public sealed class CacheTests : IDisposable
     [InlineData("good", 4)]
     [InlineData("text", null)]
     [InlineData("missing", null)]
+    [InlineData("bomb", null)]
     public void The_games_own_loader_always_calls_back(string name, int? width)
     {
         var arrived = new List<int?>();
         run.Find<ImageLoader>().Begin(Tools.LoadImage($"{server.Url}/{name}.png", texture => arrived.Add(texture?.Width)));
         run.Await(() => arrived.Count > 0);
         Assert.Equal([width], arrived);
+    }
+
+    [Fact]
+    public void A_picture_is_cached_as_it_came_and_handed_over_no_larger_than_asked()
+    {
+        var sizes = new List<(int, int)>();
+        for (var time = 0; time < 2; time++)
+        {
+            ImageLoader.loadImageTexture(server.Url + "/photo.jpg", 100, 100, texture => sizes.Add((texture!.Width, texture.Height)));
+            run.Await(() => sizes.Count > time);
+        }
+
+        Assert.Equal([(200, 100), (200, 100)], sizes);
+        Assert.Single(server.Requests);
+        Assert.Equal(photo, File.ReadAllBytes(Assert.Single(CachedFiles)));
+    }
+
+    [Fact]
+    public void A_picture_past_the_bound_is_refused_in_one_line_that_names_it_and_is_not_kept()
+    {
+        var arrived = new List<string>();
+        foreach (var name in new[] { "bomb", "good", "bomb" })
+        {
+            ImageLoader.loadImageTexture($"{server.Url}/{name}.png", 100, 100, texture => arrived.Add($"{name} {texture?.Width}"));
+        }
+
+        var refusal = $"{server.Url}/bomb.png is 16000x16000 pixels, larger than 4096 a side";
+        run.Await(() => run.Logged.Count(line => line.Contains(refusal)) == 2);
+        run.Frames(3);
+
+        Assert.Equal(["good 4"], arrived);
+        Assert.Equal(3, server.Requests.Count);
+        Assert.Single(CachedFiles);
+    }
+
+    [Theory]
+    [MemberData(nameof(Spoilt))]
+    public void A_cached_picture_that_cannot_be_shown_is_deleted_in_one_line_and_fetched_again(string spoilt)
+    {
+        var url = server.Url + "/good.png";
+        Spoil(CacheFolder.PathFor(url, CacheFolder.Image), spoilt);
+        var widths = new List<int?>();
+        for (var time = 1; time <= 2; time++)
+        {
+            ImageLoader.loadImageTexture(url, 100, 100, texture => widths.Add(texture?.Width));
+            run.Await(() => widths.Count == time);
+        }
+
+        Assert.Equal([4, 4], widths);
+        Assert.Single(server.Requests);
+        Assert.Equal(picture, File.ReadAllBytes(Assert.Single(CachedFiles)));
+        Assert.Single(run.Logged, line => line.Contains($"the cached picture of {url} "));
+    }
+
+    [Theory]
+    [MemberData(nameof(Spoilt))]
+    public void A_cached_picture_asked_for_by_name_that_cannot_be_shown_answers_nothing_and_is_deleted(string spoilt)
+    {
+        const string name = "spoilt.png";
+        Spoil(CacheFolder.PathOf(name), spoilt);
+        var answers = new List<Texture?>();
+
+        run.Find<ImageLoader>().loadTexttureFromCache(name, 100, 100, answers.Add);
+        run.Await(() => answers.Count > 0);
+
+        Assert.Equal([null], answers);
+        Assert.Empty(CachedFiles);
+        Assert.Single(run.Logged, line => line.Contains($"the cached picture of {name} "));
+    }
+
+    [Fact]
+    public void A_folder_where_a_picture_is_cached_costs_a_download_each_time_and_holds_nothing_up()
+    {
+        var url = server.Url + "/good.png";
+        Directory.CreateDirectory(CacheFolder.PathFor(url, CacheFolder.Image));
+        var widths = new List<int?>();
+        for (var time = 1; time <= 2; time++)
+        {
+            ImageLoader.loadImageTexture(url, 100, 100, texture => widths.Add(texture?.Width));
+            run.Await(() => widths.Count == time);
+        }
+
+        Assert.Equal([4, 4], widths);
+        Assert.Equal(2, server.Requests.Count);
+    }
+
+    private void Spoil(string path, string how)
+    {
+        DownLoadUtil.checkDirecCache();
+        switch (how)
+        {
+            case "garbage":
+                File.WriteAllText(path, "not a picture");
+                break;
+            case "half a picture":
+                File.WriteAllBytes(path, picture[..(picture.Length / 2)]);
+                break;
+            case "a bomb":
+                File.WriteAllBytes(path, PictureFiles.Bomb(16000, 16000));
+                break;
+            case "a sparse file of 1.5 GB":
+                using (var file = File.Create(path))
+                {
+                    file.SetLength(3L << 29);
+                }
+
+                break;
+            default:
+                Planted.At(path, how);
+                break;
+        }
     }
 }
