@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Brannoc.Kit;
 using Norvik;
 using SkiaSharp;
@@ -30,8 +31,15 @@ public sealed class CacheTests : IDisposable
         });
     }
 
-    /// <summary>What may be found in the cache under a picture's name.</summary>
-    public static TheoryData<string> Spoilt => ["garbage", "half a picture", "a bomb", Planted.Fifo, "a sparse file of 1.5 GB"];
+    /// <summary>What may be found in the cache under a picture's name, and what the log says of it.</summary>
+    public static TheoryData<string, string> Spoilt => new()
+    {
+        { "garbage", "is not a picture" },
+        { "half a picture", "is not a whole picture" },
+        { "a bomb", "is 16000x16000 pixels, larger than 4096 a side" },
+        { Planted.Fifo, "cannot be read: it is not a regular file" },
+        { "a sparse file of 1.5 GB", "cannot be read: it is larger than 32 MB" },
+    };
 
     private string[] CachedFiles => Directory.GetFileSystemEntries(run.PathOf("caches"));
 
@@ -191,7 +199,7 @@ public sealed class CacheTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Spoilt))]
-    public void A_cached_picture_that_cannot_be_shown_is_deleted_in_one_line_and_fetched_again(string spoilt)
+    public void A_cached_picture_that_cannot_be_shown_is_deleted_in_one_line_and_fetched_again(string spoilt, string reason)
     {
         var url = server.Url + "/good.png";
         Spoil(CacheFolder.PathFor(url, CacheFolder.Image), spoilt);
@@ -205,12 +213,12 @@ public sealed class CacheTests : IDisposable
         Assert.Equal([4, 4], widths);
         Assert.Single(server.Requests);
         Assert.Equal(picture, File.ReadAllBytes(Assert.Single(CachedFiles)));
-        Assert.Single(run.Logged, line => line.Contains($"the cached picture of {url} "));
+        Assert.Single(run.Logged, line => line.Contains($"the cached picture of {url} {reason}; it is deleted"));
     }
 
     [Theory]
     [MemberData(nameof(Spoilt))]
-    public void A_cached_picture_asked_for_by_name_that_cannot_be_shown_answers_nothing_and_is_deleted(string spoilt)
+    public void A_cached_picture_asked_for_by_name_that_cannot_be_shown_answers_nothing_and_is_deleted(string spoilt, string reason)
     {
         const string name = "spoilt.png";
         Spoil(CacheFolder.PathOf(name), spoilt);
@@ -221,23 +229,78 @@ public sealed class CacheTests : IDisposable
 
         Assert.Equal([null], answers);
         Assert.Empty(CachedFiles);
-        Assert.Single(run.Logged, line => line.Contains($"the cached picture of {name} "));
+        Assert.Single(run.Logged, line => line.Contains($"the cached picture of {name} {reason}; it is deleted"));
     }
 
     [Fact]
-    public void A_folder_where_a_picture_is_cached_costs_a_download_each_time_and_holds_nothing_up()
+    public void A_spoilt_cached_picture_that_cannot_be_deleted_costs_a_download_each_time_and_holds_nothing_up()
     {
         var url = server.Url + "/good.png";
-        Directory.CreateDirectory(CacheFolder.PathFor(url, CacheFolder.Image));
-        var widths = new List<int?>();
-        for (var time = 1; time <= 2; time++)
+        var path = CacheFolder.PathFor(url, CacheFolder.Image);
+        Spoil(path, "garbage");
+        Chattr(path, "+i");
+        try
         {
-            ImageLoader.loadImageTexture(url, 100, 100, texture => widths.Add(texture?.Width));
-            run.Await(() => widths.Count == time);
+            if (TryDelete(path))
+            {
+                Assert.Skip("Here nothing stops a file from being deleted.");
+            }
+
+            var widths = new List<int?>();
+            for (var time = 1; time <= 2; time++)
+            {
+                ImageLoader.loadImageTexture(url, 100, 100, texture => widths.Add(texture?.Width));
+                run.Await(() => widths.Count == time);
+            }
+
+            Assert.Equal([4, 4], widths);
+            Assert.Equal(2, server.Requests.Count);
+            Assert.Equal(2, run.Logged.Count(line => line.Contains($"the cached picture of {url} is not a picture, and cannot be deleted")));
+        }
+        finally
+        {
+            Chattr(path, "-i");
+        }
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(Planted.Fifo)]
+    [InlineData(Planted.Huge)]
+    public void A_kept_picture_comes_back_and_one_that_cannot_be_read_as_a_file_comes_back_as_nothing(string? planted)
+    {
+        var kept = new List<Sprite?>();
+        if (planted is null)
+        {
+            ImageLoader.SaveTexture(run.Run.Screenshot(4, 2), "kept");
+        }
+        else
+        {
+            Planted.At(run.PathOf("kept.png"), planted);
         }
 
-        Assert.Equal([4, 4], widths);
-        Assert.Equal(2, server.Requests.Count);
+        ImageLoader.LoadSprite("kept", 100, 100, kept.Add);
+
+        Assert.Equal([planted is null ? 4 : null], kept.Select(sprite => sprite?.Size.X));
+    }
+
+    private static void Chattr(string path, string change)
+    {
+        using var chattr = Process.Start(new ProcessStartInfo("chattr", [change, path]) { RedirectStandardError = true });
+        chattr?.WaitForExit();
+    }
+
+    private static bool TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private void Spoil(string path, string how)
@@ -249,7 +312,8 @@ public sealed class CacheTests : IDisposable
                 File.WriteAllText(path, "not a picture");
                 break;
             case "half a picture":
-                File.WriteAllBytes(path, picture[..(picture.Length / 2)]);
+                var whole = PictureFiles.Plain(40, 40);
+                File.WriteAllBytes(path, whole[..(whole.Length / 2)]);
                 break;
             case "a bomb":
                 File.WriteAllBytes(path, PictureFiles.Bomb(16000, 16000));

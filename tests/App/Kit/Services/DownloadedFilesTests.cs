@@ -19,6 +19,7 @@ public sealed class DownloadedFilesTests : IDisposable
     public void A_purchase_catalogue_that_cannot_be_read_as_one_is_logged_and_the_start_goes_on(string kind)
     {
         Plant(game.PathOf("files/cf_ina_ga.txt"), kind);
+        Plant(game.PathOf("files/mem_iap_price.txt"), kind);
 
         game.AsReturningPlayer().Start();
         game.Until(() => game.Run.Scenes.Find<HomePanel>() is not null);
@@ -26,6 +27,7 @@ public sealed class DownloadedFilesTests : IDisposable
         game.Run.LogFile.Flush();
         Assert.Single(File.ReadLines(game.PathOf("brannoc.log")), line => line.Contains("raduv: IAP ex=cf_ina_ga.txt "));
         Assert.NotEmpty(InappHelper.Instance!.listCurr.listWithSku);
+        Assert.Throws<UnreadableFileException>(InappHelper.Instance.getMemPrice);
     }
 
     [Fact]
