@@ -91,6 +91,25 @@ public sealed class CacheTests : IDisposable
         Assert.Equal(2, CachedFiles.Length);
     }
 
+    [Fact]
+    public void A_loader_that_was_put_away_mid_download_serves_what_is_asked_of_it_next()
+    {
+        var arrived = new List<string>();
+        ImageLoader.loadImageTexture(server.Url + "/slow.png", 100, 100, _ => arrived.Add("slow"));
+        run.Await(() => server.Requests.Count > 0);
+        var loader = run.Find<ImageLoader>();
+        loader.SetActive(false);
+        loader.SetActive(true);
+        slowReply.SetResult();
+
+        ImageLoader.loadImageTexture(server.Url + "/good.png", 100, 100, _ => arrived.Add("good"));
+        run.Await(() => arrived.Count > 0);
+        run.Frames(3);
+
+        Assert.Equal(["good"], arrived);
+        Assert.False(loader.isloading);
+    }
+
     [Theory]
     [InlineData(nameof(ImageLoader))]
     [InlineData(nameof(DownLoadUtil))]

@@ -18,10 +18,13 @@ public sealed class ImageLoader : Component
 
     private readonly Queue<Object4Imageloadder> listLoad = new();
 
+    // The routine that serves the queue. It stops when the loader is put away, and the next request starts another.
+    private Routine? serving;
+
     public static ImageLoader? Instance => Registered.Value.IfAlive();
 
     /// <summary>Whether a download is under way. Reading the cache does not count.</summary>
-    public bool isloading { get; private set; }
+    public bool isloading => serving is { IsRunning: true };
 
     /// <param name="cb">Not called when the download fails. Without one the request only fills the cache.</param>
     public static void loadImageTexture(string? url, int w, int h, onLoadImageTexture? cb = null) =>
@@ -194,13 +197,12 @@ public sealed class ImageLoader : Component
         listLoad.Enqueue(request);
         if (!isloading)
         {
-            Begin(ServeAll());
+            serving = Begin(ServeAll());
         }
     }
 
     private IEnumerable<Wait> ServeAll()
     {
-        isloading = true;
         while (listLoad.TryDequeue(out var request))
         {
             var path = CacheFolder.PathFor(request.url, CacheFolder.Image);
@@ -221,8 +223,6 @@ public sealed class ImageLoader : Component
                 Keep(path, encoded);
             })));
         }
-
-        isloading = false;
     }
 
     /// <param name="isStale">The cached file could not be shown, so the picture is downloaded again.</param>
