@@ -252,6 +252,17 @@ public sealed class CacheTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_asked_for_by_name_that_was_never_cached_answers_nothing_and_says_nothing()
+    {
+        var answers = new List<Texture?>();
+        run.Find<ImageLoader>().loadTexttureFromCache("absent.png", 100, 100, answers.Add);
+        run.Await(() => answers.Count > 0);
+
+        Assert.Equal([null], answers);
+        Assert.DoesNotContain(run.Logged, line => line.Contains("the cached picture of absent.png"));
+    }
+
+    [Fact]
     public void A_spoilt_cached_picture_that_cannot_be_deleted_costs_a_download_each_time_and_holds_nothing_up()
     {
         var url = server.Url + "/good.png";

@@ -132,7 +132,7 @@ public sealed class ImageLoader : Component
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
-            Log.Error($"raduv: ImageLoader-saveTextturetocache err={failure}");
+            Log.Error($"raduv: ImageLoader-saveTextturetocache err={failure.Message}");
         }
     }
 
@@ -211,7 +211,8 @@ public sealed class ImageLoader : Component
                 // A request without a callback only fills the cache, and it is full.
                 if (request.cbTT is { } cb)
                 {
-                    Begin(FromCache(path, request.url, request.wImg, request.hImg, texture => cb(texture), () => Request(request with { isStale = true })));
+                    var again = request with { isStale = true };
+                    Begin(FromCache(path, request.url, request.wImg, request.hImg, texture => cb(texture), () => Request(again)));
                 }
 
                 continue;
