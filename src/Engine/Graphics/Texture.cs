@@ -11,21 +11,8 @@ public sealed class Texture(SKImage image, string name = "texture") : Sprite(nam
 
     public int Height => image.Height;
 
-    /// <summary>Reads a PNG, JPEG or WebP file's bytes; null when they are not a whole picture.</summary>
-    public static Texture? Decode(ReadOnlySpan<byte> encoded)
-    {
-        using var data = SKData.CreateCopy(encoded);
-        using var codec = SKCodec.Create(data);
-        if (codec is null)
-        {
-            return null;
-        }
-
-        using var bitmap = new SKBitmap();
-        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
-        var isWhole = bitmap.TryAllocPixels(info) && codec.GetPixels(info, bitmap.GetPixels()) == SKCodecResult.Success;
-        return isWhole ? new Texture(SKImage.FromBitmap(bitmap)) : null;
-    }
+    /// <summary>Reads a PNG, JPEG or WebP file's bytes; null when they are not a whole picture, or one past <see cref="Pictures"/>' bound.</summary>
+    public static Texture? Decode(ReadOnlySpan<byte> encoded) => Pictures.Decode(encoded).Texture;
 
     /// <summary>A sprite in pixels, one to a screen unit.</summary>
     public static Texture Of(Sprite sprite)

@@ -15,7 +15,8 @@ public static class StoredFile
     /// <summary>The text of a file, or null where nothing is at the path.</summary>
     /// <exception cref="UnreadableFileException">Something other than a regular file is there, or it is too large.</exception>
     /// <exception cref="IOException">It cannot be read.</exception>
-    public static string? ReadText(string path) => ReadBytes(path) is { } bytes ? Decode(bytes) : null;
+    public static string? ReadText(string path, long mostBytes = MostBytes) =>
+        ReadBytes(path, mostBytes) is { } bytes ? Decode(bytes) : null;
 
     /// <summary>The lines of a file, none where nothing is at the path; as <see cref="ReadText"/> otherwise.</summary>
     public static List<string> ReadLines(string path)
@@ -31,15 +32,16 @@ public static class StoredFile
     }
 
     /// <summary>The contents of a file, or null where nothing is at the path; as <see cref="ReadText"/> otherwise.</summary>
-    public static byte[]? ReadBytes(string path)
+    /// <param name="mostBytes">The bound, for a file that holds what was downloaded rather than what the program wrote.</param>
+    public static byte[]? ReadBytes(string path, long mostBytes = MostBytes)
     {
-        if (RegularStatus(path) is { Size: > MostBytes })
+        if (RegularStatus(path)?.Size > mostBytes)
         {
-            throw TooLarge();
+            throw TooLarge(mostBytes);
         }
 
         using var file = OpenRegular(path);
-        return file is null ? null : ReadAtMost(file);
+        return file is null ? null : ReadAtMost(file, mostBytes);
     }
 
     /// <summary>
@@ -74,15 +76,15 @@ public static class StoredFile
     };
 
     // The file may grow after it was looked at, so the bound holds for the reading too.
-    private static byte[] ReadAtMost(Stream file)
+    private static byte[] ReadAtMost(Stream file, long mostBytes)
     {
         var contents = new MemoryStream();
         var chunk = new byte[64 << 10];
         while (file.Read(chunk) is > 0 and var count)
         {
-            if (contents.Length + count > MostBytes)
+            if (contents.Length + count > mostBytes)
             {
-                throw TooLarge();
+                throw TooLarge(mostBytes);
             }
 
             contents.Write(chunk, 0, count);
@@ -98,7 +100,7 @@ public static class StoredFile
         return reader.ReadToEnd();
     }
 
-    private static UnreadableFileException TooLarge() => new($"it is larger than {MostBytes >> 20} MB");
+    private static UnreadableFileException TooLarge(long mostBytes) => new($"it is larger than {mostBytes >> 20} MB");
 }
 
 /// <summary>A stored file that is not read at all: its message says why, in a few words.</summary>

@@ -28,15 +28,17 @@ public static class Tools
         RoutineHost.Instance.Begin(Wait.Until(() => request.IsDone).Then(() => callback(request)));
     }
 
-    /// <summary>A routine that fetches a picture. The callback gets null when none came.</summary>
+    /// <summary>A routine that fetches a picture and decodes it on another thread. The callback gets null when none came.</summary>
     public static IEnumerable<Wait> LoadImage(string url, Action<Texture?> callback)
     {
         using var call = Run.Current.Http.Get(url, HttpLimits.Download);
         yield return call.Completion;
-        var picture = call.IsSuccess ? Texture.Decode(call.Bytes) : null;
+        var decoding = call.IsSuccess ? Pictures.DecodeAsync(call.Bytes) : Task.FromResult(DecodedPicture.Refused(call.Error));
+        yield return Pictures.Arrival(decoding);
+        var picture = decoding.Result.Texture;
         if (picture is null)
         {
-            Log.Error("[LoadImage] Error: " + (call.IsSuccess ? "The reply is not a picture" : call.Error));
+            Log.Error("[LoadImage] Error: " + (call.IsSuccess ? $"the picture at {url} {decoding.Result.Failure}" : call.Error));
         }
 
         callback(picture);

@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using Brannoc.Kit;
 using Norvik;
+using SkiaSharp;
 
 namespace Brannoc.Tests;
 
@@ -10,19 +12,34 @@ public sealed class CacheTests : IDisposable
     private readonly TaskCompletionSource slowReply = new();
     private readonly TaskCompletionSource never = new();
 
+    private readonly byte[] photo = PictureFiles.Plain(1000, 500, SKEncodedImageFormat.Jpeg);
+    private readonly byte[] picture;
+
     public CacheTests()
     {
-        var picture = new WebReply(run.Run.Screenshot(4, 2).EncodePng());
+        picture = run.Run.Screenshot(4, 2).EncodePng();
         server = new(request => request.Target switch
         {
+            "/bomb.png" => new(PictureFiles.Bomb(16000, 16000)),
+            "/photo.jpg" => new(photo),
             "/dropped.png" => WebReply.Dropped,
-            "/missing.png" => picture with { Status = 404 },
+            "/missing.png" => new(picture, 404),
             "/text.png" => new("not a picture"),
-            "/slow.png" => picture with { Gate = slowReply.Task },
-            "/silent.png" => picture with { Gate = never.Task },
-            _ => picture,
+            "/slow.png" => new(picture) { Gate = slowReply.Task },
+            "/silent.png" => new(picture) { Gate = never.Task },
+            _ => new(picture),
         });
     }
+
+    /// <summary>What may be found in the cache under a picture's name, and what the log says of it.</summary>
+    public static TheoryData<string, string> Spoilt => new()
+    {
+        { "garbage", "is not a picture" },
+        { "half a picture", "is not a whole picture" },
+        { "a bomb", "is 16000x16000 pixels, larger than 4096 a side" },
+        { Planted.Fifo, "cannot be read: it is not a regular file" },
+        { "a sparse file of 1.5 GB", "cannot be read: it is larger than 32 MB" },
+    };
 
     private string[] CachedFiles => Directory.GetFileSystemEntries(run.PathOf("caches"));
 
@@ -72,6 +89,25 @@ public sealed class CacheTests : IDisposable
         Assert.Equal(["slow 4", "good 4", "slow 4"], arrived);
         Assert.Equal(5, server.Requests.Count);
         Assert.Equal(2, CachedFiles.Length);
+    }
+
+    [Fact]
+    public void A_loader_that_was_put_away_mid_download_serves_what_is_asked_of_it_next()
+    {
+        var arrived = new List<string>();
+        ImageLoader.loadImageTexture(server.Url + "/slow.png", 100, 100, _ => arrived.Add("slow"));
+        run.Await(() => server.Requests.Count > 0);
+        var loader = run.Find<ImageLoader>();
+        loader.SetActive(false);
+        loader.SetActive(true);
+        slowReply.SetResult();
+
+        ImageLoader.loadImageTexture(server.Url + "/good.png", 100, 100, _ => arrived.Add("good"));
+        run.Await(() => arrived.Count > 0);
+        run.Frames(3);
+
+        Assert.Equal(["good"], arrived);
+        Assert.False(loader.isloading);
     }
 
     [Theory]
@@ -138,11 +174,190 @@ public sealed class CacheTests : IDisposable
     [InlineData("good", 4)]
     [InlineData("text", null)]
     [InlineData("missing", null)]
+    [InlineData("bomb", null)]
     public void The_games_own_loader_always_calls_back(string name, int? width)
     {
         var arrived = new List<int?>();
         run.Find<ImageLoader>().Begin(Tools.LoadImage($"{server.Url}/{name}.png", texture => arrived.Add(texture?.Width)));
         run.Await(() => arrived.Count > 0);
         Assert.Equal([width], arrived);
+    }
+
+    [Fact]
+    public void A_picture_is_cached_as_it_came_and_handed_over_no_larger_than_asked()
+    {
+        var sizes = new List<(int, int)>();
+        for (var time = 0; time < 2; time++)
+        {
+            ImageLoader.loadImageTexture(server.Url + "/photo.jpg", 100, 100, texture => sizes.Add((texture!.Width, texture.Height)));
+            run.Await(() => sizes.Count > time);
+        }
+
+        Assert.Equal([(200, 100), (200, 100)], sizes);
+        Assert.Single(server.Requests);
+        Assert.Equal(photo, File.ReadAllBytes(Assert.Single(CachedFiles)));
+    }
+
+    [Fact]
+    public void A_picture_past_the_bound_is_refused_in_one_line_that_names_it_and_is_not_kept()
+    {
+        var arrived = new List<string>();
+        foreach (var name in new[] { "bomb", "good", "bomb" })
+        {
+            ImageLoader.loadImageTexture($"{server.Url}/{name}.png", 100, 100, texture => arrived.Add($"{name} {texture?.Width}"));
+        }
+
+        var refusal = $"{server.Url}/bomb.png is 16000x16000 pixels, larger than 4096 a side";
+        run.Await(() => run.Logged.Count(line => line.Contains(refusal)) == 2);
+        run.Frames(3);
+
+        Assert.Equal(["good 4"], arrived);
+        Assert.Equal(3, server.Requests.Count);
+        Assert.Single(CachedFiles);
+    }
+
+    [Theory]
+    [MemberData(nameof(Spoilt))]
+    public void A_cached_picture_that_cannot_be_shown_is_deleted_in_one_line_and_fetched_again(string spoilt, string reason)
+    {
+        var url = server.Url + "/good.png";
+        Spoil(CacheFolder.PathFor(url, CacheFolder.Image), spoilt);
+        var widths = new List<int?>();
+        for (var time = 1; time <= 2; time++)
+        {
+            ImageLoader.loadImageTexture(url, 100, 100, texture => widths.Add(texture?.Width));
+            run.Await(() => widths.Count == time);
+        }
+
+        Assert.Equal([4, 4], widths);
+        Assert.Single(server.Requests);
+        Assert.Equal(picture, File.ReadAllBytes(Assert.Single(CachedFiles)));
+        Assert.Single(run.Logged, line => line.Contains($"the cached picture of {url} {reason}; it is deleted"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Spoilt))]
+    public void A_cached_picture_asked_for_by_name_that_cannot_be_shown_answers_nothing_and_is_deleted(string spoilt, string reason)
+    {
+        const string name = "spoilt.png";
+        Spoil(CacheFolder.PathOf(name), spoilt);
+        var answers = new List<Texture?>();
+
+        run.Find<ImageLoader>().loadTexttureFromCache(name, 100, 100, answers.Add);
+        run.Await(() => answers.Count > 0);
+
+        Assert.Equal([null], answers);
+        Assert.Empty(CachedFiles);
+        Assert.Single(run.Logged, line => line.Contains($"the cached picture of {name} {reason}; it is deleted"));
+    }
+
+    [Fact]
+    public void A_picture_asked_for_by_name_that_was_never_cached_answers_nothing_and_says_nothing()
+    {
+        var answers = new List<Texture?>();
+        run.Find<ImageLoader>().loadTexttureFromCache("absent.png", 100, 100, answers.Add);
+        run.Await(() => answers.Count > 0);
+
+        Assert.Equal([null], answers);
+        Assert.DoesNotContain(run.Logged, line => line.Contains("the cached picture of absent.png"));
+    }
+
+    [Fact]
+    public void A_spoilt_cached_picture_that_cannot_be_deleted_costs_a_download_each_time_and_holds_nothing_up()
+    {
+        var url = server.Url + "/good.png";
+        var path = CacheFolder.PathFor(url, CacheFolder.Image);
+        Spoil(path, "garbage");
+        Chattr(path, "+i");
+        try
+        {
+            if (TryDelete(path))
+            {
+                Assert.Skip("Here nothing stops a file from being deleted.");
+            }
+
+            var widths = new List<int?>();
+            for (var time = 1; time <= 2; time++)
+            {
+                ImageLoader.loadImageTexture(url, 100, 100, texture => widths.Add(texture?.Width));
+                run.Await(() => widths.Count == time);
+            }
+
+            Assert.Equal([4, 4], widths);
+            Assert.Equal(2, server.Requests.Count);
+            Assert.Equal(2, run.Logged.Count(line => line.Contains($"the cached picture of {url} is not a picture, and cannot be deleted")));
+        }
+        finally
+        {
+            Chattr(path, "-i");
+        }
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(Planted.Fifo)]
+    [InlineData(Planted.Huge)]
+    public void A_kept_picture_comes_back_and_one_that_cannot_be_read_as_a_file_comes_back_as_nothing(string? planted)
+    {
+        var kept = new List<Sprite?>();
+        if (planted is null)
+        {
+            ImageLoader.SaveTexture(run.Run.Screenshot(4, 2), "kept");
+        }
+        else
+        {
+            Planted.At(run.PathOf("kept.png"), planted);
+        }
+
+        ImageLoader.LoadSprite("kept", 100, 100, kept.Add);
+
+        Assert.Equal([planted is null ? 4 : null], kept.Select(sprite => sprite?.Size.X));
+    }
+
+    private static void Chattr(string path, string change)
+    {
+        using var chattr = Process.Start(new ProcessStartInfo("chattr", [change, path]) { RedirectStandardError = true });
+        chattr?.WaitForExit();
+    }
+
+    private static bool TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private void Spoil(string path, string how)
+    {
+        DownLoadUtil.checkDirecCache();
+        switch (how)
+        {
+            case "garbage":
+                File.WriteAllText(path, "not a picture");
+                break;
+            case "half a picture":
+                var whole = PictureFiles.Plain(40, 40);
+                File.WriteAllBytes(path, whole[..(whole.Length / 2)]);
+                break;
+            case "a bomb":
+                File.WriteAllBytes(path, PictureFiles.Bomb(16000, 16000));
+                break;
+            case "a sparse file of 1.5 GB":
+                using (var file = File.Create(path))
+                {
+                    file.SetLength(3L << 29);
+                }
+
+                break;
+            default:
+                Planted.At(path, how);
+                break;
+        }
     }
 }

@@ -5,9 +5,10 @@ namespace Brannoc.Ads;
 // The promoted game that stands in until an ad arrives.
 public sealed partial class AdsNativeWrapper
 {
-    private const int IconSide = 100;
+    // The sizes the native object draws them at, which a picture is decoded to cover.
+    private const int IconSide = 116;
 
-    private static readonly (int Width, int Height) HorizontalPicture = (556, 256);
+    private static readonly (int Width, int Height) HorizontalPicture = (728, 336);
     private static readonly (int Width, int Height) VerticalPicture = (256, 292);
 
     private PromoGameOb? reVadePromo;

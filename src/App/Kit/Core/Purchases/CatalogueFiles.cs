@@ -2,7 +2,10 @@ using System.Text.Json;
 
 namespace Brannoc.Kit;
 
-/// <summary>Where the purchase catalogue and the store's prices are kept. A catalogue is checked before it is relied on.</summary>
+/// <summary>
+/// Where the purchase catalogue and the store's prices are kept. A catalogue is checked before it is relied on. Only a
+/// regular file within the download bound is read, since anything may stand at their names.
+/// </summary>
 internal static class CatalogueFiles
 {
     private const string BuiltIn = "Inapp/Android/data";
@@ -49,14 +52,15 @@ internal static class CatalogueFiles
         PricePath, KitJson.Write(catalogue.listWithSku.ToDictionary(entry => entry.Key, entry => entry.Value.price))));
 
     /// <exception cref="JsonException">The file is no object of texts.</exception>
+    /// <exception cref="IOException">It cannot be read, or is no regular file within the bound.</exception>
     public static void LoadPrices(InappCountryOb catalogue)
     {
-        if (!File.Exists(PricePath))
+        if (StoredFile.ReadText(PricePath, HttpLimits.DownloadReplyBytes) is not { } text)
         {
             return;
         }
 
-        var prices = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(PricePath));
+        var prices = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(text);
         foreach (var (sku, price) in prices ?? throw new JsonException("The price file holds no object."))
         {
             if (catalogue.listWithSku.TryGetValue(sku, out var product))
@@ -82,11 +86,11 @@ internal static class CatalogueFiles
     {
         try
         {
-            return File.Exists(path) && File.ReadAllText(path) is { Length: >= ShortestText } text ? Read(text, all) : null;
+            return StoredFile.ReadText(path, HttpLimits.DownloadReplyBytes) is { Length: >= ShortestText } text ? Read(text, all) : null;
         }
         catch (Exception failure) when (failure is InvalidDataException || AtomicFile.IsFileError(failure))
         {
-            Report(failure);
+            Log.Error($"raduv: IAP ex={Path.GetFileName(path)} {failure.Message}");
             return null;
         }
     }

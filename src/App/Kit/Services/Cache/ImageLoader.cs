@@ -7,8 +7,9 @@ public delegate void onLoadImageTexture(Texture? texture);
 
 /// <summary>
 /// Turns addresses into textures: from the cache, or else by a download, one at a time and each within
-/// <see cref="Downloads.TimeOut"/>, which is then cached as PNG.
-/// A texture has the size of its picture, whatever size was asked for.
+/// <see cref="Downloads.TimeOut"/>, which is then cached as it came. Files are read and pictures decoded on other threads,
+/// and only within the bounds of <see cref="Pictures"/>. A texture is as large as needed to cover the size asked for,
+/// and no larger than its picture.
 /// </summary>
 public sealed class ImageLoader : Component
 {
@@ -17,10 +18,13 @@ public sealed class ImageLoader : Component
 
     private readonly Queue<Object4Imageloadder> listLoad = new();
 
+    // The routine that serves the queue. It stops when the loader is put away, and the next request starts another.
+    private Routine? serving;
+
     public static ImageLoader? Instance => Registered.Value.IfAlive();
 
     /// <summary>Whether a download is under way. Reading the cache does not count.</summary>
-    public bool isloading { get; private set; }
+    public bool isloading => serving is { IsRunning: true };
 
     /// <param name="cb">Not called when the download fails. Without one the request only fills the cache.</param>
     public static void loadImageTexture(string? url, int w, int h, onLoadImageTexture? cb = null) =>
@@ -37,9 +41,18 @@ public sealed class ImageLoader : Component
     /// <summary>Hands over a picture that <see cref="SaveTexture"/> kept; does nothing when there is none.</summary>
     public static void LoadSprite(string name, int width, int height, Action<Sprite?> action)
     {
-        if (File.Exists(SavedPath(name)))
+        try
         {
-            action(Read(SavedPath(name)));
+            // A file the program wrote itself, so it is read as the data folder's other files are, at once.
+            if (StoredFile.ReadBytes(SavedPath(name)) is { } encoded)
+            {
+                action(Pictures.Decode(encoded, width, height).Texture);
+            }
+        }
+        catch (Exception failure) when (AtomicFile.IsFileError(failure))
+        {
+            Log.Warning($"raduv: ImageLoader-LoadSprite {Path.GetFileName(SavedPath(name))} cannot be read: {failure.Message}");
+            action(null);
         }
     }
 
@@ -57,7 +70,7 @@ public sealed class ImageLoader : Component
             return [];
         }
 
-        return Download(AppSettings.PlaceholderImageUrl, texture =>
+        return Download(AppSettings.PlaceholderImageUrl, width, height, (texture, _) =>
         {
             action(texture);
             SaveTexture(texture, "");
@@ -68,15 +81,18 @@ public sealed class ImageLoader : Component
     public static void loadImageFB(string fbId, Action<Sprite?> s, int w, int h)
     {
         var address = AppSettings.ProfilePictureUrl.Replace("{0}", Uri.EscapeDataString(fbId));
-        Instance?.Begin(Download(Invariant($"{address}?width={w}&height={h}"), s));
+        Instance?.Begin(Download(Invariant($"{address}?width={w}&height={h}"), w, h, (texture, _) => s(texture)));
     }
 
-    /// <summary>Answers in the next frame, with null when the file is missing.</summary>
+    /// <summary>
+    /// Answers once the file is read, in the next frame at the soonest, with null when there is none. A file that is no
+    /// picture, or none within the bound, is deleted, so that it is fetched again when next asked for.
+    /// </summary>
     public void loadTexttureFromCache(string name, int w, int h, onLoadImageTexture? cbLoad)
     {
         if (cbLoad is not null)
         {
-            AfterReal(0, () => cbLoad(Read(CacheFolder.PathOf(name))));
+            Begin(FromCache(CacheFolder.PathOf(name), name, w, h, texture => cbLoad(texture), () => cbLoad(null)));
         }
     }
 
@@ -93,15 +109,30 @@ public sealed class ImageLoader : Component
 
     private static string SavedPath(string name) => Run.Current.Data.PathOf(Path.GetFileName(name + ".png"));
 
-    private static Texture? Read(string path)
+    /// <summary>Deletes a cached file that cannot be shown, and says so in one line.</summary>
+    private static void Forget(string path, string source, string failure)
     {
         try
         {
-            return Texture.Decode(File.ReadAllBytes(path));
+            File.Delete(path);
+            Log.Warning($"raduv: ImageLoader the cached picture of {source} {failure}; it is deleted");
+        }
+        catch (Exception deleting) when (AtomicFile.IsFileError(deleting))
+        {
+            Log.Warning($"raduv: ImageLoader the cached picture of {source} {failure}, and cannot be deleted: {deleting.Message}");
+        }
+    }
+
+    private static void Keep(string path, byte[] encoded)
+    {
+        try
+        {
+            CacheFolder.Ensure();
+            AtomicFile.Write(path, encoded);
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
-            return null;
+            Log.Error($"raduv: ImageLoader-saveTextturetocache err={failure.Message}");
         }
     }
 
@@ -120,14 +151,45 @@ public sealed class ImageLoader : Component
         }
     }
 
-    private static IEnumerable<Wait> Download(string url, Action<Texture> arrived)
+    /// <summary>Hands over the picture and the bytes it came in; nothing when the download fails or is no picture.</summary>
+    private static IEnumerable<Wait> Download(string url, int width, int height, Action<Texture, byte[]> arrived)
     {
         using var call = Downloads.Fetch(url);
         yield return call.Completion;
-        if (call.IsSuccess && Texture.Decode(call.Bytes) is { } texture)
+        if (!call.IsSuccess)
+        {
+            yield break;
+        }
+
+        var decoding = Pictures.DecodeAsync(call.Bytes, width, height);
+        yield return Pictures.Arrival(decoding);
+        if (decoding.Result is { Texture: { } texture })
+        {
+            arrived(texture, call.Bytes);
+        }
+        else
+        {
+            Log.Warning($"raduv: ImageLoader the picture at {url} {decoding.Result.Failure}");
+        }
+    }
+
+    /// <param name="source">What the file is named for in the log: its address, where that is known.</param>
+    private static IEnumerable<Wait> FromCache(string path, string source, int width, int height, Action<Texture> arrived, Action failed)
+    {
+        var reading = Pictures.ReadAsync(path, HttpLimits.DownloadReplyBytes, width, height);
+        yield return Pictures.Arrival(reading);
+        if (reading.Result is { Texture: { } texture })
         {
             arrived(texture);
+            yield break;
         }
+
+        if (File.Exists(path))
+        {
+            Forget(path, source, reading.Result.Failure);
+        }
+
+        failed();
     }
 
     private void Request(Object4Imageloadder request)
@@ -135,31 +197,35 @@ public sealed class ImageLoader : Component
         listLoad.Enqueue(request);
         if (!isloading)
         {
-            Begin(ServeAll());
+            serving = Begin(ServeAll());
         }
     }
 
     private IEnumerable<Wait> ServeAll()
     {
-        isloading = true;
         while (listLoad.TryDequeue(out var request))
         {
-            var name = CacheFolder.NameFor(request.url, CacheFolder.Image);
-            if (CacheFolder.HoldsImage(request.url))
+            var path = CacheFolder.PathFor(request.url, CacheFolder.Image);
+            if (!request.isStale && CacheFolder.HoldsImage(request.url))
             {
-                loadTexttureFromCache(name, request.wImg, request.hImg, request.cbTT);
+                // A request without a callback only fills the cache, and it is full.
+                if (request.cbTT is { } cb)
+                {
+                    var again = request with { isStale = true };
+                    Begin(FromCache(path, request.url, request.wImg, request.hImg, texture => cb(texture), () => Request(again)));
+                }
+
                 continue;
             }
 
-            yield return Wait.For(Begin(Download(request.url, texture =>
+            yield return Wait.For(Begin(Download(request.url, request.wImg, request.hImg, (texture, encoded) =>
             {
                 Log.Guard(() => request.cbTT?.Invoke(texture));
-                saveTextturetocache(texture, name);
+                Keep(path, encoded);
             })));
         }
-
-        isloading = false;
     }
 
-    private sealed record Object4Imageloadder(string url, int wImg, int hImg, onLoadImageTexture? cbTT);
+    /// <param name="isStale">The cached file could not be shown, so the picture is downloaded again.</param>
+    private sealed record Object4Imageloadder(string url, int wImg, int hImg, onLoadImageTexture? cbTT, bool isStale = false);
 }

@@ -3,7 +3,8 @@ namespace Brannoc.Kit;
 /// <summary>A promoted game on a button, whose picture cycles through the game's pictures.</summary>
 public sealed partial class PromoGame : Component
 {
-    internal const int PictureSize = 100;
+    /// <summary>The side of the card, which its picture fills but for a margin: a picture is decoded no larger.</summary>
+    internal const int PictureSize = (int)Side;
 
     private const float PictureSeconds = 0.3f;
     private const float RestSeconds = 3.5f;

@@ -11,11 +11,11 @@ internal static class ReplyCache
         try
         {
             var path = CacheFolder.PathFor(url, CacheFolder.Text);
-            return File.Exists(path) && File.ReadAllText(path) is { Length: > TrivialLength } reply ? reply : null;
+            return StoredFile.ReadText(path, HttpLimits.DownloadReplyBytes) is { Length: > TrivialLength } reply ? reply : null;
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
-            Log.Error($"raduv: ApiManager-getCache err={failure}");
+            Log.Error($"raduv: ApiManager-getCache err={Path.GetFileName(CacheFolder.PathFor(url, CacheFolder.Text))} {failure.Message}");
             return null;
         }
     }

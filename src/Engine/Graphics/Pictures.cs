@@ -1,0 +1,114 @@
+using SkiaSharp;
+using static System.FormattableString;
+
+namespace Brannoc.Engine;
+
+/// <summary>A file made into a texture, or the few words that say why it was not, as in "is not a picture".</summary>
+public readonly record struct DecodedPicture(Texture? Texture, string Failure)
+{
+    public static DecodedPicture Refused(string why) => new(null, why);
+}
+
+/// <summary>
+/// Makes textures of pictures that come from outside: downloads and the files they were kept in. A file of a few
+/// kilobytes may claim a picture of gigabytes, so the size is read from its header before any pixel is, and a picture
+/// past the bound is refused. The pixels are kept at no more than the size the picture is drawn at.
+/// </summary>
+public static class Pictures
+{
+    /// <summary>The longest side, in pixels, of a picture that is decoded at all: at most 64 MB of pixels while it is.</summary>
+    public const int LongestSide = 4096;
+
+    // Far longer than any picture within the bound takes to read and decode.
+    private static readonly TimeSpan VirtualPatience = TimeSpan.FromSeconds(10);
+
+    private static readonly SKSamplingOptions Smooth = new(SKCubicResampler.Mitchell);
+
+    /// <summary>
+    /// A routine's wait for a picture from another thread. The frames of a virtual clock take no real time, so there the
+    /// work is given the real time it needs before the frame goes on, as a real frame would have given it; a run of one
+    /// seed then goes the same way each time. On a real clock no frame waits.
+    /// </summary>
+    public static Wait Arrival(Task<DecodedPicture> work)
+    {
+        var isVirtual = Run.Current.Clock is VirtualClock;
+        return Wait.Until(() => work.IsCompleted || (isVirtual && ((IAsyncResult)work).AsyncWaitHandle.WaitOne(VirtualPatience)));
+    }
+
+    /// <summary>Decodes on another thread; as <see cref="Decode"/> otherwise.</summary>
+    public static Task<DecodedPicture> DecodeAsync(byte[] encoded, int width = 0, int height = 0) =>
+        Task.Run(() => Decode(encoded, width, height));
+
+    /// <summary>
+    /// Reads a kept picture and decodes it, on another thread, so that a file that blocks or never ends holds up no frame.
+    /// Only a regular file of at most <paramref name="mostBytes"/> is read.
+    /// </summary>
+    public static Task<DecodedPicture> ReadAsync(string path, long mostBytes, int width = 0, int height = 0) => Task.Run(() =>
+    {
+        try
+        {
+            return StoredFile.ReadBytes(path, mostBytes) is { } encoded
+                ? Decode(encoded, width, height)
+                : DecodedPicture.Refused("is missing");
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            return DecodedPicture.Refused("cannot be read: " + failure.Message);
+        }
+    });
+
+    /// <summary>
+    /// Decodes a PNG, JPEG or WebP file. Given a size to draw at, the texture is made just large enough to cover it, keeping
+    /// the picture's shape, and never larger than the picture.
+    /// </summary>
+    public static DecodedPicture Decode(ReadOnlySpan<byte> encoded, int width = 0, int height = 0)
+    {
+        using var data = SKData.CreateCopy(encoded);
+        using var codec = SKCodec.Create(data);
+        if (codec is null)
+        {
+            return DecodedPicture.Refused("is not a picture");
+        }
+
+        var (pictureWidth, pictureHeight) = (codec.Info.Width, codec.Info.Height);
+        if (pictureWidth > LongestSide || pictureHeight > LongestSide)
+        {
+            return DecodedPicture.Refused(
+                Invariant($"is {pictureWidth}x{pictureHeight} pixels, larger than {LongestSide} a side"));
+        }
+
+        var scale = width > 0 && height > 0
+            ? MathF.Min(1, MathF.Max((float)width / pictureWidth, (float)height / pictureHeight))
+            : 1;
+        var target = new SKSizeI(
+            Math.Max(1, (int)MathF.Ceiling(pictureWidth * scale)), Math.Max(1, (int)MathF.Ceiling(pictureHeight * scale)));
+
+        // JPEG and WebP decode straight to a smaller size; others decode whole, and are shrunk and let go of at once.
+        using var decoded = DecodeAt(codec, scale < 1 ? codec.GetScaledDimensions(scale) : codec.Info.Size);
+        if (decoded is null)
+        {
+            return DecodedPicture.Refused("is not a whole picture");
+        }
+
+        using var shown = decoded.Width > target.Width ? Shrink(decoded, target) : null;
+        var pixels = shown ?? decoded;
+        pixels.SetImmutable();
+        return new(new Texture(SKImage.FromBitmap(pixels)), "");
+    }
+
+    private static SKBitmap? DecodeAt(SKCodec codec, SKSizeI size)
+    {
+        var info = new SKImageInfo(size.Width, size.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+        var bitmap = new SKBitmap();
+        if (bitmap.TryAllocPixels(info) && codec.GetPixels(info, bitmap.GetPixels()) == SKCodecResult.Success)
+        {
+            return bitmap;
+        }
+
+        bitmap.Dispose();
+        return null;
+    }
+
+    private static SKBitmap Shrink(SKBitmap whole, SKSizeI size) =>
+        whole.Resize(new SKImageInfo(size.Width, size.Height, whole.ColorType, whole.AlphaType), Smooth);
+}
