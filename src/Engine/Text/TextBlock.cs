@@ -146,8 +146,10 @@ public sealed class TextBlock : Sprite
 
         Line Keeping(int count)
         {
-            var kept = count < starts.Length ? starts[count] : line.Text.Length;
-            return new Line(line.Text[..kept].TrimEnd() + Ellipsis, weight, kept);
+            // Blanks before the ellipsis go, and what the line keeps is counted without them, since a caret among
+            // them would stand in text that is not there.
+            var kept = line.Text[..(count < starts.Length ? starts[count] : line.Text.Length)].TrimEnd();
+            return new Line(kept + Ellipsis, weight, kept.Length);
         }
     }
 

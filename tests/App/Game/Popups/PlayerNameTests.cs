@@ -50,6 +50,24 @@ public sealed class PlayerNameTests : IDisposable
         Assert.Equal(stored, game.Read<Label>("ItemProfile.tvName").Text);
     }
 
+    /// <summary>A stored name cut short where blanks stand, which the shown line leaves out before its ellipsis.</summary>
+    [Fact]
+    public void The_caret_walks_through_a_name_cut_short_among_blanks()
+    {
+        var name = new string('W', 12) + new string(' ', 30) + new string('W', 10);
+        game.WithPreference(NameKey, name).StartGame().Play("tap ItemProfile.btnProfile\ntap PopupProfile.ipName");
+        game.Run.Input.Hit(EditKey.Home);
+        for (var step = 0; step < 20; step++)
+        {
+            game.Run.Input.Hit(EditKey.Right);
+            game.Frames();
+        }
+
+        game.Run.Input.Hit(EditKey.Enter);
+        game.Play("tap PopupProfile.btnClose\ngone PopupProfile");
+        Assert.Equal(name, game.Preferences.GetString(NameKey));
+    }
+
     [Fact]
     public void Each_time_the_field_takes_the_focus_what_is_typed_replaces_the_name()
     {
