@@ -55,6 +55,9 @@ public sealed class HttpCallTests : IDisposable
     [InlineData("another handler takes over")]
     public void Connections_kept_for_later_are_hung_up_when_their_client_goes(string road)
     {
+        // Held here, its pool could only be closed by the client that owns it, and not by the collector.
+        var first = new NetworkHandler();
+        Http.Use(first);
         Assert.True(Finished(Http.Get(server.Url + "/kept")).IsSuccess);
 
         if (road == "the run ends")
@@ -67,6 +70,7 @@ public sealed class HttpCallTests : IDisposable
         }
 
         Eventually(() => server.HasClosed(1));
+        GC.KeepAlive(first);
     }
 
     [Fact]
