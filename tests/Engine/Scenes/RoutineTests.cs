@@ -36,8 +36,7 @@ public sealed class RoutineTests : IDisposable
             "its node is deactivated" => () => owner.Node.IsActive = false,
             "its node is destroyed" => owner.Node.Destroy,
             "the run ends" => game.Driver.Quit,
-            _ => () => { }
-            ,
+            _ => static () => { },
         };
         end();
         if (road == "fails")
