@@ -29,16 +29,16 @@ public sealed class RoutineTests : IDisposable
         var owner = game.Add(new Holder());
         Routine routine = null!;
         routine = owner.Begin(new Counted(Steps(road, () => routine, owner), heard));
-        Action end = road switch
+        Action? end = road switch
         {
             "is stopped" => routine.Stop,
             "its owner stops its routines" => owner.StopRoutines,
             "its node is deactivated" => () => owner.Node.IsActive = false,
             "its node is destroyed" => owner.Node.Destroy,
             "the run ends" => game.Driver.Quit,
-            _ => static () => { },
+            _ => null,
         };
-        end();
+        end?.Invoke();
         if (road == "fails")
         {
             Assert.Throws<PlayException>(() => game.Frames(2));
