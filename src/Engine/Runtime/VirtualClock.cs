@@ -50,7 +50,7 @@ public sealed class VirtualClock(DateTimeOffset? start = null, TimeZoneInfo? zon
         lock (timers)
         {
             var due = timers.Where(timer => timer.Due <= now).MinBy(timer => timer.Due);
-            due?.Reset(now);
+            due?.Reset();
             return due;
         }
     }
@@ -64,9 +64,9 @@ public sealed class VirtualClock(DateTimeOffset? start = null, TimeZoneInfo? zon
         public void Fire() => callback();
 
         /// <summary>Sets it for its next round, or takes it off the clock if it has none.</summary>
-        public void Reset(long now)
+        public void Reset()
         {
-            Due = now + period;
+            Due += period;
             if (period <= 0)
             {
                 clock.timers.Remove(this);
@@ -78,7 +78,7 @@ public sealed class VirtualClock(DateTimeOffset? start = null, TimeZoneInfo? zon
             lock (clock.timers)
             {
                 clock.timers.Remove(this);
-                this.period = period == Timeout.InfiniteTimeSpan ? 0 : period.Ticks;
+                this.period = period.Ticks;
                 if (dueTime != Timeout.InfiniteTimeSpan)
                 {
                     Due = clock.GetTimestamp() + dueTime.Ticks;
