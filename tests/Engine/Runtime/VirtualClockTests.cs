@@ -32,5 +32,18 @@ public sealed class VirtualClockTests
         Assert.Equal(["put off"], fired);
     }
 
+    [Fact]
+    public void Timers_passed_in_one_advance_fire_in_the_order_of_their_times()
+    {
+        var clock = new VirtualClock();
+        var fired = new List<string>();
+        using var second = clock.CreateTimer(_ => fired.Add("second"), null, TimeSpan.FromSeconds(2), Timeout.InfiniteTimeSpan);
+        using var first = clock.CreateTimer(_ => fired.Add("first"), null, TimeSpan.FromSeconds(1), Timeout.InfiniteTimeSpan);
+
+        clock.Advance(TimeSpan.FromSeconds(5));
+
+        Assert.Equal(["first", "second"], fired);
+    }
+
     private static TimeSpan Seconds(double seconds) => seconds < 0 ? Timeout.InfiniteTimeSpan : TimeSpan.FromSeconds(seconds);
 }
