@@ -148,7 +148,7 @@ public sealed class HttpCall : IDisposable
             return null;
         }
 
-        var to = location.IsAbsoluteUri ? location : new Uri(from, location);
+        var to = new Uri(from, location);
         var isAllowed = request.Limits.MayLeaveOrigin
             ? Http.IsWebAddress(to.AbsoluteUri)
             : Uri.Compare(from, to, UriComponents.SchemeAndServer, UriFormat.Unescaped, StringComparison.OrdinalIgnoreCase) == 0;

@@ -146,6 +146,15 @@ public sealed class HttpCallTests : IDisposable
             server.Requests.Select(request => (request.Method, request.Headers["X-Try"], request.Headers.GetValueOrDefault("Content-Type"), request.Body)));
     }
 
+    [Fact]
+    public void A_header_that_holds_a_line_break_is_never_sent()
+    {
+        var call = Finished(Http.Send(new(server.Url + "/split") { Headers = [new("X-Try", "1\r\nX-Planted: 2")] }));
+
+        Assert.Equal((HttpOutcome.ConnectionError, "The header X-Try holds a line break"), (call.Outcome, call.Error));
+        Assert.Empty(server.Requests);
+    }
+
     [Theory]
     [MemberData(nameof(Redirects))]
     public void A_redirect_is_followed_only_where_it_keeps_the_method_and_if_the_kind_asks_the_origin(
