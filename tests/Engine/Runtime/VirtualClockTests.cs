@@ -33,6 +33,21 @@ public sealed class VirtualClockTests
     }
 
     [Fact]
+    public void A_wall_clock_set_back_and_forward_again_neither_fires_a_timer_nor_puts_it_off()
+    {
+        var clock = new VirtualClock();
+        using var deadline = new CancellationTokenSource(TimeSpan.FromSeconds(30), clock);
+
+        clock.Jump(TimeSpan.FromDays(-1));
+        clock.Advance(TimeSpan.FromSeconds(29));
+        clock.Jump(TimeSpan.FromDays(2));
+        Assert.False(deadline.IsCancellationRequested);
+        clock.Advance(TimeSpan.FromSeconds(1));
+
+        Assert.True(deadline.IsCancellationRequested);
+    }
+
+    [Fact]
     public void Timers_passed_in_one_advance_fire_in_the_order_of_their_times()
     {
         var clock = new VirtualClock();
