@@ -7,7 +7,11 @@ using System.Text;
 
 namespace Brannoc.Tests;
 
-internal sealed record WebRequest(string Method, string Target, Dictionary<string, string> Headers, string Body);
+internal sealed record WebRequest(string Method, string Target, Dictionary<string, string> Headers, string Body)
+{
+    /// <summary>Which connection it came on, counted from 1 in the order they were opened.</summary>
+    public int Connection { get; init; }
+}
 
 internal sealed record WebReply(byte[] Body, int Status = 200)
 {
@@ -34,6 +38,8 @@ internal sealed record WebReply(byte[] Body, int Status = 200)
 
     public string? Date { get; init; }
 
+    public string? Location { get; init; }
+
     /// <summary>The reply is held back until this has completed.</summary>
     public Task Gate { get; init; } = Task.CompletedTask;
 
@@ -51,7 +57,9 @@ internal sealed class LoopbackServer : IDisposable
 {
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly ConcurrentQueue<WebRequest> requests = new();
+    private readonly ConcurrentDictionary<int, bool> closed = new();
     private int openConnections;
+    private int connections;
 
     public LoopbackServer(Func<WebRequest, WebReply> answer)
     {
@@ -65,17 +73,27 @@ internal sealed class LoopbackServer : IDisposable
 
     public Func<WebRequest, WebReply> Answer { get; set; }
 
+    /// <summary>Whether it keeps a connection open for the next request once a reply is sent, until the far side hangs up.</summary>
+    public bool KeepsAlive { get; init; }
+
     public List<WebRequest> Requests => [.. requests];
 
     /// <summary>The connections that the far side has not hung up yet, as far as this side has noticed.</summary>
     public int OpenConnections => Volatile.Read(ref openConnections);
 
+    /// <summary>Whether the far side has hung up this connection, as far as this side has noticed.</summary>
+    public bool HasClosed(int connection) => closed.ContainsKey(connection);
+
     public void Dispose() => listener.Dispose();
 
-    private static async Task<WebRequest> Read(Stream stream)
+    /// <summary>The next request on the connection, or null when the far side has hung up.</summary>
+    private static async Task<WebRequest?> Read(StreamReader reader)
     {
-        using var reader = new StreamReader(stream, Encoding.Latin1, leaveOpen: true);
-        var start = (await reader.ReadLineAsync() ?? throw new EndOfStreamException()).Split(' ');
+        if ((await reader.ReadLineAsync())?.Split(' ') is not { Length: > 1 } start)
+        {
+            return null;
+        }
+
         var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         while ((await reader.ReadLineAsync())?.Split(": ", 2) is [var name, var value])
         {
@@ -114,25 +132,42 @@ internal sealed class LoopbackServer : IDisposable
 
     private async Task Serve(TcpClient client)
     {
+        var id = Interlocked.Increment(ref connections);
         Interlocked.Increment(ref openConnections);
         try
         {
             using var connection = client;
             var stream = connection.GetStream();
-            var request = await Read(stream);
-            var reply = Answer(request);
-            requests.Enqueue(request);
-            await reply.Gate;
-            var date = reply.Date is null ? "" : $"Date: {reply.Date}\r\n";
-            var length = reply.Chunks is null
-                ? $"Content-Length: {reply.Body.Length + reply.MissingBytes}"
-                : "Transfer-Encoding: chunked";
-            await stream.WriteAsync(
-                Encoding.ASCII.GetBytes($"HTTP/1.1 {reply.Status} Status\r\nConnection: close\r\n{date}{length}\r\n\r\n"));
-            await (reply.Chunks is null ? stream.WriteAsync(reply.Body).AsTask() : WriteChunks(stream, reply));
+            using var reader = new StreamReader(stream, Encoding.Latin1, leaveOpen: true);
+            do
+            {
+                if (await Read(reader) is not { } request)
+                {
+                    break;
+                }
+
+                var reply = Answer(request);
+                requests.Enqueue(request with { Connection = id });
+                await reply.Gate;
+                var head = new StringBuilder($"HTTP/1.1 {reply.Status} Status\r\n");
+                head.Append(KeepsAlive ? "" : "Connection: close\r\n");
+                head.Append(reply.Date is null ? "" : $"Date: {reply.Date}\r\n");
+                head.Append(reply.Location is null ? "" : $"Location: {reply.Location}\r\n");
+                head.Append(reply.Chunks is null
+                    ? $"Content-Length: {reply.Body.Length + reply.MissingBytes}\r\n\r\n"
+                    : "Transfer-Encoding: chunked\r\n\r\n");
+                await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()));
+                await (reply.Chunks is null ? stream.WriteAsync(reply.Body).AsTask() : WriteChunks(stream, reply));
+                if (reply.MissingBytes > 0)
+                {
+                    break;
+                }
+            }
+            while (KeepsAlive);
         }
         finally
         {
+            closed[id] = true;
             Interlocked.Decrement(ref openConnections);
         }
     }

@@ -48,9 +48,10 @@ public sealed record HttpRequest(string? Address)
 
 /// <summary>
 /// The real network. A reply left unread was cut off or given up on, and draining it could take as long again, so its
-/// connection is closed rather than kept for the next request.
+/// connection is closed rather than kept for the next request. Redirects come back as they are, for the request to judge
+/// by its kind.
 /// </summary>
-public class NetworkHandler() : DelegatingHandler(new SocketsHttpHandler { MaxResponseDrainSize = 0 })
+public class NetworkHandler() : DelegatingHandler(new SocketsHttpHandler { MaxResponseDrainSize = 0, AllowAutoRedirect = false })
 {
     // Setting up a connection takes a while before its first await, so even that is kept off the caller's thread.
     protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Net;
 using System.Text;
 
 namespace Brannoc.Engine;
@@ -20,10 +21,12 @@ public sealed class HttpCall : IDisposable
 {
     private const int ChunkBytes = 16 << 10;
 
+    private static readonly TimeSpan LongestTimer = TimeSpan.FromMilliseconds(uint.MaxValue - 1);
+
     private readonly CancellationTokenSource cancellation = new();
     private readonly TimeProvider clock;
     private readonly long started;
-    private readonly TimeSpan? timeout;
+    private readonly TimeSpan timeout;
     private readonly Task<Reply> exchange;
     private Reply reply = new(HttpOutcome.Pending);
 
@@ -32,7 +35,7 @@ public sealed class HttpCall : IDisposable
         this.clock = clock;
         started = clock.GetTimestamp();
         timeout = request.Timeout ?? request.Limits.Timeout;
-        exchange = Exchange(client, request, cancellation.Token);
+        exchange = Exchange(client, request, Deadline(timeout, clock), cancellation.Token);
     }
 
     public bool IsDone
@@ -74,36 +77,82 @@ public sealed class HttpCall : IDisposable
 
     public void Dispose() => Abandon("Request aborted");
 
-    private static async Task<Reply> Exchange(HttpClient client, HttpRequest request, CancellationToken cancellation)
+    /// <param name="deadline">Fires at the time-out on the run's clock, so the exchange hangs up then even if nobody asks.</param>
+    /// <param name="abandoned">Fires when the caller gives up.</param>
+    private static async Task<Reply> Exchange(
+        HttpClient client, HttpRequest request, CancellationTokenSource deadline, CancellationToken abandoned)
     {
         using var body = request.Body;
+        using var timer = deadline;
         if (!Http.IsWebAddress(request.Address))
         {
             return new(HttpOutcome.ConnectionError, "Only http and https addresses can be fetched");
         }
 
+        using var either = CancellationTokenSource.CreateLinkedTokenSource(deadline.Token, abandoned);
+        var cancellation = either.Token;
         try
         {
-            using var message = Compose(request);
-            using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancellation)
-                .ConfigureAwait(false);
-            var status = (int)response.StatusCode;
-            var verdict = response.IsSuccessStatusCode
-                ? new Reply(HttpOutcome.Success)
-                : new Reply(HttpOutcome.ProtocolError, $"HTTP {status} {response.ReasonPhrase}");
-            return verdict with
+            var address = new Uri(request.Address!);
+            for (var followed = 0; ; followed++)
             {
-                Status = status,
-                Bytes = await Read(response.Content, request.Limits.MaxReplyBytes, cancellation).ConfigureAwait(false),
-                Headers = response.Headers.NonValidated.Concat(response.Content.Headers.NonValidated)
-                    .ToDictionary(header => header.Key, header => header.Value.ToString(), StringComparer.OrdinalIgnoreCase),
-            };
+                using var response = await client.SendAsync(Compose(request, address), HttpCompletionOption.ResponseHeadersRead, cancellation)
+                    .ConfigureAwait(false);
+                if (Redirect(response, address, request, followed) is { } next)
+                {
+                    address = next;
+                    continue;
+                }
+
+                var status = (int)response.StatusCode;
+                var verdict = response.IsSuccessStatusCode
+                    ? new Reply(HttpOutcome.Success)
+                    : new Reply(HttpOutcome.ProtocolError, $"HTTP {status} {response.ReasonPhrase}");
+                return verdict with
+                {
+                    Status = status,
+                    Bytes = await Read(response.Content, request.Limits.MaxReplyBytes, cancellation).ConfigureAwait(false),
+                    Headers = response.Headers.NonValidated.Concat(response.Content.Headers.NonValidated)
+                        .ToDictionary(header => header.Key, header => header.Value.ToString(), StringComparer.OrdinalIgnoreCase),
+                };
+            }
+        }
+        catch (OperationCanceledException) when (deadline.IsCancellationRequested)
+        {
+            return new(HttpOutcome.ConnectionError, "Request timeout");
         }
         catch (Exception failure)
         {
             // The far side decides what is thrown here, and none of it is the program's fault.
             return new(HttpOutcome.ConnectionError, failure.GetBaseException().Message);
         }
+    }
+
+    /// <summary>A time-out below zero is none at all, and one past what a timer can hold is for ever.</summary>
+    private static CancellationTokenSource Deadline(TimeSpan timeout, TimeProvider clock) =>
+        new(timeout < TimeSpan.Zero ? TimeSpan.Zero : timeout > LongestTimer ? System.Threading.Timeout.InfiniteTimeSpan : timeout, clock);
+
+    /// <summary>Where a redirect leads, if the request may follow it there; otherwise null, and the redirect is the answer.</summary>
+    private static Uri? Redirect(HttpResponseMessage response, Uri from, HttpRequest request, int followed)
+    {
+        var keepsMethod = response.StatusCode switch
+        {
+            HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect => true,
+
+            // These turn a POST into a bodiless GET.
+            HttpStatusCode.MovedPermanently or HttpStatusCode.Found or HttpStatusCode.SeeOther => request.Body is null,
+            _ => false,
+        };
+        if (!keepsMethod || followed >= request.Limits.MaxRedirects || response.Headers.Location is not { } location)
+        {
+            return null;
+        }
+
+        var to = new Uri(from, location);
+        var isAllowed = request.Limits.MayLeaveOrigin
+            ? Http.IsWebAddress(to.AbsoluteUri)
+            : Uri.Compare(from, to, UriComponents.SchemeAndServer, UriFormat.Unescaped, StringComparison.OrdinalIgnoreCase) == 0;
+        return isAllowed ? to : null;
     }
 
     /// <summary>The whole body, read only as far as the bound: what lies beyond is never asked for.</summary>
@@ -132,9 +181,10 @@ public sealed class HttpCall : IDisposable
         return body.Length == body.Capacity ? body.GetBuffer() : body.ToArray();
     }
 
-    private static HttpRequestMessage Compose(HttpRequest request)
+    /// <summary>A message for one leg of the request. It is left undisposed, since that would dispose the body, which each leg sends.</summary>
+    private static HttpRequestMessage Compose(HttpRequest request, Uri address)
     {
-        var message = new HttpRequestMessage(request.Body is null ? HttpMethod.Get : HttpMethod.Post, request.Address)
+        var message = new HttpRequestMessage(request.Body is null ? HttpMethod.Get : HttpMethod.Post, address)
         {
             Content = request.Body,
         };

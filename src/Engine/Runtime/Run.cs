@@ -185,6 +185,7 @@ public sealed class Run : IDisposable
         MakeCurrent();
         Dispatcher.Close();
         Scenes.DestroyAll();
+        Routines.Clear();
         Http.Dispose();
         Platform.Dispose();
         owned.ForEach(resource => Log.Guard(resource.Dispose));

@@ -7,6 +7,11 @@ internal interface IFrameTask
     void Advance(FrameTime time);
 
     void Stop();
+
+    /// <summary>Lets go of what it holds, once it has left the list.</summary>
+    void Retire()
+    {
+    }
 }
 
 /// <summary>Work that goes on over several frames. A task that fails is logged and stopped; the others go on.</summary>
@@ -14,6 +19,17 @@ internal sealed class TaskList<T>
     where T : IFrameTask
 {
     private readonly List<T> tasks = [];
+
+    // Those on their way out of the list, kept for reuse so that a frame makes no garbage.
+    private readonly List<T> leaving = [];
+    private readonly Predicate<T> leavesIfOver;
+    private readonly Predicate<T> leaves;
+
+    public TaskList()
+    {
+        leaves = Leave;
+        leavesIfOver = task => !task.IsRunning && Leave(task);
+    }
 
     public IReadOnlyList<T> All => tasks;
 
@@ -43,6 +59,27 @@ internal sealed class TaskList<T>
             }
         }
 
-        tasks.RemoveAll(static task => !task.IsRunning);
+        Sweep(leavesIfOver);
+    }
+
+    /// <summary>Drops every task, as the run ends.</summary>
+    public void Clear() => Sweep(leaves);
+
+    // A task lets go only once it is out of the list, and may add another meanwhile.
+    private void Sweep(Predicate<T> isLeaving)
+    {
+        tasks.RemoveAll(isLeaving);
+        foreach (var task in leaving)
+        {
+            task.Retire();
+        }
+
+        leaving.Clear();
+    }
+
+    private bool Leave(T task)
+    {
+        leaving.Add(task);
+        return true;
     }
 }

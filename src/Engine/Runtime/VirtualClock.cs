@@ -18,12 +18,83 @@ public sealed class VirtualClock(DateTimeOffset? start = null, TimeZoneInfo? zon
 
     public override long TimestampFrequency => TimeSpan.TicksPerSecond;
 
-    /// <summary>Lets time pass, on the wall clock and in steady time alike.</summary>
-    public void Advance(TimeSpan time) => Interlocked.Add(ref ticks, time.Ticks);
+    // Timers that are set, in no order.
+    private readonly List<VirtualTimer> timers = [];
+
+    /// <summary>Lets time pass, on the wall clock and in steady time alike, and fires each timer that falls due, in turn.</summary>
+    public void Advance(TimeSpan time)
+    {
+        var now = Interlocked.Add(ref ticks, time.Ticks);
+        while (NextDue(now) is { } timer)
+        {
+            timer.Fire();
+        }
+    }
+
+    /// <summary>A timer on this clock, whose callback runs on the thread that advances it past its time.</summary>
+    public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
+    {
+        var timer = new VirtualTimer(this, () => callback(state));
+        timer.Change(dueTime, period);
+        return timer;
+    }
 
     public void Jump(TimeSpan time) => Interlocked.Add(ref wallOffset, time.Ticks);
 
     public override DateTimeOffset GetUtcNow() => new(GetTimestamp() + Interlocked.Read(ref wallOffset), TimeSpan.Zero);
 
     public override long GetTimestamp() => Interlocked.Read(ref ticks);
+
+    private VirtualTimer? NextDue(long now)
+    {
+        lock (timers)
+        {
+            var due = timers.Where(timer => timer.Due <= now).MinBy(timer => timer.Due);
+            due?.Reset();
+            return due;
+        }
+    }
+
+    private sealed class VirtualTimer(VirtualClock clock, Action callback) : ITimer
+    {
+        private long period;
+
+        public long Due { get; private set; }
+
+        public void Fire() => callback();
+
+        /// <summary>Sets it for its next round, or takes it off the clock if it has none.</summary>
+        public void Reset()
+        {
+            Due += period;
+            if (period <= 0)
+            {
+                clock.timers.Remove(this);
+            }
+        }
+
+        public bool Change(TimeSpan dueTime, TimeSpan period)
+        {
+            lock (clock.timers)
+            {
+                clock.timers.Remove(this);
+                this.period = period.Ticks;
+                if (dueTime != Timeout.InfiniteTimeSpan)
+                {
+                    Due = clock.GetTimestamp() + dueTime.Ticks;
+                    clock.timers.Add(this);
+                }
+            }
+
+            return true;
+        }
+
+        public void Dispose() => Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+
+        public ValueTask DisposeAsync()
+        {
+            Dispose();
+            return ValueTask.CompletedTask;
+        }
+    }
 }

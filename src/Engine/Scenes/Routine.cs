@@ -30,7 +30,11 @@ public readonly struct Wait
     }
 }
 
-/// <summary>A task written as an iterator, which a component plays over several frames.</summary>
+/// <summary>
+/// A task written as an iterator, which a component plays over several frames. However it ends, its iterator is
+/// disposed, once, so that its <c>using</c> and <c>finally</c> blocks run: at once when it finishes, fails or is stopped,
+/// and in the next pass over the routines when its owner's era has moved on.
+/// </summary>
 public sealed class Routine : IFrameTask
 {
     // Frame times are floats, so six frames of 1/60 s may add up to a hair under 0.1 s.
@@ -39,6 +43,7 @@ public sealed class Routine : IFrameTask
     private readonly Component owner;
     private readonly int era;
     private IEnumerator<Wait>? steps;
+    private bool isStepping;
     private long waitFrame = -1;
     private double waitEnd;
     private Wait wait;
@@ -47,7 +52,18 @@ public sealed class Routine : IFrameTask
 
     public bool IsRunning => steps is not null && owner.Era == era;
 
-    public void Stop() => steps = null;
+    /// <summary>Ends it. Called from its own steps, it ends once they reach their next wait.</summary>
+    public void Stop()
+    {
+        var current = steps;
+        steps = null;
+
+        // An iterator disposed in the middle of a step would run its finally blocks while that step still runs.
+        if (!isStepping)
+        {
+            Log.Guard(() => current?.Dispose());
+        }
+    }
 
     void IFrameTask.Advance(FrameTime time)
     {
@@ -56,7 +72,23 @@ public sealed class Routine : IFrameTask
             return;
         }
 
-        if (steps is { } current && current.MoveNext())
+        if (steps is not { } current)
+        {
+            return;
+        }
+
+        bool hasMore;
+        isStepping = true;
+        try
+        {
+            hasMore = current.MoveNext();
+        }
+        finally
+        {
+            isStepping = false;
+        }
+
+        if (hasMore && steps == current)
         {
             wait = current.Current;
             waitFrame = time.Frame;
@@ -64,9 +96,12 @@ public sealed class Routine : IFrameTask
         }
         else
         {
+            steps = current;
             Stop();
         }
     }
+
+    void IFrameTask.Retire() => Stop();
 
     internal static Routine Begin(Run run, Component owner, IEnumerable<Wait> steps)
     {

@@ -28,6 +28,8 @@ public sealed class HttpLimitsTests : IDisposable
         File,
     }
 
+    private WebReply Good => new(run.Run.Screenshot(4, 2).EncodePng()) { Date = Date };
+
     public void Dispose()
     {
         server.Dispose();
@@ -48,7 +50,7 @@ public sealed class HttpLimitsTests : IDisposable
             "oversized" => new WebReply(new byte[bound + 1]),
             _ => WebReply.Trickle,
         };
-        var good = new WebReply(run.Run.Screenshot(4, 2).EncodePng()) { Date = Date };
+        var good = Good;
         var served = 0;
         server.Answer = _ => Interlocked.Increment(ref served) == 1 ? bad : good;
 
@@ -66,6 +68,31 @@ public sealed class HttpLimitsTests : IDisposable
         run.Await(() => outcomes.ContainsKey("second"));
         Assert.True(outcomes["second"].IsOk);
         run.Await(() => server.OpenConnections == 0);
+    }
+
+    [Theory]
+    [InlineData(Site.Api, false)]
+    [InlineData(Site.OnlineTime, false)]
+    [InlineData(Site.JsonClient, false)]
+    [InlineData(Site.Picture, true)]
+    [InlineData(Site.File, true)]
+    public void A_redirect_is_followed_a_few_times_at_most_and_to_another_origin_only_by_downloads(Site site, bool mayLeave)
+    {
+        using var elsewhere = new LoopbackServer(_ => Good);
+        server.Answer = request => !request.Target.Contains("away", StringComparison.Ordinal)
+            ? new("moved") { Status = 301, Location = request.Target }
+            : new("moved") { Status = 302, Location = elsewhere.Url + "/arrived.png" };
+
+        Send(site, "loop");
+        run.Await(() => outcomes.ContainsKey("loop"));
+        Assert.Equal((false, HttpLimits.FewRedirects + 1), (outcomes["loop"].IsOk, server.Requests.Count));
+
+        if (site != Site.OnlineTime)
+        {
+            Send(site, "away");
+            run.Await(() => outcomes.ContainsKey("away"));
+            Assert.Equal((mayLeave, mayLeave ? 1 : 0), (outcomes["away"].IsOk, elsewhere.Requests.Count));
+        }
     }
 
     private void Send(Site site, string label)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brannoc.Tests;
 
 public sealed class DispatcherTests
@@ -66,5 +68,33 @@ public sealed class DispatcherTests
         BareThread.Run(() => main.Call(() => ran++));
 
         Assert.Equal(0, ran);
+    }
+
+    [Theory]
+    [InlineData("before it ends")]
+    [InlineData("after it has ended")]
+    public void Work_handed_over_that_will_never_run_is_let_go_with_all_it_holds(string when)
+    {
+        // A vendor's thread may keep the dispatcher long after the run, and whatever its work holds with it.
+        var game = new TestRun().StartBare();
+        var main = game.Run.Dispatcher;
+        var held = when == "before it ends" ? HandOver(main) : null;
+        game.Dispose();
+        held ??= HandOver(main);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(held.IsAlive);
+        GC.KeepAlive(main);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference HandOver(Dispatcher main)
+    {
+        var texture = new byte[1 << 10];
+        main.Post(() => GC.KeepAlive(texture));
+        return new(texture);
     }
 }
