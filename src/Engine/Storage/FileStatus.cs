@@ -14,11 +14,14 @@ public readonly partial record struct FileStatus(FileKind Kind, long Size, ulong
     private const int NotPermitted = 1;
     private const int NoSuchEntry = 2;
     private const int NoSuchDevice = 6;
+    private const int PermissionDenied = 13;
     private const int NotAFolder = 20;
     private const int NotImplemented = 38;
 
-    // To read, and at once: a FIFO opens without waiting for a writer, and a terminal does not become the process's.
-    private const int ReadWithoutWaiting = NoWait | NoControllingTerminal | CloseOnExec;
+    // At once: a FIFO opens without waiting for the other end, and a terminal does not become the process's.
+    private const int OpenWithoutWaiting = NoWait | NoControllingTerminal | CloseOnExec;
+    private const int ReadOnly = 0;
+    private const int WriteOnly = 1;
     private const int NoWait = 0x800;
     private const int NoControllingTerminal = 0x100;
     private const int CloseOnExec = 0x80000;
@@ -84,17 +87,28 @@ public readonly partial record struct FileStatus(FileKind Kind, long Size, ulong
     }
 
     // The runtime shows a FIFO or a socket as a file. Only a handle tells a FIFO apart, as it cannot seek, and a socket
-    // gives none. Any other failure to open tells nothing, and the opening that follows says why in its own words.
+    // gives none. A FIFO that may be written but not read is opened to write, which fails at once where nobody reads it.
+    // Any other failure to open tells nothing, and the opening that follows says why in its own words.
     private static bool IsStream(string path)
     {
-        var descriptor = Open(path, ReadWithoutWaiting);
-        if (descriptor < 0)
+        foreach (var access in (ReadOnlySpan<int>)[ReadOnly, WriteOnly])
         {
-            return Marshal.GetLastPInvokeError() == NoSuchDevice;
+            var descriptor = Open(path, access | OpenWithoutWaiting);
+            if (descriptor >= 0)
+            {
+                using var stream = new FileStream(
+                    new SafeFileHandle(descriptor, ownsHandle: true), access == ReadOnly ? FileAccess.Read : FileAccess.Write, bufferSize: 0);
+                return !stream.CanSeek;
+            }
+
+            var error = Marshal.GetLastPInvokeError();
+            if (error != PermissionDenied)
+            {
+                return error == NoSuchDevice;
+            }
         }
 
-        using var stream = new FileStream(new SafeFileHandle(descriptor, ownsHandle: true), FileAccess.Read, bufferSize: 0);
-        return !stream.CanSeek;
+        return false;
     }
 
     [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]

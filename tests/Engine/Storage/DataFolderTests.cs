@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Net.Sockets;
+using System.Runtime.InteropServices;
+using System.Runtime.Versioning;
 using Brannoc.StandIns;
 
 namespace Brannoc.Tests;
@@ -183,6 +185,59 @@ public sealed class DataFolderTests : IDisposable
         using var folder = new DataFolder(path, fallback.Of);
         Assert.True(folder.IsStillHeld());
     }
+
+    /// <summary>
+    /// A FIFO that may be written but not read fails to open for reading, which tells nothing; opened to write as the lock
+    /// is, it would wait for a reader for ever. The tests run as root, whom permission bits do not stop, so the start is
+    /// made on a thread that meets the files as another user does.
+    /// </summary>
+    [Fact(Timeout = 30_000)]
+    [SupportedOSPlatform("linux")]
+    public async Task Without_the_status_call_a_FIFO_at_the_lock_that_can_only_be_written_is_refused()
+    {
+        const UnixFileMode AnyoneWrites = UnixFileMode.UserWrite | UnixFileMode.GroupWrite | UnixFileMode.OtherWrite;
+        var folder = Directory.CreateTempSubdirectory("brannoc-write-only-");
+        try
+        {
+            File.SetUnixFileMode(folder.FullName, AnyoneWrites | UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead
+                | UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute);
+            var lockPath = Path.Join(folder.FullName, ".lock");
+            Planted.At(lockPath, Planted.Fifo);
+            File.SetUnixFileMode(lockPath, AnyoneWrites);
+            var fallback = new FileStatusCall(MissingCalls["EPERM"]);
+
+            var start = Task.Factory.StartNew(
+                () => AsNobody(() => new DataFolder(folder.FullName, fallback.Of)),
+                TestContext.Current.CancellationToken,
+                TaskCreationOptions.LongRunning,
+                TaskScheduler.Default);
+            var refused = await Assert.ThrowsAsync<StartupException>(() => start.WaitAsync(TestContext.Current.CancellationToken));
+
+            Assert.Contains("its .lock is not a regular file", refused.Message);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    // Only the calling thread's access to files changes, and it changes back before the thread does anything else.
+    private static T AsNobody<T>(Func<T> work)
+    {
+        const uint Nobody = 65534;
+        var former = SetFileSystemUser(Nobody);
+        try
+        {
+            return work();
+        }
+        finally
+        {
+            SetFileSystemUser((uint)former);
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "setfsuid")]
+    private static extern int SetFileSystemUser(uint user);
 
     private const string Socket = "a socket";
     private const string LinkToItself = "a link to itself";
