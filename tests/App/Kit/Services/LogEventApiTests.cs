@@ -65,7 +65,7 @@ public sealed class LogEventApiTests : IDisposable
     public void Reports_that_a_dead_server_missed_are_sent_after_a_restart_in_order_and_once_each()
     {
         string[] places = ["plain", "a;s;s;b", "x\n1;s;0;s;http://planted.invalid/;s;{}", "\",\"level\":99"];
-        WebReply[] refusals = [WebReply.Dropped, Confirmed with { Status = 500 }, new("""{"status": 1}"""), new("")];
+        WebReply[] refusals = [WebReply.Dropped, Confirmed with { Status = 500 }, new("""{"status":10}"""), new("")];
         foreach (var (index, place) in places.Index())
         {
             server.Answer = _ => refusals[index];
@@ -106,6 +106,26 @@ public sealed class LogEventApiTests : IDisposable
         Assert.Equal(["first", "second"], Bodies.Skip(3).Select(body => (string?)JsonNode.Parse(body)!["where"]));
         run.Driver.Quit();
         Assert.Empty(File.ReadAllText(run.PathOf("log.dat")));
+    }
+
+    [Theory]
+    [InlineData("""{"status":1}""", true)]
+    [InlineData("""{ "status" : 1 }""", true)]
+    [InlineData("""{"message":"ok","status":1.0}""", true)]
+    [InlineData("""{"status":10}""", false)]
+    [InlineData("""{"status":12,"message":"rejected"}""", false)]
+    [InlineData("""{"status":"1"}""", false)]
+    [InlineData("""[{"status":1}]""", false)]
+    [InlineData("""{"status":1""", false)]
+    public void A_reply_confirms_a_report_only_when_its_status_is_the_number_one(string reply, bool confirms)
+    {
+        server.Answer = _ => new(reply);
+        Events.LogEvent(MyEventLog.logDie, "once");
+
+        // Until its answer comes, a new report is in the file but not in the queue.
+        run.Await(() => Events.listQueueLog.Count == 1 || File.ReadAllText(run.PathOf("log.dat")) == "");
+
+        Assert.Equal(confirms ? [] : ["once"], Events.listQueueLog.Select(report => report.jsonData));
     }
 
     [Fact]
