@@ -168,23 +168,24 @@ public sealed class LogEventApiTests : IDisposable
     }
 
     [Fact]
-    public void A_write_that_fails_leaves_the_file_and_the_queue_as_they_were()
+    public void A_raised_count_is_kept_across_starts_where_no_draft_of_the_file_can_be_made()
     {
-        string[] stored = [Line("kept")];
-        File.WriteAllLines(run.PathOf("log.dat"), stored);
+        File.WriteAllLines(run.PathOf("log.dat"), [Line("kept")]);
         Directory.CreateDirectory(run.PathOf("log.dat.tmp"));
         run.Driver.IsOnline = false;
 
-        // The raised count is the file's to take, but its draft cannot be made.
-        Events.pushMemLog();
-        run.Await(() => run.Logged.Any(line => line.StartsWith("raduv: ex=", StringComparison.Ordinal)));
+        // The raised count is the file's to take, though its draft cannot be made; so it is at every start after.
+        for (var tries = 1; tries <= 3; tries++)
+        {
+            Restart();
+            Events.pushMemLog();
+            run.Await(() => File.ReadAllText(run.PathOf("log.dat")).Contains($";s;{tries};s;", StringComparison.Ordinal));
+            Restart();
+            Assert.Equal(("kept", tries), Assert.Single(Events.listQueueLog) is var report ? (report.jsonData, report.tryCount) : default);
+        }
 
-        Assert.Equal(stored, File.ReadAllLines(run.PathOf("log.dat")));
-        Assert.Equal(("kept", 1), Assert.Single(Events.listQueueLog) is var report ? (report.jsonData, report.tryCount) : default);
-
-        Directory.Delete(run.PathOf("log.dat.tmp"));
-        Restart();
-        Assert.Equal(("kept", 1), Assert.Single(Events.listQueueLog) is var again ? (again.jsonData, again.tryCount) : default);
+        Assert.Equal(3, run.Logged.Count(line => line.Contains("no draft of log.dat can be made", StringComparison.Ordinal)));
+        Assert.DoesNotContain(run.Logged, line => line.StartsWith("raduv: ex=", StringComparison.Ordinal));
     }
 
     private string Line(string body, int tries = 0, int daysAgo = 0) =>
