@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Net;
+using System.Text;
 using Brannoc.Kit;
 
 namespace Brannoc.Tests;
@@ -166,23 +167,31 @@ public sealed class QueueFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_last_line_without_its_end_is_no_report_and_the_next_report_cuts_it_off(bool isEmptiedMeanwhile)
+    [InlineData("")]
+    [InlineData("emptied")]
+    [InlineData("rewritten")]
+    public void The_last_line_without_its_end_is_no_report_and_the_next_report_cuts_it_off(string meanwhile)
     {
-        File.WriteAllText(LogDat, Line("whole") + "\n" + Line("""{"where":"to"""));
+        File.WriteAllText(LogDat, Line("whole", tries: 9) + "\n" + Line("""{"where":"to"""));
         run.Driver.IsOnline = false;
         Start();
         Assert.Equal(["whole"], Events.listQueueLog.Select(report => report.jsonData));
-        if (isEmptiedMeanwhile)
+        switch (meanwhile)
         {
-            File.WriteAllText(LogDat, "");
+            case "emptied":
+                File.WriteAllText(LogDat, "");
+                break;
+            case "rewritten":
+                // Raised to 10, the count takes one more byte than the file held before its torn line.
+                Events.pushMemLog();
+                run.Await(() => File.ReadAllText(LogDat).EndsWith(";s;whole\n", StringComparison.Ordinal));
+                break;
         }
 
         Events.LogEvent(MyEventLog.logDie, "next");
         Events.LogEvent(MyEventLog.logDie, "last");
 
-        string[] kept = isEmptiedMeanwhile ? ["next", "last"] : ["whole", "next", "last"];
+        string[] kept = meanwhile == "emptied" ? ["next", "last"] : ["whole", "next", "last"];
         Assert.Equal(kept, File.ReadAllText(LogDat).Split('\n')[..^1].Select(line => line.Split(";s;")[3]));
         run.Await(() => Events.listQueueLog.Count == 3);
         Start();
@@ -266,6 +275,7 @@ public sealed class QueueFileTests : IDisposable
         Directory.CreateDirectory(run.PathOf("log.dat.tmp"));
         File.Delete(LogDat);
         Planted.At(LogDat, Planted.Fifo);
+        var reader = new FifoReader(LogDat);
 
         var begun = 0;
         using var handedBack = new ManualResetEventSlim();
@@ -285,6 +295,10 @@ public sealed class QueueFileTests : IDisposable
 
         Assert.Equal(1, begun);
         Assert.Single(run.Logged, line => line.StartsWith($"raduv: ex={typeof(UnreadableFileException).FullName}", StringComparison.Ordinal));
+
+        // Neither the rewrite nor a new report writes to what is not a regular file.
+        Events.LogEvent(MyEventLog.logDie, "not kept");
+        Assert.Equal("", reader.Close());
         File.Delete(LogDat);
         Directory.Delete(run.PathOf("log.dat.tmp"));
         run.Driver.Quit();
@@ -308,14 +322,49 @@ public sealed class QueueFileTests : IDisposable
         Assert.Equal([Events.listQueueLog[0].toString()], File.ReadAllLines(LogDat));
     }
 
+    // Waits at a FIFO for writers and keeps what they send, so that a write that should not have been made shows rather
+    // than hangs.
+    private sealed class FifoReader
+    {
+        private const string Last = "\0last";
+
+        private readonly string path;
+        private readonly StringBuilder received = new();
+        private readonly Thread thread;
+
+        public FifoReader(string path)
+        {
+            this.path = path;
+            thread = new Thread(Read) { IsBackground = true };
+            thread.Start();
+        }
+
+        /// <summary>What was sent before now.</summary>
+        public string Close()
+        {
+            File.AppendAllText(path, Last);
+            thread.Join();
+            return received.ToString()[..^Last.Length];
+        }
+
+        private void Read()
+        {
+            while (!received.ToString().EndsWith(Last, StringComparison.Ordinal))
+            {
+                using var reader = new StreamReader(path);
+                received.Append(reader.ReadToEnd());
+            }
+        }
+    }
+
     // What is in the folder, with what each regular file holds.
     private string Snapshot() => string.Join(
         '\n',
         Directory.GetFileSystemEntries(run.PathOf(""), "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
             .Select(path => $"{path}: {(FileStatus.Of(path) is { Kind: FileKind.Regular } ? Convert.ToHexString(File.ReadAllBytes(path)) : "")}"));
 
-    private string Line(string body) =>
-        $"{run.Clock.GetUtcNow().ToUnixTimeMilliseconds()};s;0;s;{server.Url}/api/logDie;s;{body}";
+    private string Line(string body, int tries = 0) =>
+        $"{run.Clock.GetUtcNow().ToUnixTimeMilliseconds()};s;{tries};s;{server.Url}/api/logDie;s;{body}";
 
     private void Start() => run.StartBare(() => [new GameHelper(), new ApiManager()]);
 }
