@@ -284,8 +284,14 @@ public sealed class QueueFileTests : IDisposable
             begun++;
             return Task.Run(() =>
             {
-                work();
-                handedBack.Set();
+                try
+                {
+                    work();
+                }
+                finally
+                {
+                    handedBack.Set();
+                }
             });
         };
 

@@ -333,14 +333,12 @@ internal sealed class QueueFile : IDisposable
                 addedSinceCopy = null;
             }
 
-            // A draft left in a folder that is no longer this run's may be another copy's by now.
-            if (drafted is not null && failure is not DataFolderLostException)
+            if (drafted is not null)
             {
                 drafted.Dispose();
                 TryDelete(draft);
             }
 
-            drafted?.Dispose();
             Log.Error(run, $"raduv: ex={failure}");
             return false;
         }
