@@ -172,7 +172,7 @@ public sealed class QueueFileTests : IDisposable
     [InlineData("rewritten")]
     public void The_last_line_without_its_end_is_no_report_and_the_next_report_cuts_it_off(string meanwhile)
     {
-        File.WriteAllText(LogDat, Line("whole", tries: 9) + "\n" + Line("""{"where":"to"""));
+        File.WriteAllText(LogDat, Line("whole", tries: 9) + "\n" + Line("""{"where":"to""" + new string('.', 300)));
         run.Driver.IsOnline = false;
         Start();
         Assert.Equal(["whole"], Events.listQueueLog.Select(report => report.jsonData));
