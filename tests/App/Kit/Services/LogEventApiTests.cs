@@ -65,7 +65,7 @@ public sealed class LogEventApiTests : IDisposable
     public void Reports_that_a_dead_server_missed_are_sent_after_a_restart_in_order_and_once_each()
     {
         string[] places = ["plain", "a;s;s;b", "x\n1;s;0;s;http://planted.invalid/;s;{}", "\",\"level\":99"];
-        WebReply[] refusals = [WebReply.Dropped, Confirmed with { Status = 500 }, new("""{"status": 1}"""), new("")];
+        WebReply[] refusals = [WebReply.Dropped, Confirmed with { Status = 500 }, new("""{"status":10}"""), new("")];
         foreach (var (index, place) in places.Index())
         {
             server.Answer = _ => refusals[index];
@@ -108,6 +108,26 @@ public sealed class LogEventApiTests : IDisposable
         Assert.Empty(File.ReadAllText(run.PathOf("log.dat")));
     }
 
+    [Theory]
+    [InlineData("""{"status":1}""", true)]
+    [InlineData("""{ "status" : 1 }""", true)]
+    [InlineData("""{"message":"ok","status":1.0}""", true)]
+    [InlineData("""{"status":10}""", false)]
+    [InlineData("""{"status":12,"message":"rejected"}""", false)]
+    [InlineData("""{"status":"1"}""", false)]
+    [InlineData("""[{"status":1}]""", false)]
+    [InlineData("""{"status":1""", false)]
+    public void A_reply_confirms_a_report_only_when_its_status_is_the_number_one(string reply, bool confirms)
+    {
+        server.Answer = _ => new(reply);
+        Events.LogEvent(MyEventLog.logDie, "once");
+
+        // Until its answer comes, a new report is in the file but not in the queue.
+        run.Await(() => Events.listQueueLog.Count == 1 || File.ReadAllText(run.PathOf("log.dat")) == "");
+
+        Assert.Equal(confirms ? [] : ["once"], Events.listQueueLog.Select(report => report.jsonData));
+    }
+
     [Fact]
     public void A_resend_that_is_never_answered_gives_way_to_the_next_after_its_time_out()
     {
@@ -148,23 +168,24 @@ public sealed class LogEventApiTests : IDisposable
     }
 
     [Fact]
-    public void A_write_that_fails_leaves_the_file_and_the_queue_as_they_were()
+    public void A_raised_count_is_kept_across_starts_where_no_draft_of_the_file_can_be_made()
     {
-        string[] stored = [Line("kept")];
-        File.WriteAllLines(run.PathOf("log.dat"), stored);
+        File.WriteAllLines(run.PathOf("log.dat"), [Line("kept")]);
         Directory.CreateDirectory(run.PathOf("log.dat.tmp"));
         run.Driver.IsOnline = false;
 
-        // The raised count is the file's to take, but its draft cannot be made.
-        Events.pushMemLog();
-        run.Await(() => run.Logged.Any(line => line.StartsWith("raduv: ex=", StringComparison.Ordinal)));
+        // The raised count is the file's to take, though its draft cannot be made; so it is at every start after.
+        for (var tries = 1; tries <= 3; tries++)
+        {
+            Restart();
+            Events.pushMemLog();
+            run.Await(() => File.ReadAllText(run.PathOf("log.dat")).Contains($";s;{tries};s;", StringComparison.Ordinal));
+            Restart();
+            Assert.Equal(("kept", tries), Assert.Single(Events.listQueueLog) is var report ? (report.jsonData, report.tryCount) : default);
+        }
 
-        Assert.Equal(stored, File.ReadAllLines(run.PathOf("log.dat")));
-        Assert.Equal(("kept", 1), Assert.Single(Events.listQueueLog) is var report ? (report.jsonData, report.tryCount) : default);
-
-        Directory.Delete(run.PathOf("log.dat.tmp"));
-        Restart();
-        Assert.Equal(("kept", 1), Assert.Single(Events.listQueueLog) is var again ? (again.jsonData, again.tryCount) : default);
+        Assert.Equal(3, run.Logged.Count(line => line.Contains("no draft of log.dat can be made", StringComparison.Ordinal)));
+        Assert.DoesNotContain(run.Logged, line => line.StartsWith("raduv: ex=", StringComparison.Ordinal));
     }
 
     private string Line(string body, int tries = 0, int daysAgo = 0) =>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using static System.FormattableString;
 
 namespace Brannoc.Kit;
@@ -14,7 +15,6 @@ public sealed class LogEventApi
 
     private const string AdCountKey = "gameResCountAds";
     private const string platform = "ANDROID";
-    private const string Confirmation = "\"status\":1";
 
     // A new report waits the usual time of a web service's answer, and one cut off stays in the file for a resend. A
     // resend holds up every other, so one that is never answered is given up after this, keeping its raised count, and
@@ -166,10 +166,27 @@ public sealed class LogEventApi
         api.postRequest(
             url,
             jsonData,
-            (isOk, reply) => answered(isOk && reply.Contains(Confirmation, StringComparison.Ordinal)),
+            (isOk, reply) => answered(isOk && IsConfirmation(reply)),
             timeout,
             isgetCache: false,
             isCache: false);
+    }
+
+    // The server confirms with an object whose status is the number 1; any other status, however it is spelt, refuses.
+    private static bool IsConfirmation(string reply)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(reply);
+            return document.RootElement is { ValueKind: JsonValueKind.Object } answer
+                && answer.TryGetProperty("status", out var status)
+                && status.ValueKind == JsonValueKind.Number
+                && status.TryGetDecimal(out var code) && code == 1;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
     }
 
     private void Report(MyEventLog eventLog, object body) => LogEvent(eventLog, KitJson.Write(body));

@@ -6,6 +6,8 @@ namespace Brannoc.Kit;
 /// The file of the report queue, a report to a line. The main thread only ever adds a line to its end; the lines that
 /// have left the queue go when the whole file is rewritten, on another thread, from a copy of the queue. The rewrite is
 /// drafted beside the file and moved over it, with the lines added meanwhile, so that none is lost and none is half there.
+/// Where no draft can be made, the file is written over where it stands, so that the lines that have left the queue go
+/// and the file keeps to the queue's bound whatever the folder allows.
 /// </summary>
 internal sealed class QueueFile : IDisposable
 {
@@ -22,10 +24,20 @@ internal sealed class QueueFile : IDisposable
     // Held for an addition, and by a rewrite while it takes in the additions and replaces the file.
     private readonly Lock gate = new();
 
+    /// <summary>How a rewrite is run on another thread. Tests hold a rewrite back with it.</summary>
+    internal static readonly RunLocal<Func<Action, Task>> RunAside = new(() => Task.Run);
+
     // While a rewrite is under way: the lines added since it copied the queue, which the queue's copy lacks.
     private List<byte[]>? addedSinceCopy;
-    private bool mayEndMidLine;
+
+    // Where the file's last line lacks its end, as after a crash mid-append: the offset at which that line begins.
+    private long? tornFrom;
     private Task? rewriting;
+
+    // Set when a rewrite begins and cleared, on the main thread, when it has handed back; a task that has posted its
+    // follow-up may not yet count as completed.
+    private bool isRewriting;
+    private bool hasToldInPlace;
 
     // Every change to the queue that an addition does not carry, counted; and how many of them the file has taken.
     private int changes;
@@ -67,15 +79,17 @@ internal sealed class QueueFile : IDisposable
             newest = new byte[fileBytes - start];
             file.ReadExactly(newest);
 
-            // A line that began before the newest bytes is one of the older ones.
+            // A line that began before the newest bytes is one of the older ones, and a last line without its end is
+            // what a crash cut short, no report.
+            var first = before == LineEnd ? 0 : Array.IndexOf(newest, LineEnd) + 1;
+            var end = Array.LastIndexOf(newest, LineEnd) + 1;
             if (before != LineEnd)
             {
-                var firstEnd = Array.IndexOf(newest, LineEnd);
-                newest = firstEnd < 0 ? [] : newest[(firstEnd + 1)..];
                 older = older < 0 ? -1 : older + 1;
             }
 
-            mayEndMidLine = fileBytes > 0 && LastByte(file) != LineEnd;
+            tornFrom = end < newest.Length ? start + end : null;
+            newest = newest[first..end];
         }
 
         return Lines(newest);
@@ -131,13 +145,15 @@ internal sealed class QueueFile : IDisposable
             var end = file.Seek(0, SeekOrigin.End);
             try
             {
-                if (mayEndMidLine && end > 0)
+                // Ended, the part of a line would be read as a whole one at the next start.
+                if (tornFrom is { } torn && torn < end)
                 {
-                    file.WriteByte(LineEnd);
+                    file.SetLength(torn);
+                    end = file.Seek(torn, SeekOrigin.Begin);
                 }
 
                 file.Write(bytes);
-                mayEndMidLine = false;
+                tornFrom = null;
             }
             catch (Exception failure) when (AtomicFile.IsFileError(failure))
             {
@@ -156,7 +172,7 @@ internal sealed class QueueFile : IDisposable
     public void Changed()
     {
         changes++;
-        if (rewriting is not { IsCompleted: false })
+        if (!isRewriting)
         {
             BeginRewrite();
         }
@@ -190,12 +206,6 @@ internal sealed class QueueFile : IDisposable
         }
 
         return count;
-    }
-
-    private static int LastByte(FileStream file)
-    {
-        file.Seek(-1, SeekOrigin.End);
-        return file.ReadByte();
     }
 
     // As the framework's own reading of text does: UTF-8 unless a byte order mark says otherwise.
@@ -240,8 +250,8 @@ internal sealed class QueueFile : IDisposable
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
-            // The next line then begins on a line of its own.
-            mayEndMidLine = true;
+            // The next addition cuts it off.
+            tornFrom = end;
         }
     }
 
@@ -254,19 +264,26 @@ internal sealed class QueueFile : IDisposable
 
         var queue = Copy();
         var version = changes;
-        rewriting = Task.Run(() =>
+        isRewriting = true;
+        rewriting = RunAside.In(run)(() =>
         {
-            if (Rewrite(queue, version))
+            var isDone = false;
+            try
             {
-                run.Dispatcher.Post(GoOnIfBehind);
+                isDone = Rewrite(queue, version);
+            }
+            finally
+            {
+                run.Dispatcher.Post(() => Rewritten(isDone));
             }
         });
     }
 
     // A rewrite that failed waits for the next change, so that a file that cannot be replaced is not tried every frame.
-    private void GoOnIfBehind()
+    private void Rewritten(bool isDone)
     {
-        if (Volatile.Read(ref written) != changes && rewriting is not { IsCompleted: false })
+        isRewriting = false;
+        if (isDone && Volatile.Read(ref written) != changes)
         {
             BeginRewrite();
         }
@@ -285,25 +302,25 @@ internal sealed class QueueFile : IDisposable
 
     private bool Rewrite(List<ObjectLog> queue, int version)
     {
-        FileStream? file = null;
+        FileStream? drafted = null;
         try
         {
             var text = new StringBuilder();
             queue.ForEach(report => text.Append(report.toString()).Append('\n'));
+            var contents = Encoding.UTF8.GetBytes(text.ToString());
             StillHeld();
-
-            // Made anew, so that whatever stands at the draft's name, a link above all, is replaced and never written through.
-            File.Delete(draft);
-            file = new FileStream(draft, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
-            file.Write(Encoding.UTF8.GetBytes(text.ToString()));
+            drafted = Draft(contents);
             lock (gate)
             {
-                addedSinceCopy?.ForEach(line => file.Write(line));
-                file.Dispose();
+                var added = addedSinceCopy ?? [];
                 StillHeld();
-                File.Move(draft, path, overwrite: true);
+                if (drafted is null || !Finish(drafted, added))
+                {
+                    RewriteInPlace([.. contents, .. added.SelectMany(line => line)]);
+                }
+
                 addedSinceCopy = null;
-                mayEndMidLine = false;
+                tornFrom = null;
             }
 
             Volatile.Write(ref written, version);
@@ -316,14 +333,80 @@ internal sealed class QueueFile : IDisposable
                 addedSinceCopy = null;
             }
 
-            if (file is not null)
+            if (drafted is not null)
             {
-                file.Dispose();
+                drafted.Dispose();
                 TryDelete(draft);
             }
 
             Log.Error(run, $"raduv: ex={failure}");
             return false;
         }
+    }
+
+    // The draft is made anew, so that whatever stands at its name, a link above all, is replaced and never written
+    // through. Null where it cannot be made.
+    private FileStream? Draft(byte[] contents)
+    {
+        FileStream? file = null;
+        try
+        {
+            File.Delete(draft);
+            file = new FileStream(draft, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
+            file.Write(contents);
+            return file;
+        }
+        catch (Exception failure) when (AtomicFile.IsFileError(failure))
+        {
+            Discard(file, failure);
+            return null;
+        }
+    }
+
+    // Adds the lines added meanwhile to the draft and moves it over the file; false where the draft cannot take them.
+    private bool Finish(FileStream drafted, List<byte[]> added)
+    {
+        try
+        {
+            added.ForEach(line => drafted.Write(line));
+            drafted.Dispose();
+        }
+        catch (Exception failure) when (AtomicFile.IsFileError(failure))
+        {
+            Discard(drafted, failure);
+            return false;
+        }
+
+        File.Move(draft, path, overwrite: true);
+        return true;
+    }
+
+    private void Discard(FileStream? drafted, Exception failure)
+    {
+        if (drafted is not null)
+        {
+            drafted.Dispose();
+            TryDelete(draft);
+        }
+
+        if (!hasToldInPlace)
+        {
+            hasToldInPlace = true;
+            Log.Error(run, $"raduv: no draft of log.dat can be made, so it is rewritten where it stands: {failure.Message}");
+        }
+    }
+
+    // A crash part-way through leaves new lines before old ones, a line cut in two between them, so this is only
+    // for a folder in which no draft can be made.
+    private void RewriteInPlace(byte[] contents)
+    {
+        if (!StoredFile.IsRegularOrAbsent(path))
+        {
+            throw new UnreadableFileException("it is not a regular file");
+        }
+
+        using var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        file.Write(contents);
+        file.SetLength(contents.Length);
     }
 }
