@@ -95,7 +95,7 @@ public sealed class QueueFileTests : IDisposable
             made.ForEach(body => Events.LogEvent(MyEventLog.logDie, body));
             run.Await(() => Events.listQueueLog.Count == left.Count + made.Count);
             Events.LogEvent(MyEventLog.logDie, $"go-{start}");
-            run.Await(() => File.ReadLines(LogDat).Select(line => line.Split(";s;")[3]).SequenceEqual(made));
+            run.Await(() => BodiesInLogDat().SequenceEqual(made));
             run.Driver.Quit();
             left = made;
         }
@@ -106,6 +106,28 @@ public sealed class QueueFileTests : IDisposable
                 .. once(Enumerable.Range(0, 5), "keep-0-"), .. once(Enumerable.Range(0, 5), "keep-1-")];
         Assert.Equal(expected.Order(StringComparer.Ordinal), confirmed.Order(StringComparer.Ordinal));
         Assert.Equal(3, run.Logged.Count(line => line.Contains("no draft of log.dat can be made", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_crash_before_a_rewrite_in_place_is_cut_to_length_brings_back_no_confirmed_report()
+    {
+        File.WriteAllLines(LogDat, Enumerable.Range(0, 20).Select(index => Line($"old-{index}")));
+        Directory.CreateDirectory(run.PathOf("log.dat.tmp"));
+        var crashed = run.PathOf("crashed");
+        server.Answer = request => request.Body.Contains("keep", StringComparison.Ordinal) ? Refused : Confirmed;
+        Start();
+        QueueFile.WrittenInPlace.Value = () => File.Copy(LogDat, crashed, overwrite: true);
+
+        Events.LogEvent(MyEventLog.logDie, "keep");
+        run.Await(() => Events.listQueueLog.Count == 21);
+        Events.LogEvent(MyEventLog.logDie, "go");
+        run.Await(() => BodiesInLogDat().SequenceEqual(["keep"]));
+        run.Driver.Quit();
+
+        // The next start finds the file as it stood before its last cut.
+        File.Move(crashed, LogDat, overwrite: true);
+        Start();
+        Assert.Equal(["keep"], Events.listQueueLog.Select(report => report.jsonData));
     }
 
     [Fact]
@@ -373,4 +395,9 @@ public sealed class QueueFileTests : IDisposable
         $"{run.Clock.GetUtcNow().ToUnixTimeMilliseconds()};s;{tries};s;{server.Url}/api/logDie;s;{body}";
 
     private void Start() => run.StartBare(() => [new GameHelper(), new ApiManager()]);
+
+    // A rewrite in place may be under way on another thread, so a line seen half-written is passed over and looked at
+    // again on the next try.
+    private IEnumerable<string> BodiesInLogDat() =>
+        File.ReadLines(LogDat).Select(line => line.Split(";s;")).Where(fields => fields.Length > 3).Select(fields => fields[3]);
 }

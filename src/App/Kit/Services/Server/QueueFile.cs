@@ -27,6 +27,9 @@ internal sealed class QueueFile : IDisposable
     /// <summary>How a rewrite is run on another thread. Tests hold a rewrite back with it.</summary>
     internal static readonly RunLocal<Func<Action, Task>> RunAside = new(() => Task.Run);
 
+    /// <summary>Called between the rewrite in place and the cut to length, where a test looks at what a crash would leave.</summary>
+    internal static readonly RunLocal<Action?> WrittenInPlace = new(() => null);
+
     // While a rewrite is under way: the lines added since it copied the queue, which the queue's copy lacks.
     private List<byte[]>? addedSinceCopy;
 
@@ -405,8 +408,14 @@ internal sealed class QueueFile : IDisposable
             throw new UnreadableFileException("it is not a regular file");
         }
 
+        // Until the file is cut to its new length, blank lines, which are no reports, stand where the old lines did; so a
+        // crash before the cut brings back none of the reports that have left the queue.
         using var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
-        file.Write(contents);
+        var padded = new byte[Math.Max(contents.Length, file.Length)];
+        contents.CopyTo(padded, 0);
+        padded.AsSpan(contents.Length).Fill(LineEnd);
+        file.Write(padded);
+        WrittenInPlace.In(run)?.Invoke();
         file.SetLength(contents.Length);
     }
 }
