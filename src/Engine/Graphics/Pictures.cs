@@ -12,7 +12,7 @@ public readonly record struct DecodedPicture(Texture? Texture, string Failure)
 /// <summary>
 /// Makes textures of pictures that come from outside: downloads and the files they were kept in. A file of a few
 /// kilobytes may claim a picture of gigabytes, so the size is read from its header before any pixel is, and a picture
-/// past the bound is refused. The pixels are kept at no more than the size the picture is drawn at.
+/// past the bound is refused. The pixels are kept at no more than the picture is drawn at in the window.
 /// </summary>
 public static class Pictures
 {
@@ -35,33 +35,47 @@ public static class Pictures
         return Wait.Until(() => work.IsCompleted || (isVirtual && ((IAsyncResult)work).AsyncWaitHandle.WaitOne(VirtualPatience)));
     }
 
-    /// <summary>Decodes on another thread; as <see cref="Decode"/> otherwise.</summary>
-    public static Task<DecodedPicture> DecodeAsync(byte[] encoded, int width = 0, int height = 0) =>
-        Task.Run(() => Decode(encoded, width, height));
+    /// <summary>
+    /// The window pixels to a screen unit that a picture asked for now is drawn at: those of the last frame. A picture is
+    /// not decoded again when the window grows, so one decoded before that is drawn a little soft. Main thread.
+    /// </summary>
+    public static float WindowDensity => Run.CurrentOrNone?.Screen.Density ?? 1;
+
+    /// <summary>Decodes on another thread, for the window as it is now; as <see cref="Decode"/> otherwise.</summary>
+    public static Task<DecodedPicture> DecodeAsync(byte[] encoded, int width = 0, int height = 0)
+    {
+        var density = WindowDensity;
+        return Task.Run(() => Decode(encoded, width, height, density));
+    }
 
     /// <summary>
     /// Reads a kept picture and decodes it, on another thread, so that a file that blocks or never ends holds up no frame.
     /// Only a regular file of at most <paramref name="mostBytes"/> is read.
     /// </summary>
-    public static Task<DecodedPicture> ReadAsync(string path, long mostBytes, int width = 0, int height = 0) => Task.Run(() =>
+    public static Task<DecodedPicture> ReadAsync(string path, long mostBytes, int width = 0, int height = 0)
     {
-        try
+        var density = WindowDensity;
+        return Task.Run(() =>
         {
-            return StoredFile.ReadBytes(path, mostBytes) is { } encoded
-                ? Decode(encoded, width, height)
-                : DecodedPicture.Refused("is missing");
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            return DecodedPicture.Refused("cannot be read: " + failure.Message);
-        }
-    });
+            try
+            {
+                return StoredFile.ReadBytes(path, mostBytes) is { } encoded
+                    ? Decode(encoded, width, height, density)
+                    : DecodedPicture.Refused("is missing");
+            }
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+            {
+                return DecodedPicture.Refused("cannot be read: " + failure.Message);
+            }
+        });
+    }
 
     /// <summary>
-    /// Decodes a PNG, JPEG or WebP file. Given a size to draw at, the texture is made just large enough to cover it, keeping
-    /// the picture's shape, and never larger than the picture.
+    /// Decodes a PNG, JPEG or WebP file. Given a size to draw at, in screen units, and the window pixels to a unit, the
+    /// texture is made just large enough to cover it in pixels, keeping the picture's shape, and never larger than the
+    /// picture. A density below 1 counts as 1: a picture is never kept at fewer pixels than it has units.
     /// </summary>
-    public static DecodedPicture Decode(ReadOnlySpan<byte> encoded, int width = 0, int height = 0)
+    public static DecodedPicture Decode(ReadOnlySpan<byte> encoded, int width = 0, int height = 0, float density = 1)
     {
         using var data = SKData.CreateCopy(encoded);
         using var codec = SKCodec.Create(data);
@@ -78,7 +92,7 @@ public static class Pictures
         }
 
         var scale = width > 0 && height > 0
-            ? MathF.Min(1, MathF.Max((float)width / pictureWidth, (float)height / pictureHeight))
+            ? MathF.Min(1, MathF.Max(1, density) * MathF.Max((float)width / pictureWidth, (float)height / pictureHeight))
             : 1;
         var target = new SKSizeI(
             Math.Max(1, (int)MathF.Ceiling(pictureWidth * scale)), Math.Max(1, (int)MathF.Ceiling(pictureHeight * scale)));

@@ -135,17 +135,16 @@ public sealed class Run : IDisposable
     /// <param name="memory">The bitmap that the canvas draws on, if it is one.</param>
     public void Draw(SKCanvas canvas, int width, int height, SKBitmap? memory = null)
     {
-        MakeCurrent();
-        painter.BeginFrame(canvas, density: 1, memory);
-        Screen.Draw(painter, width, height);
-        painter.EndFrame();
+        Paint(canvas, width, height, memory);
+        Screen.Density = (float)Screen.Fit(width, height).Width / Screen.Width;
     }
 
+    /// <summary>Draws the screen into a picture of its own, which leaves the window's density as it was.</summary>
     public Texture Screenshot(int width, int height)
     {
         using var bitmap = new SKBitmap(width, height);
         using var canvas = new SKCanvas(bitmap);
-        Draw(canvas, width, height, bitmap);
+        Paint(canvas, width, height, bitmap);
         return new Texture(SKImage.FromBitmap(bitmap), "screenshot");
     }
 
@@ -195,6 +194,14 @@ public sealed class Run : IDisposable
         Data.Dispose();
         Volatile.Write(ref isDisposed, true);
         Ambient.Value = null;
+    }
+
+    private void Paint(SKCanvas canvas, int width, int height, SKBitmap? memory)
+    {
+        MakeCurrent();
+        painter.BeginFrame(canvas, density: 1, memory);
+        Screen.Draw(painter, width, height);
+        painter.EndFrame();
     }
 }
 

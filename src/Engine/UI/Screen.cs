@@ -19,6 +19,12 @@ public sealed class Screen
     private readonly List<Canvas> canvases = [];
     private readonly DrawList drawList = new();
 
+    /// <summary>
+    /// Window pixels to a screen unit in the last frame drawn to the window, as in 2 for a window of 2160x3840. Main
+    /// thread.
+    /// </summary>
+    public float Density { get; internal set; } = 1;
+
     /// <summary>The part that no notch or system bar covers, measured from the lower left corner.</summary>
     public RectangleF SafeArea { get; set; } = new(0, 0, Width, Height);
 

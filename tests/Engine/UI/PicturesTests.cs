@@ -35,6 +35,24 @@ public sealed class PicturesTests
         Assert.Equal((4096, 1), Size(Pictures.Decode(PictureFiles.Plain(4096, 1, SKEncodedImageFormat.Png), 0, 0)));
     }
 
+    [Theory]
+    [InlineData(2160, 3840, 400, 200)]
+    [InlineData(540, 960, 200, 100)]
+    public async Task A_picture_is_decoded_at_as_many_pixels_as_the_window_draws_it_at(
+        int windowWidth, int windowHeight, int width, int height)
+    {
+        using var game = new TestRun().StartBare();
+        using (var window = new SKBitmap(windowWidth, windowHeight))
+        using (var canvas = new SKCanvas(window))
+        {
+            game.Run.Draw(canvas, windowWidth, windowHeight, window);
+        }
+
+        var decoded = await Pictures.DecodeAsync(PictureFiles.Plain(1000, 500, SKEncodedImageFormat.Png), 100, 100);
+
+        Assert.Equal((width, height), Size(decoded));
+    }
+
     [Fact]
     public void What_is_no_whole_picture_says_so()
     {

@@ -46,7 +46,7 @@ public sealed class ImageLoader : Component
             // A file the program wrote itself, so it is read as the data folder's other files are, at once.
             if (StoredFile.ReadBytes(SavedPath(name)) is { } encoded)
             {
-                action(Pictures.Decode(encoded, width, height).Texture);
+                action(Pictures.Decode(encoded, width, height, Pictures.WindowDensity).Texture);
             }
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
