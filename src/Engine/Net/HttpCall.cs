@@ -149,8 +149,9 @@ public sealed class HttpCall : IDisposable
         }
 
         var to = new Uri(from, location);
+        // Nor does a request that went over https go on in the clear.
         var isAllowed = request.Limits.MayLeaveOrigin
-            ? Http.IsWebAddress(to.AbsoluteUri)
+            ? Http.IsWebAddress(to.AbsoluteUri) && !(from.Scheme == Uri.UriSchemeHttps && to.Scheme == Uri.UriSchemeHttp)
             : Uri.Compare(from, to, UriComponents.SchemeAndServer, UriFormat.Unescaped, StringComparison.OrdinalIgnoreCase) == 0;
         return isAllowed ? to : null;
     }

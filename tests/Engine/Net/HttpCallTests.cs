@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Net;
+
 namespace Brannoc.Tests;
 
 public sealed class HttpCallTests : IDisposable
@@ -241,7 +244,34 @@ public sealed class HttpCallTests : IDisposable
         return call;
     }
 
+    [Theory]
+    [InlineData("https://pictures.example/icon.png", true)]
+    [InlineData("http://pictures.example/icon.png", false)]
+    public void A_download_over_https_follows_no_redirect_into_the_clear(string to, bool isFollowed)
+    {
+        var asked = new ConcurrentQueue<string>();
+        Http.Use(new Answering(request =>
+        {
+            asked.Enqueue(request.RequestUri!.AbsoluteUri);
+            return request.RequestUri.AbsolutePath == "/start"
+                ? new(HttpStatusCode.Found) { Headers = { Location = new Uri(to) } }
+                : new(HttpStatusCode.OK) { Content = new StringContent("arrived") };
+        }));
+
+        var call = Finished(Http.Send(new("https://games.example/start") { Limits = HttpLimits.Download }));
+
+        Assert.Equal(isFollowed ? HttpOutcome.Success : HttpOutcome.ProtocolError, call.Outcome);
+        Assert.Equal(isFollowed ? ["https://games.example/start", to] : ["https://games.example/start"], asked);
+    }
+
     private sealed class Holder : Component;
+
+    /// <summary>A far side that answers at once, by address, with no network.</summary>
+    private sealed class Answering(Func<HttpRequestMessage, HttpResponseMessage> answer) : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            Task.FromResult(answer(request));
+    }
 
     /// <summary>A far side that never answers and takes no notice of a hang-up.</summary>
     private sealed class Deaf : HttpMessageHandler
