@@ -13,6 +13,9 @@ internal sealed class QueueFile : IDisposable
 {
     private const byte LineEnd = (byte)'\n';
 
+    // What a rewrite in place blanks at most beyond its new contents.
+    private const int MostBlankBytes = StoredFile.MostBytes;
+
     // Beyond this, the lines before the newest are not counted, only measured.
     private const long MostBytesCounted = 256 << 20;
 
@@ -409,9 +412,10 @@ internal sealed class QueueFile : IDisposable
         }
 
         // Until the file is cut to its new length, blank lines, which are no reports, stand where the old lines did; so a
-        // crash before the cut brings back none of the reports that have left the queue.
+        // crash before the cut brings back none of the reports that have left the queue. Of a file far past the bound,
+        // which is only ever read from its end, no more than the bound's worth is blanked.
         using var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
-        var padded = new byte[Math.Max(contents.Length, file.Length)];
+        var padded = new byte[Math.Max(contents.Length, Math.Min(file.Length, contents.Length + MostBlankBytes))];
         contents.CopyTo(padded, 0);
         padded.AsSpan(contents.Length).Fill(LineEnd);
         file.Write(padded);
