@@ -1,5 +1,6 @@
 using Brannoc.Ads;
 using Brannoc.Game;
+using SkiaSharp;
 
 namespace Brannoc.Tests;
 
@@ -120,6 +121,41 @@ public sealed class HomeTests : IDisposable
         Assert.DoesNotContain(save.GetBelow<Visual>(), part => part.Node.Overlaps(cat));
         game.Play($"tap {nameof(BottomLayer)}.{nameof(BottomLayer.items)}[3].btnSelected\ntap {saving}\nwait 0.5");
         Assert.Equal(3, game.Preferences.GetInt("background"));
+    }
+
+    [Theory]
+    [InlineData("ACC_004")]
+    [InlineData("ACC_010")]
+    [InlineData("ACC_011")]
+    public void A_model_in_a_wide_hat_makes_room_for_the_pose_and_style_lists(string hat)
+    {
+        game.StartGame().Play("wait 3");
+        var model = game.Read<CharacterUI>("HomePanel.character");
+        model.SetSkin(AssetManager.Instance.GetAllCombo().Single(combo => combo.Any(item => item.name == hat)));
+
+        foreach (var list in new[] { "btnAction", "btnStyle" })
+        {
+            game.Play($"tap HomePanel.{list}\nwait 1");
+            var menu = game.Find<MiniListManager>().Node;
+            var controls = game.Run.Scenes.FindAll<Button>().Select(button => button.Node).Where(Sight.IsInSight)
+                .Where(node => !node.IsWithin(menu)).SelectMany(node => node.GetBelow<Visual>()).Select(visual => visual.Node)
+                .Append(menu).ToList();
+            foreach (var size in Sight.WindowSizes)
+            {
+                var ink = InkOf(model.Node, size.Width, size.Height);
+                Assert.All(controls, control =>
+                {
+                    // The edges are left out, where a control's own smoothing meets the model's.
+                    var box = Sight.InPixels(control.Bounds(), size.Width, size.Height);
+                    box.Inflate(-1, -1);
+                    var under = Enumerable.Range(box.Left, box.Width)
+                        .Sum(x => Enumerable.Range(box.Top, box.Height).Count(y => ink[x, y]));
+                    Assert.True(under == 0, $"{hat} is drawn under {control.Parent}/{control} {box} at {under} pixels, with {list}'s list open in {size.Width}x{size.Height}.");
+                });
+            }
+
+            game.Play($"tap HomePanel.{list}\ngone MiniListManager");
+        }
     }
 
     [Theory]
@@ -272,5 +308,42 @@ public sealed class HomeTests : IDisposable
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    /// <summary>Which pixels a node alone draws on the screen, found by drawing the home screen with it and without it.</summary>
+    private bool[,] InkOf(Node node, int width, int height)
+    {
+        var buttons = game.Find<HUDEntity>().Node;
+        buttons.Alpha = 0;
+        try
+        {
+            using var with = Pixels(width, height);
+            node.Alpha = 0;
+            using var without = Pixels(width, height);
+            node.Alpha = 1;
+            var ink = new bool[width, height];
+            for (var y = 0; y < height; y++)
+            {
+                for (var x = 0; x < width; x++)
+                {
+                    var (a, b) = (with.GetPixel(x, y), without.GetPixel(x, y));
+                    ink[x, y] = Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) > 24;
+                }
+            }
+
+            return ink;
+        }
+        finally
+        {
+            buttons.Alpha = 1;
+        }
+    }
+
+    private SKBitmap Pixels(int width, int height)
+    {
+        var bitmap = new SKBitmap(width, height);
+        using var canvas = new SKCanvas(bitmap);
+        game.Run.Screenshot(width, height).Paint(canvas);
+        return bitmap;
     }
 }
