@@ -72,6 +72,9 @@ public sealed class ScriptTests : IDisposable
 
         var failure = Assert.Throws<PlayException>(() => install.Play("restart\nfirst-start"));
 
-        Assert.Equal("line 2: first-start: this is start 2 of the data folder, not its first: this script needs a new folder, or none", failure.Message);
+        Assert.Equal(
+            "line 2: first-start: this is start 2 of the data folder, not its first: "
+            + "this script needs a folder in which the program has never started",
+            failure.Message);
     }
 }

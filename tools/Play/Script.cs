@@ -81,7 +81,8 @@ public sealed partial class Script(Driver driver, TextWriter output)
         driver.WaitOut(() => SDKManager.Instance is null ? "the program has not started" : null);
         if (SDKManager.Instance!.counSessionGame is var count and not 1)
         {
-            throw new PlayException($"this is start {count} of the data folder, not its first: this script needs a new folder, or none");
+            throw new PlayException(
+                $"this is start {count} of the data folder, not its first: this script needs a folder in which the program has never started");
         }
     }
 
