@@ -12,6 +12,7 @@ namespace Brannoc.Engine;
 public sealed class TextField(Label label) : Control
 {
     private const string Ellipsis = "\u2026";
+    private const float NarrowestGrapheme = 0.1f;
     private const float BlinkSeconds = 1;
     private const float CaretWidth = 4;
 
@@ -170,6 +171,11 @@ public sealed class TextField(Label label) : Control
         selection.Node.LocalPosition = new(labelLeft + (left + right) / 2, labelMiddle);
     }
 
+    // No grapheme that anyone reads is narrower than a tenth of the type's smallest size, and few are more than two
+    // characters long: so the part shown is looked for within so many characters of the caret, however long the text.
+    private int Reach =>
+        (int)Math.Min(int.MaxValue / 4f, label.Limits.X / Math.Max(1, label.Style.Size * label.Style.SmallestShare * NarrowestGrapheme)) + 1;
+
     /// <summary>Where the caret stands before a character of the text, which must be among those shown.</summary>
     private float OffsetOf(int index) => label.OffsetOf(index - shownFrom + (shownFrom > 0 ? Ellipsis.Length : 0));
 
@@ -196,15 +202,16 @@ public sealed class TextField(Label label) : Control
     /// </summary>
     private void Show()
     {
-        if (!isEditing || Fits(0, Text.Length))
+        var (near, far) = (Math.Max(0, position - Reach), Math.Min(Text.Length, position + Reach));
+        if (!isEditing || (near == 0 && far == Text.Length && Fits(0, Text.Length)))
         {
             (shownFrom, shownTo) = (0, Text.Length);
             label.Text = Text;
             return;
         }
 
-        var boundaries = StringInfo.ParseCombiningCharacters(Text).Append(Text.Length).ToArray();
-        var from = boundaries.Last(boundary => boundary <= Math.Min(shownFrom, position));
+        var boundaries = StringInfo.ParseCombiningCharacters(Text[near..far]).Select(start => near + start).Append(far).ToArray();
+        var from = boundaries.LastOrDefault(boundary => boundary <= Math.Min(shownFrom, position), near);
         var to = Farthest(boundaries, from);
         if (to < position || to == Text.Length)
         {

@@ -58,16 +58,16 @@ public sealed class TextFieldTests : IDisposable
         Assert.Equal([typed], ended);
     }
 
-    [Fact]
-    public void A_text_too_long_for_its_label_shows_the_part_around_the_caret_while_it_is_edited()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(100_000)]
+    public void A_text_too_long_for_its_label_shows_the_part_around_the_caret_while_it_is_edited(int repeats)
     {
-        const string Name = "Wilhelmina Wolfgang-Vandermeer";
+        var name = string.Concat(Enumerable.Repeat("Wilhelmina Wolfgang-Vandermeer", repeats));
         var label = new Label("", Plain, new(300, 80), wraps: false);
-        var narrow = new TextField(label) { MaxLength = 40 };
+        var narrow = new TextField(label) { Text = name };
         game.Add(new Canvas(3).Holding(narrow.Sized(400, 80)));
         game.Tap(narrow);
-        game.Run.Input.Type(Name);
-        game.Frames();
         var atEnd = label.Shown;
 
         // Home takes the caret to the start, and the part shown with it; a step right from there moves that no further.
@@ -80,12 +80,11 @@ public sealed class TextFieldTests : IDisposable
 
         Assert.StartsWith(Ellipsis, atEnd);
         Assert.EndsWith("Vandermeer", atEnd);
-        Assert.Equal(Name[^(atEnd.Length - 1)..], atEnd[1..]);
+        Assert.Equal(name[^(atEnd.Length - 1)..], atEnd[1..]);
         Assert.StartsWith("Wilhelmina", atStart);
-        Assert.Equal(Name[..(atStart.Length - 1)] + Ellipsis, atStart);
-        Assert.Equal(Name, narrow.Text);
-        Assert.Equal(label.Shown, TextBlock.Set(Name, Plain, label.Limits, wraps: false).Shown);
-        Assert.EndsWith(Ellipsis, label.Shown);
+        Assert.Equal(name[..(atStart.Length - 1)] + Ellipsis, atStart);
+        Assert.Equal(name, narrow.Text);
+        Assert.Equal(TextBlock.Set(name, Plain, label.Limits, wraps: false).Shown, label.Shown);
     }
 
     [Fact]
