@@ -13,10 +13,10 @@ public sealed partial class HomePanel
     private const float SideRowPitch = 212;
     private const float EntranceStagger = 0.05f;
 
-    // With a list open the model steps back into the room, into the middle of the room that the list leaves her
-    // before the right column of buttons, small enough that the widest brim stays clear of both.
-    private const float StepAside = 135;
-    private const float StepBack = 0.78f;
+    // With a list open the model steps back into the room, between the list and the right column of buttons, and so
+    // much smaller that the widest brim stays clear of both, and no pose reaches under a button.
+    private const float StepAside = 120;
+    private const float StepBack = 0.72f;
 
     private readonly List<Particles> effs = [Effect("Effects/sparkle").Sized(0).At(0, 20).Hidden()];
 
