@@ -63,4 +63,18 @@ public sealed class ScriptTests : IDisposable
         Assert.StartsWith($"line 2: {command}: ", failure.Message);
         Assert.Contains(reason, failure.Message);
     }
+
+    [Fact]
+    public void A_script_that_needs_a_new_folder_fails_at_once_on_one_that_has_been_started()
+    {
+        using var install = new TestRun().Start();
+        install.Play("first-start");
+
+        var failure = Assert.Throws<PlayException>(() => install.Play("restart\nfirst-start"));
+
+        Assert.Equal(
+            "line 2: first-start: this is start 2 of the data folder, not its first: "
+            + "this script needs a folder in which the program has never started",
+            failure.Message);
+    }
 }

@@ -1,10 +1,14 @@
 using System.Drawing;
+using SkiaSharp;
 
 namespace Brannoc.Tests;
 
 /// <summary>What a player can see of a node: where it is, and what is drawn over it.</summary>
 internal static class Sight
 {
+    /// <summary>The windows that a layout is checked in: the default upright one, the shot size, and a landscape one.</summary>
+    public static readonly Size[] WindowSizes = [new(518, 921), new(540, 960), new(1600, 900)];
+
     /// <summary>Its rectangle in the world, around whatever turn or scale it has.</summary>
     public static RectangleF Bounds(this Node node)
     {
@@ -12,6 +16,15 @@ internal static class Sight
         var points = corners.Select(corner => Vector2.Transform(node.Size * (corner - node.Pivot), node.ToWorld)).ToList();
         var (low, high) = (points.Aggregate(Vector2.Min), points.Aggregate(Vector2.Max));
         return RectangleF.FromLTRB(low.X, low.Y, high.X, high.Y);
+    }
+
+    /// <summary>Where a rectangle of the world lies in a window of so many pixels, the screen letterboxed in it.</summary>
+    public static SKRectI InPixels(RectangleF box, int width, int height)
+    {
+        var fit = Screen.Fit(width, height);
+        var scale = (float)fit.Width / Screen.Width;
+        var (left, top) = (fit.Left + (box.Left + Screen.Width / 2f) * scale, fit.Top + (Screen.Height / 2f - box.Bottom) * scale);
+        return SKRectI.Round(SKRect.Create(left, top, box.Width * scale, box.Height * scale));
     }
 
     /// <summary>Whether it is active, not faded out, and wholly on the screen.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Brannoc.Kit;
 
 namespace Brannoc.Play;
 
@@ -54,6 +55,7 @@ public sealed partial class Script(Driver driver, TextWriter output)
             case ["pause"]: Run.SetPaused(true); break;
             case ["resume"]: Run.SetPaused(false); break;
             case ["restart"]: driver.Start(); break;
+            case ["first-start"]: FirstStart(); break;
             case ["clock", var seconds]: driver.SetClock(Number(seconds)); break;
             case ["monkey", var seconds]: new Monkey(driver).Play(Number(seconds)); break;
             case ["stats"]: output.WriteLine(driver.Stats.Report(Run)); break;
@@ -71,6 +73,17 @@ public sealed partial class Script(Driver driver, TextWriter output)
             [_] when target.IsActive(Run) => null,
             _ => "it is not active",
         });
+    }
+
+    /// <summary>Fails unless the program counts this start as the first of its data folder.</summary>
+    private void FirstStart()
+    {
+        driver.WaitOut(() => SDKManager.Instance is null ? "the program has not started" : null);
+        if (SDKManager.Instance!.counSessionGame is var count and not 1)
+        {
+            throw new PlayException(
+                $"this is start {count} of the data folder, not its first: this script needs a folder in which the program has never started");
+        }
     }
 
     private void Gone(Target target) => driver.WaitOut(() => target.IsActive(Run) ? "it is still active" : null);

@@ -5,10 +5,14 @@ namespace Brannoc.Engine;
 
 /// <summary>
 /// One line that the player types into, shown by a label. Focusing it selects all its text, so that what is typed
-/// replaces it; a tap once it has the focus puts the caret there. Enter or a tap elsewhere ends the edit.
+/// replaces it; a tap once it has the focus puts the caret there. Enter or a tap elsewhere ends the edit. A text too
+/// long for the label is cut short at its end, except while it is edited: then the label shows the part around the
+/// caret, with an ellipsis on each side where some is left out.
 /// </summary>
 public sealed class TextField(Label label) : Control
 {
+    private const string Ellipsis = "\u2026";
+    private const float NarrowestGrapheme = 0.1f;
     private const float BlinkSeconds = 1;
     private const float CaretWidth = 4;
 
@@ -25,15 +29,21 @@ public sealed class TextField(Label label) : Control
     private int anchor;
     private double blinkStart;
     private bool isPlaced;
+    private string text = label.Text;
+
+    // The part of the text that the label shows while the field is edited, and whether the field is.
+    private int shownFrom;
+    private int shownTo = label.Text.Length;
+    private bool isEditing;
 
     public event Action<string>? EditEnded;
 
     public string Text
     {
-        get => label.Text;
+        get => text;
         set
         {
-            label.Text = value;
+            text = value ?? "";
             Select(Text.Length);
         }
     }
@@ -52,7 +62,11 @@ public sealed class TextField(Label label) : Control
 
     private bool HasSelection => position != anchor;
 
-    internal void BeginEdit() => Select(0, Text.Length);
+    internal void BeginEdit()
+    {
+        (isEditing, shownFrom) = (true, 0);
+        Select(0, Text.Length);
+    }
 
     internal void Insert(string typed)
     {
@@ -62,18 +76,18 @@ public sealed class TextField(Label label) : Control
             return;
         }
 
-        var text = Text.Remove(SelectionStart, SelectionEnd - SelectionStart);
+        var edited = Text.Remove(SelectionStart, SelectionEnd - SelectionStart);
         var at = SelectionStart;
         foreach (var rune in runes)
         {
-            if (text.Length + rune.Utf16SequenceLength <= MaxLength)
+            if (edited.Length + rune.Utf16SequenceLength <= MaxLength)
             {
-                text = text.Insert(at, rune.ToString());
+                edited = edited.Insert(at, rune.ToString());
                 at += rune.Utf16SequenceLength;
             }
         }
 
-        Replace(text, at);
+        Replace(edited, at);
     }
 
     internal void Edit(EditKey key)
@@ -91,26 +105,28 @@ public sealed class TextField(Label label) : Control
         }
     }
 
-    /// <summary>Puts the caret at the boundary between graphemes nearest to a point of the world.</summary>
+    /// <summary>Puts the caret at the boundary between graphemes, among those shown, nearest to a point of the world.</summary>
     internal void PlaceCaret(Vector2 point)
     {
         var x = label.Node.FromWorld(point).X + label.Node.Size.X * label.Node.Pivot.X;
-
-        // Past the end of a text that is cut short, every boundary stands at the end, so none is looked for there.
-        var end = label.OffsetOf(Text.Length);
-        var (nearest, distance) = (Text.Length, Math.Abs(end - x));
-        for (var (index, offset) = (0, label.OffsetOf(0)); offset < end; offset = label.OffsetOf(index = After(index)))
+        var (nearest, distance) = (shownTo, Math.Abs(OffsetOf(shownTo) - x));
+        for (var index = shownFrom; index < shownTo; index = After(index))
         {
-            if (Math.Abs(offset - x) < distance)
+            if (Math.Abs(OffsetOf(index) - x) < distance)
             {
-                (nearest, distance) = (index, Math.Abs(offset - x));
+                (nearest, distance) = (index, Math.Abs(OffsetOf(index) - x));
             }
         }
 
         Select(nearest);
     }
 
-    internal void EndEdit() => EditEnded?.Invoke(Text);
+    internal void EndEdit()
+    {
+        isEditing = false;
+        Show();
+        EditEnded?.Invoke(Text);
+    }
 
     protected override void OnCreate()
     {
@@ -145,21 +161,29 @@ public sealed class TextField(Label label) : Control
     {
         var height = label.TypeSize * 1.2f;
         caret.Node.Size = new(CaretWidth, height);
-        caret.Node.Position = new(label.OffsetOf(position), 0);
+        caret.Node.Position = new(OffsetOf(position), 0);
 
         // The highlight lies behind the label, so it is placed in the field's own space.
-        var (left, right) = (label.OffsetOf(SelectionStart), label.OffsetOf(SelectionEnd));
+        var (left, right) = (OffsetOf(Math.Max(SelectionStart, shownFrom)), OffsetOf(Math.Min(SelectionEnd, shownTo)));
         var labelLeft = label.Node.LocalPosition.X - label.Node.Size.X * label.Node.Pivot.X;
         var labelMiddle = label.Node.LocalPosition.Y + label.Node.Size.Y * (0.5f - label.Node.Pivot.Y);
         selection.Node.Size = new(right - left + 2 * SelectionPadding, height);
         selection.Node.LocalPosition = new(labelLeft + (left + right) / 2, labelMiddle);
     }
 
+    // No grapheme that anyone reads is narrower than a tenth of the type's smallest size, and few are more than two
+    // characters long: so the part shown is looked for within so many characters of the caret, however long the text.
+    private int Reach =>
+        (int)Math.Min(int.MaxValue / 4f, label.Limits.X / Math.Max(1, label.Style.Size * label.Style.SmallestShare * NarrowestGrapheme)) + 1;
+
+    /// <summary>Where the caret stands before a character of the text, which must be among those shown.</summary>
+    private float OffsetOf(int index) => label.OffsetOf(index - shownFrom + (shownFrom > 0 ? Ellipsis.Length : 0));
+
     private void Cut(int from, int to) => Replace(Text.Remove(from, to - from), from);
 
-    private void Replace(string text, int caretIndex)
+    private void Replace(string edited, int caretIndex)
     {
-        label.Text = text;
+        text = edited;
         Select(caretIndex);
     }
 
@@ -169,7 +193,67 @@ public sealed class TextField(Label label) : Control
     {
         (anchor, position) = (from, to);
         (blinkStart, isPlaced) = (Time.RealElapsed, false);
+        Show();
     }
+
+    /// <summary>
+    /// Gives the label the whole text, or while it is edited as much around the caret as fits. The part shown moves no
+    /// further than it must to keep the caret in it, and it takes in as much as it can before the end.
+    /// </summary>
+    private void Show()
+    {
+        var (near, far) = (Math.Max(0, position - Reach), Math.Min(Text.Length, position + Reach));
+        if (!isEditing || (near == 0 && far == Text.Length && Fits(0, Text.Length)))
+        {
+            (shownFrom, shownTo) = (0, Text.Length);
+            label.Text = Text;
+            return;
+        }
+
+        var boundaries = StringInfo.ParseCombiningCharacters(Text[near..far]).Select(start => near + start).Append(far).ToArray();
+        var from = boundaries.LastOrDefault(boundary => boundary <= Math.Min(shownFrom, position), near);
+        var to = Farthest(boundaries, from);
+        if (to < position || to == Text.Length)
+        {
+            to = Math.Max(to, position);
+            from = Earliest(boundaries, to);
+        }
+
+        (shownFrom, shownTo) = (from, to);
+        label.Text = Marked(from, to);
+    }
+
+    /// <summary>The last boundary up to which the text fits from <paramref name="from"/>; at least the next one.</summary>
+    private int Farthest(int[] boundaries, int from)
+    {
+        var (low, high) = (Array.IndexOf(boundaries, from) + 1, boundaries.Length - 1);
+        while (low < high)
+        {
+            var middle = (low + high + 1) / 2;
+            (low, high) = Fits(from, boundaries[middle]) ? (middle, high) : (low, middle - 1);
+        }
+
+        return boundaries[Math.Min(low, boundaries.Length - 1)];
+    }
+
+    /// <summary>The first boundary from which the text fits up to <paramref name="to"/>; at most the one before it.</summary>
+    private int Earliest(int[] boundaries, int to)
+    {
+        var (low, high) = (0, Math.Max(0, Array.IndexOf(boundaries, to) - 1));
+        while (low < high)
+        {
+            var middle = (low + high) / 2;
+            (low, high) = Fits(boundaries[middle], to) ? (low, middle) : (middle + 1, high);
+        }
+
+        return boundaries[low];
+    }
+
+    private bool Fits(int from, int to) =>
+        Marked(from, to) is var shown && TextBlock.Set(shown, label.Style, label.Limits, label.Wraps).Shown == shown;
+
+    private string Marked(int from, int to) =>
+        (from > 0 ? Ellipsis : "") + Text[from..to] + (to < Text.Length ? Ellipsis : "");
 
     private int Before(int index)
     {

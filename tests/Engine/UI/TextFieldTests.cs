@@ -5,6 +5,8 @@ namespace Brannoc.Tests;
 
 public sealed class TextFieldTests : IDisposable
 {
+    private const string Ellipsis = "\u2026";
+
     private static readonly TextStyle Plain = new(40, Color.White);
 
     private readonly TestRun game = new TestRun().StartBare();
@@ -54,6 +56,56 @@ public sealed class TextFieldTests : IDisposable
         game.Play("type X");
 
         Assert.Equal([typed], ended);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(100_000)]
+    public void A_text_too_long_for_its_label_shows_the_part_around_the_caret_while_it_is_edited(int repeats)
+    {
+        var name = string.Concat(Enumerable.Repeat("Wilhelmina Wolfgang-Vandermeer", repeats));
+        var label = new Label("", Plain, new(300, 80), wraps: false);
+        var narrow = new TextField(label) { Text = name };
+        game.Add(new Canvas(3).Holding(narrow.Sized(400, 80)));
+        game.Tap(narrow);
+        var atEnd = label.Shown;
+
+        // Home takes the caret to the start, and the part shown with it; a step right from there moves that no further.
+        game.Run.Input.Hit(EditKey.Home);
+        game.Run.Input.Hit(EditKey.Right);
+        game.Frames();
+        var atStart = label.Shown;
+        game.Run.Input.Hit(EditKey.Enter);
+        game.Frames();
+
+        Assert.StartsWith(Ellipsis, atEnd);
+        Assert.EndsWith("Vandermeer", atEnd);
+        Assert.Equal(name[^(atEnd.Length - 1)..], atEnd[1..]);
+        Assert.StartsWith("Wilhelmina", atStart);
+        Assert.Equal(name[..(atStart.Length - 1)] + Ellipsis, atStart);
+        Assert.Equal(name, narrow.Text);
+        Assert.Equal(TextBlock.Set(name, Plain, label.Limits, wraps: false).Shown, label.Shown);
+    }
+
+    [Fact]
+    public void A_tap_in_the_part_shown_puts_the_caret_in_the_whole_text()
+    {
+        const string Name = "abcdefghijklmnopqrstuvwxyz0123456789";
+        var label = new Label("", Plain, new(300, 80), wraps: false);
+        var narrow = new TextField(label) { MaxLength = 40 };
+        narrow.EditEnded += ended.Add;
+        game.Add(new Canvas(3).Holding(narrow.Sized(400, 80)));
+        game.Tap(narrow);
+        game.Run.Input.Type(Name);
+        game.Frames();
+        var hidden = Name.Length - (label.Shown.Length - 1);
+
+        // Just past the ellipsis, at the first letter shown.
+        var left = label.Node.WorldCenter - new Vector2(label.Node.Size.X / 2 - label.OffsetOf(1), 0);
+        game.Driver.TapAt(Screen.FromWorld(left));
+        game.Play("type _");
+
+        Assert.Equal([Name.Insert(hidden, "_")], ended);
     }
 
     [Fact]

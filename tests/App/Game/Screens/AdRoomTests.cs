@@ -1,4 +1,3 @@
-using System.Drawing;
 using Brannoc.StandIns;
 
 namespace Brannoc.Tests;
@@ -10,7 +9,6 @@ public sealed class AdRoomTests : IDisposable
     private const string Frame = "Textures/UI/ad-frame";
 
     private static readonly int[] EveryStep = [1, 1, 1, 1, 1, 1];
-    private static readonly Size[] WindowSizes = [new(518, 921), new(540, 960), new(1600, 900)];
 
     private readonly TestRun game = new TestRun().AsReturningPlayer()
         .WithRemote("ads_region_android", new { @default = new { giftDeltatime = 0 } })
@@ -25,7 +23,9 @@ public sealed class AdRoomTests : IDisposable
     {
         game.Start().Play("until HomePanel\nwait 5");
         Look("home");
-        game.Play("tap ItemProfile.btnProfile\nwait 3");
+        game.Play("tap HomePanel.btnStyle\nwait 1");
+        Look("style list");
+        game.Play("tap HomePanel.btnStyle\ngone MiniListManager\ntap ItemProfile.btnProfile\nwait 3");
         Look("profile");
         game.Play("tap PopupProfile.btnClose\nwait 3\ntap HomePanel.btnDressUp\nwait 3");
         Look("dress-up");
@@ -38,7 +38,7 @@ public sealed class AdRoomTests : IDisposable
         game.Play("tap PopupEndGame.btnSetBackground\ntap PopupUnlockNew.btnOk\nuntil HomePanel\nwait 3\ntap HomePanel.btnBattle\nwait 3");
         Look("opponent search");
 
-        Assert.Equal(["home", "profile", "dress-up", "dress-up with a cat", "bundle", "end of a round", "opponent search"], looked);
+        Assert.Equal(["home", "style list", "profile", "dress-up", "dress-up with a cat", "bundle", "end of a round", "opponent search"], looked);
     }
 
     /// <summary>Checks the screen as it is drawn into a window of each size.</summary>
@@ -48,7 +48,7 @@ public sealed class AdRoomTests : IDisposable
         var shown = game.Run.Scenes.FindAll<InlineAdView>().Where(view => view.Node.IsInSight()).ToList();
         var ads = shown.FindAll(view => !shown.Any(front => IsBehind(view, front)));
         Assert.Contains(ads, view => view.Ad.Format != AdFormat.Rectangle);
-        foreach (var size in WindowSizes)
+        foreach (var size in Sight.WindowSizes)
         {
             _ = game.Run.Screenshot(size.Width, size.Height);
             var where = $"on the {screen} in {size.Width}x{size.Height}";

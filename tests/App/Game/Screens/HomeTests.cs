@@ -1,5 +1,6 @@
 using Brannoc.Ads;
 using Brannoc.Game;
+using SkiaSharp;
 
 namespace Brannoc.Tests;
 
@@ -120,6 +121,42 @@ public sealed class HomeTests : IDisposable
         Assert.DoesNotContain(save.GetBelow<Visual>(), part => part.Node.Overlaps(cat));
         game.Play($"tap {nameof(BottomLayer)}.{nameof(BottomLayer.items)}[3].btnSelected\ntap {saving}\nwait 0.5");
         Assert.Equal(3, game.Preferences.GetInt("background"));
+    }
+
+    [Theory]
+    [InlineData("ACC_004")]
+    [InlineData("ACC_010")]
+    [InlineData("ACC_011")]
+    public void A_model_in_a_wide_hat_makes_room_for_the_pose_and_style_lists(string hat)
+    {
+        var model = DressedAtHome(hat);
+        foreach (var list in new[] { "btnAction", "btnStyle" })
+        {
+            game.Play($"tap HomePanel.{list}\nwait 1");
+            var menu = game.Find<MiniListManager>().Node;
+            foreach (var size in Sight.WindowSizes)
+            {
+                AssertClear(model, [.. HomeControls(), menu], size, $"{hat}, with {list}'s list open");
+            }
+
+            game.Play($"tap HomePanel.{list}\ngone MiniListManager");
+        }
+    }
+
+    [Fact]
+    public void A_pose_struck_while_the_list_is_open_keeps_clear_of_the_buttons()
+    {
+        var model = DressedAtHome("ACC_004");
+        game.Play("tap HomePanel.btnAction\nwait 1");
+        for (var pose = 0; pose < 6; pose++)
+        {
+            model.PlayAnim(CharacterUI.PoseName(pose));
+            for (var moment = 0; moment < 4; moment++)
+            {
+                game.Wait(0.4);
+                AssertClear(model, HomeControls(), Sight.WindowSizes[1], $"pose {pose} after {(moment + 1) * 0.4:0.0} s");
+            }
+        }
     }
 
     [Theory]
@@ -272,5 +309,71 @@ public sealed class HomeTests : IDisposable
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private CharacterUI DressedAtHome(string accessory)
+    {
+        game.StartGame().Play("wait 3");
+        var model = game.Read<CharacterUI>("HomePanel.character");
+        model.SetSkin(AssetManager.Instance.GetAllCombo().Single(combo => combo.Any(item => item.name == accessory)));
+        return model;
+    }
+
+    /// <summary>Every part of the home screen's buttons that is in sight, besides those of the list.</summary>
+    private List<Node> HomeControls()
+    {
+        var list = game.Find<MiniListManager>().Node;
+        return [.. game.Run.Scenes.FindAll<Button>().Select(button => button.Node).Where(Sight.IsInSight)
+            .Where(node => !node.IsWithin(list)).SelectMany(node => node.GetBelow<Visual>()).Select(visual => visual.Node)];
+    }
+
+    private void AssertClear(CharacterUI model, List<Node> nodes, System.Drawing.Size size, string when)
+    {
+        var ink = InkOf(model.Node, size.Width, size.Height);
+        Assert.All(nodes, node =>
+        {
+            // The edges are left out, where the node's own smoothing meets the model's.
+            var box = Sight.InPixels(node.Bounds(), size.Width, size.Height);
+            box.Inflate(-1, -1);
+            var under = Enumerable.Range(box.Left, box.Width).Sum(x => Enumerable.Range(box.Top, box.Height).Count(y => ink[x, y]));
+            Assert.True(under == 0, $"The model is drawn under {node.Parent}/{node} {box} at {under} pixels: {when}, in {size.Width}x{size.Height}.");
+        });
+    }
+
+    /// <summary>Which pixels a node alone draws on the screen, found by drawing the home screen with it and without it.</summary>
+    private bool[,] InkOf(Node node, int width, int height)
+    {
+        var buttons = game.Find<HUDEntity>().Node;
+        buttons.Alpha = 0;
+        try
+        {
+            using var with = Pixels(width, height);
+            node.Alpha = 0;
+            using var without = Pixels(width, height);
+            node.Alpha = 1;
+            var ink = new bool[width, height];
+            for (var y = 0; y < height; y++)
+            {
+                for (var x = 0; x < width; x++)
+                {
+                    var (a, b) = (with.GetPixel(x, y), without.GetPixel(x, y));
+                    ink[x, y] = Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) > 24;
+                }
+            }
+
+            return ink;
+        }
+        finally
+        {
+            buttons.Alpha = 1;
+        }
+    }
+
+    private SKBitmap Pixels(int width, int height)
+    {
+        var bitmap = new SKBitmap(width, height);
+        using var canvas = new SKCanvas(bitmap);
+        game.Run.Screenshot(width, height).Paint(canvas);
+        return bitmap;
     }
 }

@@ -12,7 +12,11 @@ public sealed partial class HomePanel
     private const float FirstSideRow = -480;
     private const float SideRowPitch = 212;
     private const float EntranceStagger = 0.05f;
-    private const float StepAside = 130;
+
+    // With a list open the model steps back into the room, between the list and the right column of buttons, and so
+    // much smaller that the widest brim stays clear of both, and no pose reaches under a button.
+    private const float StepAside = 120;
+    private const float StepBack = 0.72f;
 
     private readonly List<Particles> effs = [Effect("Effects/sparkle").Sized(0).At(0, 20).Hidden()];
 
@@ -72,5 +76,6 @@ public sealed partial class HomePanel
     {
         modelSpot.StopTweens();
         modelSpot.MoveTo(new(isOpen ? StepAside : 0, 0), 0.25f).Eased(Ease.InOutSine);
+        modelSpot.ScaleTo(isOpen ? StepBack : 1, 0.25f).Eased(Ease.InOutSine);
     }
 }
