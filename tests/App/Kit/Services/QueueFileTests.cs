@@ -462,12 +462,57 @@ public sealed class QueueFileTests : IDisposable
 
         // A new report is not written to what is not a regular file, but kept until it can be.
         Events.LogEvent(MyEventLog.logDie, "kept");
-        Assert.Single(run.Logged, line => line.StartsWith($"raduv: ex={typeof(UnreadableFileException).FullName}", StringComparison.Ordinal));
+        Assert.Single(run.Logged, line => line.StartsWith("raduv: ex=System.IO.IOException", StringComparison.Ordinal) && line.Contains("is not a regular file", StringComparison.Ordinal));
         Assert.Equal("", reader.Close());
         File.Delete(LogDat);
         QueueFile.Opening.Value = usual;
         run.Driver.Quit();
         Assert.Equal(["1;s;stored", "0;s;kept"], File.ReadAllLines(LogDat).Select(line => string.Join(";s;", line.Split(";s;")[1], line.Split(";s;")[3])));
+    }
+
+    [Theory]
+    [InlineData("symbolic")]
+    [InlineData("dangling")]
+    [InlineData("hard")]
+    public void A_file_linked_to_elsewhere_is_not_written_through_and_the_queue_it_held_is_kept(string link)
+    {
+        var outside = Directory.CreateTempSubdirectory("brannoc-outside-");
+        try
+        {
+            var elsewhere = Path.Join(outside.FullName, "log.dat");
+            string[] stored = link == "dangling" ? [] : [Line("stored")];
+            if (link != "dangling")
+            {
+                File.WriteAllLines(elsewhere, stored);
+            }
+
+            if (link == "hard")
+            {
+                using var ln = System.Diagnostics.Process.Start("ln", [elsewhere, LogDat]);
+                ln.WaitForExit();
+            }
+            else
+            {
+                File.CreateSymbolicLink(LogDat, elsewhere);
+            }
+
+            run.Driver.IsOnline = false;
+            Start();
+            Events.LogEvent(MyEventLog.logDie, "next");
+            run.Await(() => Events.listQueueLog.Count == stored.Length + 1);
+            run.Driver.Quit();
+
+            Assert.Equal(stored, link == "dangling" ? (string[])[] : File.ReadAllLines(elsewhere));
+            Assert.False(link == "dangling" && File.Exists(elsewhere));
+            Assert.Equal(FileKind.Regular, FileStatus.Of(LogDat)?.Kind);
+            Assert.Null(new FileInfo(LogDat).LinkTarget);
+            Start();
+            Assert.Equal([.. stored.Select(_ => "stored"), "next"], Events.listQueueLog.Select(report => report.jsonData));
+        }
+        finally
+        {
+            outside.Delete(recursive: true);
+        }
     }
 
     [Theory]
@@ -539,8 +584,11 @@ public sealed class QueueFileTests : IDisposable
         .Where(name => FileStatus.Of(name) is { Kind: FileKind.Regular }).ToDictionary(name => Path.GetFileName(name), File.ReadAllBytes);
 
     // As where the folder takes no new file: the file itself can still be added to.
-    private static void NothingCanBeMade() => QueueFile.Opening.Value = (path, mode) =>
-        mode == FileMode.CreateNew ? throw new IOException("Operation not permitted") : new FullDisk(path, mode, () => false);
+    private static void NothingCanBeMade()
+    {
+        var usual = QueueFile.Opening.Value;
+        QueueFile.Opening.Value = (path, mode) => mode == FileMode.CreateNew ? throw new IOException("Operation not permitted") : usual(path, mode);
+    }
 
     // A disk that, while full, takes half of what is written and then fails.
     private sealed class FullDisk(string path, FileMode mode, Func<bool> isFull)

@@ -79,6 +79,12 @@ internal sealed class QueueFile : IDisposable
     /// <summary>False once the file could neither be read nor set aside: then it is neither added to nor replaced.</summary>
     public bool IsUsable { get; private set; } = true;
 
+    /// <summary>
+    /// Whether the file read was a link. The next addition replaces it with a file that holds only itself, so the queue
+    /// read must be written to a file of the folder's own at once.
+    /// </summary>
+    public bool IsLink { get; private set; }
+
     /// <summary>The file's newest reports that together take at most so many bytes, oldest first.</summary>
     /// <param name="older">How many lines came before them; -1 where there were too many to count.</param>
     /// <exception cref="UnreadableFileException">Something other than a regular file is there.</exception>
@@ -94,6 +100,7 @@ internal sealed class QueueFile : IDisposable
                 return [];
             }
 
+            IsLink = new FileInfo(path).LinkTarget is not null;
             fileBytes = file.Length;
             var wholeEnd = EndOfWholeLines(file, fileBytes);
             if (wholeEnd < 0)
@@ -219,9 +226,10 @@ internal sealed class QueueFile : IDisposable
         }
     }
 
+    // The file is never written through a link, nor into a file that has another name as well.
     private static FileStream Open(string path, FileMode mode) => mode == FileMode.CreateNew
         ? new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0)
-        : new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite, bufferSize: 0);
+        : OwnFile.OpenToWrite(path, FileShare.ReadWrite);
 
     private static byte[] Bytes(ObjectLog report) => Encoding.UTF8.GetBytes(report.toString() + "\n");
 
@@ -362,12 +370,6 @@ internal sealed class QueueFile : IDisposable
             }
 
             StillHeld();
-            if (!StoredFile.IsRegularOrAbsent(path))
-            {
-                // A FIFO would block the game, and a link to a device would swallow the line.
-                throw new UnreadableFileException("it is not a regular file");
-            }
-
             var bytes = unwritten.SelectMany(Bytes).ToArray();
             using var file = Opening.In(run)(path, FileMode.OpenOrCreate);
             var end = file.Seek(0, SeekOrigin.End);

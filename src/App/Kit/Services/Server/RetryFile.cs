@@ -65,6 +65,10 @@ internal sealed class RetryFile
                 var given = older < 0 ? "all the older ones" : $"the {older} older ones";
                 Log.Warning($"raduv: log.dat holds {fileBytes} bytes, more than the queue keeps: "
                     + $"read its newest {lines.Count} reports and gave up {given}");
+            }
+
+            if (older != 0 || file.IsLink)
+            {
                 file.Changed();
             }
         }
