@@ -165,6 +165,10 @@ public sealed class LogEventApiTests : IDisposable
         File.WriteAllLines(run.PathOf("log.dat"), ["x;s;0;s;url;s;bad", "torn;s;", .. lines]);
 
         Assert.Equal(["young", "patient"], Events.listQueueLog.Select(report => report.jsonData));
+        var givenUp = DateTimeOffset.FromUnixTimeMilliseconds(run.Clock.GetUtcNow().AddDays(-4).ToUnixTimeMilliseconds());
+        Assert.Equal(
+            [$"raduv: gave up the logDie report of {givenUp:u}, sent 4 times in vain"],
+            run.Logged.Where(line => line.Contains("gave up", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -189,7 +193,7 @@ public sealed class LogEventApiTests : IDisposable
     }
 
     private string Line(string body, int tries = 0, int daysAgo = 0) =>
-        $"{run.Clock.GetUtcNow().AddDays(-daysAgo).ToUnixTimeMilliseconds()};s;{tries};s;{server.Url};s;{body}";
+        $"{run.Clock.GetUtcNow().AddDays(-daysAgo).ToUnixTimeMilliseconds()};s;{tries};s;{server.Url}/api/logDie;s;{body}";
 
     private void Restart() => run.StartBare(() => [new GameHelper(), new ApiManager()]);
 }

@@ -201,31 +201,43 @@ public sealed class QueueFileTests : IDisposable
     public void Reports_that_a_full_disk_cannot_take_stay_queued_and_are_written_when_there_is_room()
     {
         var isFull = true;
-        run.Driver.IsOnline = false;
+        server.Answer = request => request.Body.Contains("confirmed", StringComparison.Ordinal) ? Confirmed : Refused;
         Start();
-        QueueFile.Opening.Value = (path, mode) => new FullDisk(path, mode, () => isFull);
 
-        var made = Enumerable.Range(0, 18).Select(index => $"r-{index}".PadRight(100, '.')).ToList();
+        // Once the disk has room for a line again, it still has none for a draft of the whole file.
+        var fullDisk = (string path, FileMode mode) =>
+            mode == FileMode.CreateNew ? throw new IOException("No space left on device") : new FullDisk(path, mode, () => isFull);
+        QueueFile.Opening.Value = fullDisk;
+        List<string> made = [.. Enumerable.Range(0, 18).Select(index => $"r-{index}".PadRight(100, '.'))];
         made.ForEach(body => Events.LogEvent(MyEventLog.logDie, body));
-        Events.pushMemLog();
-        run.Await(() => Events.listQueueLog.Count == made.Count);
+        Events.LogEvent(MyEventLog.logDie, "confirmed while full");
+        run.Await(() => server.Requests.Count == made.Count + 1 && Events.listQueueLog.Count == made.Count);
         Assert.Equal(made, Events.listQueueLog.Select(report => report.jsonData));
         Assert.Equal(0, File.Exists(LogDat) ? new FileInfo(LogDat).Length : 0);
 
-        // The next report that finds room takes those before it along, and no part of a line is left behind.
+        // With room again, the quit writes them; and no part of a line that did not fit is left behind.
+        isFull = false;
+        run.Driver.Quit();
+        Assert.Equal(made, BodiesInLogDat());
+        Start();
+        Assert.Equal(made, Events.listQueueLog.Select(report => report.jsonData));
+
+        // Or the next report that finds room takes those before it along.
+        QueueFile.Opening.Value = fullDisk;
+        isFull = true;
+        made.AddRange(["full-0", "full-1"]);
+        made[^2..].ForEach(body => Events.LogEvent(MyEventLog.logDie, body));
         isFull = false;
         made.Add("with room");
         Events.LogEvent(MyEventLog.logDie, made[^1]);
-        run.Await(() => Events.listQueueLog.Count == made.Count);
-        Assert.Equal(made, File.ReadAllLines(LogDat).Select(line => line.Split(";s;")[3]));
+        Assert.Equal(made, BodiesInLogDat());
 
-        run.Driver.IsOnline = true;
+        run.Await(() => Events.listQueueLog.Count == made.Count);
+        var sent = server.Requests.Count;
         server.Answer = _ => Confirmed;
-        run.Driver.Quit();
-        Start();
         Events.pushMemLog();
         run.Await(() => Events.listQueueLog.Count == 0);
-        Assert.Equal(made, server.Requests.Select(request => WebUtility.UrlDecode(request.Body)));
+        Assert.Equal(made, server.Requests.Skip(sent).Select(request => WebUtility.UrlDecode(request.Body)));
     }
 
     [Fact]
