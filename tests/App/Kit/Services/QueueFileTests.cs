@@ -211,7 +211,7 @@ public sealed class QueueFileTests : IDisposable
         List<string> made = [.. Enumerable.Range(0, 18).Select(index => $"r-{index}".PadRight(100, '.'))];
         made.ForEach(body => Events.LogEvent(MyEventLog.logDie, body));
         Events.LogEvent(MyEventLog.logDie, "confirmed while full");
-        run.Await(() => server.Requests.Count == made.Count + 1 && Events.listQueueLog.Count == made.Count);
+        run.Await(() => server.Requests.Count > made.Count && Events.listQueueLog.Count == made.Count);
         Assert.Equal(made, Events.listQueueLog.Select(report => report.jsonData));
         Assert.Equal(0, File.Exists(LogDat) ? new FileInfo(LogDat).Length : 0);
 
@@ -223,12 +223,24 @@ public sealed class QueueFileTests : IDisposable
         Assert.Equal(made, Events.listQueueLog.Select(report => report.jsonData));
 
         // Or the next report that finds room takes those before it along.
+        var usual = QueueFile.Opening.Value;
         QueueFile.Opening.Value = fullDisk;
         isFull = true;
         made.AddRange(["full-0", "full-1"]);
         made[^2..].ForEach(body => Events.LogEvent(MyEventLog.logDie, body));
         isFull = false;
         made.Add("with room");
+        Events.LogEvent(MyEventLog.logDie, made[^1]);
+        Assert.Equal(made, BodiesInLogDat());
+
+        // Or a rewrite does, once there is room for it, and then they are not added again.
+        isFull = true;
+        made.Add("full-2");
+        Events.LogEvent(MyEventLog.logDie, made[^1]);
+        QueueFile.Opening.Value = usual;
+        Events.pushMemLog();
+        run.Await(() => BodiesInLogDat().Contains("full-2"));
+        made.Add("last");
         Events.LogEvent(MyEventLog.logDie, made[^1]);
         Assert.Equal(made, BodiesInLogDat());
 
