@@ -22,7 +22,7 @@ internal sealed class QueueFile : IDisposable
     private readonly string path;
     private readonly string draft;
 
-    // Where something other than the file's own draft stands at its name: one that no earlier run can have left.
+    // The draft where something stands in the way of the usual one: a name that no earlier run can have left.
     private readonly string spareDraft;
     private readonly Run run;
     private readonly Func<List<ObjectLog>> copyQueue;
@@ -178,14 +178,14 @@ internal sealed class QueueFile : IDisposable
     /// <summary>
     /// Adds a report to the end of the file, after any that could not be written before it. Main thread only.
     /// </summary>
-    /// <returns>False where it could not be written now: it is kept, and written with the next that can be.</returns>
-    public bool Append(ObjectLog report)
+    /// <remarks>One that cannot be written now is kept, and written with the next addition or rewrite that can be.</remarks>
+    public void Append(ObjectLog report)
     {
         lock (gate)
         {
             unwritten.Add(report);
             addedSinceCopy?.Add(Bytes(report));
-            return WriteUnwritten();
+            WriteUnwritten();
         }
     }
 
@@ -360,7 +360,7 @@ internal sealed class QueueFile : IDisposable
     }
 
     // Adds the reports not yet in the file, in one write that a full disk takes whole or not at all. Under the gate.
-    private bool WriteUnwritten()
+    private void WriteUnwritten()
     {
         try
         {
@@ -398,12 +398,10 @@ internal sealed class QueueFile : IDisposable
             }
 
             unwritten.Clear();
-            return true;
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
             Log.Error(run, $"raduv: ex={failure}");
-            return false;
         }
     }
 
