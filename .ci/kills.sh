@@ -63,3 +63,49 @@ survives_kills() {
 
   ! compgen -G "$data/*.damaged-*" && echo "$1 kills; $(entries cat_album "$before" | tail -1 | tr -cd '[' | wc -c) cats collected"
 }
+
+queued_reports=12000
+
+# serve_reports DIR: a game server on loopback that notes in DIR/confirmed the queued reports it confirmed.
+serve_reports() {
+  : >"$1/confirmed"
+  rm -f "$1/port"
+  python3 .ci/report-server.py "$1/port" "$1/confirmed" &
+  server=$!
+  eventually test -s "$1/port"
+}
+
+# A folder in which no file can be made, though its files can still be added to: for root as well.
+can_freeze() { mkdir -p "$1" && chattr +i "$1" 2>/dev/null && chattr -i "$1"; }
+
+# keeps_queued_reports COUNT: the program is killed while it sends a full log.dat again, report by report, and rewrites
+# the file as they are confirmed: with its draft, with a folder in the way of its draft, and where no file can be made.
+# After each kill, every queued report that the server did not confirm is still in the file, whole and once.
+keeps_queued_reports() {
+  local data=$scratch/reports out=$scratch/reports-play kills player server mode modes=(draft blocked frozen) found
+  can_freeze "$scratch/freeze" || { modes=(draft blocked) && echo "no folder can be frozen here, so that mode is left out"; }
+  for ((kills = 0; kills < $1; kills++)); do
+    mode=${modes[kills % ${#modes[@]}]}
+    rm -rf "$data" && returning_player "$data"
+    serve_reports "$scratch" || return
+    echo "{ \"serverUrl\": \"http://127.0.0.1:$(<"$scratch/port")\" }" >"$data/settings.json"
+    python3 .ci/queued-reports.py make "$data/log.dat" "http://127.0.0.1:$(<"$scratch/port")/api/logDie?gameid=1" $queued_reports
+    [ "$mode" = blocked ] && mkdir "$data/log.dat.tmp"
+
+    start_collecting "$data" "$out"
+    eventually test -s "$scratch/confirmed" || return
+    [ "$mode" = frozen ] && chattr +i "$data"
+    kill_within 3000
+    local status=$?
+    [ "$mode" = frozen ] && chattr -i "$data"
+    kill $server && wait $server 2>/dev/null
+    ((status == 0)) || { echo "the player ended by itself"; return 1; }
+    found=$(python3 .ci/queued-reports.py check "$data/log.dat" "$scratch/confirmed" $queued_reports) ||
+      { echo "after kill $kills ($mode): $found"; return 1; }
+    echo "$mode $found" >>"$scratch/reports-found"
+  done
+
+  awk '{ split($7, back, "="); split($6, confirmed, "="); n[$1]++; b[$1] += back[2]; c[$1] += confirmed[2] }
+    END { for (mode in n) printf "%s: %d kills, none lost or torn, %d of %d confirmed reports still in the file\n", mode, n[mode], b[mode], c[mode] }' \
+    "$scratch/reports-found"
+}

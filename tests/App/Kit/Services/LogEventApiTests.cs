@@ -165,16 +165,20 @@ public sealed class LogEventApiTests : IDisposable
         File.WriteAllLines(run.PathOf("log.dat"), ["x;s;0;s;url;s;bad", "torn;s;", .. lines]);
 
         Assert.Equal(["young", "patient"], Events.listQueueLog.Select(report => report.jsonData));
+        var givenUp = DateTimeOffset.FromUnixTimeMilliseconds(run.Clock.GetUtcNow().AddDays(-4).ToUnixTimeMilliseconds());
+        Assert.Equal(
+            [$"raduv: gave up the logDie report of {givenUp:u}, sent 4 times in vain"],
+            run.Logged.Where(line => line.Contains("gave up", StringComparison.Ordinal)));
     }
 
     [Fact]
-    public void A_raised_count_is_kept_across_starts_where_no_draft_of_the_file_can_be_made()
+    public void A_raised_count_is_kept_across_starts_where_the_files_draft_is_in_the_way()
     {
         File.WriteAllLines(run.PathOf("log.dat"), [Line("kept")]);
         Directory.CreateDirectory(run.PathOf("log.dat.tmp"));
         run.Driver.IsOnline = false;
 
-        // The raised count is the file's to take, though its draft cannot be made; so it is at every start after.
+        // The raised count is the file's to take, though its usual draft cannot be made; so it is at every start after.
         for (var tries = 1; tries <= 3; tries++)
         {
             Restart();
@@ -184,12 +188,12 @@ public sealed class LogEventApiTests : IDisposable
             Assert.Equal(("kept", tries), Assert.Single(Events.listQueueLog) is var report ? (report.jsonData, report.tryCount) : default);
         }
 
-        Assert.Equal(3, run.Logged.Count(line => line.Contains("no draft of log.dat can be made", StringComparison.Ordinal)));
+        Assert.DoesNotContain(run.Logged, line => line.Contains("no draft", StringComparison.Ordinal));
         Assert.DoesNotContain(run.Logged, line => line.StartsWith("raduv: ex=", StringComparison.Ordinal));
     }
 
     private string Line(string body, int tries = 0, int daysAgo = 0) =>
-        $"{run.Clock.GetUtcNow().AddDays(-daysAgo).ToUnixTimeMilliseconds()};s;{tries};s;{server.Url};s;{body}";
+        $"{run.Clock.GetUtcNow().AddDays(-daysAgo).ToUnixTimeMilliseconds()};s;{tries};s;{server.Url}/api/logDie;s;{body}";
 
     private void Restart() => run.StartBare(() => [new GameHelper(), new ApiManager()]);
 }

@@ -27,13 +27,14 @@ public sealed class QueueFileTests : IDisposable
     private string LogDat => run.PathOf("log.dat");
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_file_grown_past_the_bound_is_read_from_its_newest_reports_and_a_full_queue_gives_up_its_oldest(bool isDraftBlocked)
+    [InlineData(false, "")]
+    [InlineData(true, "")]
+    [InlineData(false, "\n \r")]
+    public void A_file_grown_past_the_bound_is_read_from_its_newest_reports_and_a_full_queue_gives_up_its_oldest(bool isDraftBlocked, string between)
     {
         const int Stored = 50_000;
         var lines = Enumerable.Range(0, Stored).Select(index => Line($"r-{index}".PadRight(300, '.'))).ToArray();
-        File.WriteAllLines(LogDat, lines);
+        File.WriteAllText(LogDat, string.Concat(lines.Select(line => line + between + "\n")));
         var lineBytes = lines[0].Length + 1;
         Assert.True(new FileInfo(LogDat).Length > StoredFile.MostBytes);
         if (isDraftBlocked)
@@ -42,13 +43,15 @@ public sealed class QueueFileTests : IDisposable
         }
 
         Start();
-        var kept = RetryFile.MostBytes / lineBytes;
+
+        // Blank lines are no reports, so they are neither read nor counted.
+        var kept = RetryFile.MostBytes / (lineBytes + between.Length);
         Assert.Equal(lines[^kept..], Events.listQueueLog.Select(report => report.toString()));
         Assert.Single(run.Logged, line => line.Contains($"read its newest {kept} reports and gave up the {Stored - kept} older", StringComparison.Ordinal));
         run.Await(() => new FileInfo(LogDat).Length == kept * lineBytes);
 
         // A report far larger than the others makes room for itself in one go.
-        var large = new string('x', 40 * lineBytes);
+        var large = new string('x', (40 * lineBytes) + RetryFile.MostBytes - (kept * lineBytes));
         Events.LogEvent(MyEventLog.AdsMaxConversionData, large);
         run.Await(() => server.Requests.Count >= 1 && Events.listQueueLog.Any(report => report.jsonData == large));
 
@@ -68,7 +71,7 @@ public sealed class QueueFileTests : IDisposable
     }
 
     [Fact]
-    public void Reports_confirmed_where_no_draft_can_be_made_are_not_sent_again_at_any_later_start()
+    public void Reports_confirmed_where_the_files_draft_is_in_the_way_are_not_sent_again_at_any_later_start()
     {
         File.WriteAllLines(LogDat, Enumerable.Range(0, 20).Select(index => Line($"old-{index}")));
         Directory.CreateDirectory(run.PathOf("log.dat.tmp"));
@@ -105,29 +108,148 @@ public sealed class QueueFileTests : IDisposable
             [.. once(Enumerable.Range(0, 20), "old-"), .. once(Enumerable.Range(0, 3), "go-"),
                 .. once(Enumerable.Range(0, 5), "keep-0-"), .. once(Enumerable.Range(0, 5), "keep-1-")];
         Assert.Equal(expected.Order(StringComparer.Ordinal), confirmed.Order(StringComparer.Ordinal));
-        Assert.Equal(3, run.Logged.Count(line => line.Contains("no draft of log.dat can be made", StringComparison.Ordinal)));
+        Assert.DoesNotContain(run.Logged, line => line.Contains("no draft", StringComparison.Ordinal));
+        Assert.Equal(["log.dat", "log.dat.tmp"], Directory.GetFileSystemEntries(run.PathOf(""), "log.dat*").Select(Path.GetFileName).Order());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_crash_at_any_step_of_a_rewrite_leaves_every_report_the_server_has_not_confirmed(bool isDraftBlocked)
+    {
+        File.WriteAllLines(LogDat, Enumerable.Range(0, 20).Select(index => Line($"old-{index}")));
+        if (isDraftBlocked)
+        {
+            Directory.CreateDirectory(run.PathOf("log.dat.tmp"));
+        }
+
+        var confirmed = new ConcurrentQueue<string>();
+        server.Answer = request =>
+        {
+            var body = WebUtility.UrlDecode(request.Body);
+            if (body.StartsWith("keep", StringComparison.Ordinal))
+            {
+                return Refused;
+            }
+
+            confirmed.Enqueue(body);
+            return Confirmed;
+        };
+        Start();
+
+        // At each step, what a crash would leave: the files beside log.dat, and what the server had confirmed by then.
+        var crashes = new ConcurrentQueue<(Dictionary<string, byte[]> Files, string[] Confirmed)>();
+        QueueFile.Stepped.Value = () => crashes.Enqueue((QueueFiles(), [.. confirmed]));
+        Events.LogEvent(MyEventLog.logDie, "keep-0");
+        Events.LogEvent(MyEventLog.logDie, "go");
+        Events.LogEvent(MyEventLog.logDie, "keep-1");
+        run.Await(() => Events.listQueueLog.Count == 2 && BodiesInLogDat().SequenceEqual(["keep-0", "keep-1"]));
+        run.Driver.Quit();
+
+        string[] made = [.. Enumerable.Range(0, 20).Select(index => $"old-{index}"), "keep-0", "go", "keep-1"];
+        Assert.True(crashes.Count >= 3);
+        foreach (var (files, confirmedThen) in crashes)
+        {
+            foreach (var name in Directory.GetFiles(run.PathOf(""), "log.dat*"))
+            {
+                File.Delete(name);
+            }
+
+            foreach (var (name, bytes) in files)
+            {
+                File.WriteAllBytes(run.PathOf(name), bytes);
+            }
+
+            Start();
+            var queued = Events.listQueueLog.Select(report => report.jsonData).ToList();
+            Assert.Superset(made.Except(confirmedThen).ToHashSet(), queued.ToHashSet());
+            Assert.Equal(queued.Distinct(), queued);
+            Assert.Equal(["log.dat"], QueueFiles().Keys);
+            run.Driver.Quit();
+        }
     }
 
     [Fact]
-    public void A_crash_before_a_rewrite_in_place_is_cut_to_length_brings_back_no_confirmed_report()
+    public void Where_no_file_can_be_made_the_file_keeps_its_lines_until_a_draft_can_be_made_again()
     {
-        File.WriteAllLines(LogDat, Enumerable.Range(0, 20).Select(index => Line($"old-{index}")));
-        Directory.CreateDirectory(run.PathOf("log.dat.tmp"));
-        var crashed = run.PathOf("crashed");
+        var old = Enumerable.Range(0, 20).Select(index => Line($"old-{index}")).ToList();
+        File.WriteAllLines(LogDat, old);
+        var stored = File.ReadAllBytes(LogDat);
         server.Answer = request => request.Body.Contains("keep", StringComparison.Ordinal) ? Refused : Confirmed;
         Start();
-        QueueFile.WrittenInPlace.Value = () => File.Copy(LogDat, crashed, overwrite: true);
+        NothingCanBeMade();
 
         Events.LogEvent(MyEventLog.logDie, "keep");
-        run.Await(() => Events.listQueueLog.Count == 21);
         Events.LogEvent(MyEventLog.logDie, "go");
-        run.Await(() => BodiesInLogDat().SequenceEqual(["keep"]));
+        run.Await(() => Events.listQueueLog.Count == 1 && server.Requests.Count == 23);
         run.Driver.Quit();
 
-        // The next start finds the file as it stood before its last cut.
-        File.Move(crashed, LogDat, overwrite: true);
+        // Nothing is written over: the confirmed reports come back at the next start, and are sent again.
+        Assert.Equal(stored, File.ReadAllBytes(LogDat)[..stored.Length]);
+        Assert.Equal(["keep", "go"], File.ReadAllLines(LogDat)[old.Count..].Select(line => line.Split(";s;")[3]));
+        Assert.Single(run.Logged, line => line.Contains("no draft of log.dat can be made", StringComparison.Ordinal));
         Start();
-        Assert.Equal(["keep"], Events.listQueueLog.Select(report => report.jsonData));
+        Assert.Equal(22, Events.listQueueLog.Count);
+
+        // Once a draft can be made, the next change compacts the file.
+        Events.pushMemLog();
+        run.Await(() => server.Requests.Count == 23 + 21);
+        run.Await(() => BodiesInLogDat().SequenceEqual(["keep", "go"]));
+    }
+
+    [Fact]
+    public void Reports_that_a_full_disk_cannot_take_stay_queued_and_are_written_when_there_is_room()
+    {
+        var isFull = true;
+        server.Answer = request => request.Body.Contains("confirmed", StringComparison.Ordinal) ? Confirmed : Refused;
+        Start();
+
+        // Once the disk has room for a line again, it still has none for a draft of the whole file.
+        var fullDisk = (string path, FileMode mode) =>
+            mode == FileMode.CreateNew ? throw new IOException("No space left on device") : new FullDisk(path, mode, () => isFull);
+        QueueFile.Opening.Value = fullDisk;
+        List<string> made = [.. Enumerable.Range(0, 18).Select(index => $"r-{index}".PadRight(100, '.'))];
+        made.ForEach(body => Events.LogEvent(MyEventLog.logDie, body));
+        Events.LogEvent(MyEventLog.logDie, "confirmed while full");
+        run.Await(() => server.Requests.Count > made.Count && Events.listQueueLog.Count == made.Count);
+        Assert.Equal(made, Events.listQueueLog.Select(report => report.jsonData));
+        Assert.Equal(0, File.Exists(LogDat) ? new FileInfo(LogDat).Length : 0);
+
+        // With room again, the quit writes them; and no part of a line that did not fit is left behind.
+        isFull = false;
+        run.Driver.Quit();
+        Assert.Equal(made, BodiesInLogDat());
+        Start();
+        Assert.Equal(made, Events.listQueueLog.Select(report => report.jsonData));
+
+        // Or the next report that finds room takes those before it along.
+        var usual = QueueFile.Opening.Value;
+        QueueFile.Opening.Value = fullDisk;
+        isFull = true;
+        made.AddRange(["full-0", "full-1"]);
+        made[^2..].ForEach(body => Events.LogEvent(MyEventLog.logDie, body));
+        isFull = false;
+        made.Add("with room");
+        Events.LogEvent(MyEventLog.logDie, made[^1]);
+        Assert.Equal(made, BodiesInLogDat());
+
+        // Or a rewrite does, once there is room for it, and then they are not added again.
+        isFull = true;
+        made.Add("full-2");
+        Events.LogEvent(MyEventLog.logDie, made[^1]);
+        QueueFile.Opening.Value = usual;
+        Events.pushMemLog();
+        run.Await(() => BodiesInLogDat().Contains("full-2"));
+        made.Add("last");
+        Events.LogEvent(MyEventLog.logDie, made[^1]);
+        Assert.Equal(made, BodiesInLogDat());
+
+        run.Await(() => Events.listQueueLog.Count == made.Count);
+        var sent = server.Requests.Count;
+        server.Answer = _ => Confirmed;
+        Events.pushMemLog();
+        run.Await(() => Events.listQueueLog.Count == 0);
+        Assert.Equal(made, server.Requests.Skip(sent).Select(request => WebUtility.UrlDecode(request.Body)));
     }
 
     [Fact]
@@ -220,6 +342,45 @@ public sealed class QueueFileTests : IDisposable
         Assert.Equal(kept, Events.listQueueLog.Select(report => report.jsonData));
     }
 
+    [Theory]
+    [InlineData(300, 0)]
+    [InlineData(RetryFile.MostBytes + 1000, 0)]
+    [InlineData(0, StoredFile.MostBytes)]
+    [InlineData(RetryFile.MostBytes + 1000, StoredFile.MostBytes)]
+    public void What_follows_the_last_whole_report_is_cut_off_without_touching_the_reports_around_it(int torn, int blank)
+    {
+        File.WriteAllText(LogDat, Line("whole") + "\n" + new string('\n', blank) + Line("""{"where":"to""" + new string('.', torn))[..^1]);
+        run.Driver.IsOnline = false;
+        Start();
+        Assert.Equal(["whole"], Events.listQueueLog.Select(report => report.jsonData));
+        Assert.DoesNotContain(run.Logged, line => line.Contains("gave up", StringComparison.Ordinal));
+
+        Events.LogEvent(MyEventLog.logDie, "next");
+        Assert.Equal(["whole", "next"], File.ReadAllLines(LogDat).Select(line => line.Split(";s;")[3]));
+        Start();
+        Assert.Equal(["whole", "next"], Events.listQueueLog.Select(report => report.jsonData));
+    }
+
+    [Fact]
+    public void A_line_without_its_end_too_long_to_look_through_is_ended_before_the_next_report()
+    {
+        using (var file = File.Create(LogDat))
+        {
+            file.Write(Encoding.UTF8.GetBytes(Line("far back") + "\n"));
+            file.SetLength((300L << 20) + 1);
+        }
+
+        run.Driver.IsOnline = false;
+        Start();
+
+        // The rewrite, which would replace it, cannot be made.
+        NothingCanBeMade();
+        Assert.Empty(Events.listQueueLog);
+        Events.LogEvent(MyEventLog.logDie, "next");
+        Start();
+        Assert.Equal(["next"], Events.listQueueLog.Select(report => report.jsonData));
+    }
+
     [Fact]
     public void A_rewrite_whose_task_has_not_yet_ended_when_its_follow_up_runs_is_still_followed_up()
     {
@@ -294,7 +455,8 @@ public sealed class QueueFileTests : IDisposable
         run.Driver.IsOnline = false;
         Start();
         Assert.Single(Events.listQueueLog);
-        Directory.CreateDirectory(run.PathOf("log.dat.tmp"));
+        var usual = QueueFile.Opening.Value;
+        NothingCanBeMade();
         File.Delete(LogDat);
         Planted.At(LogDat, Planted.Fifo);
         var reader = new FifoReader(LogDat);
@@ -320,17 +482,61 @@ public sealed class QueueFileTests : IDisposable
         Events.pushMemLog();
         handedBack.Wait(TestContext.Current.CancellationToken);
         run.Frames(3);
-
         Assert.Equal(1, begun);
-        Assert.Single(run.Logged, line => line.StartsWith($"raduv: ex={typeof(UnreadableFileException).FullName}", StringComparison.Ordinal));
 
-        // Neither the rewrite nor a new report writes to what is not a regular file.
-        Events.LogEvent(MyEventLog.logDie, "not kept");
+        // A new report is not written to what is not a regular file, but kept until it can be.
+        Events.LogEvent(MyEventLog.logDie, "kept");
+        Assert.Single(run.Logged, line => line.StartsWith("raduv: ex=System.IO.IOException", StringComparison.Ordinal) && line.Contains("is not a regular file", StringComparison.Ordinal));
         Assert.Equal("", reader.Close());
         File.Delete(LogDat);
-        Directory.Delete(run.PathOf("log.dat.tmp"));
+        QueueFile.Opening.Value = usual;
         run.Driver.Quit();
-        Assert.Equal(["1"], File.ReadAllLines(LogDat).Select(line => line.Split(";s;")[1]));
+        Assert.Equal(["1;s;stored", "0;s;kept"], File.ReadAllLines(LogDat).Select(line => string.Join(";s;", line.Split(";s;")[1], line.Split(";s;")[3])));
+    }
+
+    [Theory]
+    [InlineData("symbolic")]
+    [InlineData("dangling")]
+    [InlineData("hard")]
+    public void A_file_linked_to_elsewhere_is_not_written_through_and_the_queue_it_held_is_kept(string link)
+    {
+        var outside = Directory.CreateTempSubdirectory("brannoc-outside-");
+        try
+        {
+            var elsewhere = Path.Join(outside.FullName, "log.dat");
+            string[] stored = link == "dangling" ? [] : [Line("stored")];
+            if (link != "dangling")
+            {
+                File.WriteAllLines(elsewhere, stored);
+            }
+
+            if (link == "hard")
+            {
+                using var ln = System.Diagnostics.Process.Start("ln", [elsewhere, LogDat]);
+                ln.WaitForExit();
+            }
+            else
+            {
+                File.CreateSymbolicLink(LogDat, elsewhere);
+            }
+
+            run.Driver.IsOnline = false;
+            Start();
+            Events.LogEvent(MyEventLog.logDie, "next");
+            run.Await(() => Events.listQueueLog.Count == stored.Length + 1);
+            run.Driver.Quit();
+
+            Assert.Equal(stored, link == "dangling" ? (string[])[] : File.ReadAllLines(elsewhere));
+            Assert.False(link == "dangling" && File.Exists(elsewhere));
+            Assert.Equal(FileKind.Regular, FileStatus.Of(LogDat)?.Kind);
+            Assert.Null(new FileInfo(LogDat).LinkTarget);
+            Start();
+            Assert.Equal([.. stored.Select(_ => "stored"), "next"], Events.listQueueLog.Select(report => report.jsonData));
+        }
+        finally
+        {
+            outside.Delete(recursive: true);
+        }
     }
 
     [Theory]
@@ -396,8 +602,31 @@ public sealed class QueueFileTests : IDisposable
 
     private void Start() => run.StartBare(() => [new GameHelper(), new ApiManager()]);
 
-    // A rewrite in place may be under way on another thread, so a line seen half-written is passed over and looked at
-    // again on the next try.
-    private IEnumerable<string> BodiesInLogDat() =>
-        File.ReadLines(LogDat).Select(line => line.Split(";s;")).Where(fields => fields.Length > 3).Select(fields => fields[3]);
+    private IEnumerable<string> BodiesInLogDat() => File.ReadLines(LogDat).Select(line => line.Split(";s;")[3]);
+
+    private Dictionary<string, byte[]> QueueFiles() => Directory.GetFiles(run.PathOf(""), "log.dat*")
+        .Where(name => FileStatus.Of(name) is { Kind: FileKind.Regular }).ToDictionary(name => Path.GetFileName(name), File.ReadAllBytes);
+
+    // As where the folder takes no new file: the file itself can still be added to.
+    private static void NothingCanBeMade()
+    {
+        var usual = QueueFile.Opening.Value;
+        QueueFile.Opening.Value = (path, mode) => mode == FileMode.CreateNew ? throw new IOException("Operation not permitted") : usual(path, mode);
+    }
+
+    // A disk that, while full, takes half of what is written and then fails.
+    private sealed class FullDisk(string path, FileMode mode, Func<bool> isFull)
+        : FileStream(path, mode, mode == FileMode.CreateNew ? FileAccess.Write : FileAccess.ReadWrite, mode == FileMode.CreateNew ? FileShare.None : FileShare.ReadWrite, bufferSize: 0)
+    {
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            if (isFull())
+            {
+                base.Write(buffer, offset, count / 2);
+                throw new IOException("No space left on device");
+            }
+
+            base.Write(buffer, offset, count);
+        }
+    }
 }

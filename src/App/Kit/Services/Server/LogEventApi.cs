@@ -104,20 +104,12 @@ public sealed class LogEventApi
         {
             if (isConfirmed)
             {
-                if (kept is not null)
-                {
-                    retries.removeLogwhenLogOkOrOvertime(kept);
-                }
-
+                retries.removeLogwhenLogOkOrOvertime(kept);
                 pushMemLog();
-            }
-            else if (kept is not null)
-            {
-                retries.Queue(kept);
             }
             else
             {
-                retries.saveLog(url, jsonData);
+                retries.Queue(kept);
             }
         });
     }

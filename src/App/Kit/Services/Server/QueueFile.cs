@@ -6,44 +6,60 @@ namespace Brannoc.Kit;
 /// The file of the report queue, a report to a line. The main thread only ever adds a line to its end; the lines that
 /// have left the queue go when the whole file is rewritten, on another thread, from a copy of the queue. The rewrite is
 /// drafted beside the file and moved over it, with the lines added meanwhile, so that none is lost and none is half there.
-/// Where no draft can be made, the file is written over where it stands, so that the lines that have left the queue go
-/// and the file keeps to the queue's bound whatever the folder allows.
+/// The file's lines are never written over where they stand: where no draft can be made, the lines that have left the
+/// queue stay until one can, and may be sent again after a restart. A report that cannot be written stays in memory
+/// and is written with the next line or rewrite that can be.
 /// </summary>
 internal sealed class QueueFile : IDisposable
 {
     private const byte LineEnd = (byte)'\n';
 
-    // What a rewrite in place blanks at most beyond its new contents.
-    private const int MostBlankBytes = StoredFile.MostBytes;
+    // Beyond this, the lines before the newest are not counted, and the end of the last whole line is not looked for.
+    private const long MostBytesLookedAt = 256 << 20;
 
-    // Beyond this, the lines before the newest are not counted, only measured.
-    private const long MostBytesCounted = 256 << 20;
+    private const string DraftEnd = ".tmp";
 
     private readonly string path;
     private readonly string draft;
+
+    // The draft where something stands in the way of the usual one: a name that no earlier run can have left.
+    private readonly string spareDraft;
     private readonly Run run;
     private readonly Func<List<ObjectLog>> copyQueue;
 
     // Held for an addition, and by a rewrite while it takes in the additions and replaces the file.
     private readonly Lock gate = new();
 
+    // Reports of the queue that are not in the file yet, oldest first.
+    private readonly List<ObjectLog> unwritten = [];
+
     /// <summary>How a rewrite is run on another thread. Tests hold a rewrite back with it.</summary>
     internal static readonly RunLocal<Func<Action, Task>> RunAside = new(() => Task.Run);
 
-    /// <summary>Called between the rewrite in place and the cut to length, where a test looks at what a crash would leave.</summary>
-    internal static readonly RunLocal<Action?> WrittenInPlace = new(() => null);
+    /// <summary>
+    /// How the file is opened to add to it, or a draft made anew (<see cref="FileMode.CreateNew"/>). Tests stand in a
+    /// full disk, or a folder in which nothing can be made, with it.
+    /// </summary>
+    internal static readonly RunLocal<Func<string, FileMode, FileStream>> Opening = new(() => Open);
+
+    /// <summary>Called after each step of a rewrite, where a test looks at what a crash would leave.</summary>
+    internal static readonly RunLocal<Action?> Stepped = new(() => null);
 
     // While a rewrite is under way: the lines added since it copied the queue, which the queue's copy lacks.
     private List<byte[]>? addedSinceCopy;
 
-    // Where the file's last line lacks its end, as after a crash mid-append: the offset at which that line begins.
-    private long? tornFrom;
+    // Where what follows the last whole report is no report, a line that a crash cut short or blank lines: where they
+    // begin, so that the next addition cuts them off.
+    private long? noReportFrom;
+
+    // Where the file ends in a line without its end that begins too far back to be looked for: it is ended instead.
+    private bool isEndOpen;
     private Task? rewriting;
 
     // Set when a rewrite begins and cleared, on the main thread, when it has handed back; a task that has posted its
     // follow-up may not yet count as completed.
     private bool isRewriting;
-    private bool hasToldInPlace;
+    private bool hasToldNoDraft;
 
     // Every change to the queue that an addition does not carry, counted; and how many of them the file has taken.
     private int changes;
@@ -54,7 +70,8 @@ internal sealed class QueueFile : IDisposable
     {
         this.path = path;
         this.copyQueue = copyQueue;
-        draft = path + ".tmp";
+        draft = path + DraftEnd;
+        spareDraft = $"{path}.{Guid.NewGuid():N}{DraftEnd}";
         run = Run.Current;
         run.Own(this);
     }
@@ -62,7 +79,13 @@ internal sealed class QueueFile : IDisposable
     /// <summary>False once the file could neither be read nor set aside: then it is neither added to nor replaced.</summary>
     public bool IsUsable { get; private set; } = true;
 
-    /// <summary>The file's newest lines that together take at most so many bytes, oldest first.</summary>
+    /// <summary>
+    /// Whether the file read was a link. The next addition replaces it with a file that holds only itself, so the queue
+    /// read must be written to a file of the folder's own at once.
+    /// </summary>
+    public bool IsLink { get; private set; }
+
+    /// <summary>The file's newest reports that together take at most so many bytes, oldest first.</summary>
     /// <param name="older">How many lines came before them; -1 where there were too many to count.</param>
     /// <exception cref="UnreadableFileException">Something other than a regular file is there.</exception>
     /// <exception cref="IOException">It cannot be read.</exception>
@@ -77,25 +100,27 @@ internal sealed class QueueFile : IDisposable
                 return [];
             }
 
+            IsLink = new FileInfo(path).LinkTarget is not null;
             fileBytes = file.Length;
-            var start = Math.Max(0, fileBytes - mostBytes);
-            older = start == 0 ? 0 : start > MostBytesCounted ? -1 : CountLines(file, start);
-            file.Position = Math.Max(0, start - 1);
-            var before = start == 0 ? LineEnd : file.ReadByte();
-            newest = new byte[fileBytes - start];
-            file.ReadExactly(newest);
-
-            // A line that began before the newest bytes is one of the older ones, and a last line without its end is
-            // what a crash cut short, no report.
-            var first = before == LineEnd ? 0 : Array.IndexOf(newest, LineEnd) + 1;
-            var end = Array.LastIndexOf(newest, LineEnd) + 1;
-            if (before != LineEnd)
+            var wholeEnd = EndOfWholeLines(file, fileBytes);
+            if (wholeEnd < 0)
             {
-                older = older < 0 ? -1 : older + 1;
+                older = -1;
+                isEndOpen = LastByte(file, fileBytes) != LineEnd;
+                return [];
             }
 
-            tornFrom = end < newest.Length ? start + end : null;
-            newest = newest[first..end];
+            noReportFrom = wholeEnd < fileBytes ? wholeEnd : null;
+            var start = Math.Max(0, wholeEnd - mostBytes);
+            file.Position = Math.Max(0, start - 1);
+            var before = start == 0 ? LineEnd : file.ReadByte();
+            newest = new byte[wholeEnd - start];
+            file.ReadExactly(newest);
+
+            // A line that began before the newest bytes is one of the older ones.
+            var first = before == LineEnd ? 0 : Array.IndexOf(newest, LineEnd) + 1;
+            older = start == 0 ? 0 : start > MostBytesLookedAt ? -1 : CountReports(file, start) + (before == LineEnd ? 0 : 1);
+            newest = newest[first..];
         }
 
         return Lines(newest);
@@ -128,50 +153,49 @@ internal sealed class QueueFile : IDisposable
         }
     }
 
-    /// <summary>Adds one line to the end of the file, and answers the bytes it takes there. Main thread only.</summary>
-    /// <exception cref="IOException">It could not be added; the file is as it was.</exception>
-    public int Append(string line)
+    /// <summary>Deletes the drafts that a run killed mid-rewrite left beside the file.</summary>
+    public void DeleteLeftDrafts()
     {
-        if (!IsUsable)
-        {
-            throw new IOException($"{path} is not in use");
-        }
-
-        var bytes = Encoding.UTF8.GetBytes(line + "\n");
-        lock (gate)
+        var folder = Path.GetDirectoryName(path)!;
+        var name = Path.GetFileName(path);
+        try
         {
             StillHeld();
-            if (!StoredFile.IsRegularOrAbsent(path))
+            foreach (var leftover in Directory.EnumerateFiles(folder, $"{name}*{DraftEnd}"))
             {
-                // A FIFO would block the game, and a link to a device would swallow the line.
-                throw new UnreadableFileException("it is not a regular file");
-            }
-
-            using var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
-            var end = file.Seek(0, SeekOrigin.End);
-            try
-            {
-                // Ended, the part of a line would be read as a whole one at the next start.
-                if (tornFrom is { } torn && torn < end)
+                if (IsDraftName(Path.GetFileName(leftover)[name.Length..^DraftEnd.Length]) && FileStatus.Of(leftover) is { Kind: FileKind.Regular })
                 {
-                    file.SetLength(torn);
-                    end = file.Seek(torn, SeekOrigin.Begin);
+                    TryDelete(leftover);
                 }
-
-                file.Write(bytes);
-                tornFrom = null;
             }
-            catch (Exception failure) when (AtomicFile.IsFileError(failure))
-            {
-                // A full disk may take part of the line; what was taken goes again.
-                CutBack(file, end);
-                throw;
-            }
-
-            addedSinceCopy?.Add(bytes);
         }
+        catch (Exception failure) when (AtomicFile.IsFileError(failure))
+        {
+            // They only take up room.
+        }
+    }
 
-        return bytes.Length;
+    /// <summary>
+    /// Adds a report to the end of the file, after any that could not be written before it. Main thread only.
+    /// </summary>
+    /// <remarks>One that cannot be written now is kept, and written with the next addition or rewrite that can be.</remarks>
+    public void Append(ObjectLog report)
+    {
+        lock (gate)
+        {
+            unwritten.Add(report);
+            addedSinceCopy?.Add(Bytes(report));
+            WriteUnwritten();
+        }
+    }
+
+    /// <summary>A report has left the queue: if it is not in the file yet, it need not be. Main thread only.</summary>
+    public void Forget(ObjectLog report)
+    {
+        lock (gate)
+        {
+            unwritten.Remove(report);
+        }
     }
 
     /// <summary>The queue has changed in a way that only a rewrite tells the file. Main thread only.</summary>
@@ -192,11 +216,83 @@ internal sealed class QueueFile : IDisposable
         {
             Rewrite(Copy(), changes);
         }
+
+        lock (gate)
+        {
+            if (unwritten.Count > 0)
+            {
+                WriteUnwritten();
+            }
+        }
     }
 
-    private static long CountLines(FileStream file, long end)
+    // The file is never written through a link, nor into a file that has another name as well.
+    private static FileStream Open(string path, FileMode mode) => mode == FileMode.CreateNew
+        ? new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0)
+        : OwnFile.OpenToWrite(path, FileShare.ReadWrite);
+
+    private static byte[] Bytes(ObjectLog report) => Encoding.UTF8.GetBytes(report.toString() + "\n");
+
+    private static bool IsDraftName(string middle) => middle.Length == 0 || (middle is ['.', .. var id] && Guid.TryParseExact(id, "N", out _));
+
+    private static int LastByte(FileStream file, long fileBytes)
+    {
+        if (fileBytes == 0)
+        {
+            return LineEnd;
+        }
+
+        file.Position = fileBytes - 1;
+        return file.ReadByte();
+    }
+
+    // The end of the last line that holds something, found from the file's end; -1 where it is too far back to look for.
+    private static long EndOfWholeLines(FileStream file, long fileBytes)
+    {
+        var chunk = new byte[64 << 10];
+        long? lineEnd = null;
+        var hasContent = false;
+        for (var end = fileBytes; end > 0;)
+        {
+            if (fileBytes - end > MostBytesLookedAt)
+            {
+                return -1;
+            }
+
+            var count = (int)Math.Min(chunk.Length, end);
+            end -= count;
+            file.Position = end;
+            file.ReadExactly(chunk, 0, count);
+            for (var index = count - 1; index >= 0; index--)
+            {
+                var at = chunk[index];
+                if (at == LineEnd)
+                {
+                    if (lineEnd is { } found && hasContent)
+                    {
+                        return found;
+                    }
+
+                    lineEnd = end + index + 1;
+                    hasContent = false;
+                }
+                else if (!IsBlank(at))
+                {
+                    hasContent = true;
+                }
+            }
+        }
+
+        return lineEnd is { } last && hasContent ? last : 0;
+    }
+
+    private static bool IsBlank(byte at) => at is (byte)' ' or (byte)'\t' or (byte)'\r';
+
+    // The lines before the end that hold something.
+    private static long CountReports(FileStream file, long end)
     {
         var count = 0L;
+        var hasContent = false;
         var chunk = new byte[64 << 10];
         file.Position = 0;
         for (var left = end; left > 0;)
@@ -207,21 +303,36 @@ internal sealed class QueueFile : IDisposable
                 break;
             }
 
-            count += chunk.AsSpan(0, read).Count(LineEnd);
+            foreach (var at in chunk.AsSpan(0, read))
+            {
+                if (at == LineEnd)
+                {
+                    count += hasContent ? 1 : 0;
+                    hasContent = false;
+                }
+                else if (!IsBlank(at))
+                {
+                    hasContent = true;
+                }
+            }
+
             left -= read;
         }
 
         return count;
     }
 
-    // As the framework's own reading of text does: UTF-8 unless a byte order mark says otherwise.
+    // As the framework's own reading of text does: UTF-8 unless a byte order mark says otherwise. A blank line is no report.
     private static List<string> Lines(byte[] bytes)
     {
         var lines = new List<string>();
         using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
         while (reader.ReadLine() is { } line)
         {
-            lines.Add(line);
+            if (!string.IsNullOrWhiteSpace(line))
+            {
+                lines.Add(line);
+            }
         }
 
         return lines;
@@ -235,7 +346,7 @@ internal sealed class QueueFile : IDisposable
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
-            // A draft left behind only takes up room, and the next rewrite replaces it.
+            // A draft left behind only takes up room, and the next start deletes it.
         }
     }
 
@@ -248,6 +359,52 @@ internal sealed class QueueFile : IDisposable
         }
     }
 
+    // Adds the reports not yet in the file, in one write that a full disk takes whole or not at all. Under the gate.
+    private void WriteUnwritten()
+    {
+        try
+        {
+            if (!IsUsable)
+            {
+                throw new IOException($"{path} is not in use");
+            }
+
+            StillHeld();
+            var bytes = unwritten.SelectMany(Bytes).ToArray();
+            using var file = Opening.In(run)(path, FileMode.OpenOrCreate);
+            var end = file.Seek(0, SeekOrigin.End);
+            try
+            {
+                // Ended, the part of a line would be read as a whole one at the next start.
+                if (noReportFrom is { } cut && cut < end)
+                {
+                    file.SetLength(cut);
+                    end = file.Seek(cut, SeekOrigin.Begin);
+                }
+                else if (isEndOpen && end > 0)
+                {
+                    bytes = [LineEnd, .. bytes];
+                }
+
+                noReportFrom = null;
+                isEndOpen = false;
+                file.Write(bytes);
+            }
+            catch (Exception failure) when (AtomicFile.IsFileError(failure))
+            {
+                // A full disk may take part of the lines; what was taken goes again.
+                CutBack(file, end);
+                throw;
+            }
+
+            unwritten.Clear();
+        }
+        catch (Exception failure) when (AtomicFile.IsFileError(failure))
+        {
+            Log.Error(run, $"raduv: ex={failure}");
+        }
+    }
+
     private void CutBack(FileStream file, long end)
     {
         try
@@ -257,7 +414,7 @@ internal sealed class QueueFile : IDisposable
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
             // The next addition cuts it off.
-            tornFrom = end;
+            noReportFrom = end;
         }
     }
 
@@ -306,27 +463,31 @@ internal sealed class QueueFile : IDisposable
         return queue;
     }
 
+    // Whether the file now holds the queue as it was at the version.
     private bool Rewrite(List<ObjectLog> queue, int version)
     {
-        FileStream? drafted = null;
         try
         {
             var text = new StringBuilder();
             queue.ForEach(report => text.Append(report.toString()).Append('\n'));
             var contents = Encoding.UTF8.GetBytes(text.ToString());
             StillHeld();
-            drafted = Draft(contents);
+            if ((Draft(contents, draft) ?? Draft(contents, spareDraft)) is not { } drafted)
+            {
+                return false;
+            }
+
             lock (gate)
             {
-                var added = addedSinceCopy ?? [];
                 StillHeld();
-                if (drafted is null || !Finish(drafted, added))
+                if (!Finish(drafted, addedSinceCopy ?? []))
                 {
-                    RewriteInPlace([.. contents, .. added.SelectMany(line => line)]);
+                    return false;
                 }
 
-                addedSinceCopy = null;
-                tornFrom = null;
+                unwritten.Clear();
+                noReportFrom = null;
+                isEndOpen = false;
             }
 
             Volatile.Write(ref written, version);
@@ -334,92 +495,81 @@ internal sealed class QueueFile : IDisposable
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
+            Log.Error(run, $"raduv: ex={failure}");
+            return false;
+        }
+        finally
+        {
             lock (gate)
             {
                 addedSinceCopy = null;
             }
-
-            if (drafted is not null)
-            {
-                drafted.Dispose();
-                TryDelete(draft);
-            }
-
-            Log.Error(run, $"raduv: ex={failure}");
-            return false;
         }
     }
 
     // The draft is made anew, so that whatever stands at its name, a link above all, is replaced and never written
     // through. Null where it cannot be made.
-    private FileStream? Draft(byte[] contents)
+    private (FileStream File, string Name)? Draft(byte[] contents, string name)
     {
         FileStream? file = null;
         try
         {
-            File.Delete(draft);
-            file = new FileStream(draft, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
+            File.Delete(name);
+            file = Opening.In(run)(name, FileMode.CreateNew);
             file.Write(contents);
-            return file;
+            return (file, name);
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
-            Discard(file, failure);
+            Discard(file, name);
+
+            // The file's own draft may be in the way of nothing but itself; the spare tells whether the folder takes one.
+            if (name == spareDraft)
+            {
+                TellNoDraft(failure);
+            }
+
             return null;
         }
     }
 
     // Adds the lines added meanwhile to the draft and moves it over the file; false where the draft cannot take them.
-    private bool Finish(FileStream drafted, List<byte[]> added)
+    private bool Finish((FileStream File, string Name) drafted, List<byte[]> added)
     {
         try
         {
-            added.ForEach(line => drafted.Write(line));
-            drafted.Dispose();
+            added.ForEach(line => drafted.File.Write(line));
+            drafted.File.Dispose();
+            Stepped.In(run)?.Invoke();
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
-            Discard(drafted, failure);
+            Discard(drafted.File, drafted.Name);
+            TellNoDraft(failure);
             return false;
         }
 
-        File.Move(draft, path, overwrite: true);
+        File.Move(drafted.Name, path, overwrite: true);
+        Stepped.In(run)?.Invoke();
         return true;
     }
 
-    private void Discard(FileStream? drafted, Exception failure)
+    private static void Discard(FileStream? drafted, string name)
     {
         if (drafted is not null)
         {
             drafted.Dispose();
-            TryDelete(draft);
-        }
-
-        if (!hasToldInPlace)
-        {
-            hasToldInPlace = true;
-            Log.Error(run, $"raduv: no draft of log.dat can be made, so it is rewritten where it stands: {failure.Message}");
+            TryDelete(name);
         }
     }
 
-    // A crash part-way through leaves new lines before old ones, a line cut in two between them, so this is only
-    // for a folder in which no draft can be made.
-    private void RewriteInPlace(byte[] contents)
+    private void TellNoDraft(Exception failure)
     {
-        if (!StoredFile.IsRegularOrAbsent(path))
+        if (!hasToldNoDraft)
         {
-            throw new UnreadableFileException("it is not a regular file");
+            hasToldNoDraft = true;
+            Log.Error(run, "raduv: no draft of log.dat can be made, so the reports that have left the queue stay in it "
+                + $"until one can, and may be sent again after a restart: {failure.Message}");
         }
-
-        // Until the file is cut to its new length, blank lines, which are no reports, stand where the old lines did; so a
-        // crash before the cut brings back none of the reports that have left the queue. Of a file far past the bound,
-        // which is only ever read from its end, no more than the bound's worth is blanked.
-        using var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
-        var padded = new byte[Math.Max(contents.Length, Math.Min(file.Length, contents.Length + MostBlankBytes))];
-        contents.CopyTo(padded, 0);
-        padded.AsSpan(contents.Length).Fill(LineEnd);
-        file.Write(padded);
-        WrittenInPlace.In(run)?.Invoke();
-        file.SetLength(contents.Length);
     }
 }

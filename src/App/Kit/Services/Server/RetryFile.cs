@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using static System.FormattableString;
 
 namespace Brannoc.Kit;
 
@@ -36,15 +37,26 @@ internal sealed class RetryFile
     public void readLog()
     {
         var now = GameHelper.CurrentTimeMilisReal();
+        file.DeleteLeftDrafts();
         try
         {
             var lines = file.ReadNewest(MostBytes, out var older, out var fileBytes);
             foreach (var line in lines)
             {
                 var report = new ObjectLog();
-                if (report.fromData(line) && (report.tryCount <= MaxTries || now - report.logId <= MaxAgeMs))
+                if (!report.fromData(line))
+                {
+                    continue;
+                }
+
+                if (report.tryCount <= MaxTries || now - report.logId <= MaxAgeMs)
                 {
                     Add(report);
+                }
+                else
+                {
+                    Log.Warning(Invariant($"raduv: gave up the {report.EventName} report of {DateTimeOffset.FromUnixTimeMilliseconds(report.logId):u}, ")
+                        + Invariant($"sent {report.tryCount} times in vain"));
                 }
             }
 
@@ -53,6 +65,10 @@ internal sealed class RetryFile
                 var given = older < 0 ? "all the older ones" : $"the {older} older ones";
                 Log.Warning($"raduv: log.dat holds {fileBytes} bytes, more than the queue keeps: "
                     + $"read its newest {lines.Count} reports and gave up {given}");
+            }
+
+            if (older != 0 || file.IsLink)
+            {
                 file.Changed();
             }
         }
@@ -67,34 +83,22 @@ internal sealed class RetryFile
         }
     }
 
-    /// <summary>Queues a report and answers it; null, with nothing queued, when it cannot be written.</summary>
-    public ObjectLog? saveLog(string url, string jsonData)
+    /// <summary>Queues a report and answers it. One that cannot be written yet is kept, and written when it can be.</summary>
+    public ObjectLog saveLog(string url, string jsonData)
     {
         var report = new ObjectLog { logId = GameHelper.CurrentTimeMilisReal(), url = url, jsonData = jsonData };
-        try
-        {
-            report.Bytes = file.Append(report.toString());
-        }
-        catch (Exception failure) when (AtomicFile.IsFileError(failure))
-        {
-            Log.Error($"raduv: ex={failure}");
-            return null;
-        }
-
+        report.Bytes = Encoding.UTF8.GetByteCount(report.toString()) + 1;
         Add(report);
+        file.Append(report);
         MakeRoom();
         return report;
     }
 
-    /// <summary>Keeps a new report before it is sent and answers it; null, with nothing kept, when it cannot be written.</summary>
-    public ObjectLog? KeepUnanswered(string url, string jsonData)
+    /// <summary>Keeps a new report before it is sent and answers it.</summary>
+    public ObjectLog KeepUnanswered(string url, string jsonData)
     {
         var report = saveLog(url, jsonData);
-        if (report is not null)
-        {
-            unanswered.Add(report);
-        }
-
+        unanswered.Add(report);
         return report;
     }
 
@@ -126,6 +130,7 @@ internal sealed class RetryFile
             return false;
         }
 
+        file.Forget(report);
         bytes -= report.Bytes;
         return true;
     }
@@ -162,6 +167,9 @@ public sealed class ObjectLog
     public string jsonData { get; set; } = "";
 
     public int tryCount { get; set; }
+
+    /// <summary>The event it tells of: the last segment of its address.</summary>
+    internal string EventName => url.Split('?')[0].Split('/')[^1];
 
     /// <summary>What its line takes in the file.</summary>
     internal int Bytes { get; set; }

@@ -1,0 +1,37 @@
+# A game server on loopback for the kill test of log.dat: it confirms most reports and refuses some, and notes each
+# queued report it confirmed before it answers, so that a report it has not noted must still be in log.dat.
+import http.server
+import random
+import re
+import sys
+import urllib.parse
+
+port_file, confirmed_file = sys.argv[1], sys.argv[2]
+queued = re.compile(rb'"queued":(\d+)')
+
+
+class Server(http.server.BaseHTTPRequestHandler):
+    def do_POST(self):
+        body = urllib.parse.unquote_to_bytes(self.rfile.read(int(self.headers.get("Content-Length", 0))))
+        found = queued.search(body)
+        if found:
+            is_confirmed = random.random() >= 0.002
+            if is_confirmed:
+                with open(confirmed_file, "ab") as confirmed:
+                    confirmed.write(found.group(1) + b"\n")
+        else:
+            is_confirmed = random.random() >= 0.3
+        reply = b'{"status":1}' if is_confirmed else b'{"status":0}'
+        self.send_response(200)
+        self.send_header("Content-Length", str(len(reply)))
+        self.end_headers()
+        self.wfile.write(reply)
+
+    def log_message(self, *_):
+        pass
+
+
+server = http.server.ThreadingHTTPServer(("127.0.0.1", 0), Server)
+with open(port_file, "w") as written:
+    written.write(str(server.server_address[1]))
+server.serve_forever()
