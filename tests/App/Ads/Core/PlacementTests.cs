@@ -41,6 +41,51 @@ public sealed class PlacementTests : IDisposable
     }
 
     [Fact]
+    public void A_long_id_list_keeps_each_id_once_in_its_first_place()
+    {
+        var ids = Enumerable.Range(0, 100_000).Select(n => n % 3 == 0 ? "abc" : $"unit-{n * 7 % 40_000}").ToList();
+        var record = new AdPlacementFull();
+        record.adECPM.listFromDstring(string.Join(';', ids));
+        record.adECPM.listFromDstring("unit-0;unit-39999;unit-40000");
+
+        Assert.Equal(ids.Where(id => id.Length >= 4).Append("unit-40000").Distinct(), record.adECPM.list.Select(item => item.adsId));
+        Assert.True(record.adECPM.isContain("unit-39999"));
+        Assert.False(record.adECPM.isContain("abc"));
+    }
+
+    [Fact]
+    public void Ids_put_first_over_a_long_list_keep_the_state_of_those_it_held()
+    {
+        var record = new AdPlacementFull();
+        record.adECPM.listFromDstring(string.Join(';', Enumerable.Range(0, 50_000).Select(n => $"unit-{n}")));
+        record.adECPM.list[49_999].isLoaded = true;
+        record.adECPM.PutFirst("unit-49999;unit-new;unit-0");
+
+        var held = record.adECPM.list;
+        Assert.Equal(["unit-49999", "unit-new", "unit-0", "unit-1"], held.Take(4).Select(item => item.adsId));
+        Assert.Equal((50_001, "unit-49998", true), (held.Count, held[^1].adsId, held[0].isLoaded));
+        Assert.Single(held, item => item.isLoaded);
+    }
+
+    [Fact]
+    public void The_ids_it_holds_follow_a_list_changed_elsewhere()
+    {
+        var ids = new AdECPMs();
+        ids.listFromDstring("unit-1;unit-2");
+        ids.list.Clear();
+        Assert.False(ids.isContain("unit-1"));
+
+        ids.list.Add(new AdECPMItem("unit-3"));
+        ids.listFromDstring("unit-3;unit-1");
+        Assert.Equal(["unit-3", "unit-1"], ids.list.Select(item => item.adsId));
+
+        var copy = new AdECPMs();
+        copy.listFromDstring("unit-8;unit-9");
+        copy.coppyIdSFrom(ids);
+        Assert.Equal((true, false), (copy.isContain("unit-3"), copy.isContain("unit-8")));
+    }
+
+    [Fact]
     public void A_lookup_falls_back_to_the_default_and_for_a_show_to_the_last_loaded_record()
     {
         AdsBase.AddAdPlacements(adapter.dicPLFull, "full_default;full_a;full_b;full_c,-1,unit-1", false);
