@@ -40,6 +40,31 @@ public sealed class PlacementTests : IDisposable
         Assert.Equal((true, 0, 1), (record.adECPM.list[0].isLoaded, record.adECPM.idxCurrEcpm, record.adECPM.idxHighPriority));
     }
 
+    [Theory]
+    [InlineData("gift_default,2,unit-c#gift_default,3,unit-b;unit-d", "unit-b;unit-d;unit-c;unit-a", 3)]
+    [InlineData("gift_default,2,unit-c;unit-b#gift_x,0,unit-e#gift_default,4,unit-c", "unit-c;unit-b;unit-a", 4)]
+    [InlineData("gift_default;gift_default,1,unit-d#gift_default,5,abc;unit-a", "unit-a;unit-d;unit-b", 5)]
+    public void Entries_after_entries_put_their_ids_in_front_of_those_before_them(string text, string expected, int idxHighPriority)
+    {
+        AdsBase.addAdPlacement(adapter.dicPLGift, "gift_default,-1,unit-a;unit-b", false);
+        var record = adapter.dicPLGift["gift_default"];
+        (record.adECPM.list[1].isLoaded, record.adECPM.idxCurrEcpm) = (true, 1);
+
+        AdsBase.AddAdPlacements(adapter.dicPLGift, text, true);
+
+        Assert.Equal((expected, idxHighPriority, 0), (Ids(record), record.adECPM.idxHighPriority, record.adECPM.idxCurrEcpm));
+        Assert.Equal(["unit-b"], record.adECPM.list.Where(item => item.isLoaded).Select(item => item.adsId));
+    }
+
+    [Fact]
+    public void Entries_before_a_bad_priority_are_read_and_those_after_it_are_not()
+    {
+        Assert.Throws<FormatException>(() =>
+            AdsBase.AddAdPlacements(adapter.dicPLFull, "full_a,1,unit-a#full_a,2,unit-b#full_a,x,unit-c#full_b,0,unit-d", true));
+        Assert.Equal(("unit-b;unit-a", 2), (Ids(adapter.dicPLFull["full_a"]), adapter.dicPLFull["full_a"].adECPM.idxHighPriority));
+        Assert.Single(adapter.dicPLFull);
+    }
+
     [Fact]
     public void A_long_id_list_keeps_each_id_once_in_its_first_place()
     {
