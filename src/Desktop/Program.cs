@@ -20,7 +20,7 @@ internal static class Program
 
     private static void Play(CommandLine line)
     {
-        var dataPath = line.Text("--data") ?? DefaultDataPath();
+        var dataPath = line.Text("--data") is { } named ? DataPath.Checked(named, "--data") : DataPath.Checked(DefaultDataPath(), "XDG_DATA_HOME or HOME");
         var size = line.Size("--size");
         var renderer = line.ChosenRenderer();
 
@@ -70,4 +70,17 @@ internal static class Program
 
     private static string DefaultDataPath() => Path.Join(
         Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Brannoc");
+}
+
+/// <summary>The check that a data folder's path names the folder that the user meant.</summary>
+public static class DataPath
+{
+    /// <summary>
+    /// The path as it stands. Where the command line or the environment held bytes that are not UTF-8, each became
+    /// U+FFFD, and the path would name another folder than the player's own, so it is refused before anything is made.
+    /// </summary>
+    /// <exception cref="StartupException">The path holds U+FFFD.</exception>
+    public static string Checked(string path, string source) => path.Contains('\uFFFD', StringComparison.Ordinal)
+        ? throw new StartupException($"{source} gives a path that is not UTF-8, which names no folder of yours: {path}")
+        : path;
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Brannoc.Desktop;
 
 namespace Brannoc.Tests;
@@ -18,5 +19,37 @@ public sealed class CommandLineTests
         var refusal = Assert.Throws<StartupException>(() => (line.Text("--data"), line.Size("--size"), line.Operands()));
 
         Assert.Contains(named, refusal.Message);
+    }
+
+    // The shell puts a byte that is not UTF-8 into the path, which no string of ours could carry there.
+    [Theory]
+    [InlineData("brannoc", "exec \"$0\" --data \"$1/$(printf '\\377')\"")]
+    [InlineData("brannoc", "XDG_DATA_HOME=\"$1/$(printf 'a\\377')\" HOME=\"$1\" exec \"$0\"")]
+    [InlineData("play", "exec \"$0\" --data \"$1/$(printf '\\377')\" - </dev/null")]
+    public async Task A_data_path_that_is_not_UTF8_is_refused_in_one_line_and_nothing_is_made(string program, string command)
+    {
+        var parent = Directory.CreateTempSubdirectory("brannoc-path-");
+        try
+        {
+            var start = new ProcessStartInfo("/bin/sh", ["-c", command, Path.Join(AppContext.BaseDirectory, program), parent.FullName])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            start.Environment.Remove("DISPLAY");
+            using var process = Process.Start(start)!;
+            var (output, errors) = (process.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken), process.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken));
+            using var patience = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);
+            patience.CancelAfter(TimeSpan.FromMinutes(1));
+            await process.WaitForExitAsync(patience.Token);
+
+            Assert.Equal((1, ""), (process.ExitCode, await output));
+            Assert.Contains("not UTF-8", Assert.Single((await errors).Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+            Assert.Empty(parent.EnumerateFileSystemInfos());
+        }
+        finally
+        {
+            parent.Delete(recursive: true);
+        }
     }
 }

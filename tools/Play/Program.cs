@@ -14,6 +14,7 @@ internal static class Program
             var line = new CommandLine(arguments, Usage);
             var (hasWindow, renderer) = (line.Switch("--window"), line.ChosenRenderer());
             var (dataPath, seed, size) = (line.Text("--data"), line.Number("--seed"), line.Size("--size") ?? Driver.DefaultSize);
+            dataPath = dataPath is null ? null : DataPath.Checked(dataPath, "--data");
             var path = line.Operands("SCRIPT")[0];
             using var script = path == "-" ? Console.In : File.OpenText(path);
             dataPath ??= (scratch = Directory.CreateTempSubdirectory("brannoc-")).FullName;

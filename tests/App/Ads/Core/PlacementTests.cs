@@ -40,6 +40,76 @@ public sealed class PlacementTests : IDisposable
         Assert.Equal((true, 0, 1), (record.adECPM.list[0].isLoaded, record.adECPM.idxCurrEcpm, record.adECPM.idxHighPriority));
     }
 
+    [Theory]
+    [InlineData("gift_default,2,unit-c#gift_default,3,unit-b;unit-d", "unit-b;unit-d;unit-c;unit-a", 3)]
+    [InlineData("gift_default,2,unit-c;unit-b#gift_x,0,unit-e#gift_default,4,unit-c", "unit-c;unit-b;unit-a", 4)]
+    [InlineData("gift_default;gift_default,1,unit-d#gift_default,5,abc;unit-a", "unit-a;unit-d;unit-b", 5)]
+    public void Entries_after_entries_put_their_ids_in_front_of_those_before_them(string text, string expected, int idxHighPriority)
+    {
+        AdsBase.addAdPlacement(adapter.dicPLGift, "gift_default,-1,unit-a;unit-b", false);
+        var record = adapter.dicPLGift["gift_default"];
+        (record.adECPM.list[1].isLoaded, record.adECPM.idxCurrEcpm) = (true, 1);
+
+        AdsBase.AddAdPlacements(adapter.dicPLGift, text, true);
+
+        Assert.Equal((expected, idxHighPriority, 0), (Ids(record), record.adECPM.idxHighPriority, record.adECPM.idxCurrEcpm));
+        Assert.Equal(["unit-b"], record.adECPM.list.Where(item => item.isLoaded).Select(item => item.adsId));
+    }
+
+    [Fact]
+    public void Entries_before_a_bad_priority_are_read_and_those_after_it_are_not()
+    {
+        Assert.Throws<FormatException>(() =>
+            AdsBase.AddAdPlacements(adapter.dicPLFull, "full_a,1,unit-a#full_a,2,unit-b#full_a,x,unit-c#full_b,0,unit-d", true));
+        Assert.Equal(("unit-b;unit-a", 2), (Ids(adapter.dicPLFull["full_a"]), adapter.dicPLFull["full_a"].adECPM.idxHighPriority));
+        Assert.Single(adapter.dicPLFull);
+    }
+
+    [Fact]
+    public void A_long_id_list_keeps_each_id_once_in_its_first_place()
+    {
+        var ids = Enumerable.Range(0, 100_000).Select(n => n % 3 == 0 ? "abc" : $"unit-{n * 7 % 40_000}").ToList();
+        var record = new AdPlacementFull();
+        record.adECPM.listFromDstring(string.Join(';', ids));
+        record.adECPM.listFromDstring("unit-0;unit-39999;unit-40000");
+
+        Assert.Equal(ids.Where(id => id.Length >= 4).Append("unit-40000").Distinct(), record.adECPM.list.Select(item => item.adsId));
+        Assert.True(record.adECPM.isContain("unit-39999"));
+        Assert.False(record.adECPM.isContain("abc"));
+    }
+
+    [Fact]
+    public void Ids_put_first_over_a_long_list_keep_the_state_of_those_it_held()
+    {
+        var record = new AdPlacementFull();
+        record.adECPM.listFromDstring(string.Join(';', Enumerable.Range(0, 50_000).Select(n => $"unit-{n}")));
+        record.adECPM.list[49_999].isLoaded = true;
+        record.adECPM.PutFirst("unit-49999;unit-new;unit-0");
+
+        var held = record.adECPM.list;
+        Assert.Equal(["unit-49999", "unit-new", "unit-0", "unit-1"], held.Take(4).Select(item => item.adsId));
+        Assert.Equal((50_001, "unit-49998", true), (held.Count, held[^1].adsId, held[0].isLoaded));
+        Assert.Single(held, item => item.isLoaded);
+    }
+
+    [Fact]
+    public void The_ids_it_holds_follow_a_list_changed_elsewhere()
+    {
+        var ids = new AdECPMs();
+        ids.listFromDstring("unit-1;unit-2");
+        ids.list.Clear();
+        Assert.False(ids.isContain("unit-1"));
+
+        ids.list.Add(new AdECPMItem("unit-3"));
+        ids.listFromDstring("unit-3;unit-1");
+        Assert.Equal(["unit-3", "unit-1"], ids.list.Select(item => item.adsId));
+
+        var copy = new AdECPMs();
+        copy.listFromDstring("unit-8;unit-9");
+        copy.coppyIdSFrom(ids);
+        Assert.Equal((true, false), (copy.isContain("unit-3"), copy.isContain("unit-8")));
+    }
+
     [Fact]
     public void A_lookup_falls_back_to_the_default_and_for_a_show_to_the_last_loaded_record()
     {

@@ -1,4 +1,5 @@
 using System.Drawing;
+using System.Globalization;
 using Brannoc.Game;
 using Brannoc.Platform;
 using Brannoc.StandIns;
@@ -24,6 +25,24 @@ public sealed class GameServiceTests : IDisposable
         game.Clock.Advance(TimeSpan.FromHours(13));
         game.Wait(1);
         Assert.Equal("💖 Have you try new costumes! 💖", (string?)Assert.Single(game.Sent("notification"))["body"]);
+    }
+
+    [Theory]
+    [InlineData("9999-12-28T00:00:00Z", 0, 6)]
+    [InlineData("9999-12-31T00:00:00Z", 0, 1)]
+    [InlineData("9999-12-30T00:00:00Z", 14, 2)]
+    [InlineData("9999-12-30T12:00:00Z", -12, 2)]
+    [InlineData("9999-12-31T12:00:01Z", 0, 0)]
+    public void Reminders_past_the_calendars_end_are_skipped_in_one_line(string date, int zoneHours, int scheduledCount)
+    {
+        var zone = TimeZoneInfo.CreateCustomTimeZone("far", TimeSpan.FromHours(zoneHours), "far", "far");
+        using var far = new TestRun(clock: new VirtualClock(DateTimeOffset.Parse(date, CultureInfo.InvariantCulture), zone));
+        far.AsReturningPlayer().StartGame().Wait(6);
+
+        var scheduled = ((NotificationCentre)far.Run.Platform.Get<INotifications>()).Scheduled;
+        Assert.Equal(scheduledCount, scheduled.Count);
+        Assert.Equal(scheduledCount < 6 ? 1 : 0, far.Logged.Count(line => line.Contains("calendar's end", StringComparison.Ordinal)));
+        Assert.Contains(far.Logged, line => line.Contains("Init done", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -24,9 +24,16 @@ public sealed class AdECPMItem(string adsid)
 }
 
 /// <summary>The ad unit ids of one placement, highest floor first.</summary>
+/// <remarks>
+/// Beside the list it keeps its items by id, so that a list of any length is read, searched and reordered in time that
+/// grows with its length alone. Others may add to the list and clear it; its ids and its order are changed here.
+/// </remarks>
 public sealed class AdECPMs
 {
     internal const int ShortestId = 4;
+
+    // The first item of each id in the list, when it holds as many entries as the list: anything else is out of date.
+    private readonly Dictionary<string, AdECPMItem> byId = new(StringComparer.Ordinal);
 
     /// <summary>The last index of the high-priority ids; -1 when there are none.</summary>
     public int idxHighPriority { get; set; } = -1;
@@ -43,19 +50,31 @@ public sealed class AdECPMs
         idxHighPriority = other.idxHighPriority;
         idxCurrEcpm = other.idxCurrEcpm;
         list.Clear();
-        list.AddRange(items);
+        byId.Clear();
+        foreach (var item in items)
+        {
+            Append(item);
+        }
     }
 
     /// <summary>Appends those of the ';'-separated ids that it does not hold yet.</summary>
     public void listFromDstring(string ids)
     {
-        foreach (var id in ids.Split(';').Where(id => id.Length >= ShortestId && !isContain(id)))
+        Index();
+        foreach (var id in ids.Split(';'))
         {
-            list.Add(new AdECPMItem(id));
+            if (id.Length >= ShortestId && !byId.ContainsKey(id))
+            {
+                Append(new AdECPMItem(id));
+            }
         }
     }
 
-    public bool isContain(string id) => list.Exists(item => item.adsId == id);
+    public bool isContain(string id)
+    {
+        Index();
+        return byId.ContainsKey(id);
+    }
 
     /// <summary>Starts over with these ids in front. Ids that it held keep their state; those not named move to the end.</summary>
     internal void PutFirst(string ids)
@@ -63,17 +82,40 @@ public sealed class AdECPMs
         List<AdECPMItem> former = [.. list];
         idxCurrEcpm = 0;
         list.Clear();
+        byId.Clear();
         listFromDstring(ids);
         foreach (var old in former)
         {
-            if (list.Find(item => item.adsId == old.adsId) is { } renewed)
+            if (byId.TryGetValue(old.adsId, out var renewed))
             {
                 renewed.coppyFrom(old);
             }
             else
             {
-                list.Add(old);
+                Append(old);
             }
+        }
+    }
+
+    private void Append(AdECPMItem item)
+    {
+        list.Add(item);
+        byId.TryAdd(item.adsId, item);
+    }
+
+    // An item added or a list cleared elsewhere changes its length. A list that holds an id twice, which only an item
+    // added elsewhere can bring, is indexed afresh at each look-up, and answers rightly all the same.
+    private void Index()
+    {
+        if (byId.Count == list.Count)
+        {
+            return;
+        }
+
+        byId.Clear();
+        foreach (var item in list)
+        {
+            byId.TryAdd(item.adsId, item);
         }
     }
 }

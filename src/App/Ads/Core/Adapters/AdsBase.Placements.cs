@@ -79,31 +79,14 @@ public abstract partial class AdsBase
     protected internal static void addAdPlacement<T>(Dictionary<string, T> dic, string data, bool isReplaceIds)
         where T : AdPlacementBase, new()
     {
-        if (data.Split(',') is not [var names, var priority, { Length: >= ShortestIdField } ids]
-            || !ids.Split(';').Any(id => id.Length >= AdECPMs.ShortestId))
+        if (isReplaceIds)
         {
-            return;
+            PutInFront(dic, [data]);
         }
-
-        foreach (var name in names.Split(';').Where(name => name.Length >= ShortestName))
+        else
         {
-            if (!int.TryParse(priority, CultureInfo.InvariantCulture, out var idxHighPriority))
-            {
-                throw new FormatException($"The high-priority index of the placement {name} is not an integer.");
-            }
-
-            if (!dic.TryGetValue(name, out var record))
-            {
-                dic[name] = record = new T { placement = name, adECPM = { idxHighPriority = idxHighPriority } };
-            }
-
             // Ids that go behind a record's own leave its high-priority zone as it is.
-            if (isReplaceIds)
-            {
-                record.adECPM.idxHighPriority = idxHighPriority;
-                record.adECPM.PutFirst(ids);
-            }
-            else
+            foreach (var (record, _, ids) in Records(dic, data))
             {
                 record.adECPM.listFromDstring(ids);
             }
@@ -111,13 +94,92 @@ public abstract partial class AdsBase
     }
 
     /// <summary>Reads every '#'-separated entry of a placement string.</summary>
+    /// <exception cref="FormatException">An index is not an integer. The entries before it are read.</exception>
     protected internal static void AddAdPlacements<T>(Dictionary<string, T> dic, string? text, bool isReplaceIds)
         where T : AdPlacementBase, new()
     {
-        foreach (var entry in text?.Split('#') ?? [])
+        var entries = text?.Split('#') ?? [];
+        if (isReplaceIds)
+        {
+            PutInFront(dic, entries);
+            return;
+        }
+
+        foreach (var entry in entries)
         {
             addAdPlacement(dic, entry, isReplaceIds);
         }
+    }
+
+    private static void PutInFront<T>(Dictionary<string, T> dic, string[] entries)
+        where T : AdPlacementBase, new()
+    {
+        // Each entry's ids go in front of those before them. Gathered for each record, last entry first, and put in front
+        // at once, they give the same list and the same states as entry after entry would, in time that grows with the
+        // text alone: a record named by thousands of entries is not rebuilt for each.
+        Dictionary<T, List<string>> inFront = new(ReferenceEqualityComparer.Instance);
+        try
+        {
+            foreach (var entry in entries)
+            {
+                foreach (var (record, idxHighPriority, ids) in Records(dic, entry))
+                {
+                    record.adECPM.idxHighPriority = idxHighPriority;
+                    if (!inFront.TryGetValue(record, out var gathered))
+                    {
+                        inFront[record] = gathered = [];
+                    }
+
+                    gathered.Add(ids);
+                }
+            }
+        }
+        finally
+        {
+            foreach (var (record, gathered) in inFront)
+            {
+                gathered.Reverse();
+                record.adECPM.PutFirst(string.Join(';', gathered));
+            }
+        }
+    }
+
+    /// <summary>
+    /// The records that one entry names, with its index and its ids. Those missing are made, with the entry's index.
+    /// </summary>
+    /// <exception cref="FormatException">The index is not an integer. Nothing has changed.</exception>
+    private static List<(T Record, int IdxHighPriority, string Ids)> Records<T>(Dictionary<string, T> dic, string data)
+        where T : AdPlacementBase, new()
+    {
+        if (data.Split(',') is not [var names, var priority, { Length: >= ShortestIdField } ids]
+            || !ids.Split(';').Any(id => id.Length >= AdECPMs.ShortestId))
+        {
+            return [];
+        }
+
+        var named = names.Split(';').Where(name => name.Length >= ShortestName).ToList();
+        if (named.Count == 0)
+        {
+            return [];
+        }
+
+        if (!int.TryParse(priority, CultureInfo.InvariantCulture, out var idxHighPriority))
+        {
+            throw new FormatException($"The high-priority index of the placement {named[0]} is not an integer.");
+        }
+
+        List<(T, int, string)> records = [];
+        foreach (var name in named)
+        {
+            if (!dic.TryGetValue(name, out var record))
+            {
+                dic[name] = record = new T { placement = name, adECPM = { idxHighPriority = idxHighPriority } };
+            }
+
+            records.Add((record, idxHighPriority, ids));
+        }
+
+        return records;
     }
 
     private static T? Find<T>(Dictionary<string, T> records, string name, string fallback)

@@ -75,7 +75,7 @@ public sealed partial class AdsHelper
     {
         timeOpenSession = Steady;
         var now = Now;
-        var stored = Preferences.GetInt(FirstOpenKey, -1);
+        var stored = Preferences.GetLong(FirstOpenKey, -1);
         timeOpenGame = stored < 0 ? now : stored * 1000L;
         SinceFirstOpen(now);
     }
@@ -87,7 +87,7 @@ public sealed partial class AdsHelper
         if (elapsed <= 0)
         {
             timeOpenGame = now;
-            Preferences.SetInt(FirstOpenKey, (int)(now / 1000));
+            Preferences.SetLong(FirstOpenKey, now / 1000);
         }
 
         return elapsed;

@@ -20,7 +20,7 @@ public sealed partial class AdsHelper
     private const float ExpiryCheckSeconds = 5;
 
     // The purchase time and the length of a timed removal, in seconds; 0 when there is none.
-    private int flagTimeRmAd;
+    private long flagTimeRmAd;
     private long timeRmAd;
 
     private float time4CheckTimeRm;
@@ -60,11 +60,11 @@ public sealed partial class AdsHelper
     }
 
     /// <summary>When the timed removal was bought, in milliseconds.</summary>
-    public static long timePurchaseRemoveAdWithTime() => Removals > Removal.None ? Store.GetInt(RemovalBoughtKey) * 1000L : 0;
+    public static long timePurchaseRemoveAdWithTime() => Removals > Removal.None ? Store.GetLong(RemovalBoughtKey, 0) * 1000 : 0;
 
     /// <summary>Grants a removal: a timed one when it has hours, whatever the flag; else that of the flag.</summary>
     /// <param name="timeBuy">The purchase time in seconds, or 0 for now.</param>
-    public static void setRemoveAds(int flag, int timeRemoveHours, int timeBuy)
+    public static void setRemoveAds(int flag, int timeRemoveHours, long timeBuy)
     {
         if (flag <= 0)
         {
@@ -74,7 +74,7 @@ public sealed partial class AdsHelper
         if (timeRemoveHours > 0)
         {
             Store.SetInt(RemovalHoursKey, timeRemoveHours);
-            Store.SetInt(RemovalBoughtKey, timeBuy >= EarliestPurchaseTime ? timeBuy : (int)(Now / 1000));
+            Store.SetLong(RemovalBoughtKey, timeBuy >= EarliestPurchaseTime ? timeBuy : Now / 1000);
             Instance?.LoadTimedRemoval();
         }
 
@@ -168,7 +168,7 @@ public sealed partial class AdsHelper
 
     private void LoadTimedRemoval()
     {
-        flagTimeRmAd = Store.GetInt(RemovalBoughtKey);
+        flagTimeRmAd = Store.GetLong(RemovalBoughtKey, 0);
         timeRmAd = Store.GetInt(RemovalHoursKey) * TimeSpan.SecondsPerHour;
     }
 

@@ -62,13 +62,35 @@ public sealed class LocalNotificationManager : SingletonComponent<LocalNotificat
             manager.Cancel(Preferences.GetInt(key));
         }
 
+        var now = Run.Clock.GetLocalNow();
+        List<string> beyondCalendar = [];
         foreach (var (key, hours, body) in Reminders)
         {
-            CreateNotification(AppSettings.ReminderTitle, body, Run.Clock.GetLocalNow().AddHours(hours), key);
+            if (Later(now, hours) is { } due)
+            {
+                CreateNotification(AppSettings.ReminderTitle, body, due, key);
+            }
+            else
+            {
+                beyondCalendar.Add(key);
+            }
+        }
+
+        if (beyondCalendar.Count > 0)
+        {
+            Log.Warning($"[LocalNotificationManager] Past the calendar's end, not scheduled: {string.Join(", ", beyondCalendar)}");
         }
 
         // Without their ids, the next start could not cancel these.
         Preferences.Save();
         Log.Info("[LocalNotificationManager] Init done!");
+    }
+
+    /// <summary>So many hours after a time; null past the last day of year 9999, by the local clock or in UTC.</summary>
+    private static DateTimeOffset? Later(DateTimeOffset time, int hours)
+    {
+        var delay = TimeSpan.FromHours(hours);
+        var latest = time.DateTime > time.UtcDateTime ? time.DateTime : time.UtcDateTime;
+        return delay <= DateTime.MaxValue - latest ? time + delay : null;
     }
 }

@@ -1,0 +1,29 @@
+using System.Globalization;
+
+namespace Brannoc.Ads;
+
+/// <summary>
+/// Times kept in the preferences, which hold 32-bit ints: a time that fits is an int, as it always was, and a later one,
+/// such as a count of seconds past 2038-01-19 03:14:07 UTC, is its decimal text. Both read back, so that what was stored
+/// before stays readable and no date up to the calendar's end wraps.
+/// </summary>
+internal static class StoredTime
+{
+    /// <summary>The int or the decimal text under the key; the fallback for anything else.</summary>
+    public static long GetLong(this Preferences store, string key, int fallback) =>
+        long.TryParse(store.GetString(key), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var wide)
+            ? wide
+            : store.GetInt(key, fallback);
+
+    public static void SetLong(this Preferences store, string key, long value)
+    {
+        if (value is >= int.MinValue and <= int.MaxValue)
+        {
+            store.SetInt(key, (int)value);
+        }
+        else
+        {
+            store.SetString(key, value.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+}
