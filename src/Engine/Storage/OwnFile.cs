@@ -1,0 +1,222 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
+namespace Brannoc.Engine;
+
+/// <summary>
+/// Opens the files that the program writes so that nothing is written outside the data folder: never through a symbolic
+/// link, nor into a file that goes by another name as well. Callable from any thread.
+/// </summary>
+public static partial class OwnFile
+{
+    private const int CurrentFolder = -100;
+    private const int NoFollow = 0x100;
+    private const int EmptyPath = 0x1000;
+    private const uint TypeAndLinks = 0x5;
+    private const int TypeBits = 0xF000;
+    private const int RegularType = 0x8000;
+    private const int LinkType = 0xA000;
+
+    private const int ReadWrite = 0x2;
+    private const int Create = 0x40;
+    private const int Exclusive = 0x80;
+    private const int NoControllingTerminal = 0x100;
+    private const int NoWait = 0x800;
+    private const int NoFollowOnOpen = 0x20000;
+    private const int CloseOnExec = 0x80000;
+    private const int Flags = ReadWrite | Create | NoControllingTerminal | NoWait | NoFollowOnOpen | CloseOnExec;
+    private const int Permissions = 0x1B6; // rw-rw-rw-, less the process's mask
+
+    private const int NotPermitted = 1;
+    private const int NoSuchEntry = 2;
+    private const int WouldBlock = 11;
+    private const int PermissionDenied = 13;
+    private const int IsAFolder = 21;
+    private const int TooManyLinks = 40;
+
+    private const int SharedLock = 1;
+    private const int ExclusiveLock = 2;
+    private const int LockAtOnce = 4;
+
+    private const byte LineEnd = (byte)'\n';
+
+    /// <summary>
+    /// Opens a file to read and write, unbuffered, making it where there is none. A symbolic link at the path is removed
+    /// and a regular file made in its place, in one line of the log; one that appears while the file is opened is refused,
+    /// not followed. A file that has another name as well is first replaced by a copy of its own, which keeps at most the
+    /// newest <see cref="StoredFile.MostBytes"/> of it from the start of a line, so that the other name sees no more writes.
+    /// Off Linux, only the link is looked for.
+    /// </summary>
+    /// <param name="share">As the runtime takes it: <see cref="FileShare.None"/> locks the file for this process alone.</param>
+    /// <exception cref="IOException">
+    /// Something other than a regular file is there, a link took its place, another process holds it locked, or it cannot
+    /// be opened.
+    /// </exception>
+    /// <exception cref="UnauthorizedAccessException">It may not be opened to write.</exception>
+    public static FileStream OpenToWrite(string path, FileShare share)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                return OpenOnLinux(path, share);
+            }
+            catch (Exception failure) when (failure is EntryPointNotFoundException or DllNotFoundException)
+            {
+                // A C library without the status call: as elsewhere.
+            }
+        }
+
+        if (new FileInfo(path).LinkTarget is not null)
+        {
+            RemoveLink(path);
+        }
+
+        return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, share, bufferSize: 0);
+    }
+
+    private static FileStream OpenOnLinux(string path, FileShare share)
+    {
+        switch (TypeAt(path))
+        {
+            case LinkType:
+                RemoveLink(path);
+                break;
+            case not (RegularType or null):
+                throw new IOException($"{path} is not a regular file.");
+        }
+
+        var file = Open(path, Flags);
+        try
+        {
+            Lock(file, path, share);
+            if (LinksOf(file) > 1)
+            {
+                var own = OwnCopyOf(file, path);
+                file.Dispose();
+                file = own;
+                Lock(file, path, share);
+            }
+
+            return file;
+        }
+        catch
+        {
+            file.Dispose();
+            throw;
+        }
+    }
+
+    private static void RemoveLink(string path)
+    {
+        File.Delete(path);
+        Log.Warning($"{path} was a symbolic link, so it was removed, and a file of the data folder's own is written in its place.");
+    }
+
+    // Drafted beside the file and moved over its name, so that whenever the process dies the name holds one or the other.
+    private static FileStream OwnCopyOf(FileStream shared, string path)
+    {
+        var draft = path + ".copy";
+        File.Delete(draft);
+        var copy = Open(draft, Flags | Exclusive);
+        try
+        {
+            var start = Math.Max(0, shared.Length - StoredFile.MostBytes);
+            shared.Position = start;
+            if (start > 0)
+            {
+                int next;
+                do
+                {
+                    next = shared.ReadByte();
+                }
+                while (next is not (-1 or LineEnd));
+            }
+
+            shared.CopyTo(copy);
+            File.Move(draft, path, overwrite: true);
+        }
+        catch
+        {
+            copy.Dispose();
+            File.Delete(draft);
+            throw;
+        }
+
+        Log.Warning($"{path} had another name as well, so it was copied to a file of its own, and the other name is written no more.");
+        copy.Position = 0;
+        return copy;
+    }
+
+    /// <exception cref="IOException">Something other than a regular file took the path's place.</exception>
+    private static FileStream Open(string path, int flags)
+    {
+        var descriptor = OpenCall(path, flags, Permissions);
+        if (descriptor < 0)
+        {
+            throw Failure(path, Marshal.GetLastPInvokeError());
+        }
+
+        var file = new FileStream(new SafeFileHandle(descriptor, ownsHandle: true), FileAccess.ReadWrite, bufferSize: 0);
+        if (StatX(descriptor, "", EmptyPath, TypeAndLinks, out var status) != 0 || (status.Mode & TypeBits) != RegularType)
+        {
+            file.Dispose();
+            throw new IOException($"{path} is not a regular file.");
+        }
+
+        return file;
+    }
+
+    // As the runtime locks what it opens: a lock held elsewhere refuses the opening, and a file system without locks does not.
+    private static void Lock(FileStream file, string path, FileShare share)
+    {
+        var kind = share == FileShare.None ? ExclusiveLock : SharedLock;
+        if (FileLock(file.SafeFileHandle, kind | LockAtOnce) != 0 && Marshal.GetLastPInvokeError() == WouldBlock)
+        {
+            throw new IOException($"{path} is in use by another process.", WouldBlock);
+        }
+    }
+
+    private static uint LinksOf(FileStream file) =>
+        StatX((int)file.SafeFileHandle.DangerousGetHandle(), "", EmptyPath, TypeAndLinks, out var status) == 0 ? status.Links : 1;
+
+    /// <summary>The type bits of what is at the path, a link not followed; null where nothing is there.</summary>
+    private static int? TypeAt(string path)
+    {
+        if (StatX(CurrentFolder, path, NoFollow, TypeAndLinks, out var status) == 0)
+        {
+            return status.Mode & TypeBits;
+        }
+
+        var error = Marshal.GetLastPInvokeError();
+        return error == NoSuchEntry ? null : throw Failure(path, error);
+    }
+
+    private static Exception Failure(string path, int error) => error switch
+    {
+        TooManyLinks => new IOException($"{path} was made a symbolic link while it was being opened, so it is not written."),
+        IsAFolder => new IOException($"{path} is not a regular file."),
+        PermissionDenied or NotPermitted => new UnauthorizedAccessException($"{path}: {Marshal.GetPInvokeErrorMessage(error)}"),
+        NoSuchEntry => new DirectoryNotFoundException($"{path}: {Marshal.GetPInvokeErrorMessage(error)}"),
+        _ => new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(error)}", error),
+    };
+
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int OpenCall(string path, int flags, int mode);
+
+    [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
+    private static partial int FileLock(SafeFileHandle file, int operation);
+
+    [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int StatX(int folder, string path, int flags, uint mask, out StatusRecord status);
+
+    [StructLayout(LayoutKind.Explicit, Size = 256)]
+    private struct StatusRecord
+    {
+        [FieldOffset(16)]
+        public uint Links;
+
+        [FieldOffset(28)]
+        public ushort Mode;
+    }
+}

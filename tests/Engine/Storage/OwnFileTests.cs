@@ -1,0 +1,175 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Brannoc.Tests;
+
+/// <summary>What the program opens to write is a regular file of the data folder's own, whatever stood at its name.</summary>
+public sealed class OwnFileTests : IDisposable
+{
+    private readonly TestRun game = new();
+    private readonly DirectoryInfo outside = Directory.CreateTempSubdirectory("brannoc-outside-");
+
+    public OwnFileTests() => game.StartBare();
+
+    private string Path => game.PathOf("lines");
+
+    private string Target => System.IO.Path.Join(outside.FullName, "theirs");
+
+    public void Dispose()
+    {
+        game.Dispose();
+        outside.Delete(recursive: true);
+    }
+
+    [Theory]
+    [InlineData("theirs\n")]
+    [InlineData(null)]
+    public void A_link_is_replaced_by_a_file_of_its_own_in_one_line_and_nothing_is_written_through_it(string? theirs)
+    {
+        if (theirs is not null)
+        {
+            File.WriteAllText(Target, theirs);
+        }
+
+        File.CreateSymbolicLink(Path, Target);
+
+        AppendTwice("ours\n");
+
+        Assert.Null(new FileInfo(Path).LinkTarget);
+        Assert.Equal("ours\nours\n", File.ReadAllText(Path));
+        Assert.Equal(theirs, File.Exists(Target) ? File.ReadAllText(Target) : null);
+        Assert.Single(game.Logged, line => line.Contains(Path));
+    }
+
+    [Fact]
+    public void A_file_with_another_name_is_copied_to_one_of_its_own_in_one_line_and_the_other_name_sees_no_more_writes()
+    {
+        File.WriteAllText(Target, "one\ntwo\n");
+        HardLink(Target, Path);
+
+        AppendTwice("three\n");
+
+        Assert.Equal("one\ntwo\n", File.ReadAllText(Target));
+        Assert.Equal("one\ntwo\nthree\nthree\n", File.ReadAllText(Path));
+        Assert.Single(game.Logged, line => line.Contains(Path));
+        Assert.False(File.Exists(Path + ".copy"));
+    }
+
+    [Fact]
+    public void The_copy_of_a_file_with_another_name_keeps_its_newest_whole_lines_within_the_bound()
+    {
+        var line = new string('x', 999) + "\n";
+        using (var theirs = File.Create(Target))
+        {
+            theirs.Write(Encoding.ASCII.GetBytes("first, cut off\n"));
+            for (var count = 0; count <= StoredFile.MostBytes / line.Length; count++)
+            {
+                theirs.Write(Encoding.ASCII.GetBytes(line));
+            }
+
+            theirs.Write("newest\n"u8);
+        }
+
+        HardLink(Target, Path);
+
+        using (OwnFile.OpenToWrite(Path, FileShare.Read))
+        {
+        }
+
+        var copy = File.ReadAllText(Path);
+        Assert.InRange(copy.Length, StoredFile.MostBytes - line.Length, StoredFile.MostBytes);
+        Assert.StartsWith(line, copy);
+        Assert.EndsWith(line + "newest\n", copy);
+    }
+
+    [Theory]
+    [InlineData(Planted.Fifo)]
+    [InlineData(Planted.Folder)]
+    public void What_is_not_a_regular_file_is_refused_and_left_as_it_stands(string kind)
+    {
+        Planted.At(Path, kind);
+
+        Assert.ThrowsAny<IOException>(() => OwnFile.OpenToWrite(Path, FileShare.Read));
+
+        Assert.Equal(kind == Planted.Folder, Directory.Exists(Path));
+        Assert.Equal(kind == Planted.Fifo, File.Exists(Path));
+    }
+
+    [Fact]
+    public void A_link_made_while_the_file_is_being_opened_is_refused_and_not_followed()
+    {
+        File.WriteAllText(Target, "");
+        var stop = false;
+
+        // Puts the link back as soon as it is removed, so that it is often made between the look and the opening.
+        var swapper = new Thread(() =>
+        {
+            while (!Volatile.Read(ref stop))
+            {
+                try
+                {
+                    File.CreateSymbolicLink(Path, Target);
+                }
+                catch (IOException)
+                {
+                    // Still there, or a file of ours is.
+                }
+
+                try
+                {
+                    if (new FileInfo(Path).LinkTarget is null)
+                    {
+                        File.Delete(Path);
+                    }
+                }
+                catch (IOException)
+                {
+                }
+            }
+        });
+        swapper.Start();
+        for (var attempt = 0; attempt < 3000; attempt++)
+        {
+            try
+            {
+                using var file = OwnFile.OpenToWrite(Path, FileShare.Read);
+                file.Write("ours\n"u8);
+            }
+            catch (IOException)
+            {
+                // Refused, as it should be when the link came in between.
+            }
+        }
+
+        Volatile.Write(ref stop, true);
+        swapper.Join();
+        Assert.Equal("", File.ReadAllText(Target));
+    }
+
+    [Fact]
+    public void A_file_locked_for_one_process_alone_is_refused_to_another_with_the_systems_code_for_it()
+    {
+        using var held = OwnFile.OpenToWrite(Path, FileShare.None);
+
+        var refusal = Assert.Throws<IOException>(() => OwnFile.OpenToWrite(Path, FileShare.Read));
+
+        Assert.Equal(11, refusal.HResult);
+    }
+
+    private void AppendTwice(string text)
+    {
+        for (var time = 0; time < 2; time++)
+        {
+            using var file = OwnFile.OpenToWrite(Path, FileShare.Read);
+            file.Seek(0, SeekOrigin.End);
+            file.Write(Encoding.UTF8.GetBytes(text));
+        }
+    }
+
+    private static void HardLink(string target, string path)
+    {
+        using var ln = Process.Start("ln", [target, path]);
+        ln.WaitForExit();
+        Assert.Equal(0, ln.ExitCode);
+    }
+}
