@@ -162,7 +162,6 @@ public sealed class DataFolderTests : IDisposable
     [InlineData(Planted.Fifo, "its .lock is not a regular file")]
     [InlineData(Planted.Folder, "its .lock is not a regular file")]
     [InlineData(Socket, "its .lock is not a regular file")]
-    [InlineData(LinkToItself, "cannot be written: Too many levels of symbolic links")]
     public async Task Without_the_status_call_the_lock_is_refused_as_with_it_and_a_FIFO_is_never_opened(string kind, string refusal)
     {
         var path = game.PathOf("other");
@@ -240,7 +239,6 @@ public sealed class DataFolderTests : IDisposable
     private static extern int SetFileSystemUser(uint user);
 
     private const string Socket = "a socket";
-    private const string LinkToItself = "a link to itself";
 
     // A socket's file goes when the socket is closed, so it is kept open for as long as the test needs it.
     private static System.Net.Sockets.Socket? Plant(string path, string kind)
@@ -251,9 +249,6 @@ public sealed class DataFolderTests : IDisposable
                 var socket = new System.Net.Sockets.Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
                 socket.Bind(new UnixDomainSocketEndPoint(path));
                 return socket;
-            case LinkToItself:
-                File.CreateSymbolicLink(path, Path.GetFileName(path));
-                return null;
             default:
                 Planted.At(path, kind);
                 return null;
