@@ -208,6 +208,8 @@ public sealed class PreferencesTests : IDisposable
         game.Preferences.SetString("big", atBound + "x");
         game.Preferences.SetInt("score", 1);
         game.Wait(3);
+        game.Preferences.SetInt("score", 2);
+        game.Wait(3);
 
         Assert.Equal(saved, File.ReadAllBytes(FilePath));
         Assert.Equal(saved, File.ReadAllBytes(FilePath + ".bak"));
