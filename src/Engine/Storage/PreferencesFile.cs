@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Brannoc.Engine;
 
@@ -17,6 +18,8 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
 
     // A long text is written a piece at a time, as the writer would otherwise ready room for it escaped at its worst.
     private const int TextPiece = 16 << 10;
+
+    private static readonly byte[] Utf8Mark = [0xEF, 0xBB, 0xBF];
 
     private static readonly JsonWriterOptions Readable = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
@@ -171,12 +174,13 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
 
     private static bool LooksLikeFloat(string number) => number.AsSpan().ContainsAny('.', 'e', 'E');
 
+    /// <summary>The file as UTF-8, or null where nothing is there.</summary>
     /// <exception cref="StartupException">The file is there but cannot be read as one.</exception>
-    private static string? ReadText(string file)
+    private static ReadOnlyMemory<byte>? ReadText(string file)
     {
         try
         {
-            return StoredFile.ReadText(file);
+            return StoredFile.ReadBytes(file) is { } bytes ? Utf8Of(bytes) : (ReadOnlyMemory<byte>?)null;
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
@@ -185,7 +189,22 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
         }
     }
 
-    private static StoredValues? Parse(string file, string text)
+    // Read as text is, UTF-8 unless a byte order mark says otherwise, and with what is no UTF-8 as replacement characters.
+    // A file that needs none of that, as every file that the store writes, is taken as it stands, with no text made of
+    // it: for a large store, the text and its conversion back cost several times the file.
+    private static ReadOnlyMemory<byte> Utf8Of(byte[] bytes)
+    {
+        var utf8 = bytes.AsMemory(bytes.AsSpan().StartsWith(Utf8Mark) ? Utf8Mark.Length : 0);
+        if (Utf8.IsValid(utf8.Span))
+        {
+            return utf8;
+        }
+
+        using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return Encoding.UTF8.GetBytes(reader.ReadToEnd());
+    }
+
+    private static StoredValues? Parse(string file, ReadOnlyMemory<byte> text)
     {
         try
         {
@@ -222,7 +241,7 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
     };
 
     // A damaged spare is set aside before anything is written over it: it may be all that a person can recover.
-    private StoredValues? ParseOrSetAside(string file, string text)
+    private StoredValues? ParseOrSetAside(string file, ReadOnlyMemory<byte> text)
     {
         var values = Parse(file, text);
         if (values is null)

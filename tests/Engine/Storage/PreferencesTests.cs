@@ -192,6 +192,23 @@ public sealed class PreferencesTests : IDisposable
         Assert.Single(game.Logged, line => line.Contains("written again"));
     }
 
+    public static TheoryData<byte[], string> Encodings => new()
+    {
+        { [0xEF, 0xBB, 0xBF, .. """{"name":"café"}"""u8], "café" },
+        { Encoding.Unicode.GetPreamble().Concat(Encoding.Unicode.GetBytes("""{"name":"café"}""")).ToArray(), "café" },
+        { [.. """{"name":"caf"""u8, 0xE9, .. "\"}"u8], "caf\uFFFD" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Encodings))]
+    public void A_file_is_read_as_text_is_whatever_its_encoding(byte[] contents, string name)
+    {
+        game.Driver.Quit();
+        File.WriteAllBytes(FilePath, contents);
+
+        Assert.Equal(name, game.StartBare().Preferences.GetString("name"));
+    }
+
     [Fact]
     public void A_store_right_at_the_read_bound_is_saved_and_read_back_and_one_a_byte_past_it_is_not_saved()
     {
