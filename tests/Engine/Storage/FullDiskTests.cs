@@ -49,6 +49,35 @@ public sealed class FullDiskTests : IDisposable
         Assert.Equal(["whole", "half a li", "next"], File.ReadAllLines(FilePath));
     }
 
+    [Fact]
+    public void A_file_that_stops_taking_lines_is_told_of_once_and_once_again_when_it_takes_them_again()
+    {
+        var told = new List<string>();
+        var isReadOnly = false;
+        using var file = new RollingFile(
+            FilePath,
+            maxBytes: 1 << 20,
+            open: path => isReadOnly ? throw new IOException("Read-only file system") : OwnFile.OpenToWrite(path, FileShare.Read),
+            tell: told.Add);
+
+        // Twice unwritable, for ten flushes and then for three.
+        for (var number = 0; number < 40; number++)
+        {
+            isReadOnly = number is >= 10 and < 20 or >= 30 and < 33;
+            file.Append($"line {number}");
+            file.Append($"more of {number}");
+            file.Flush();
+        }
+
+        Assert.Collection(
+            told,
+            stop => Assert.EndsWith("outbox.jsonl cannot be written, so its lines are lost until it can be: Read-only file system", stop),
+            start => Assert.EndsWith("outbox.jsonl is written again, after 20 lines were lost while it could not be: Read-only file system", start),
+            stop => Assert.Contains("cannot be written", stop),
+            start => Assert.Contains("after 6 lines were lost", start));
+        Assert.Equal(80 - 26, File.ReadAllLines(FilePath).Length);
+    }
+
     /// <summary>A disk with so many bytes free, which fails a write as a real one does: after writing what fits.</summary>
     private sealed class Disk
     {
