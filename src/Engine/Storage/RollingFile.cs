@@ -88,6 +88,8 @@ public sealed class RollingFile : IDisposable
     {
         lock (gate)
         {
+            // Again, for what the last write had to tell of itself.
+            Flush();
             Flush();
             isClosed = true;
         }
@@ -129,7 +131,7 @@ public sealed class RollingFile : IDisposable
 
         if (stoppedBy is not null)
         {
-            var notice = $"{path} is written again, after {lostLines} lines were lost while it could not be: {stoppedBy}";
+            var notice = $"{path} is written again, having lost lines while it could not be ({stoppedBy}): {lostLines}";
             (stoppedBy, lostLines) = (null, 0);
             tell(notice);
         }

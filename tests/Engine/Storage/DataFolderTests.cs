@@ -82,8 +82,8 @@ public sealed class DataFolderTests : IDisposable
 
         // The log's own failure could not go into it, nor could that of the others while it failed too.
         var log = File.ReadAllLines(files[0]);
-        Assert.Single(log, line => line.Contains("brannoc.log is written again, after "));
-        Assert.Single(log, line => line.Contains("outbox.jsonl is written again, after "));
+        Assert.Single(log, line => line.Contains("brannoc.log is written again, having lost "));
+        Assert.Single(log, line => line.Contains("outbox.jsonl is written again, having lost "));
         Assert.Single(log, line => line.EndsWith("The preferences are written again.", StringComparison.Ordinal));
         Assert.All(files, file => Assert.InRange(log.Count(line => line.Contains(Path.GetFileName(file)) && line.Contains("cannot be written")), 0, 1));
         Assert.Equal(20, game.StartBare().Preferences.GetInt("score"));

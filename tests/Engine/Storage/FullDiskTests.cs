@@ -72,10 +72,34 @@ public sealed class FullDiskTests : IDisposable
         Assert.Collection(
             told,
             stop => Assert.EndsWith("outbox.jsonl cannot be written, so its lines are lost until it can be: Read-only file system", stop),
-            start => Assert.EndsWith("outbox.jsonl is written again, after 20 lines were lost while it could not be: Read-only file system", start),
+            start => Assert.EndsWith("outbox.jsonl is written again, having lost lines while it could not be (Read-only file system): 20", start),
             stop => Assert.Contains("cannot be written", stop),
-            start => Assert.Contains("after 6 lines were lost", start));
+            start => Assert.EndsWith("lines while it could not be (Read-only file system): 6", start));
         Assert.Equal(80 - 26, File.ReadAllLines(FilePath).Length);
+    }
+
+    [Fact]
+    public void What_a_file_tells_of_itself_at_its_last_write_is_written_with_it()
+    {
+        var isReadOnly = true;
+        RollingFile? file = null;
+        file = new RollingFile(
+            FilePath,
+            maxBytes: 1 << 20,
+            open: path => isReadOnly ? throw new IOException("Read-only file system") : OwnFile.OpenToWrite(path, FileShare.Read),
+            tell: notice => file!.Append(notice));
+        file.Append("lost");
+        file.Flush();
+        isReadOnly = false;
+        file.Append("last");
+
+        file.Dispose();
+
+        Assert.Collection(
+            File.ReadAllLines(FilePath),
+            line => Assert.Contains("cannot be written", line),
+            line => Assert.Equal("last", line),
+            line => Assert.EndsWith("is written again, having lost lines while it could not be (Read-only file system): 1", line));
     }
 
     /// <summary>A disk with so many bytes free, which fails a write as a real one does: after writing what fits.</summary>
