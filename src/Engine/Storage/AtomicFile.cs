@@ -2,7 +2,10 @@ using System.Text;
 
 namespace Brannoc.Engine;
 
-/// <summary>Replaces a file so that, whenever the process dies, it holds the old contents or the new.</summary>
+/// <summary>
+/// Replaces a file so that, whenever the process dies, it holds the old contents or the new. What stood at its name, a
+/// link or a file with another name as well, is replaced, and nothing is written through it.
+/// </summary>
 public static class AtomicFile
 {
     public static void Write(string path, string text) => Write(path, Encoding.UTF8.GetBytes(text));
@@ -33,6 +36,12 @@ public static class AtomicFile
             throw;
         }
 
+        // The move replaces a link at the path itself, and writes nothing through it.
+        var link = new FileInfo(path).LinkTarget;
         File.Move(draft, path, overwrite: true);
+        if (link is not null)
+        {
+            Log.Warning($"{path} was a symbolic link, so a file of the data folder's own was written in its place.");
+        }
     }
 }

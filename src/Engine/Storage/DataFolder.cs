@@ -29,12 +29,13 @@ public sealed class DataFolder : IDisposable
             Root = Directory.CreateDirectory(path).FullName;
             inside = Path.TrimEndingDirectorySeparator(Root) + Path.DirectorySeparatorChar;
             lockPath = PathOf(LockName);
-            if (this.statusOf(lockPath) is { Kind: not FileKind.Regular })
+            // A link is replaced as it is opened, whatever it leads to.
+            if (new FileInfo(lockPath).LinkTarget is null && this.statusOf(lockPath) is { Kind: not FileKind.Regular })
             {
                 throw new StartupException($"The data folder {Root} cannot be used: its {LockName} is not a regular file.");
             }
 
-            hold = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
+            hold = OwnFile.OpenToWrite(lockPath, FileShare.None);
             held = this.statusOf(lockPath) ?? throw new IOException($"{LockName} went as soon as it was made.");
             ProveWritable();
         }

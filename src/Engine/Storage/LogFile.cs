@@ -2,15 +2,22 @@ using System.Globalization;
 
 namespace Brannoc.Engine;
 
-/// <param name="folder">The data folder that the log is in, if it is.</param>
-public sealed class LogFile(string path, TimeProvider clock, DataFolder? folder = null) : IDisposable
+public sealed class LogFile : IDisposable
 {
     private const int LongestMessage = 8000;
     private const float FlushSeconds = 1;
 
-    private readonly RollingFile file = new(path, maxBytes: 1 << 20, folder);
+    private readonly TimeProvider clock;
+    private readonly RollingFile file;
     private Exception? firstFailure;
     private float sinceFlush;
+
+    /// <param name="folder">The data folder that the log is in, if it is.</param>
+    public LogFile(string path, TimeProvider clock, DataFolder? folder = null)
+    {
+        this.clock = clock;
+        file = new(path, maxBytes: 1 << 20, folder, tell: Tell);
+    }
 
     /// <summary>Raised for each message written, on the thread that wrote it.</summary>
     public event Action<LogLevel, string>? Written;
@@ -52,5 +59,13 @@ public sealed class LogFile(string path, TimeProvider clock, DataFolder? folder 
             sinceFlush = 0;
             file.Flush();
         }
+    }
+
+    // That the log stopped being written cannot go into the log, so it goes to standard error as well; and into the
+    // log, which has it should the next write succeed. That it is written again is logged with what was lost.
+    private void Tell(string notice)
+    {
+        Console.Error.WriteLine(notice);
+        Write(LogLevel.Warning, notice);
     }
 }

@@ -45,10 +45,13 @@ public sealed class Preferences
 
     public void Remove(string key) => isDirty |= stored.Values.Remove(key);
 
-    /// <summary>Writes any changes now. If that fails, the old file stays and the write is tried again.</summary>
+    /// <summary>
+    /// Writes any changes now. If that fails, the old file stays and the write is tried again. A store that would be
+    /// larger than can be read back is not written either, and is tried again once it changes.
+    /// </summary>
     public void Save()
     {
-        isDirty = isDirty && !file.TryWrite(stored);
+        isDirty = isDirty && file.TryWrite(stored) == Saving.Failed;
         dirtySeconds = 0;
     }
 

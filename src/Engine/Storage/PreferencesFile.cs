@@ -1,16 +1,32 @@
 using System.Buffers;
 using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Brannoc.Engine;
 
-/// <summary>The preferences on disk: one flat JSON object, and a spare copy to fall back on.</summary>
+/// <summary>
+/// The preferences on disk: one flat JSON object, and a spare copy to fall back on. Neither is ever written larger than
+/// its reader takes, so that what is saved can always be read back.
+/// </summary>
 internal sealed class PreferencesFile(string path, DataFolder? folder)
 {
+    private const int MostBytes = StoredFile.MostBytes;
+
+    // A long text is written a piece at a time, as the writer would otherwise ready room for it escaped at its worst.
+    private const int TextPiece = 16 << 10;
+
+    private static readonly byte[] Utf8Mark = [0xEF, 0xBB, 0xBF];
+
     private static readonly JsonWriterOptions Readable = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly string sparePath = path + ".bak";
+
+    // From a save that failed, or was not made, to the next that is: so that a failure that lasts is told once.
+    private bool isFailing;
 
     public StoredValues Read(out bool needsWriting)
     {
@@ -25,7 +41,7 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
             // Copied aside, not moved: a start that found no file at all would take that for a fresh install.
             SetAside(path);
             values = (ReadText(sparePath) is { } spare ? ParseOrSetAside(sparePath, spare) : null) ?? new();
-            needsWriting = !TryWrite(values);
+            needsWriting = TryWrite(values) == Saving.Failed;
             return values;
         }
 
@@ -41,49 +57,103 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
             return new();
         }
 
-        needsWriting = !TryWrite(kept);
+        needsWriting = TryWrite(kept) == Saving.Failed;
         return kept;
     }
 
-    public bool TryWrite(StoredValues stored)
+    public Saving TryWrite(StoredValues stored)
     {
-        var json = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(json, Readable))
+        var json = new BoundedBuffer(MostBytes);
+        try
         {
-            writer.WriteStartObject();
-            foreach (var (key, value) in stored.Values)
+            Serialise(stored, json);
+        }
+        catch (TooLargeException)
+        {
+            if (!isFailing)
             {
-                writer.WritePropertyName(key);
-                if (stored.AsRead.TryGetValue(key, out var text))
-                {
-                    writer.WriteRawValue(text, skipInputValidation: true);
-                }
-                else
-                {
-                    WriteValue(writer, value);
-                }
+                isFailing = true;
+                Log.Error($"The preferences are not saved, as they would take more than the {MostBytes >> 20} MB that can be read back; the largest is \"{LargestKey(stored)}\". The last saved ones stay.");
             }
 
-            writer.WriteEndObject();
+            return Saving.TooLarge;
         }
 
         try
         {
             AtomicFile.Write(folder, path, json.WrittenSpan);
             AtomicFile.Write(folder, sparePath, json.WrittenSpan);
-            return true;
         }
         catch (DataFolderLostException)
         {
             // Said once already, by the folder.
-            return false;
+            return Saving.Failed;
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
-            Log.Error($"The preferences could not be written: {failure.Message}");
-            return false;
+            if (!isFailing)
+            {
+                isFailing = true;
+                Log.Error($"The preferences could not be written, so they are tried again until they can be: {failure.Message}");
+            }
+
+            return Saving.Failed;
+        }
+
+        if (isFailing)
+        {
+            isFailing = false;
+            Log.Info("The preferences are written again.");
+        }
+
+        return Saving.Written;
+    }
+
+    private static void Serialise(StoredValues stored, BoundedBuffer json)
+    {
+        using var writer = new Utf8JsonWriter(json, Readable);
+        writer.WriteStartObject();
+        foreach (var (key, value) in stored.Values)
+        {
+            writer.WritePropertyName(key);
+            if (stored.AsRead.TryGetValue(key, out var text))
+            {
+                json.Reserve(writer, text.Length);
+                writer.WriteRawValue(text, skipInputValidation: true);
+            }
+            else if (value is string words)
+            {
+                // Escaped, the text takes at least a byte a character.
+                json.Reserve(writer, words.Length);
+                WriteText(writer, words);
+            }
+            else
+            {
+                WriteValue(writer, value);
+            }
+        }
+
+        writer.WriteEndObject();
+    }
+
+    private static void WriteText(Utf8JsonWriter writer, string text)
+    {
+        if (text.Length <= TextPiece)
+        {
+            writer.WriteStringValue(text);
+            return;
+        }
+
+        for (var start = 0; start < text.Length; start += TextPiece)
+        {
+            var piece = text.AsSpan(start, Math.Min(TextPiece, text.Length - start));
+            writer.WriteStringValueSegment(piece, isFinalSegment: start + piece.Length == text.Length);
         }
     }
+
+    private static string LargestKey(StoredValues stored) => stored.Values.MaxBy(entry =>
+        stored.AsRead.TryGetValue(entry.Key, out var text) ? text.Length
+            : entry.Value is string words ? Encoding.UTF8.GetByteCount(words) : 0).Key;
 
     private static void WriteValue(Utf8JsonWriter writer, object value)
     {
@@ -104,12 +174,13 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
 
     private static bool LooksLikeFloat(string number) => number.AsSpan().ContainsAny('.', 'e', 'E');
 
+    /// <summary>The file as UTF-8, or null where nothing is there.</summary>
     /// <exception cref="StartupException">The file is there but cannot be read as one.</exception>
-    private static string? ReadText(string file)
+    private static ReadOnlyMemory<byte>? ReadText(string file)
     {
         try
         {
-            return StoredFile.ReadText(file);
+            return StoredFile.ReadBytes(file) is { } bytes ? Utf8Of(bytes) : (ReadOnlyMemory<byte>?)null;
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
@@ -118,7 +189,22 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
         }
     }
 
-    private static StoredValues? Parse(string file, string text)
+    // Read as text is, UTF-8 unless a byte order mark says otherwise, and with what is no UTF-8 as replacement characters.
+    // A file that needs none of that, as every file that the store writes, is taken as it stands, with no text made of
+    // it: for a large store, the text and its conversion back cost several times the file.
+    private static ReadOnlyMemory<byte> Utf8Of(byte[] bytes)
+    {
+        var utf8 = bytes.AsMemory(bytes.AsSpan().StartsWith(Utf8Mark) ? Utf8Mark.Length : 0);
+        if (Utf8.IsValid(utf8.Span))
+        {
+            return utf8;
+        }
+
+        using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return Encoding.UTF8.GetBytes(reader.ReadToEnd());
+    }
+
+    private static StoredValues? Parse(string file, ReadOnlyMemory<byte> text)
     {
         try
         {
@@ -127,7 +213,7 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
             foreach (var entry in document.RootElement.EnumerateObject())
             {
                 stored.Values[entry.Name] = ValueOf(entry.Value);
-                stored.AsRead[entry.Name] = entry.Value.GetRawText();
+                stored.AsRead[entry.Name] = JsonMarshal.GetRawUtf8Value(entry.Value).ToArray();
             }
 
             var kept = stored.Values.Where(entry => entry.Value is KeptJson).Select(entry => entry.Key).ToList();
@@ -155,7 +241,7 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
     };
 
     // A damaged spare is set aside before anything is written over it: it may be all that a person can recover.
-    private StoredValues? ParseOrSetAside(string file, string text)
+    private StoredValues? ParseOrSetAside(string file, ReadOnlyMemory<byte> text)
     {
         var values = Parse(file, text);
         if (values is null)
@@ -180,6 +266,41 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
 
         Log.Error($"The damaged {damaged} was set aside as {aside}.");
     }
+
+    /// <summary>Room for JSON text of at most so many bytes; a writer that goes past them is stopped.</summary>
+    private sealed class BoundedBuffer(int mostBytes) : IBufferWriter<byte>
+    {
+        private readonly ArrayBufferWriter<byte> written = new(64 << 10);
+
+        public ReadOnlySpan<byte> WrittenSpan => written.WrittenSpan;
+
+        /// <summary>Stops the writer at once where so many more bytes would take it past the bound.</summary>
+        /// <exception cref="TooLargeException">They would.</exception>
+        public void Reserve(Utf8JsonWriter writer, long bytes)
+        {
+            if (writer.BytesCommitted + writer.BytesPending + bytes > mostBytes)
+            {
+                throw new TooLargeException();
+            }
+        }
+
+        /// <exception cref="TooLargeException">The text is past the bound.</exception>
+        public void Advance(int count)
+        {
+            if (written.WrittenCount + (long)count > mostBytes)
+            {
+                throw new TooLargeException();
+            }
+
+            written.Advance(count);
+        }
+
+        public Memory<byte> GetMemory(int sizeHint = 0) => written.GetMemory(sizeHint);
+
+        public Span<byte> GetSpan(int sizeHint = 0) => written.GetSpan(sizeHint);
+    }
+
+    private sealed class TooLargeException : Exception;
 }
 
 /// <summary>
@@ -191,7 +312,20 @@ internal sealed class StoredValues
 {
     public Dictionary<string, object> Values { get; } = [];
 
-    public Dictionary<string, string> AsRead { get; } = [];
+    /// <summary>The UTF-8 JSON text of each value as the file gave it.</summary>
+    public Dictionary<string, byte[]> AsRead { get; } = [];
+}
+
+/// <summary>What came of a save.</summary>
+internal enum Saving
+{
+    Written,
+
+    /// <summary>Not written, for now: it is worth trying again.</summary>
+    Failed,
+
+    /// <summary>Not written, as it would be too large to read back, and will be until the store changes.</summary>
+    TooLarge,
 }
 
 /// <summary>A stored value of no kind that the store reads, such as a list or a number past 32 bits: its JSON text, written back as it stands.</summary>

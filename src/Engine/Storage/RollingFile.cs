@@ -4,7 +4,9 @@ namespace Brannoc.Engine;
 
 /// <summary>
 /// A file of lines that is moved to "*.old" and begun again when it is full. Usable from any thread.
-/// Lines that cannot be written are dropped: a full disk must not stop the game. What is written is whole lines.
+/// Lines that cannot be written are dropped: a full disk must not stop the game. What is written is whole lines. The
+/// file is written only as a regular file of its own, never through a link (see <see cref="OwnFile"/>), and a file
+/// that stops taking lines is told of once, as is its taking them again.
 /// </summary>
 public sealed class RollingFile : IDisposable
 {
@@ -15,28 +17,46 @@ public sealed class RollingFile : IDisposable
     private readonly long maxBytes;
     private readonly DataFolder? folder;
     private readonly Func<string, Stream> open;
+    private readonly Action<string> tell;
     private readonly Lock gate = new();
     private readonly StringBuilder pending = new();
+    private int pendingLines;
     private bool isClosed;
+
+    // Since the file stopped taking lines: why, and how many it has lost.
+    private string? stoppedBy;
+    private long lostLines;
 
     // Until the file is seen to end a line, as after a crash or a failed write that could not be undone.
     private bool mayEndMidLine = true;
 
     /// <param name="folder">The data folder that the file is in, if it is: nothing is written once that is lost.</param>
     /// <param name="open">Opens the file to read and write, creating it where there is none.</param>
-    public RollingFile(string path, long maxBytes, DataFolder? folder = null, Func<string, Stream>? open = null)
+    /// <param name="tell">
+    /// Tells that the file stopped taking lines, or takes them again; called with the file closed, and may append.
+    /// The log by default.
+    /// </param>
+    public RollingFile(
+        string path, long maxBytes, DataFolder? folder = null, Func<string, Stream>? open = null, Action<string>? tell = null)
     {
         this.path = path;
         this.maxBytes = maxBytes;
         this.folder = folder;
-        this.open = open ?? (static file => new FileStream(file, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0));
+        this.open = open ?? (static file => OwnFile.OpenToWrite(file, FileShare.Read));
+        this.tell = tell ?? Log.Warning;
     }
 
     public void Append(string line)
     {
         lock (gate)
         {
-            if (!isClosed && pending.Append(line).Append('\n').Length > MostPendingChars)
+            if (isClosed)
+            {
+                return;
+            }
+
+            pendingLines++;
+            if (pending.Append(line).Append('\n').Length > MostPendingChars)
             {
                 Flush();
             }
@@ -52,12 +72,15 @@ public sealed class RollingFile : IDisposable
                 return;
             }
 
+            // Taken out first, so that what is appended meanwhile, such as word of a failure, waits for the next time.
+            var lines = Encoding.UTF8.GetBytes(pending.ToString());
+            var count = pendingLines;
+            pending.Clear();
+            pendingLines = 0;
             if (folder?.IsStillHeld() != false)
             {
-                TryWrite(Encoding.UTF8.GetBytes(pending.ToString()));
+                TryWrite(lines, count);
             }
-
-            pending.Clear();
         }
     }
 
@@ -65,32 +88,52 @@ public sealed class RollingFile : IDisposable
     {
         lock (gate)
         {
+            // Again, for what the last write had to tell of itself.
+            Flush();
             Flush();
             isClosed = true;
         }
     }
 
-    private void TryWrite(byte[] lines)
+    private void TryWrite(byte[] lines, int count)
     {
         try
         {
-            switch (FileStatus.Of(path))
+            var file = open(path);
+            try
             {
-                case { Kind: not FileKind.Regular }:
-                    // Opening a FIFO would block the game, and a folder cannot be written.
-                    return;
-                case { } full when full.Size + lines.Length > maxBytes:
+                if (file.Length + lines.Length > maxBytes)
+                {
+                    file.Dispose();
                     File.Move(path, path + ".old", overwrite: true);
                     mayEndMidLine = false;
-                    break;
-            }
+                    file = open(path);
+                }
 
-            using var file = open(path);
-            Append(file, lines);
+                Append(file, lines);
+            }
+            finally
+            {
+                file.Dispose();
+            }
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
-            // There is nowhere left to report it.
+            lostLines += count;
+            if (stoppedBy is null)
+            {
+                stoppedBy = failure.Message;
+                tell($"{path} cannot be written, so its lines are lost until it can be: {stoppedBy}");
+            }
+
+            return;
+        }
+
+        if (stoppedBy is not null)
+        {
+            var notice = $"{path} is written again, having lost lines while it could not be ({stoppedBy}): {lostLines}";
+            (stoppedBy, lostLines) = (null, 0);
+            tell(notice);
         }
     }
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Net.Sockets;
 using System.Runtime.InteropServices;
 using System.Runtime.Versioning;
+using Brannoc.Game;
 using Brannoc.StandIns;
 
 namespace Brannoc.Tests;
@@ -36,6 +37,56 @@ public sealed class DataFolderTests : IDisposable
         {
             Chattr(folder, "-i");
         }
+    }
+
+    [Fact]
+    public void Files_that_cannot_be_written_for_a_while_are_told_of_once_and_once_again_when_they_are_written()
+    {
+        game.AsReturningPlayer().Start();
+        game.Until(() => game.Run.Scenes.Find<HomePanel>() is not null);
+        game.Wait(2);
+        game.Outside.Outbox.Flush();
+        string[] files = [game.PathOf("brannoc.log"), game.PathOf(Outbox.FileName), game.PathOf("preferences.json")];
+        foreach (var file in files)
+        {
+            Chattr(file, "+i");
+        }
+
+        try
+        {
+            if (CanAppendTo(files[0]))
+            {
+                Assert.Skip("Here nothing stops a file from being written.");
+            }
+
+            for (var score = 0; score < 20; score++)
+            {
+                game.Preferences.SetInt("score", score);
+                game.Outside.Outbox.Record("analytics", $"while unwritable {score}");
+                game.Wait(1);
+            }
+        }
+        finally
+        {
+            foreach (var file in files)
+            {
+                Chattr(file, "-i");
+            }
+        }
+
+        game.Preferences.SetInt("score", 20);
+        game.Outside.Outbox.Record("analytics", "written again");
+        game.Wait(3);
+        Assert.Contains("written again", game.SentNames("analytics"));
+        game.Driver.Quit();
+
+        // The log's own failure could not go into it, nor could that of the others while it failed too.
+        var log = File.ReadAllLines(files[0]);
+        Assert.Single(log, line => line.Contains("brannoc.log is written again, having lost "));
+        Assert.Single(log, line => line.Contains("outbox.jsonl is written again, having lost "));
+        Assert.Single(log, line => line.EndsWith("The preferences are written again.", StringComparison.Ordinal));
+        Assert.All(files, file => Assert.InRange(log.Count(line => line.Contains(Path.GetFileName(file)) && line.Contains("cannot be written")), 0, 1));
+        Assert.Equal(20, game.StartBare().Preferences.GetInt("score"));
     }
 
     [Theory]
@@ -162,7 +213,6 @@ public sealed class DataFolderTests : IDisposable
     [InlineData(Planted.Fifo, "its .lock is not a regular file")]
     [InlineData(Planted.Folder, "its .lock is not a regular file")]
     [InlineData(Socket, "its .lock is not a regular file")]
-    [InlineData(LinkToItself, "cannot be written: Too many levels of symbolic links")]
     public async Task Without_the_status_call_the_lock_is_refused_as_with_it_and_a_FIFO_is_never_opened(string kind, string refusal)
     {
         var path = game.PathOf("other");
@@ -240,7 +290,6 @@ public sealed class DataFolderTests : IDisposable
     private static extern int SetFileSystemUser(uint user);
 
     private const string Socket = "a socket";
-    private const string LinkToItself = "a link to itself";
 
     // A socket's file goes when the socket is closed, so it is kept open for as long as the test needs it.
     private static System.Net.Sockets.Socket? Plant(string path, string kind)
@@ -251,9 +300,6 @@ public sealed class DataFolderTests : IDisposable
                 var socket = new System.Net.Sockets.Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
                 socket.Bind(new UnixDomainSocketEndPoint(path));
                 return socket;
-            case LinkToItself:
-                File.CreateSymbolicLink(path, Path.GetFileName(path));
-                return null;
             default:
                 Planted.At(path, kind);
                 return null;
@@ -264,6 +310,19 @@ public sealed class DataFolderTests : IDisposable
         '\n',
         Directory.GetFiles(game.PathOf(""), "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
             .Select(path => $"{path}: {Convert.ToHexString(File.ReadAllBytes(path))}"));
+
+    private static bool CanAppendTo(string file)
+    {
+        try
+        {
+            File.AppendAllText(file, "");
+            return true;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 
     private static bool CanMakeFileIn(string folder)
     {

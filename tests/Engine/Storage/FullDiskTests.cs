@@ -49,6 +49,59 @@ public sealed class FullDiskTests : IDisposable
         Assert.Equal(["whole", "half a li", "next"], File.ReadAllLines(FilePath));
     }
 
+    [Fact]
+    public void A_file_that_stops_taking_lines_is_told_of_once_and_once_again_when_it_takes_them_again()
+    {
+        var told = new List<string>();
+        var isReadOnly = false;
+        using var file = new RollingFile(
+            FilePath,
+            maxBytes: 1 << 20,
+            open: path => isReadOnly ? throw new IOException("Read-only file system") : OwnFile.OpenToWrite(path, FileShare.Read),
+            tell: told.Add);
+
+        // Twice unwritable, for ten flushes and then for three.
+        for (var number = 0; number < 40; number++)
+        {
+            isReadOnly = number is >= 10 and < 20 or >= 30 and < 33;
+            file.Append($"line {number}");
+            file.Append($"more of {number}");
+            file.Flush();
+        }
+
+        Assert.Collection(
+            told,
+            stop => Assert.EndsWith("outbox.jsonl cannot be written, so its lines are lost until it can be: Read-only file system", stop),
+            start => Assert.EndsWith("outbox.jsonl is written again, having lost lines while it could not be (Read-only file system): 20", start),
+            stop => Assert.Contains("cannot be written", stop),
+            start => Assert.EndsWith("lines while it could not be (Read-only file system): 6", start));
+        Assert.Equal(80 - 26, File.ReadAllLines(FilePath).Length);
+    }
+
+    [Fact]
+    public void What_a_file_tells_of_itself_at_its_last_write_is_written_with_it()
+    {
+        var isReadOnly = true;
+        RollingFile? file = null;
+        file = new RollingFile(
+            FilePath,
+            maxBytes: 1 << 20,
+            open: path => isReadOnly ? throw new IOException("Read-only file system") : OwnFile.OpenToWrite(path, FileShare.Read),
+            tell: notice => file!.Append(notice));
+        file.Append("lost");
+        file.Flush();
+        isReadOnly = false;
+        file.Append("last");
+
+        file.Dispose();
+
+        Assert.Collection(
+            File.ReadAllLines(FilePath),
+            line => Assert.Contains("cannot be written", line),
+            line => Assert.Equal("last", line),
+            line => Assert.EndsWith("is written again, having lost lines while it could not be (Read-only file system): 1", line));
+    }
+
     /// <summary>A disk with so many bytes free, which fails a write as a real one does: after writing what fits.</summary>
     private sealed class Disk
     {

@@ -25,7 +25,6 @@ public sealed class HostileFolderTests : IDisposable
     [InlineData("preferences.json.bak", Planted.Fifo)]
     [InlineData("preferences.json.bak", Planted.Folder)]
     [InlineData(".lock", Planted.Fifo)]
-    [InlineData(".lock", Planted.Device)]
     public void A_file_of_the_start_that_cannot_be_read_as_one_stops_it_with_one_line_that_names_it(string name, string kind)
     {
         Planted.At(game.PathOf(name), kind);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Brannoc.Tests;
@@ -95,55 +96,63 @@ public sealed class OwnFileTests : IDisposable
         Assert.Equal(kind == Planted.Fifo, File.Exists(Path));
     }
 
-    [Fact]
-    public void A_link_made_while_the_file_is_being_opened_is_refused_and_not_followed()
+    [Theory]
+    [InlineData(SwappedIn.Link)]
+    [InlineData(SwappedIn.Fifo)]
+    public void What_is_made_at_the_name_while_the_file_is_being_opened_is_refused_and_not_written(SwappedIn kind)
     {
         File.WriteAllText(Target, "");
         var stop = false;
 
-        // Puts the link back as soon as it is removed, so that it is often made between the look and the opening.
+        // Makes it again and again, so that it is often made between the look and the opening.
         var swapper = new Thread(() =>
         {
             while (!Volatile.Read(ref stop))
             {
+                File.Delete(Path);
                 try
                 {
-                    File.CreateSymbolicLink(Path, Target);
-                }
-                catch (IOException)
-                {
-                    // Still there, or a file of ours is.
-                }
-
-                try
-                {
-                    if (new FileInfo(Path).LinkTarget is null)
+                    if (kind == SwappedIn.Link)
                     {
-                        File.Delete(Path);
+                        File.CreateSymbolicLink(Path, Target);
+                    }
+                    else
+                    {
+                        _ = MakeFifo(Path, 0x1B6);
                     }
                 }
                 catch (IOException)
                 {
+                    // A file of ours was made first.
                 }
             }
         });
         swapper.Start();
-        for (var attempt = 0; attempt < 3000; attempt++)
+        var opened = new List<bool>();
+        try
         {
-            try
+            for (var attempt = 0; attempt < 3000; attempt++)
             {
-                using var file = OwnFile.OpenToWrite(Path, FileShare.Read);
-                file.Write("ours\n"u8);
-            }
-            catch (IOException)
-            {
-                // Refused, as it should be when the link came in between.
+                try
+                {
+                    using var file = OwnFile.OpenToWrite(Path, FileShare.Read);
+                    opened.Add(file.CanSeek);
+                    file.Write("ours\n"u8);
+                }
+                catch (IOException)
+                {
+                    // Refused, as it should be when it came in between.
+                }
             }
         }
+        finally
+        {
+            Volatile.Write(ref stop, true);
+            swapper.Join();
+        }
 
-        Volatile.Write(ref stop, true);
-        swapper.Join();
         Assert.Equal("", File.ReadAllText(Target));
+        Assert.All(opened, Assert.True);
     }
 
     [Fact]
@@ -165,6 +174,15 @@ public sealed class OwnFileTests : IDisposable
             file.Write(Encoding.UTF8.GetBytes(text));
         }
     }
+
+    public enum SwappedIn
+    {
+        Link,
+        Fifo,
+    }
+
+    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakeFifo(string path, uint mode);
 
     private static void HardLink(string target, string path)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json.Nodes;
 
 namespace Brannoc.Tests;
@@ -168,20 +169,94 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_write_keeps_the_old_file_and_is_tried_again()
+    public void A_failed_write_keeps_the_old_file_and_is_tried_again_and_a_failure_that_lasts_is_told_once()
     {
         game.Preferences.SetInt("score", 1);
         game.Preferences.Save();
         var obstacle = Directory.CreateDirectory(FilePath + ".tmp");
 
-        game.Preferences.SetInt("score", 2);
-        game.Preferences.Save();
+        for (var score = 2; score < 10; score++)
+        {
+            game.Preferences.SetInt("score", score);
+            game.Wait(1);
+        }
+
         Assert.Contains("\"score\": 1", File.ReadAllText(FilePath));
-        Assert.Contains(game.Logged, line => line.Contains("could not be written"));
+        Assert.Single(game.Logged, line => line.Contains("could not be written"));
         obstacle.Delete();
         game.Wait(1);
+        game.Preferences.SetInt("score", 10);
+        game.Wait(1);
 
-        Assert.Contains("\"score\": 2", File.ReadAllText(FilePath));
+        Assert.Contains("\"score\": 10", File.ReadAllText(FilePath));
+        Assert.Single(game.Logged, line => line.Contains("written again"));
+    }
+
+    public static TheoryData<byte[], string> Encodings => new()
+    {
+        { [0xEF, 0xBB, 0xBF, .. """{"name":"café"}"""u8], "café" },
+        { Encoding.Unicode.GetPreamble().Concat(Encoding.Unicode.GetBytes("""{"name":"café"}""")).ToArray(), "café" },
+        { [.. """{"name":"caf"""u8, 0xE9, .. "\"}"u8], "caf\uFFFD" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Encodings))]
+    public void A_file_is_read_as_text_is_whatever_its_encoding(byte[] contents, string name)
+    {
+        game.Driver.Quit();
+        File.WriteAllBytes(FilePath, contents);
+
+        Assert.Equal(name, game.StartBare().Preferences.GetString("name"));
+    }
+
+    [Fact]
+    public void A_store_right_at_the_read_bound_is_saved_and_read_back_and_one_a_byte_past_it_is_not_saved()
+    {
+        // Pieces of text that break pairs of surrogates where a long text is written piece by piece.
+        var words = "a" + string.Concat(Enumerable.Repeat("\U0001F600", 20_000));
+        game.Preferences.SetString("big", words);
+        game.Preferences.Save();
+        var atBound = words + new string('x', (int)(StoredFile.MostBytes - new FileInfo(FilePath).Length));
+        game.Preferences.SetString("big", atBound);
+        game.Preferences.Save();
+        Assert.Equal([StoredFile.MostBytes, StoredFile.MostBytes], new[] { FilePath, FilePath + ".bak" }.Select(file => new FileInfo(file).Length));
+        var saved = File.ReadAllBytes(FilePath);
+
+        game.Preferences.SetString("big", atBound + "x");
+        game.Preferences.SetInt("score", 1);
+        game.Wait(3);
+        game.Preferences.SetInt("score", 2);
+        game.Wait(3);
+
+        Assert.Equal(saved, File.ReadAllBytes(FilePath));
+        Assert.Equal(saved, File.ReadAllBytes(FilePath + ".bak"));
+        Assert.Single(game.Logged, line => line.Contains("not saved") && line.Contains("\"big\""));
+        Assert.Equal((atBound, 0), (game.StartBare().Preferences.GetString("big"), game.Preferences.GetInt("score")));
+    }
+
+    [Theory]
+    [InlineData(1, 6 << 20, "\U0001F600")]
+    [InlineData(2, 9 << 20, "x")]
+    public void A_store_that_would_pass_the_read_bound_leaves_the_last_good_file_and_the_run_goes_on(int keys, int bytesEach, string letter)
+    {
+        game.Preferences.SetInt("score", 1);
+        game.Preferences.Save();
+        var saved = Array.Empty<byte>();
+        for (var key = 0; key < keys; key++)
+        {
+            saved = File.ReadAllBytes(FilePath);
+
+            // Each larger than the one before, so that the last is the largest.
+            game.Preferences.SetString($"text{key}", string.Concat(Enumerable.Repeat(letter, (bytesEach / Encoding.UTF8.GetByteCount(letter)) + key)));
+            game.Preferences.Save();
+        }
+
+        game.Wait(2);
+        game.Driver.Quit();
+
+        Assert.Equal(saved, File.ReadAllBytes(FilePath));
+        Assert.Single(game.Logged, line => line.Contains("not saved") && line.Contains($"\"text{keys - 1}\""));
+        Assert.Equal(1, game.StartBare().Preferences.GetInt("score"));
     }
 
     [Fact]
