@@ -2,6 +2,7 @@ using Brannoc.Ads;
 using Brannoc.Game;
 using Brannoc.Kit;
 using Brannoc.Platform;
+using static System.FormattableString;
 
 namespace Brannoc.Tests;
 
@@ -30,7 +31,7 @@ public sealed class RemoteConfigTests : IDisposable
     [Fact]
     public void Values_reach_the_preferences_and_live_objects_and_hold_at_the_next_start_offline()
     {
-        run.WithRemote("ads_full_android", """{"default":{"fullDeltatime":"12","fullTotalOfday":2,"step_show_full":"cir:8#re:0"}}""")
+        run.WithRemote("ads_full_android", """{"default":{"fullDeltatime":"12","fullTotalOfday":2.5,"step_show_full":"cir:8#re:0"}}""")
             .WithRemote("ads_region_android", """{"default":{"giftTotalOfday":9,"ad_va_divide":1000000}}""")
             .WithRemote("cf_ids_placement", """
                 {"cf_full":{"full_default":{"list":"u1;u2"},"full_splash":{"idx_high_priority":1,"list":"u3"}},
@@ -161,6 +162,32 @@ public sealed class RemoteConfigTests : IDisposable
 
         Assert.Equal([-1, 0, null], new[] { "lv_show_request_idfa", "mem_cf_login_iron", "ad_va_divide" }.Select(Stored));
         Assert.Equal(1_000_000_000, FIRhelper.AdmobRevenewDivide);
+    }
+
+    [Theory]
+    [InlineData("22.5", 22_000, true)]
+    [InlineData("12.5", 12_000, true)]
+    [InlineData("13.5", 14_000, true)]
+    [InlineData("-2.5", -2_000, true)]
+    [InlineData("22.49", 22_000, true)]
+    [InlineData("\"12\"", 12_000, true)]
+    [InlineData("1e1", 10_000, true)]
+    [InlineData("2147483647.5", 45_000, false)]
+    [InlineData("4294967346", 45_000, false)]
+    [InlineData("\"twelve\"", 45_000, false)]
+    [InlineData("1e400", 45_000, false)]
+    public void A_number_in_an_ads_block_is_rounded_to_the_nearest_whole_one_halves_to_the_even_one(
+        string seconds, int deltaMs, bool isApplied)
+    {
+        run.WithSetting("country", "vn")
+            .WithRemote("ads_full_android", $$$$"""{"default":{"fullDeltatime":45},"th,vn":{"fullDeltatime":{{{{seconds}}}}}}""")
+            .WithRemote("cf_ids_placement", $$$$"""{"cf_full":{"full_default":{"idx_high_priority":{{{{seconds}}}},"list":"u1"}}}""");
+        Start();
+
+        Assert.Equal(deltaMs, Config.fullDeltatime);
+        Assert.Equal(isApplied, Config.adCfPlacementFull == Invariant($"full_default,{deltaMs / 1000},u1"));
+        string[] named = ["ads_full_android.th,vn.fullDeltatime", "cf_ids_placement.cf_full"];
+        Assert.All(named, path => Assert.Equal(isApplied ? 0 : 1, run.Logged.Count(line => line.Contains($"{path} is of the wrong kind"))));
     }
 
     [Theory]

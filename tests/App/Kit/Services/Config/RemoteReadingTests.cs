@@ -43,8 +43,6 @@ public sealed class RemoteReadingTests : IDisposable
     [InlineData("cf_per_post_adva", "\"70\"", "12.0", 70, 70)]
     [InlineData("level_show_request_IDFA_iOS", "3", "4294967301", 3, 3)]
     [InlineData("ads_full_android.default.fullLevelStart", "\"2147483647\"", "2147483648", int.MaxValue, int.MaxValue)]
-    [InlineData("ads_full_android.default.fullDeltatime", "\"40\"", "12.5", 40_000, 40_000)]
-    [InlineData("ads_full_android.default.fullDeltatime", "40", "12.0", 40_000, 40_000)]
     [InlineData("ads_full_android.default.fullDeltatime", "40", "4294967346", 40_000, 40_000)]
     [InlineData("time_reload_collap_ad", "9223372036854775807", "12.5", long.MaxValue, 10L)]
     [InlineData("ads_full_android.default.fullDeltatime", "40", """{"s":30}""", 40_000, 40_000)]
