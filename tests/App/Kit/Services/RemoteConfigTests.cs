@@ -1,3 +1,4 @@
+using System.Text;
 using Brannoc.Ads;
 using Brannoc.Game;
 using Brannoc.Kit;
@@ -95,6 +96,32 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Contains("remote-config.json cannot be read, so the fetch fails: it is not a JSON object (line 1)", run.Logged);
         Assert.Contains("raduv: fir FetchAsync was unsuccessful LastFetchStatus:Failure", run.Logged);
         Assert.Null(Stored("time_splash_scr"));
+    }
+
+    [Theory]
+    [InlineData("utf-8", "très")]
+    [InlineData("utf-16", "très")]
+    [InlineData("stray", "très\uFFFD")]
+    public void A_file_is_read_as_text_whatever_its_byte_order_mark_and_a_byte_of_no_character_is_replaced(string form, string rate)
+    {
+        var json = "{\"time_splash_scr\":\"7\",\"LvShowRate\":\"très\"}";
+        byte[] file = form switch
+        {
+            "utf-16" => [.. Encoding.Unicode.Preamble, .. Encoding.Unicode.GetBytes(json)],
+            "stray" => [.. Encoding.UTF8.GetBytes(json[..^2]), 0xFF, .. "\"}"u8],
+            _ => [.. Encoding.UTF8.Preamble, .. Encoding.UTF8.GetBytes(json)],
+        };
+        File.WriteAllBytes(run.PathOf(Served), file);
+
+        foreach (var isOnline in new[] { true, false })
+        {
+            run.Driver.IsOnline = isOnline;
+            Start();
+
+            Assert.Equal((7, rate), (Stored("time_splash_scr"), Stored("mem_lv_showrate")));
+            Assert.Equal(file, File.ReadAllBytes(run.PathOf(Activated)));
+            Assert.Equal(rate, run.Run.Platform.Get<IRemoteConfig>().GetValue("LvShowRate").Text);
+        }
     }
 
     [Theory]

@@ -26,16 +26,19 @@ internal sealed record FlatKey(string Name, Action<RemoteValue> Apply)
     /// <summary>A key that holds a whole number of 32 bits, by the rule of every remote whole number.</summary>
     public static FlatKey Number(string name, Action<int> apply) => new(name, value => apply(LenientJson.ToInt(value.Text)));
 
-    /// <summary>Applies each key in turn. One whose text is empty, or of the wrong kind, leaves what is stored.</summary>
+    /// <summary>Applies each key in turn. One whose text is empty, too long or of the wrong kind leaves what is stored.</summary>
     public static void ApplyAll(FlatKey[] keys)
     {
         var remote = Run.Current.Platform.Get<IRemoteConfig>();
         foreach (var key in keys)
         {
-            if (remote.GetValue(key.Name) is { IsEmpty: false } value)
+            RemoteReading.TryApply(key.Name, () =>
             {
-                RemoteReading.TryApply(key.Name, () => key.Apply(value));
-            }
+                if (remote.Read(key.Name) is { } value)
+                {
+                    key.Apply(value);
+                }
+            });
         }
     }
 }
