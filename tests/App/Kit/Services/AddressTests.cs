@@ -81,8 +81,7 @@ public sealed class AddressTests : IDisposable
             Assert.Equal(served == good ? 0 : 1, run.Logged.Count(line => line.Contains("cf_url_mylog is of the wrong kind")));
             var sent = server.Requests.Count;
             LogEventApi.Instance.logLogin();
-            run.Await(() => server.Requests.Count > sent);
-            Assert.StartsWith("/api/login?", server.Requests[^1].Target);
+            run.Await(() => server.Requests.Skip(sent).Any(request => request.Target.StartsWith("/api/login?", StringComparison.Ordinal)));
         }
     }
 }
