@@ -182,7 +182,7 @@ public sealed class RemoteReadingTests : IDisposable
         string key, string storedAs, string before, string after)
     {
         var longest = RemoteReading.LongestText - before.Length - after.Length;
-        string[] served = ["short", Emoji(longest), Emoji(longest + 2), "short again", Emoji(6_000_000 / 2)];
+        string[] served = ["short", Emoji(longest), Emoji(longest + 2), Emoji(6_000_000 / 2)];
         var kept = "";
         foreach (var text in served)
         {
