@@ -88,6 +88,7 @@ public sealed class RemoteConfigTests : IDisposable
     [Theory]
     [InlineData("{ \"time_splash_scr\": ")]
     [InlineData("[]")]
+    [InlineData("{ \"time_splash_scr\": \"5\" } { }")]
     public void An_unreadable_file_is_a_failed_fetch_that_the_log_explains(string text)
     {
         File.WriteAllText(run.PathOf("remote-config.json"), text);
@@ -104,11 +105,12 @@ public sealed class RemoteConfigTests : IDisposable
     [InlineData("stray", "très\uFFFD")]
     public void A_file_is_read_as_text_whatever_its_byte_order_mark_and_a_byte_of_no_character_is_replaced(string form, string rate)
     {
-        var json = "{\"time_splash_scr\":\"7\",\"LvShowRate\":\"très\"}";
+        // As typed by hand, with a comment and a trailing comma.
+        var json = "{\"time_splash_scr\":\"7\", // the splash\n\"LvShowRate\":\"très\",}";
         byte[] file = form switch
         {
             "utf-16" => [.. Encoding.Unicode.Preamble, .. Encoding.Unicode.GetBytes(json)],
-            "stray" => [.. Encoding.UTF8.GetBytes(json[..^2]), 0xFF, .. "\"}"u8],
+            "stray" => [.. Encoding.UTF8.GetBytes(json[..^3]), 0xFF, .. "\",}"u8],
             _ => [.. Encoding.UTF8.Preamble, .. Encoding.UTF8.GetBytes(json)],
         };
         File.WriteAllBytes(run.PathOf(Served), file);
@@ -122,6 +124,24 @@ public sealed class RemoteConfigTests : IDisposable
             Assert.Equal(file, File.ReadAllBytes(run.PathOf(Activated)));
             Assert.Equal(rate, run.Run.Platform.Get<IRemoteConfig>().GetValue("LvShowRate").Text);
         }
+    }
+
+    [Fact]
+    public void Activation_tells_whether_the_values_are_new_however_often_the_same_ones_are_fetched()
+    {
+        File.WriteAllText(run.PathOf(Served), """{"time_splash_scr":"5"}""");
+        Start();
+        var remote = run.Run.Platform.Get<IRemoteConfig>();
+        var told = new List<bool>();
+        foreach (var splash in new[] { 5, 5, 6, 6 })
+        {
+            File.WriteAllText(run.PathOf(Served), $$"""{"time_splash_scr":"{{splash}}"}""");
+            remote.Fetch(TimeSpan.Zero, () => remote.Activate(told.Add));
+            run.Wait(1);
+        }
+
+        Assert.Equal([false, false, true, false], told);
+        Assert.Equal("6", remote.GetValue("time_splash_scr").Text);
     }
 
     [Theory]
