@@ -5,7 +5,6 @@ namespace Brannoc.Tests;
 /// <summary>Addresses that no request can go to, given in settings.json or by a remote value.</summary>
 public sealed class AddressTests : IDisposable
 {
-    private readonly LoopbackServer server = new(_ => new("""{"status":1}"""));
     private readonly TestRun run = new TestRun().AsReturningPlayer();
 
     public static TheoryData<string> Unusable =>
@@ -22,11 +21,7 @@ public sealed class AddressTests : IDisposable
         "server/api",
     ];
 
-    public void Dispose()
-    {
-        server.Dispose();
-        run.Dispose();
-    }
+    public void Dispose() => run.Dispose();
 
     [Theory]
     [MemberData(nameof(Unusable))]
@@ -66,7 +61,7 @@ public sealed class AddressTests : IDisposable
     [MemberData(nameof(Unusable))]
     public void An_unusable_report_address_from_the_remote_values_is_one_warning_and_reports_go_on_to_the_last_good_one(string address)
     {
-        var good = server.Url + "/api";
+        const string good = "https://reports.invalid/api";
         foreach (var (start, served) in new[] { good, address, address }.Index())
         {
             File.WriteAllText(run.PathOf("remote-config.json"), KitJson.Write(new Dictionary<string, string>
@@ -79,9 +74,11 @@ public sealed class AddressTests : IDisposable
 
             Assert.Equal((good, start), (run.Preferences.GetString(LogEventApi.BaseUrlKey), run.Preferences.GetInt("cf_game_mode")));
             Assert.Equal(served == good ? 0 : 1, run.Logged.Count(line => line.Contains("cf_url_mylog is of the wrong kind")));
-            var sent = server.Requests.Count;
             LogEventApi.Instance.logLogin();
-            run.Await(() => server.Requests.Skip(sent).Any(request => request.Target.StartsWith("/api/login?", StringComparison.Ordinal)));
+            run.Until(() => Logins().Count == start + 1);
+            Assert.All(Logins(), url => Assert.StartsWith($"{good}/login?", url));
         }
+
+        List<string> Logins() => run.Sent("server").Where(sent => (string?)sent["name"] == "login").Select(sent => (string)sent["url"]!).ToList();
     }
 }
