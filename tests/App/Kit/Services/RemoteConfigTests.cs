@@ -267,6 +267,20 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Single(run.Logged, line => line.StartsWith($"raduv: fir {named} is of the wrong kind", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(0, "3")]
+    [InlineData(1, null)]
+    public void A_promotion_catalogue_longer_than_a_remote_text_may_be_is_not_read(int past, string? version)
+    {
+        const string catalogue = """{"ver":3,"games":[]}""";
+        var padded = catalogue + new string(' ', RemoteReading.LongestText - catalogue.Length + past);
+        run.WithRemote("cf_game_promo_android", padded).WithRemote("cf_game_mode", 1);
+        Start();
+
+        Assert.Equal((version, 1), (Stored("mem_ver_gamepromo")?.ToString(), Stored("cf_game_mode")));
+        Assert.Equal(past, run.Logged.Count(line => line.StartsWith("raduv: fir cf_game_promo_android is of the wrong kind", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_value_whose_object_is_missing_ends_its_block_with_an_error_and_the_rest_is_applied()
     {
