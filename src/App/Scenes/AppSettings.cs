@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Brannoc;
@@ -5,6 +6,11 @@ namespace Brannoc;
 /// <summary>The app's ids, keys and addresses. Each has a built-in value that settings.json can override.</summary>
 public static partial class AppSettings
 {
+    /// <summary>Where <see cref="ProfilePictureUrl"/> takes the player's id.</summary>
+    private const string PlayerIdMark = "{0}";
+
+    private const int MostPort = ushort.MaxValue;
+
     /// <summary>The game's id in the store.</summary>
     public static string PackageId => Get("packageId", "com.example.brannoc");
 
@@ -12,15 +18,15 @@ public static partial class AppSettings
     public static string StoreUrl => Get("storeUrl", "https://store.invalid");
 
     /// <summary>The game's own server, which keeps the event log.</summary>
-    public static string ServerUrl => Get("serverUrl", "https://server.invalid");
+    public static string ServerUrl => Address("serverUrl", "https://server.invalid");
 
     /// <summary>Any web server that sends a Date header.</summary>
-    public static string TimeServerUrl => Get("timeServerUrl", "https://time.invalid");
+    public static string TimeServerUrl => Address("timeServerUrl", "https://time.invalid");
 
     /// <summary>A player's picture at the social network; {0} stands for the player's id.</summary>
-    public static string ProfilePictureUrl => Get("profilePictureUrl", "https://social.invalid/{0}/picture");
+    public static string ProfilePictureUrl => Address("profilePictureUrl", "https://social.invalid/{0}/picture");
 
-    public static string PlaceholderImageUrl => Get("placeholderImageUrl", "https://images.invalid/placeholder.png");
+    public static string PlaceholderImageUrl => Address("placeholderImageUrl", "https://images.invalid/placeholder.png");
 
     public static string AttributionHost => Get("attributionHost", "attribution.invalid");
 
@@ -53,5 +59,23 @@ public static partial class AppSettings
         }
     }
 
+    /// <summary>
+    /// Whether a request can go to an address: an absolute http or https one (which has a host), with a port from 1 to
+    /// 65535, and no control character anywhere, not even where the parser would take it in or escape it.
+    /// </summary>
+    public static bool IsUsableAddress([NotNullWhen(true)] string? address) =>
+        address is not null && !address.Any(char.IsControl) && Uri.TryCreate(address, UriKind.Absolute, out var uri)
+        && uri.Scheme is "http" or "https" && uri.Port is >= 1 and <= MostPort;
+
     private static T Get<T>(string key, T builtIn) => Run.Current.Settings.Get(key, builtIn);
+
+    // Requests to an address that can never be reached would fail one by one without a word, and reports would pile up.
+    private static string Address(string key, string builtIn)
+    {
+        var address = Get(key, builtIn);
+        return IsUsableAddress(address.Replace(PlayerIdMark, "0", StringComparison.Ordinal))
+            ? address
+            : throw new StartupException($"The value of \"{key}\" in {Settings.FileName} is no address that a request can go to: " +
+                $"it must be an absolute http or https one, with a host and a port from 1 to {MostPort}.");
+    }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Brannoc.StandIns;
 
@@ -16,10 +17,10 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
     /// <summary>How deep a file may nest, its own object counted: the reader's usual limit, which the kit's readers share.</summary>
     private const int DeepestNesting = 64;
 
-    private static readonly JsonSerializerOptions Lenient = new()
+    private static readonly JsonReaderOptions Lenient = new()
     {
         AllowTrailingCommas = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
+        CommentHandling = JsonCommentHandling.Skip,
         MaxDepth = DeepestNesting,
     };
 
@@ -27,12 +28,15 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
     private Dictionary<string, string> defaults = [];
     private Dictionary<string, string> active;
     private Dictionary<string, string>? fetched;
+
+    // The file that the fetched values were read from, until activation keeps it as it came.
+    private byte[]? fetchedFile;
     private DateTimeOffset? fetchTime;
 
     public RemoteConfigStandIn(Outside outside)
     {
         this.outside = outside;
-        active = Read(ActivePath, "its values are dropped") ?? [];
+        active = Read(ActivePath, "its values are dropped")?.Values ?? [];
     }
 
     public FetchStatus LastFetchStatus { get; private set; }
@@ -54,15 +58,20 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
 
     public void Activate(Action<bool> done) => outside.Later(0, () =>
     {
-        var isNew = fetched is not null && (fetched.Count != active.Count || fetched.Except(active).Any());
+        var isNew = fetched is not null && !IsSame(fetched, active);
         if (isNew)
         {
             active = fetched!;
-            KeepActive();
+            KeepActive(fetchedFile!);
         }
 
+        // What is active is on disk now, and the values hold all that the file had to say.
+        fetchedFile = null;
         outside.Answer(() => done(isNew));
     });
+
+    private static bool IsSame(Dictionary<string, string> values, Dictionary<string, string> others) =>
+        values.Count == others.Count && !values.Except(others).Any();
 
     public RemoteValue GetValue(string key) => new(active.GetValueOrDefault(key) ?? defaults.GetValueOrDefault(key) ?? "");
 
@@ -74,31 +83,76 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
         _ => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "",
     };
 
-    /// <summary>The values in a file; null, logged, where they cannot be read, and null where there is no file.</summary>
-    private static Dictionary<string, string>? Read(string path, string consequence)
+    /// <summary>
+    /// The values in a file, and the file as it was read; null, logged, where they cannot be read, and null where there
+    /// is no file. A value is read straight from the file's bytes into its text, once, however long it is.
+    /// </summary>
+    private static (Dictionary<string, string> Values, byte[] File)? Read(string path, string consequence)
     {
-        string? text = null;
+        byte[]? file = null;
         try
         {
-            text = StoredFile.ReadText(path);
-            if (text is null)
-            {
-                return null;
-            }
-
-            var values = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(text, Lenient);
-            return (values ?? throw new JsonException()).ToDictionary(pair => pair.Key, pair => TextOf(pair.Value));
+            file = StoredFile.ReadBytes(path);
+            return file is null ? null : (ValuesIn(Utf8Of(file)), file);
         }
         catch (Exception failure) when (failure is JsonException or InvalidOperationException || AtomicFile.IsFileError(failure))
         {
-            var reason = failure is JsonException json ? $"{WhyNot(text ?? "")} (line {(json.LineNumber ?? 0) + 1})" : failure.Message;
+            var reason = failure is JsonException json ? $"{WhyNot(Utf8Of(file ?? []))} (line {(json.LineNumber ?? 0) + 1})" : failure.Message;
             Log.Error($"{Path.GetFileName(path)} cannot be read, so {consequence}: {reason}");
             return null;
         }
     }
 
+    /// <summary>One object, key to value. A value that is not a string counts as its JSON text; of a key given twice, the last.</summary>
+    private static Dictionary<string, string> ValuesIn(ReadOnlySpan<byte> json)
+    {
+        var reader = new Utf8JsonReader(json, Lenient);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+        {
+            throw new JsonException("Not an object.");
+        }
+
+        var values = new Dictionary<string, string>();
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var key = reader.GetString()!;
+            reader.Read();
+            values[key] = reader.TokenType == JsonTokenType.String ? reader.GetString()! : JsonText(ref reader, json);
+        }
+
+        // The reader itself refuses anything after the object but comments and space.
+        reader.Read();
+        return values;
+    }
+
+    private static string JsonText(ref Utf8JsonReader reader, ReadOnlySpan<byte> json)
+    {
+        var start = (int)reader.TokenStartIndex;
+        reader.Skip();
+        return Encoding.UTF8.GetString(json[start..(int)reader.BytesConsumed]);
+    }
+
+    /// <summary>A file's JSON as UTF-8 without a byte order mark: as it is, unless a mark or a byte that is no UTF-8 says otherwise.</summary>
+    private static ReadOnlySpan<byte> Utf8Of(byte[] file)
+    {
+        var text = file.AsSpan();
+        if (text.StartsWith(Encoding.UTF8.Preamble))
+        {
+            return text[Encoding.UTF8.Preamble.Length..];
+        }
+
+        if (Utf8.IsValid(text))
+        {
+            return text;
+        }
+
+        // As the framework's own reading of text does: a mark of UTF-16 or UTF-32 is followed, and what is no UTF-8 replaced.
+        using var reader = new StreamReader(new MemoryStream(file), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return Encoding.UTF8.GetBytes(reader.ReadToEnd());
+    }
+
     /// <summary>Why the reader refused a text: the one thing that a sound object can be refused for, or that it is none.</summary>
-    private static string WhyNot(string text)
+    private static string WhyNot(ReadOnlySpan<byte> text)
     {
         var options = new JsonReaderOptions
         {
@@ -106,7 +160,7 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
             CommentHandling = JsonCommentHandling.Skip,
             MaxDepth = DeepestNesting + 1,
         };
-        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text), options);
+        var reader = new Utf8JsonReader(text, options);
         try
         {
             while (reader.Read())
@@ -130,21 +184,23 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
     {
         var own = outside.Run.Data.PathOf(FileName);
         var source = Path.Exists(own) ? own : outside.Run.Content.Find(BuiltInValues, ".json");
-        if (!outside.IsReachable || source is null || Read(source, "the fetch fails") is not { } values)
+        if (!outside.IsReachable || source is null || Read(source, "the fetch fails") is not { } read)
         {
             return false;
         }
 
-        fetched = values;
+        // A large value is held once, however often the same values are fetched.
+        (fetched, fetchedFile) = IsSame(read.Values, active) ? (active, null) : read;
         fetchTime = outside.Run.Clock.GetUtcNow();
         return true;
     }
 
-    private void KeepActive()
+    /// <summary>Keeps the file that the active values came from, byte for byte, so that it reads back as it read the first time.</summary>
+    private void KeepActive(byte[] file)
     {
         try
         {
-            AtomicFile.Write(ActivePath, JsonSerializer.Serialize(active));
+            AtomicFile.Write(ActivePath, file);
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {

@@ -19,9 +19,9 @@ internal static class KitJson
 
     public static JsonElement ReadObject(string text) => LenientJson.Parse(text).AsObject();
 
-    /// <summary>The object that a remote key holds; null when its text is empty.</summary>
+    /// <summary>The object that a remote key holds; null when its text is empty. A text too long is not read.</summary>
     public static JsonElement? Block(this IRemoteConfig remote, string key) =>
-        remote.GetValue(key) is { IsEmpty: false } value ? ReadObject(value.Text) : null;
+        remote.Read(key) is { } value ? ReadObject(value.Text) : null;
 
     extension(JsonElement element)
     {

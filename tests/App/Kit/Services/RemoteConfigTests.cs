@@ -1,7 +1,9 @@
+using System.Text;
 using Brannoc.Ads;
 using Brannoc.Game;
 using Brannoc.Kit;
 using Brannoc.Platform;
+using static System.FormattableString;
 
 namespace Brannoc.Tests;
 
@@ -30,7 +32,7 @@ public sealed class RemoteConfigTests : IDisposable
     [Fact]
     public void Values_reach_the_preferences_and_live_objects_and_hold_at_the_next_start_offline()
     {
-        run.WithRemote("ads_full_android", """{"default":{"fullDeltatime":"12","fullTotalOfday":2,"step_show_full":"cir:8#re:0"}}""")
+        run.WithRemote("ads_full_android", """{"default":{"fullDeltatime":"12","fullTotalOfday":2.5,"step_show_full":"cir:8#re:0"}}""")
             .WithRemote("ads_region_android", """{"default":{"giftTotalOfday":9,"ad_va_divide":1000000}}""")
             .WithRemote("cf_ids_placement", """
                 {"cf_full":{"full_default":{"list":"u1;u2"},"full_splash":{"idx_high_priority":1,"list":"u3"}},
@@ -86,6 +88,7 @@ public sealed class RemoteConfigTests : IDisposable
     [Theory]
     [InlineData("{ \"time_splash_scr\": ")]
     [InlineData("[]")]
+    [InlineData("{ \"time_splash_scr\": \"5\" } { }")]
     public void An_unreadable_file_is_a_failed_fetch_that_the_log_explains(string text)
     {
         File.WriteAllText(run.PathOf("remote-config.json"), text);
@@ -94,6 +97,51 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Contains("remote-config.json cannot be read, so the fetch fails: it is not a JSON object (line 1)", run.Logged);
         Assert.Contains("raduv: fir FetchAsync was unsuccessful LastFetchStatus:Failure", run.Logged);
         Assert.Null(Stored("time_splash_scr"));
+    }
+
+    [Theory]
+    [InlineData("utf-8", "très")]
+    [InlineData("utf-16", "très")]
+    [InlineData("stray", "très\uFFFD")]
+    public void A_file_is_read_as_text_whatever_its_byte_order_mark_and_a_byte_of_no_character_is_replaced(string form, string rate)
+    {
+        // As typed by hand, with a comment and a trailing comma.
+        var json = "{\"time_splash_scr\":\"7\", // the splash\n\"LvShowRate\":\"très\",}";
+        byte[] file = form switch
+        {
+            "utf-16" => [.. Encoding.Unicode.Preamble, .. Encoding.Unicode.GetBytes(json)],
+            "stray" => [.. Encoding.UTF8.GetBytes(json[..^3]), 0xFF, .. "\",}"u8],
+            _ => [.. Encoding.UTF8.Preamble, .. Encoding.UTF8.GetBytes(json)],
+        };
+        File.WriteAllBytes(run.PathOf(Served), file);
+
+        foreach (var isOnline in new[] { true, false })
+        {
+            run.Driver.IsOnline = isOnline;
+            Start();
+
+            Assert.Equal((7, rate), (Stored("time_splash_scr"), Stored("mem_lv_showrate")));
+            Assert.Equal(file, File.ReadAllBytes(run.PathOf(Activated)));
+            Assert.Equal(rate, run.Run.Platform.Get<IRemoteConfig>().GetValue("LvShowRate").Text);
+        }
+    }
+
+    [Fact]
+    public void Activation_tells_whether_the_values_are_new_however_often_the_same_ones_are_fetched()
+    {
+        File.WriteAllText(run.PathOf(Served), """{"time_splash_scr":"5"}""");
+        Start();
+        var remote = run.Run.Platform.Get<IRemoteConfig>();
+        var told = new List<bool>();
+        foreach (var splash in new[] { 5, 5, 6, 6 })
+        {
+            File.WriteAllText(run.PathOf(Served), $$"""{"time_splash_scr":"{{splash}}"}""");
+            remote.Fetch(TimeSpan.Zero, () => remote.Activate(told.Add));
+            run.Wait(1);
+        }
+
+        Assert.Equal([false, false, true, false], told);
+        Assert.Equal("6", remote.GetValue("time_splash_scr").Text);
     }
 
     [Theory]
@@ -164,6 +212,32 @@ public sealed class RemoteConfigTests : IDisposable
     }
 
     [Theory]
+    [InlineData("22.5", 22_000, true)]
+    [InlineData("12.5", 12_000, true)]
+    [InlineData("13.5", 14_000, true)]
+    [InlineData("-2.5", -2_000, true)]
+    [InlineData("22.49", 22_000, true)]
+    [InlineData("\"12\"", 12_000, true)]
+    [InlineData("1e1", 10_000, true)]
+    [InlineData("2147483647.5", 45_000, false)]
+    [InlineData("4294967346", 45_000, false)]
+    [InlineData("\"twelve\"", 45_000, false)]
+    [InlineData("1e400", 45_000, false)]
+    public void A_number_in_an_ads_block_is_rounded_to_the_nearest_whole_one_halves_to_the_even_one(
+        string seconds, int deltaMs, bool isApplied)
+    {
+        run.WithSetting("country", "vn")
+            .WithRemote("ads_full_android", $$$$"""{"default":{"fullDeltatime":45},"th,vn":{"fullDeltatime":{{{{seconds}}}}}}""")
+            .WithRemote("cf_ids_placement", $$$$"""{"cf_full":{"full_default":{"idx_high_priority":{{{{seconds}}}},"list":"u1"}}}""");
+        Start();
+
+        Assert.Equal(deltaMs, Config.fullDeltatime);
+        Assert.Equal(isApplied, Config.adCfPlacementFull == Invariant($"full_default,{deltaMs / 1000},u1"));
+        string[] named = ["ads_full_android.th,vn.fullDeltatime", "cf_ids_placement.cf_full"];
+        Assert.All(named, path => Assert.Equal(isApplied ? 0 : 1, run.Logged.Count(line => line.Contains($"{path} is of the wrong kind"))));
+    }
+
+    [Theory]
     [InlineData("cf_lv_checkcon", "many", "cf_lv_checkcon")]
     [InlineData("ads_region2_android", "[]", "ads_region2_android")]
     [InlineData("ads_region2_android", """{"default":[]}""", "ads_region2_android.default")]
@@ -191,6 +265,20 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal((false, 1, 7), (HasParseFailed, announcements, Config.fullLevelStart));
         Assert.Equal([4, 1, null, null], new[] { "cf_count_open_checkcon", "cf_game_mode", "update_ver", "cf_lv_checkcon" }.Select(Stored));
         Assert.Single(run.Logged, line => line.StartsWith($"raduv: fir {named} is of the wrong kind", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(0, "3")]
+    [InlineData(1, null)]
+    public void A_promotion_catalogue_longer_than_a_remote_text_may_be_is_not_read(int past, string? version)
+    {
+        const string catalogue = """{"ver":3,"games":[]}""";
+        var padded = catalogue + new string(' ', RemoteReading.LongestText - catalogue.Length + past);
+        run.WithRemote("cf_game_promo_android", padded).WithRemote("cf_game_mode", 1);
+        Start();
+
+        Assert.Equal((version, 1), (Stored("mem_ver_gamepromo")?.ToString(), Stored("cf_game_mode")));
+        Assert.Equal(past, run.Logged.Count(line => line.StartsWith("raduv: fir cf_game_promo_android is of the wrong kind", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -58,6 +58,24 @@ internal static class LenientJson
         _ => throw WrongKind(value, "a whole number of 32 bits"),
     };
 
+    /// <summary>
+    /// A number of the ads blocks: as <see cref="ToInt(JsonElement)"/>, except that a number with a fraction is rounded to
+    /// the nearest whole one, halves to the even one, so 22.5 is 22 and 13.5 is 14. What it rounds to must fit in 32 bits.
+    /// </summary>
+    public static int ToRoundedInt(JsonElement value)
+    {
+        if (value.ValueKind != JsonValueKind.Number || value.TryGetInt32(out var whole))
+        {
+            return ToInt(value);
+        }
+
+        // Decimal holds the number as written, so a half is a half and not the nearest double to it.
+        return value.TryGetDecimal(out var exact) && Math.Round(exact, MidpointRounding.ToEven) is var rounded
+            && rounded is >= int.MinValue and <= int.MaxValue
+            ? (int)rounded
+            : throw WrongKind(value, "a number that rounds to 32 bits");
+    }
+
     /// <summary>The text of a whole number, by the same rule as <see cref="ToInt(JsonElement)"/>.</summary>
     public static int ToInt(string text) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number)
         ? number

@@ -73,7 +73,7 @@ internal static class AdUnitBlocks
     {
         var entries = placements.AsObject().EnumerateObject().Select(entry => (
             Names: entry.Name,
-            HighPriority: entry.Value.Optional("idx_high_priority")?.AsInt() ?? -1,
+            HighPriority: entry.Value.Optional("idx_high_priority") is { } index ? LenientJson.ToRoundedInt(index) : -1,
             Ids: entry.Value.Required("list").AsTextOrNull() ?? "")).ToList();
         var text = string.Join('#', entries.Select(entry => Invariant($"{entry.Names},{entry.HighPriority},{entry.Ids}")));
         if (RecordFormats.TryGetValue(format, out var write))

@@ -110,7 +110,7 @@ internal static class AdsEntryKeys
     }
 
     private static EntryKey Number(string name, Action<ObjectAdsCf, int> apply) =>
-        new(name, (cf, value) => apply(cf, value.AsInt()));
+        new(name, (cf, value) => apply(cf, LenientJson.ToRoundedInt(value)));
 
     private static EntryKey Seconds(string name, Action<ObjectAdsCf, int> applyMs) =>
         Number(name, (cf, seconds) => applyMs(cf, int.CreateSaturating(seconds * TimeSpan.MillisecondsPerSecond)));

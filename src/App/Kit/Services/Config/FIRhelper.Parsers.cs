@@ -24,7 +24,7 @@ public sealed partial class FIRhelper
 
     public void parserPromo()
     {
-        if (Remote.GetValue(PromoKey) is { IsEmpty: false } catalogue)
+        if (Remote.Read(PromoKey) is { } catalogue)
         {
             Log.Info("raduv: fir cf_game_promo");
             if (PromoCatalogue.Update(KitJson.ReadObject(catalogue.Text)))

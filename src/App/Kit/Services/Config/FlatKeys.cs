@@ -23,19 +23,33 @@ internal sealed record FlatKey(string Name, Action<RemoteValue> Apply)
         after?.Invoke(value.Text);
     });
 
+    /// <summary>A key that is stored as a text, and must be an address that a request can go to.</summary>
+    public static FlatKey Address(string name, string storedAs) => new(name, value =>
+    {
+        if (!AppSettings.IsUsableAddress(value.Text))
+        {
+            throw new FormatException($"\"{RemoteReading.OneLine(value.Text)}\" is no absolute http or https address with a host and a port");
+        }
+
+        Run.Current.Preferences.SetString(storedAs, value.Text);
+    });
+
     /// <summary>A key that holds a whole number of 32 bits, by the rule of every remote whole number.</summary>
     public static FlatKey Number(string name, Action<int> apply) => new(name, value => apply(LenientJson.ToInt(value.Text)));
 
-    /// <summary>Applies each key in turn. One whose text is empty, or of the wrong kind, leaves what is stored.</summary>
+    /// <summary>Applies each key in turn. One whose text is empty, too long or of the wrong kind leaves what is stored.</summary>
     public static void ApplyAll(FlatKey[] keys)
     {
         var remote = Run.Current.Platform.Get<IRemoteConfig>();
         foreach (var key in keys)
         {
-            if (remote.GetValue(key.Name) is { IsEmpty: false } value)
+            RemoteReading.TryApply(key.Name, () =>
             {
-                RemoteReading.TryApply(key.Name, () => key.Apply(value));
-            }
+                if (remote.Read(key.Name) is { } value)
+                {
+                    key.Apply(value);
+                }
+            });
         }
     }
 }
@@ -62,7 +76,7 @@ internal static class FlatKeys
         FlatKey.Int("cf_adaudio_deltatime"),
         FlatKey.Int("cf_adaudio_cofull"),
         FlatKey.Int("cf_flag_mylog", LogEventApi.SwitchKey),
-        FlatKey.Text("cf_url_mylog", LogEventApi.BaseUrlKey),
+        FlatKey.Address("cf_url_mylog", LogEventApi.BaseUrlKey),
         FlatKey.Int("is_unload_when_lowmem"),
         FlatKey.Int("cf_per_post_adva", FIRhelper.PercentageKey, after: value => FIRhelper.perPostAdVa = value),
         FlatKey.Int("time_splash_scr", before: value => Needed.Kit.updateTimeSplash(value)),

@@ -1,4 +1,5 @@
 using Brannoc.Ads;
+using static System.FormattableString;
 
 namespace Brannoc.Kit;
 
@@ -8,8 +9,24 @@ namespace Brannoc.Kit;
 /// </summary>
 internal static class RemoteReading
 {
+    /// <summary>
+    /// How many characters a remote value may hold: far more than any of the kit's needs, and little enough that
+    /// whatever is stored from one keeps the preferences small, and no parse of one takes long.
+    /// </summary>
+    public const int LongestText = 256 << 10;
+
     // A wrong value can be a whole block; the line names it, and the file shows the rest.
     private const int LongestReason = 200;
+
+    /// <summary>The active value of a key; null when its text is empty.</summary>
+    /// <exception cref="FormatException">It is longer than <see cref="LongestText"/>, and so of the wrong kind.</exception>
+    public static RemoteValue? Read(this IRemoteConfig remote, string key) => remote.GetValue(key) switch
+    {
+        { IsEmpty: true } => null,
+        { Text.Length: > LongestText } value => throw new FormatException(
+            Invariant($"it holds {value.Text.Length} characters, more than the {LongestText} that a remote value may hold")),
+        var value => value,
+    };
 
     /// <summary>Applies one value, unless it is of the wrong kind.</summary>
     /// <param name="name">The key, and for a value inside a block the path to it: ads_full_android.default.fullDeltatime.</param>

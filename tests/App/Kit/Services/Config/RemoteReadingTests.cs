@@ -43,8 +43,6 @@ public sealed class RemoteReadingTests : IDisposable
     [InlineData("cf_per_post_adva", "\"70\"", "12.0", 70, 70)]
     [InlineData("level_show_request_IDFA_iOS", "3", "4294967301", 3, 3)]
     [InlineData("ads_full_android.default.fullLevelStart", "\"2147483647\"", "2147483648", int.MaxValue, int.MaxValue)]
-    [InlineData("ads_full_android.default.fullDeltatime", "\"40\"", "12.5", 40_000, 40_000)]
-    [InlineData("ads_full_android.default.fullDeltatime", "40", "12.0", 40_000, 40_000)]
     [InlineData("ads_full_android.default.fullDeltatime", "40", "4294967346", 40_000, 40_000)]
     [InlineData("time_reload_collap_ad", "9223372036854775807", "12.5", long.MaxValue, 10L)]
     [InlineData("ads_full_android.default.fullDeltatime", "40", """{"s":30}""", 40_000, 40_000)]
@@ -172,6 +170,48 @@ public sealed class RemoteReadingTests : IDisposable
         Assert.Equal(1, warnings);
 
         static long Read() => FirebaseManager.Instance.GetIntConfigValue(key, 99);
+    }
+
+    // A remote text is bounded, so that nothing written from one grows past what its reader takes: a character of an
+    // emoji is stored as six bytes.
+    [Theory]
+    [InlineData("LvShowRate", "mem_lv_showrate", "", "")]
+    [InlineData("cf_ntfull_fb_excluse", "cf_ntfull_fb_excluse", "", "")]
+    [InlineData("admob_defaultid_android", "mem_df0_open_id", "{\"admob\":{\"cf_open\":\"", "\"}}")]
+    public void A_remote_text_longer_than_its_bound_keeps_its_value_and_what_is_written_reads_back_at_the_next_start(
+        string key, string storedAs, string before, string after)
+    {
+        var longest = RemoteReading.LongestText - before.Length - after.Length;
+        string[] served = ["short", Emoji(longest), Emoji(longest + 2), Emoji(6_000_000 / 2)];
+        var kept = "";
+        foreach (var text in served)
+        {
+            var isTooLong = before.Length + text.Length + after.Length > RemoteReading.LongestText;
+            File.WriteAllText(run.PathOf(Served), $$"""{"cf_game_mode":"4","{{key}}":{{Json(before + text + after)}}}""");
+            run.Logged.Clear();
+            StartUntilParsed();
+
+            kept = isTooLong ? kept : text;
+            Assert.Equal(kept, run.Preferences.GetString(storedAs));
+            Assert.Equal(isTooLong ? 1 : 0, WarningsNaming(key));
+            Assert.Equal(4, Stored("cf_game_mode"));
+            Assert.Null(run.Run.LogFile.FirstFailure);
+            Assert.DoesNotContain(run.Logged, line => line.Contains("cannot be read"));
+        }
+
+        // Offline, the next start has only what the last one wrote.
+        run.Driver.Quit();
+        run.Driver.IsOnline = false;
+        run.Logged.Clear();
+        run.Start().Until(() => AssetManager.Exists());
+        Assert.Equal((kept, 4), (run.Preferences.GetString(storedAs), Stored("cf_game_mode")));
+        Assert.Equal(before + served[^1] + after, run.Run.Platform.Get<IRemoteConfig>().GetValue(key).Text);
+        Assert.DoesNotContain(run.Logged, line => line.Contains("cannot be read"));
+
+        static string Emoji(int characters) => string.Concat(Enumerable.Repeat("\U0001F600", characters / 2));
+
+        // As a console writes it: in the characters themselves, not in escapes.
+        static string Json(string text) => text.StartsWith('{') ? text : $"\"{text}\"";
     }
 
     private void StartUntilParsed() =>
