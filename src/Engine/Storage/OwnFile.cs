@@ -37,6 +37,7 @@ public static partial class OwnFile
     private const int SharedLock = 1;
     private const int ExclusiveLock = 2;
     private const int LockAtOnce = 4;
+    private const int LetGoOfLock = 8;
 
     private const byte LineEnd = (byte)'\n';
 
@@ -157,7 +158,7 @@ public static partial class OwnFile
             throw Failure(path, Marshal.GetLastPInvokeError());
         }
 
-        var file = new FileStream(new SafeFileHandle(descriptor, ownsHandle: true), FileAccess.ReadWrite, bufferSize: 0);
+        var file = new LockedFile(new SafeFileHandle(descriptor, ownsHandle: true));
         if (StatX(descriptor, "", EmptyPath, TypeAndLinks, out var status) != 0 || (status.Mode & TypeBits) != RegularType)
         {
             file.Dispose();
@@ -209,6 +210,21 @@ public static partial class OwnFile
 
     [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int StatX(int folder, string path, int flags, uint mask, out StatusRecord status);
+
+    // A process started while the file is open holds a copy of its descriptor until it has begun its program, and with it
+    // the lock; so the lock is let go before the descriptor is closed, or the next run in this process may find it held.
+    private sealed class LockedFile(SafeFileHandle handle) : FileStream(handle, FileAccess.ReadWrite, bufferSize: 0)
+    {
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing && !SafeFileHandle.IsClosed)
+            {
+                _ = FileLock(SafeFileHandle, LetGoOfLock);
+            }
+
+            base.Dispose(disposing);
+        }
+    }
 
     [StructLayout(LayoutKind.Explicit, Size = 256)]
     private struct StatusRecord

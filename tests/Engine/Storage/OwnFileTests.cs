@@ -165,6 +165,27 @@ public sealed class OwnFileTests : IDisposable
         Assert.Equal(11, refusal.HResult);
     }
 
+    // A process started meanwhile holds a copy of the descriptor until it has begun its program: its lock must not outlive
+    // the file's closing here.
+    [Fact]
+    public void A_file_closed_lets_go_of_its_lock_though_a_copy_of_its_descriptor_is_still_open()
+    {
+        int copy;
+        using (var held = OwnFile.OpenToWrite(Path, FileShare.None))
+        {
+            copy = Duplicate((int)held.SafeFileHandle.DangerousGetHandle());
+        }
+
+        try
+        {
+            using var next = OwnFile.OpenToWrite(Path, FileShare.None);
+        }
+        finally
+        {
+            _ = Close(copy);
+        }
+    }
+
     private void AppendTwice(string text)
     {
         for (var time = 0; time < 2; time++)
@@ -180,6 +201,12 @@ public sealed class OwnFileTests : IDisposable
         Link,
         Fifo,
     }
+
+    [DllImport("libc", EntryPoint = "dup", SetLastError = true)]
+    private static extern int Duplicate(int descriptor);
+
+    [DllImport("libc", EntryPoint = "close", SetLastError = true)]
+    private static extern int Close(int descriptor);
 
     [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
     private static extern int MakeFifo(string path, uint mode);
