@@ -16,6 +16,10 @@ public sealed class ImageLoader : Component
     private static readonly RunLocal<ImageLoader?> Registered = new();
     private static readonly string[] WebMarks = ["http://", "https://", "www"];
 
+    // A picture that was refused once is refused for the rest of the run, without another download or line in the log:
+    // the same address is asked for several times at each start.
+    private static readonly RunLocal<HashSet<string>> Refused = new(() => []);
+
     private readonly Queue<Object4Imageloadder> listLoad = new();
 
     // The routine that serves the queue. It stops when the loader is put away, and the next request starts another.
@@ -154,6 +158,11 @@ public sealed class ImageLoader : Component
     /// <summary>Hands over the picture and the bytes it came in; nothing when the download fails or is no picture.</summary>
     private static IEnumerable<Wait> Download(string url, int width, int height, Action<Texture, byte[]> arrived)
     {
+        if (Refused.Value.Contains(url))
+        {
+            yield break;
+        }
+
         using var call = Downloads.Fetch(url);
         yield return call.Completion;
         if (!call.IsSuccess)
@@ -169,6 +178,7 @@ public sealed class ImageLoader : Component
         }
         else
         {
+            Refused.Value.Add(url);
             Log.Warning($"raduv: ImageLoader the picture at {url} {decoding.Result.Failure}");
         }
     }
