@@ -27,6 +27,9 @@ public sealed class ImageLoader : Component
 
     public static ImageLoader? Instance => Registered.Value.IfAlive();
 
+    /// <summary>How a downloaded picture is decoded. Tests hold a decode back, to see that no frame waits for it.</summary>
+    internal static readonly RunLocal<Func<byte[], int, int, Task<DecodedPicture>>> Decoding = new(() => Pictures.DecodeAsync);
+
     /// <summary>Whether a download is under way. Reading the cache does not count.</summary>
     public bool isloading => serving is { IsRunning: true };
 
@@ -170,7 +173,7 @@ public sealed class ImageLoader : Component
             yield break;
         }
 
-        var decoding = Pictures.DecodeAsync(call.Bytes, width, height);
+        var decoding = Decoding.Value(call.Bytes, width, height);
         yield return Pictures.Arrival(decoding);
         if (decoding.Result is { Texture: { } texture })
         {
