@@ -53,7 +53,8 @@ public sealed class ImageLoaderTests : IDisposable
 
         Assert.Equal(fetched is null ? [] : [4], widths);
         Assert.Equal(fetched is null ? [] : [fetched], server.Requests.Select(request => request.Target));
-        Assert.Equal(fetched is not null, File.Exists(run.PathOf(".png")));
+        ImageLoader.LoadSprite("", 100, 100, sprite => widths.Add((int?)sprite?.Size.X));
+        Assert.Equal(fetched is null ? [] : [4, 4], widths);
     }
 
     [Fact]
