@@ -35,6 +35,7 @@ public sealed class PicturesTests
         Assert.Equal((4096, 1), Size(Pictures.Decode(PictureFiles.Plain(4096, 1, SKEncodedImageFormat.Png), 0, 0)));
         Assert.Equal((38, 371), Size(Pictures.Decode(PictureFiles.Plain(100, 1000, format), 10, 371)));
         Assert.Equal((38, 376), Size(Pictures.Decode(PictureFiles.Plain(100, 1000, format), 10, 376)));
+        Assert.Equal((371, 38), Size(Pictures.Decode(PictureFiles.Plain(1000, 100, format), 371, 10)));
         Assert.Equal((376, 38), Size(Pictures.Decode(PictureFiles.Plain(1000, 100, format), 376, 10)));
         Assert.Equal((1, 4096), Size(Pictures.Decode(PictureFiles.Plain(1, 4096, SKEncodedImageFormat.Png), 0, 0)));
     }
