@@ -5,9 +5,14 @@ using SkiaSharp;
 
 namespace Brannoc.Tests;
 
-/// <summary>Picture files made in code: plain ones of a size and format, and small ones that claim a huge picture.</summary>
+/// <summary>
+/// Picture files made in code: plain ones of a size and format, small ones that claim a huge picture, and one pixel
+/// that carries chunks of something else.
+/// </summary>
 internal static class PictureFiles
 {
+    private static readonly uint[] CrcTable = [.. Enumerable.Range(0, 256).Select(value => CrcOf((uint)value))];
+
     public static byte[] Plain(int width, int height, SKEncodedImageFormat format = SKEncodedImageFormat.Png)
     {
         using var bitmap = new SKBitmap(width, height);
@@ -17,7 +22,13 @@ internal static class PictureFiles
     }
 
     /// <summary>A whole, valid PNG of one bit a pixel, all black: a few kilobytes for each hundred million pixels.</summary>
-    public static byte[] Bomb(int width, int height)
+    public static byte[] Bomb(int width, int height) => Png(width, height, []);
+
+    /// <summary>A whole PNG of one pixel with <paramref name="count"/> chunks of that type and length, before or after its pixels.</summary>
+    public static byte[] Carrying(string type, int length, int count = 1, bool afterPixels = false) =>
+        Png(1, 1, [.. Enumerable.Repeat((type, length, afterPixels), count)]);
+
+    private static byte[] Png(int width, int height, (string Type, int Length, bool AfterPixels)[] extras)
     {
         using var pixels = new MemoryStream();
         using (var deflate = new ZLibStream(pixels, CompressionLevel.SmallestSize, leaveOpen: true))
@@ -36,9 +47,19 @@ internal static class PictureFiles
         using var file = new MemoryStream();
         file.Write([137, 80, 78, 71, 13, 10, 26, 10]);
         Chunk(file, "IHDR", header);
+        Extras(afterPixels: false);
         Chunk(file, "IDAT", pixels.ToArray());
+        Extras(afterPixels: true);
         Chunk(file, "IEND", []);
         return file.ToArray();
+
+        void Extras(bool afterPixels)
+        {
+            foreach (var (type, length, _) in extras.Where(extra => extra.AfterPixels == afterPixels))
+            {
+                Chunk(file, type, new byte[length]);
+            }
+        }
     }
 
     private static void Chunk(Stream file, string type, byte[] contents)
@@ -57,13 +78,19 @@ internal static class PictureFiles
         var crc = 0xFFFFFFFFu;
         foreach (var value in bytes)
         {
-            crc ^= value;
-            for (var bit = 0; bit < 8; bit++)
-            {
-                crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
-            }
+            crc = CrcTable[(crc ^ value) & 0xFF] ^ (crc >> 8);
         }
 
         return ~crc;
+    }
+
+    private static uint CrcOf(uint value)
+    {
+        for (var bit = 0; bit < 8; bit++)
+        {
+            value = (value & 1) != 0 ? 0xEDB88320u ^ (value >> 1) : value >> 1;
+        }
+
+        return value;
     }
 }

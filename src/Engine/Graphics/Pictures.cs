@@ -22,6 +22,15 @@ public static class Pictures
     // Far longer than any picture within the bound takes to read and decode.
     private static readonly TimeSpan VirtualPatience = TimeSpan.FromSeconds(10);
 
+    /// <summary>
+    /// The most bytes a PNG may carry in chunks other than those of its pixels: text, colour profiles and the like. The
+    /// decoder gathers each such chunk at a cost that grows with the square of its size, so a small picture with a
+    /// long comment would hold up the pictures behind it for minutes.
+    /// </summary>
+    public const int MostExtraBytes = 1 << 20;
+
+    private const int Eighths = 8;
+
     private static readonly SKSamplingOptions Smooth = new(SKCubicResampler.Mitchell);
 
     /// <summary>
@@ -77,6 +86,11 @@ public static class Pictures
     /// </summary>
     public static DecodedPicture Decode(ReadOnlySpan<byte> encoded, int width = 0, int height = 0, float density = 1)
     {
+        if (PngChunks.Extras(encoded) is var extras and > MostExtraBytes)
+        {
+            return DecodedPicture.Refused(Invariant($"carries {extras} bytes besides its pixels, more than {MostExtraBytes}"));
+        }
+
         using var data = SKData.CreateCopy(encoded);
         using var codec = SKCodec.Create(data);
         if (codec is null)
@@ -97,30 +111,31 @@ public static class Pictures
         var target = new SKSizeI(
             Math.Max(1, (int)MathF.Ceiling(pictureWidth * scale)), Math.Max(1, (int)MathF.Ceiling(pictureHeight * scale)));
 
-        // JPEG and WebP decode straight to a smaller size; others decode whole, and are shrunk and let go of at once.
-        using var decoded = DecodeAt(codec, scale < 1 ? codec.GetScaledDimensions(scale) : codec.Info.Size);
-        if (decoded is null)
+        // JPEG and WebP decode straight to a smaller size that still covers the target; others decode whole. What is
+        // larger than the target is shrunk to it and let go of at once.
+        var size = CoveringSize(codec, target);
+        var info = new SKImageInfo(size.Width, size.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+        using var decoded = new SKBitmap();
+        if (!decoded.TryAllocPixels(info) || codec.GetPixels(info, decoded.GetPixels()) != SKCodecResult.Success)
         {
             return DecodedPicture.Refused("is not a whole picture");
         }
 
-        using var shown = decoded.Width > target.Width ? Shrink(decoded, target) : null;
+        using var shown = decoded.Width > target.Width || decoded.Height > target.Height ? Shrink(decoded, target) : null;
         var pixels = shown ?? decoded;
         pixels.SetImmutable();
         return new(new Texture(SKImage.FromBitmap(pixels)), "");
     }
 
-    private static SKBitmap? DecodeAt(SKCodec codec, SKSizeI size)
+    /// <summary>
+    /// The smallest size the codec decodes to that is no smaller than the target on either side. A JPEG scales by eighths
+    /// and rounds any other scale to the nearest, which may fall short, so the eighths are tried from the smallest up; the
+    /// last is the whole picture, which a codec that does not scale gives for each.
+    /// </summary>
+    private static SKSizeI CoveringSize(SKCodec codec, SKSizeI target)
     {
-        var info = new SKImageInfo(size.Width, size.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
-        var bitmap = new SKBitmap();
-        if (bitmap.TryAllocPixels(info) && codec.GetPixels(info, bitmap.GetPixels()) == SKCodecResult.Success)
-        {
-            return bitmap;
-        }
-
-        bitmap.Dispose();
-        return null;
+        var sizes = Enumerable.Range(1, Eighths).Select(eighth => codec.GetScaledDimensions((float)eighth / Eighths));
+        return sizes.First(size => size.Width >= target.Width && size.Height >= target.Height);
     }
 
     private static SKBitmap Shrink(SKBitmap whole, SKSizeI size) =>

@@ -33,6 +33,84 @@ public sealed class PicturesTests
         Assert.Equal((1000, 500), Size(Pictures.Decode(encoded, 2000, 2000)));
         Assert.Equal((1000, 500), Size(Pictures.Decode(encoded)));
         Assert.Equal((4096, 1), Size(Pictures.Decode(PictureFiles.Plain(4096, 1, SKEncodedImageFormat.Png), 0, 0)));
+        Assert.Equal((38, 371), Size(Pictures.Decode(PictureFiles.Plain(100, 1000, format), 10, 371)));
+        Assert.Equal((38, 376), Size(Pictures.Decode(PictureFiles.Plain(100, 1000, format), 10, 376)));
+        Assert.Equal((371, 38), Size(Pictures.Decode(PictureFiles.Plain(1000, 100, format), 371, 10)));
+        Assert.Equal((376, 38), Size(Pictures.Decode(PictureFiles.Plain(1000, 100, format), 376, 10)));
+        Assert.Equal((1, 4096), Size(Pictures.Decode(PictureFiles.Plain(1, 4096, SKEncodedImageFormat.Png), 0, 0)));
+    }
+
+    /// <summary>Sizes asked of a square picture of 1000 pixels a side, and what it is decoded at.</summary>
+    public static TheoryData<SKEncodedImageFormat, int, int, int> Asked
+    {
+        get
+        {
+            var sizes = new TheoryData<SKEncodedImageFormat, int, int, int>();
+            foreach (var format in new[] { SKEncodedImageFormat.Jpeg, SKEncodedImageFormat.Webp, SKEncodedImageFormat.Png })
+            {
+                // A JPEG decodes by eighths, rounded to the nearest: 550 comes of 625, 300 of 375, 999 of the whole.
+                foreach (var side in new[] { 550, 300, 125, 999, 1 })
+                {
+                    sizes.Add(format, side, side, side);
+                }
+
+                sizes.Add(format, 700, 300, 700);
+                sizes.Add(format, 2000, 10, 1000);
+                foreach (var (width, height) in new[] { (0, 100), (100, 0), (-5, 100), (100, -5), (0, 0) })
+                {
+                    sizes.Add(format, width, height, 1000);
+                }
+            }
+
+            return sizes;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Asked))]
+    public void A_picture_covers_the_size_asked_for_whatever_steps_its_codec_scales_by_and_a_side_of_none_asks_for_the_whole(
+        SKEncodedImageFormat format, int width, int height, int side)
+    {
+        var decoded = Pictures.Decode(PictureFiles.Plain(1000, 1000, format), width, height);
+
+        Assert.Equal((side, side), Size(decoded));
+    }
+
+    [Theory]
+    [InlineData("tEXt", Pictures.MostExtraBytes - 12, 1, false, null)]
+    [InlineData("tEXt", Pictures.MostExtraBytes - 11, 1, false, Pictures.MostExtraBytes + 1)]
+    [InlineData("iTXt", 30 << 20, 1, false, (30 << 20) + 12)]
+    [InlineData("abCD", 30 << 20, 1, false, (30 << 20) + 12)]
+    [InlineData("tEXt", 30 << 20, 1, true, (30 << 20) + 12)]
+    [InlineData("zTXt", 64 << 10, 17, false, 17 * ((64 << 10) + 12))]
+    [InlineData("tEXt", 0, 87382, false, 87382 * 12)]
+    [InlineData("IDAT", 0, 100_000, false, null)]
+    public void A_png_that_carries_more_than_a_bound_besides_its_pixels_is_refused_before_it_is_decoded(
+        string type, int length, int count, bool afterPixels, int? extras)
+    {
+        var decoded = Pictures.Decode(PictureFiles.Carrying(type, length, count, afterPixels), 100, 100);
+
+        Assert.Equal(
+            extras is { } carried ? $"carries {carried} bytes besides its pixels, more than {Pictures.MostExtraBytes}" : "",
+            decoded.Failure);
+    }
+
+    [Fact]
+    public void What_follows_the_end_of_a_png_is_no_part_of_it()
+    {
+        byte[] trailer = [0, 0x20, 0, 0, .. "tEXt"u8, .. new byte[(2 << 20) + 4]];
+
+        var decoded = Pictures.Decode([.. PictureFiles.Carrying("tEXt", 0, count: 0), .. trailer], 100, 100);
+
+        Assert.Equal((1, 1), Size(decoded));
+    }
+
+    [Fact]
+    public void A_png_whose_chunk_claims_more_than_the_file_holds_is_left_to_the_decoder_to_refuse()
+    {
+        var whole = PictureFiles.Carrying("tEXt", Pictures.MostExtraBytes);
+
+        Assert.Equal("is not a picture", Pictures.Decode(whole.AsSpan(0, whole.Length / 2)).Failure);
     }
 
     [Theory]

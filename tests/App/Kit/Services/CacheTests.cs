@@ -7,6 +7,9 @@ namespace Brannoc.Tests;
 
 public sealed class CacheTests : IDisposable
 {
+    // One pixel with a long comment: well within a download's bound, and minutes of work for the decoder.
+    private static readonly Lazy<byte[]> Chatty = new(() => PictureFiles.Carrying("tEXt", 30 << 20));
+
     private readonly TestRun run = new TestRun().StartBare(() => [new ImageLoader(), new DownLoadUtil()]);
     private readonly LoopbackServer server;
     private readonly TaskCompletionSource slowReply = new();
@@ -21,6 +24,7 @@ public sealed class CacheTests : IDisposable
         server = new(request => request.Target switch
         {
             "/bomb.png" => new(PictureFiles.Bomb(16000, 16000)),
+            "/chatty.png" => new(Chatty.Value),
             "/photo.jpg" => new(photo),
             "/dropped.png" => WebReply.Dropped,
             "/missing.png" => new(picture, 404),
@@ -37,6 +41,7 @@ public sealed class CacheTests : IDisposable
         { "garbage", "is not a picture" },
         { "half a picture", "is not a whole picture" },
         { "a bomb", "is 16000x16000 pixels, larger than 4096 a side" },
+        { "a long comment", "carries 31457292 bytes besides its pixels, more than 1048576" },
         { Planted.Fifo, "cannot be read: it is not a regular file" },
         { "a sparse file of 1.5 GB", "cannot be read: it is larger than 32 MB" },
     };
@@ -198,21 +203,26 @@ public sealed class CacheTests : IDisposable
         Assert.Equal(photo, File.ReadAllBytes(Assert.Single(CachedFiles)));
     }
 
-    [Fact]
-    public void A_picture_past_the_bound_is_refused_in_one_line_that_names_it_and_is_not_kept()
+    [Theory]
+    [InlineData("bomb", "is 16000x16000 pixels, larger than 4096 a side")]
+    [InlineData("chatty", "carries 31457292 bytes besides its pixels, more than 1048576")]
+    [InlineData("text", "is not a picture")]
+    public void A_refused_picture_is_fetched_and_named_in_the_log_once_a_run_and_is_not_kept(string name, string reason)
     {
         var arrived = new List<string>();
-        foreach (var name in new[] { "bomb", "good", "bomb" })
+        foreach (var asked in new[] { name, "good", name, name })
         {
-            ImageLoader.loadImageTexture($"{server.Url}/{name}.png", 100, 100, texture => arrived.Add($"{name} {texture?.Width}"));
+            ImageLoader.loadImageTexture($"{server.Url}/{asked}.png", 100, 100, texture => arrived.Add($"{asked} {texture?.Width}"));
         }
 
-        var refusal = $"{server.Url}/bomb.png is 16000x16000 pixels, larger than 4096 a side";
-        run.Await(() => run.Logged.Count(line => line.Contains(refusal)) == 2);
-        run.Frames(3);
+        var loader = run.Find<ImageLoader>();
+        run.Await(() => arrived.Count > 0 && !loader.isloading);
+        ImageLoader.loadImageTexture($"{server.Url}/{name}.png", 100, 100, texture => arrived.Add($"{name} {texture?.Width}"));
+        run.Await(() => !loader.isloading);
 
         Assert.Equal(["good 4"], arrived);
-        Assert.Equal(3, server.Requests.Count);
+        Assert.Equal([$"/{name}.png", "/good.png"], server.Requests.Select(request => request.Target));
+        Assert.Single(run.Logged, line => line.Contains($"{server.Url}/{name}.png {reason}"));
         Assert.Single(CachedFiles);
     }
 
@@ -347,6 +357,9 @@ public sealed class CacheTests : IDisposable
                 break;
             case "a bomb":
                 File.WriteAllBytes(path, PictureFiles.Bomb(16000, 16000));
+                break;
+            case "a long comment":
+                File.WriteAllBytes(path, Chatty.Value);
                 break;
             case "a sparse file of 1.5 GB":
                 using (var file = File.Create(path))

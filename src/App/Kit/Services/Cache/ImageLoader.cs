@@ -16,12 +16,19 @@ public sealed class ImageLoader : Component
     private static readonly RunLocal<ImageLoader?> Registered = new();
     private static readonly string[] WebMarks = ["http://", "https://", "www"];
 
+    // A picture that was refused once is refused for the rest of the run, without another download or line in the log:
+    // the same address is asked for several times at each start.
+    private static readonly RunLocal<HashSet<string>> Refused = new(() => []);
+
     private readonly Queue<Object4Imageloadder> listLoad = new();
 
     // The routine that serves the queue. It stops when the loader is put away, and the next request starts another.
     private Routine? serving;
 
     public static ImageLoader? Instance => Registered.Value.IfAlive();
+
+    /// <summary>How a downloaded picture is decoded. Tests hold a decode back, to see that no frame waits for it.</summary>
+    internal static readonly RunLocal<Func<byte[], int, int, Task<DecodedPicture>>> Decoding = new(() => Pictures.DecodeAsync);
 
     /// <summary>Whether a download is under way. Reading the cache does not count.</summary>
     public bool isloading => serving is { IsRunning: true };
@@ -154,6 +161,11 @@ public sealed class ImageLoader : Component
     /// <summary>Hands over the picture and the bytes it came in; nothing when the download fails or is no picture.</summary>
     private static IEnumerable<Wait> Download(string url, int width, int height, Action<Texture, byte[]> arrived)
     {
+        if (Refused.Value.Contains(url))
+        {
+            yield break;
+        }
+
         using var call = Downloads.Fetch(url);
         yield return call.Completion;
         if (!call.IsSuccess)
@@ -161,7 +173,7 @@ public sealed class ImageLoader : Component
             yield break;
         }
 
-        var decoding = Pictures.DecodeAsync(call.Bytes, width, height);
+        var decoding = Decoding.Value(call.Bytes, width, height);
         yield return Pictures.Arrival(decoding);
         if (decoding.Result is { Texture: { } texture })
         {
@@ -169,6 +181,7 @@ public sealed class ImageLoader : Component
         }
         else
         {
+            Refused.Value.Add(url);
             Log.Warning($"raduv: ImageLoader the picture at {url} {decoding.Result.Failure}");
         }
     }
