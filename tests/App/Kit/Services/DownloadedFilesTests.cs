@@ -72,6 +72,29 @@ public sealed class DownloadedFilesTests : IDisposable
         Assert.Single(game.Logged, line => line.StartsWith("raduv: ApiManager-getCache err=", StringComparison.Ordinal) && !line.Contains('\n'));
     }
 
+    [Theory]
+    [InlineData(Planted.Fifo)]
+    [InlineData(Planted.Device)]
+    [InlineData(Sparse)]
+    public void A_cached_download_that_cannot_be_read_as_one_is_fetched_again_in_one_line_and_replaced(string kind)
+    {
+        using var server = new LoopbackServer(_ => new("a fine file"));
+        var url = server.Url + "/playable.txt";
+        var path = game.PathOf("caches/" + CacheFolder.NameFor(url, CacheFolder.Text));
+        Plant(path, kind);
+        game.StartBare(() => [new DownLoadUtil()]);
+
+        var states = new List<int>();
+        DownLoadUtil.downloadText(url, "", states.Add);
+        game.Await(() => states.Count > 0);
+        DownLoadUtil.downloadText(url, "", states.Add);
+
+        Assert.Equal([1, 1], states);
+        Assert.Single(server.Requests);
+        Assert.Equal("a fine file", StoredFile.ReadText(path, HttpLimits.DownloadReplyBytes));
+        Assert.Single(game.Logged, line => line.Contains($"the cached {Path.GetFileName(path)} cannot be read: it is "));
+    }
+
     private static void Plant(string path, string kind)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
