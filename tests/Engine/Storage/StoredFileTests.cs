@@ -58,11 +58,28 @@ public sealed class StoredFileTests : IDisposable
         Assert.Equal(text, StoredFile.ReadText(path));
     }
 
-    [Fact]
-    public void Nothing_at_the_path_is_no_file_and_no_failure()
+    [Theory]
+    [InlineData("absent")]
+    [InlineData("no folder/absent")]
+    public void Nothing_at_the_path_is_no_file_and_no_failure(string name)
     {
-        Assert.Null(StoredFile.ReadText(PathOf("absent")));
-        Assert.False(StoredFile.Holds(PathOf("absent")));
+        Assert.Null(StoredFile.ReadText(PathOf(name)));
+        Assert.False(StoredFile.Holds(PathOf(name)));
+    }
+
+    [Fact]
+    public void A_file_that_reports_more_than_the_bound_is_refused_before_any_of_it_is_read()
+    {
+        var path = PathOf("sparse");
+        using (var file = File.Create(path))
+        {
+            file.SetLength(StoredFile.MostBytes + 1L);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Throws<UnreadableFileException>(() => StoredFile.ReadBytes(path));
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1 << 20);
     }
 
     [Theory]
