@@ -83,6 +83,12 @@ public sealed class Routine : IFrameTask
         {
             hasMore = current.MoveNext();
         }
+        catch
+        {
+            // A step that stopped its own routine and then failed leaves its iterator to be disposed here.
+            steps = current;
+            throw;
+        }
         finally
         {
             isStepping = false;

@@ -18,19 +18,6 @@ public static class StoredFile
     public static string? ReadText(string path, long mostBytes = MostBytes) =>
         ReadBytes(path, mostBytes) is { } bytes ? Decode(bytes) : null;
 
-    /// <summary>The lines of a file, none where nothing is at the path; as <see cref="ReadText"/> otherwise.</summary>
-    public static List<string> ReadLines(string path)
-    {
-        var lines = new List<string>();
-        using var reader = new StringReader(ReadText(path) ?? "");
-        while (reader.ReadLine() is { } line)
-        {
-            lines.Add(line);
-        }
-
-        return lines;
-    }
-
     /// <summary>The contents of a file, or null where nothing is at the path; as <see cref="ReadText"/> otherwise.</summary>
     /// <param name="mostBytes">The bound, for a file that holds what was downloaded rather than what the program wrote.</param>
     public static byte[]? ReadBytes(string path, long mostBytes = MostBytes)
@@ -43,6 +30,17 @@ public static class StoredFile
         using var file = OpenRegular(path);
         return file is null ? null : ReadAtMost(file, mostBytes);
     }
+
+    /// <summary>
+    /// Whether <see cref="ReadBytes"/> would find a file at the path, for a caller that only asks whether it is kept;
+    /// false where nothing is there. As <see cref="ReadText"/> otherwise.
+    /// </summary>
+    public static bool Holds(string path, long mostBytes = MostBytes) => RegularStatus(path) switch
+    {
+        null => false,
+        { Size: var size } when size > mostBytes => throw TooLarge(mostBytes),
+        _ => true,
+    };
 
     /// <summary>
     /// Opens a regular file to read, whatever its size, for a reader that bounds what it takes; null where nothing is at

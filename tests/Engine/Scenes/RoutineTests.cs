@@ -17,6 +17,7 @@ public sealed class RoutineTests : IDisposable
     [InlineData("fails")]
     [InlineData("is stopped")]
     [InlineData("stops itself")]
+    [InlineData("stops itself, then fails")]
     [InlineData("its owner stops its routines")]
     [InlineData("stops its owner's routines")]
     [InlineData("its node is deactivated")]
@@ -39,7 +40,8 @@ public sealed class RoutineTests : IDisposable
             _ => null,
         };
         end?.Invoke();
-        if (road == "fails")
+        var fails = road.EndsWith("fails", StringComparison.Ordinal);
+        if (fails)
         {
             Assert.Throws<PlayException>(() => game.Frames(2));
         }
@@ -51,10 +53,32 @@ public sealed class RoutineTests : IDisposable
         var isSelf = road.Split(' ')[0] is "fails" or "stops" or "deactivates" or "destroys";
         Assert.Equal(isSelf ? ["began", "went on", "finally", "disposed"] : ["began", "finally", "disposed"], heard);
         Assert.False(routine.IsRunning);
-        if (road == "fails")
+        if (fails)
         {
             Assert.Throws<PlayException>(game.Driver.Quit);
         }
+    }
+
+    [Theory]
+    [InlineData("its node is inactive")]
+    [InlineData("its node is destroyed")]
+    [InlineData("it is destroyed on an active node")]
+    public void A_routine_begun_by_an_owner_that_is_not_present_takes_no_step_and_is_not_running(string state)
+    {
+        var owner = game.Add(new Holder());
+        Action put = state switch
+        {
+            "its node is inactive" => () => owner.Node.IsActive = false,
+            "its node is destroyed" => owner.Node.Destroy,
+            _ => owner.Detach,
+        };
+        put();
+
+        var routine = owner.Begin(Steps("finishes", () => null!, owner));
+        game.Frames(2);
+
+        Assert.Empty(heard);
+        Assert.False(routine.IsRunning);
     }
 
     [Fact]
@@ -97,6 +121,10 @@ public sealed class RoutineTests : IDisposable
                 case "stops itself":
                     self().Stop();
                     break;
+                case "stops itself, then fails":
+                    self().Stop();
+                    heard.Add("went on");
+                    throw new InvalidOperationException("on purpose");
                 case "stops its owner's routines":
                     owner.StopRoutines();
                     break;

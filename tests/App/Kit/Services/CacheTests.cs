@@ -96,23 +96,41 @@ public sealed class CacheTests : IDisposable
         Assert.Equal(2, CachedFiles.Length);
     }
 
-    [Fact]
-    public void A_loader_that_was_put_away_mid_download_serves_what_is_asked_of_it_next()
+    [Theory]
+    [InlineData(nameof(ImageLoader))]
+    [InlineData(nameof(DownLoadUtil))]
+    public void A_loader_that_was_put_away_mid_download_serves_what_is_asked_of_it_next(string loader)
     {
         var arrived = new List<string>();
-        ImageLoader.loadImageTexture(server.Url + "/slow.png", 100, 100, _ => arrived.Add("slow"));
+        var isPicture = loader == nameof(ImageLoader);
+        Component component = isPicture ? run.Find<ImageLoader>() : run.Find<DownLoadUtil>();
+        void Ask(string name)
+        {
+            var url = $"{server.Url}/{name}.png";
+            if (isPicture)
+            {
+                ImageLoader.loadImageTexture(url, 100, 100, _ => arrived.Add(name));
+            }
+            else
+            {
+                DownLoadUtil.downloadImg(url, "", state => arrived.Add($"{name} {state}"));
+            }
+        }
+
+        Ask("slow");
         run.Await(() => server.Requests.Count > 0);
-        var loader = run.Find<ImageLoader>();
-        loader.SetActive(false);
-        loader.SetActive(true);
+        component.SetActive(false);
+        component.SetActive(true);
         slowReply.SetResult();
 
-        ImageLoader.loadImageTexture(server.Url + "/good.png", 100, 100, _ => arrived.Add("good"));
-        run.Await(() => arrived.Count > 0);
+        // A picture given up calls nothing, as a failed one does; a file's caller is owed an answer, so it is fetched again.
+        string[] expected = isPicture ? ["good"] : ["slow 1", "good 1"];
+        Ask("good");
+        run.Await(() => arrived.Count == expected.Length);
         run.Frames(3);
 
-        Assert.Equal(["good"], arrived);
-        Assert.False(loader.isloading);
+        Assert.Equal(expected, arrived);
+        Assert.False(component is ImageLoader { isloading: true } or DownLoadUtil { isloading: true });
     }
 
     [Theory]

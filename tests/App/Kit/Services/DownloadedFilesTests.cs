@@ -72,6 +72,64 @@ public sealed class DownloadedFilesTests : IDisposable
         Assert.Single(game.Logged, line => line.StartsWith("raduv: ApiManager-getCache err=", StringComparison.Ordinal) && !line.Contains('\n'));
     }
 
+    [Theory]
+    [InlineData(Planted.Fifo)]
+    [InlineData(Planted.Device)]
+    [InlineData(Sparse)]
+    public void A_cached_download_that_cannot_be_read_as_one_is_fetched_again_in_one_line_and_replaced(string kind)
+    {
+        using var server = new LoopbackServer(_ => new("a fine file"));
+        var url = server.Url + "/playable.txt";
+        var path = game.PathOf("caches/" + CacheFolder.NameFor(url, CacheFolder.Text));
+        Plant(path, kind);
+        game.StartBare(() => [new DownLoadUtil()]);
+
+        var states = new List<int>();
+        DownLoadUtil.downloadText(url, "", states.Add);
+        game.Await(() => states.Count > 0);
+        DownLoadUtil.downloadText(url, "", states.Add);
+
+        Assert.Equal([1, 1], states);
+        Assert.Single(server.Requests);
+        Assert.Equal("a fine file", StoredFile.ReadText(path, HttpLimits.DownloadReplyBytes));
+        Assert.Single(game.Logged, line => line.Contains($"the cached {Path.GetFileName(path)} cannot be read: it is "));
+    }
+
+    [Theory]
+    [InlineData("caches")]
+    [InlineData("files")]
+    public void A_folder_of_downloads_that_is_a_link_is_replaced_in_one_line_by_one_of_its_own_and_what_it_led_to_is_left_alone(string name)
+    {
+        var elsewhere = game.PathOf("elsewhere");
+        Directory.CreateDirectory(elsewhere);
+        File.WriteAllText(Path.Join(elsewhere, "precious"), "kept");
+        Directory.CreateSymbolicLink(game.PathOf(name), elsewhere);
+        using var server = new LoopbackServer(_ => new("a fine file"));
+        game.AsReturningPlayer().StartKit();
+        var shop = game.Add(new InappHelper());
+
+        var states = new List<int>();
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            if (name == "caches")
+            {
+                DownLoadUtil.downloadText($"{server.Url}/{attempt}", "", states.Add);
+                game.Await(() => states.Count > attempt);
+            }
+            else
+            {
+                shop.savePrice();
+            }
+        }
+
+        Assert.Equal(["precious"], Directory.GetFileSystemEntries(elsewhere).Select(Path.GetFileName));
+        Assert.Equal("kept", File.ReadAllText(Path.Join(elsewhere, "precious")));
+        Assert.Null(new DirectoryInfo(game.PathOf(name)).LinkTarget);
+        Assert.NotEmpty(Directory.GetFiles(game.PathOf(name)));
+        Assert.All(states, state => Assert.Equal(1, state));
+        Assert.Single(game.Logged, line => line.Contains($"raduv: {name}/ was a link to {elsewhere}; it is replaced by a folder of its own"));
+    }
+
     private static void Plant(string path, string kind)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);

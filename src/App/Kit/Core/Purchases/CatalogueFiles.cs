@@ -108,7 +108,7 @@ internal static class CatalogueFiles
     {
         try
         {
-            Directory.CreateDirectory(Folder);
+            CacheFolder.MakeOwn(Folder);
             write();
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))

@@ -20,12 +20,28 @@ internal static class CacheFolder
     {
         try
         {
-            Directory.CreateDirectory(Root);
+            MakeOwn(Root);
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
             Log.Error($"raduv: ex={failure}");
         }
+    }
+
+    /// <summary>
+    /// Makes a folder of the data folder's own, for downloads. A link in its place leads to another program's folder, so
+    /// the link alone is removed, with nothing it leads to, and a folder is made there.
+    /// </summary>
+    /// <exception cref="IOException">It cannot be made.</exception>
+    public static void MakeOwn(string folder)
+    {
+        if (new FileInfo(folder).LinkTarget is { } target)
+        {
+            File.Delete(folder);
+            Log.Warning($"raduv: {Path.GetFileName(folder)}/ was a link to {target}; it is replaced by a folder of its own");
+        }
+
+        Directory.CreateDirectory(folder);
     }
 
     public static string PathOf(string name) => Path.Join(Root, Path.GetFileName(name));

@@ -24,9 +24,16 @@ public sealed class DownLoadUtil : Component
     /// <summary>The callback of the download under way.</summary>
     private onDownloadFile? _cb;
 
+    // The routine that serves the queue. It stops when the downloader is put away, and the next request starts another.
+    private Routine? serving;
+
+    // The download under way. One cut short by putting the downloader away is fetched again, before the queue, since its
+    // caller waits for an answer.
+    private Object4DownloadUtil? current;
+
     public static DownLoadUtil? Instance => Registered.Value.IfAlive();
 
-    public bool isloading { get; private set; }
+    public bool isloading => serving is { IsRunning: true };
 
     public static string pathCache() => CacheFolder.Root;
 
@@ -54,7 +61,7 @@ public sealed class DownLoadUtil : Component
         if (download.path.Length < MinPathLength)
         {
             download = download with { path = CacheFolder.PathFor(download.url, download.typeData) };
-            if (File.Exists(download.path))
+            if (IsCached(download.path))
             {
                 download.cb?.Invoke(Done);
                 return;
@@ -68,7 +75,21 @@ public sealed class DownLoadUtil : Component
         }
         else
         {
-            downloader.Begin(downloader.DownloadAll());
+            downloader.serving = downloader.Begin(downloader.DownloadAll());
+        }
+    }
+
+    /// <summary>Whether a download is kept at the path. Whatever else stands there is fetched again and replaced.</summary>
+    private static bool IsCached(string path)
+    {
+        try
+        {
+            return StoredFile.Holds(path, HttpLimits.DownloadReplyBytes);
+        }
+        catch (Exception failure) when (AtomicFile.IsFileError(failure))
+        {
+            Log.Warning($"raduv: DownLoadUtil the cached {Path.GetFileName(path)} cannot be read: {failure.Message}; it is fetched again");
+            return false;
         }
     }
 
@@ -105,20 +126,21 @@ public sealed class DownLoadUtil : Component
 
     private IEnumerable<Wait> DownloadAll()
     {
-        isloading = true;
-        while (listLoad.TryDequeue(out var download))
+        while ((current ??= Next()) is { } download)
         {
             _cb = download.cb;
             Log.Info(Invariant($"raduv: DownLoadUtil={download.url}, type={download.typeData}"));
             using var call = Downloads.Fetch(download.url);
             yield return call.Completion;
+            current = null;
             var state = Store(download, call);
             Log.Guard(() => _cb?.Invoke(state));
         }
 
         _cb = null;
-        isloading = false;
     }
+
+    private Object4DownloadUtil? Next() => listLoad.TryDequeue(out var next) ? next : null;
 
     private sealed record Object4DownloadUtil(string url, string path, int typeData, onDownloadFile? cb);
 }
