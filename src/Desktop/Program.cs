@@ -27,6 +27,7 @@ internal static class Program
         // Publishing plays one first start where no one sees it, and ships what it compiled for an install's first start.
         var recording = line.Switch("--record-start");
         line.Operands();
+        OpenFileLimit.Check();
 
         StartUp.WarmUp();
         StartUp.HoldCollections();
