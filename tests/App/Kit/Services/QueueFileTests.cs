@@ -539,6 +539,41 @@ public sealed class QueueFileTests : IDisposable
         }
     }
 
+    // Whenever the program is killed, the folder's log.dat or the link's file holds every report of the queue.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_queue_read_through_a_link_is_never_only_in_memory(bool canDraft)
+    {
+        var outside = Directory.CreateTempSubdirectory("brannoc-outside-");
+        try
+        {
+            var elsewhere = Path.Join(outside.FullName, "log.dat");
+            var stored = Line("stored");
+            File.WriteAllLines(elsewhere, [stored]);
+            File.CreateSymbolicLink(LogDat, elsewhere);
+            run.Driver.IsOnline = false;
+            Start();
+            if (!canDraft)
+            {
+                NothingCanBeMade();
+            }
+
+            // No rewrite on another thread gets as far as the file.
+            QueueFile.RunAside.Value = _ => Task.CompletedTask;
+            Events.LogEvent(MyEventLog.logDie, "next");
+            run.Await(() => Events.listQueueLog.Count == 2);
+
+            Assert.Equal([stored], File.ReadAllLines(elsewhere));
+            Assert.Equal(canDraft ? null : elsewhere, new FileInfo(LogDat).LinkTarget);
+            Assert.Equal(canDraft ? ["stored", "next"] : ["stored"], BodiesInLogDat());
+        }
+        finally
+        {
+            outside.Delete(recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(Planted.Folder)]
     [InlineData(Planted.Fifo)]

@@ -80,8 +80,8 @@ internal sealed class QueueFile : IDisposable
     public bool IsUsable { get; private set; } = true;
 
     /// <summary>
-    /// Whether the file read was a link. The next addition replaces it with a file that holds only itself, so the queue
-    /// read must be written to a file of the folder's own at once.
+    /// Whether the file read was a link, until a rewrite has replaced it with a file of the folder's own. Additions wait
+    /// for that rewrite in memory, since opening the file would replace the link with a file that holds only them.
     /// </summary>
     public bool IsLink { get; private set; }
 
@@ -205,6 +205,19 @@ internal sealed class QueueFile : IDisposable
         if (!isRewriting)
         {
             BeginRewrite();
+        }
+    }
+
+    /// <summary>
+    /// Replaces a file read through a link with one of the folder's own that holds the queue, before anything is added:
+    /// until then the link's file holds the queue and the folder's own would hold the additions alone. Main thread only.
+    /// </summary>
+    public void ReplaceLink()
+    {
+        changes++;
+        if (IsLink && !isRewriting)
+        {
+            Rewrite(Copy(), changes);
         }
     }
 
@@ -370,6 +383,14 @@ internal sealed class QueueFile : IDisposable
             }
 
             StillHeld();
+
+            // Opened, the link would give way to a file that holds only the additions. Where the link could not be
+            // replaced at once, they wait in memory for the rewrite that does it, which takes them too.
+            if (IsLink)
+            {
+                return;
+            }
+
             var bytes = unwritten.SelectMany(Bytes).ToArray();
             using var file = Opening.In(run)(path, FileMode.OpenOrCreate);
             var end = file.Seek(0, SeekOrigin.End);
@@ -488,6 +509,7 @@ internal sealed class QueueFile : IDisposable
                 unwritten.Clear();
                 noReportFrom = null;
                 isEndOpen = false;
+                IsLink = false;
             }
 
             Volatile.Write(ref written, version);

@@ -67,6 +67,11 @@ internal sealed class RetryFile
                     + $"read its newest {lines.Count} reports and gave up {given}");
             }
 
+            if (file.IsLink)
+            {
+                file.ReplaceLink();
+            }
+
             if (older != 0 || file.IsLink)
             {
                 file.Changed();
