@@ -211,7 +211,7 @@ public sealed class QueueFileTests : IDisposable
         List<string> made = [.. Enumerable.Range(0, 18).Select(index => $"r-{index}".PadRight(100, '.'))];
         made.ForEach(body => Events.LogEvent(MyEventLog.logDie, body));
         Events.LogEvent(MyEventLog.logDie, "confirmed while full");
-        run.Await(() => server.Requests.Count > made.Count && Events.listQueueLog.Count == made.Count);
+        run.Await(() => server.Requests.Count > made.Count && !Events.IsAwaitingAnswer);
         Assert.Equal(made, Events.listQueueLog.Select(report => report.jsonData));
         Assert.Equal(0, File.Exists(LogDat) ? new FileInfo(LogDat).Length : 0);
 

@@ -34,6 +34,9 @@ public sealed class LogEventApi
     /// <summary>The reports that wait to be sent again, oldest first; a new one joins when it is not confirmed.</summary>
     public IReadOnlyList<ObjectLog> listQueueLog => retries.Reports;
 
+    /// <summary>Whether a new report has been sent and its answer has not come yet; such a report is not in the queue.</summary>
+    internal bool IsAwaitingAnswer => retries.IsAwaitingAnswer;
+
     private static Preferences Preferences => Run.Current.Preferences;
 
     private static string Country => GameHelper.Instance?.countryCode ?? "";
