@@ -25,8 +25,8 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
 
     private readonly string sparePath = path + ".bak";
 
-    // From a save that failed, or was not made, to the next that is: so that a failure that lasts is told once.
-    private bool isFailing;
+    // How the last save went, so that a failure that lasts is told once, and each other kind of failure when it begins.
+    private Saving last = Saving.Written;
 
     public StoredValues Read(out bool needsWriting)
     {
@@ -70,9 +70,8 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
         }
         catch (TooLargeException)
         {
-            if (!isFailing)
+            if (Went(Saving.TooLarge))
             {
-                isFailing = true;
                 Log.Error($"The preferences are not saved, as they would take more than the {MostBytes >> 20} MB that can be read back; the largest is \"{LargestKey(stored)}\". The last saved ones stay.");
             }
 
@@ -91,22 +90,28 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
-            if (!isFailing)
+            if (Went(Saving.Failed))
             {
-                isFailing = true;
                 Log.Error($"The preferences could not be written, so they are tried again until they can be: {failure.Message}");
             }
 
             return Saving.Failed;
         }
 
-        if (isFailing)
+        if (Went(Saving.Written))
         {
-            isFailing = false;
             Log.Info("The preferences are written again.");
         }
 
         return Saving.Written;
+    }
+
+    // Whether a save went otherwise than the one before it.
+    private bool Went(Saving saving)
+    {
+        var isNew = saving != last;
+        last = saving;
+        return isNew;
     }
 
     private static void Serialise(StoredValues stored, BoundedBuffer json)

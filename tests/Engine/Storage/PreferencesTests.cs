@@ -192,6 +192,30 @@ public sealed class PreferencesTests : IDisposable
         Assert.Single(game.Logged, line => line.Contains("written again"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Each_kind_of_failure_to_save_is_told_when_it_begins_though_another_came_before_it(bool isTooLargeFirst)
+    {
+        void TooLarge() => game.Preferences.SetString("huge", new string('x', StoredFile.MostBytes));
+        void CannotWrite() => Directory.CreateDirectory(FilePath + ".tmp");
+
+        (isTooLargeFirst ? (Action)TooLarge : CannotWrite)();
+        game.Preferences.SetInt("score", 1);
+        game.Preferences.Save();
+        (isTooLargeFirst ? (Action)CannotWrite : TooLarge)();
+        if (isTooLargeFirst)
+        {
+            game.Preferences.SetString("huge", "");
+        }
+
+        game.Preferences.SetInt("score", 2);
+        game.Preferences.Save();
+
+        Assert.Single(game.Logged, line => line.Contains("could not be written"));
+        Assert.Single(game.Logged, line => line.Contains("the largest is \"huge\""));
+    }
+
     public static TheoryData<byte[], string> Encodings => new()
     {
         { [0xEF, 0xBB, 0xBF, .. """{"name":"café"}"""u8], "café" },
