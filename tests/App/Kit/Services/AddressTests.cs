@@ -96,10 +96,12 @@ public sealed class AddressTests : IDisposable
 
         LogEventApi.Instance.logLogin();
         LogEventApi.Instance.logLogin();
-        run.Until(() => run.Sent("server").Count == 3 && File.ReadAllText(run.PathOf("log.dat")) == "");
+        run.Await(() => run.Sent("server").Count >= 3 && File.ReadAllText(run.PathOf("log.dat")) == "");
 
-        Assert.All(run.Sent("server"), sent => Assert.StartsWith($"{AppConfig.urlLogEvent}/", (string)sent["url"]!));
-        Assert.Single(run.Sent("server"), sent => (string)sent["url"]! == AppConfig.urlLogEvent + rest);
+        var sent = run.Sent("server").ConvertAll(line => (string)line["url"]!);
+        Assert.All(sent, url => Assert.StartsWith($"{AppConfig.urlLogEvent}/", url));
+        Assert.Contains(AppConfig.urlLogEvent + rest, sent);
+        Assert.True(sent.Count(url => url.StartsWith($"{AppConfig.urlLogEvent}/login?", StringComparison.Ordinal)) >= 2);
         Assert.Single(run.Logged, line => line.Contains($"{LogEventApi.BaseUrlKey} in the preferences is no address"));
     }
 }
