@@ -79,6 +79,7 @@ public static class DataPath
     /// <summary>
     /// The path as it stands. Where the command line or the environment held bytes that are not UTF-8, each became
     /// U+FFFD, and the path would name another folder than the player's own, so it is refused before anything is made.
+    /// One that holds U+FFFD in valid UTF-8 is refused alike, since by then the two cannot be told apart.
     /// </summary>
     /// <exception cref="StartupException">The path holds U+FFFD.</exception>
     public static string Checked(string path, string source) => path.Contains('\uFFFD', StringComparison.Ordinal)

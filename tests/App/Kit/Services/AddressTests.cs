@@ -21,6 +21,9 @@ public sealed class AddressTests : IDisposable
         "server/api",
     ];
 
+    /// <summary>Those that a report's line in log.dat keeps as they are, since it spells a line break otherwise.</summary>
+    public static TheoryData<string> UnusableOnOneLine => [.. Unusable.Select(row => row.Data).Where(address => !address.Contains('\n'))];
+
     public void Dispose() => run.Dispose();
 
     [Theory]
@@ -80,5 +83,25 @@ public sealed class AddressTests : IDisposable
         }
 
         List<string> Logins() => run.Sent("server").Where(sent => (string?)sent["name"] == "login").Select(sent => (string)sent["url"]!).ToList();
+    }
+
+    [Theory]
+    [MemberData(nameof(UnusableOnOneLine))]
+    public void An_unusable_report_address_stored_before_is_one_warning_and_reports_kept_under_it_go_to_the_server(string address)
+    {
+        const string rest = "/logLevel?gameid=1&deviceid=d&version=1&platform=ANDROID&country=&createTime=1";
+        run.WithPreference(LogEventApi.BaseUrlKey, address);
+        File.WriteAllText(run.PathOf("log.dat"), new ObjectLog { logId = 1, tryCount = 1, url = address + rest, jsonData = "{}" }.toString() + "\n");
+        run.Start().Until(() => run.Logged.Contains("raduv: fir parserConfig1"));
+
+        LogEventApi.Instance.logLogin();
+        LogEventApi.Instance.logLogin();
+        run.Await(() => run.Sent("server").Count >= 3 && File.ReadAllText(run.PathOf("log.dat")) == "");
+
+        var sent = run.Sent("server").ConvertAll(line => (string)line["url"]!);
+        Assert.All(sent, url => Assert.StartsWith($"{AppConfig.urlLogEvent}/", url));
+        Assert.Contains(AppConfig.urlLogEvent + rest, sent);
+        Assert.True(sent.Count(url => url.StartsWith($"{AppConfig.urlLogEvent}/login?", StringComparison.Ordinal)) >= 2);
+        Assert.Single(run.Logged, line => line.Contains($"{LogEventApi.BaseUrlKey} in the preferences is no address"));
     }
 }

@@ -103,7 +103,7 @@ public sealed partial class FirebaseManager : SingletonComponent<FirebaseManager
         {
             try
             {
-                return convert(value);
+                return convert(RemoteReading.Bounded(value));
             }
             catch (FormatException failure)
             {

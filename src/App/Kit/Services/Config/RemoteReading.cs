@@ -20,13 +20,15 @@ internal static class RemoteReading
 
     /// <summary>The active value of a key; null when its text is empty.</summary>
     /// <exception cref="FormatException">It is longer than <see cref="LongestText"/>, and so of the wrong kind.</exception>
-    public static RemoteValue? Read(this IRemoteConfig remote, string key) => remote.GetValue(key) switch
-    {
-        { IsEmpty: true } => null,
-        { Text.Length: > LongestText } value => throw new FormatException(
-            Invariant($"it holds {value.Text.Length} characters, more than the {LongestText} that a remote value may hold")),
-        var value => value,
-    };
+    public static RemoteValue? Read(this IRemoteConfig remote, string key) =>
+        remote.GetValue(key) is { IsEmpty: false } value ? Bounded(value) : null;
+
+    /// <summary>The value, unless it is longer than <see cref="LongestText"/>.</summary>
+    /// <exception cref="FormatException">It is longer, and so of the wrong kind.</exception>
+    public static RemoteValue Bounded(RemoteValue value) => value.Text.Length <= LongestText
+        ? value
+        : throw new FormatException(
+            Invariant($"it holds {value.Text.Length} characters, more than the {LongestText} that a remote value may hold"));
 
     /// <summary>Applies one value, unless it is of the wrong kind.</summary>
     /// <param name="name">The key, and for a value inside a block the path to it: ads_full_android.default.fullDeltatime.</param>

@@ -26,6 +26,7 @@ public sealed class LogEventApi
 
     private readonly RetryFile retries = new(Run.Current.Data.PathOf("log.dat"));
     private bool isResending;
+    private bool hasToldUnusableBase;
 
     private LogEventApi() => retries.readLog();
 
@@ -127,6 +128,11 @@ public sealed class LogEventApi
         }
 
         isResending = true;
+        if (!AppSettings.IsUsableAddress(oldest.url) && Rebased(oldest.url) is { } usable)
+        {
+            oldest.url = usable;
+        }
+
         oldest.tryCount++;
         retries.saveListLog();
         Post(oldest.url, oldest.jsonData, ResendTimeoutSeconds, isConfirmed =>
@@ -145,9 +151,37 @@ public sealed class LogEventApi
     {
         var device = GameHelper.Instance;
         var id = device?.AdsIdentify is { Length: > 2 } advertisingId ? advertisingId : device?.deviceid ?? "";
-        return Invariant($"{Preferences.GetString(BaseUrlKey, AppConfig.urlLogEvent)}/{eventlog}?gameid={AppConfig.gameID}")
+        return Invariant($"{BaseUrl()}/{eventlog}?gameid={AppConfig.gameID}")
             + Invariant($"&deviceid={Uri.EscapeDataString(id)}&version={AppConfig.verapp}&platform={platform}")
             + Invariant($"&country={Uri.EscapeDataString(Country)}&createTime={GameHelper.CurrentTimeMilisReal() / 1000}");
+    }
+
+    // A stored address that no request can go to, put there by an older version or by hand, would hold every report back.
+    private string BaseUrl()
+    {
+        var stored = Preferences.GetString(BaseUrlKey, AppConfig.urlLogEvent);
+        if (AppSettings.IsUsableAddress(stored))
+        {
+            return stored;
+        }
+
+        if (!hasToldUnusableBase)
+        {
+            hasToldUnusableBase = true;
+            Log.Warning($"raduv: {BaseUrlKey} in the preferences is no address that a request can go to, so reports go to "
+                + $"{AppConfig.urlLogEvent}: {RemoteReading.OneLine(stored)}");
+        }
+
+        return AppConfig.urlLogEvent;
+    }
+
+    // A report kept under such an address goes to the usable one, with the same event and query. Each value in the query
+    // is escaped, so its event is the last segment before the last "?gameid=".
+    private string? Rebased(string url)
+    {
+        var query = url.LastIndexOf("?gameid=", StringComparison.Ordinal);
+        var segment = query < 0 ? -1 : url.LastIndexOf('/', query);
+        return segment < 0 ? null : BaseUrl() + url[segment..];
     }
 
     private static void Post(string url, string jsonData, int timeout, Action<bool> answered)

@@ -114,6 +114,24 @@ public sealed class RemoteReadingTests : IDisposable
         Assert.True(warning is null || run.Logged.Any(line => line.Contains(warning, StringComparison.Ordinal)));
     }
 
+    // Each entry takes two characters, so a table of this many holds the bound and one more, with its brackets.
+    [Theory]
+    [InlineData(RemoteReading.LongestText / 2 - 1, RemoteReading.LongestText / 2 - 1)]
+    [InlineData(RemoteReading.LongestText / 2, 0)]
+    [InlineData(1_000_000, 0)]
+    public void A_remote_table_of_the_game_longer_than_the_bound_of_every_remote_value_keeps_the_built_in_one(int entries, int kept)
+    {
+        var table = $"[{string.Join(',', Enumerable.Repeat(1, entries))}]";
+        var printed = run.WithRemote(nameof(CONFIG_KEY.style_reward_ads_data), table).Start()
+            .Play($"until {nameof(HomePanel)}\nprint {nameof(AssetManager)}.stylesRewardData.Count");
+
+        Assert.Equal([$"{nameof(AssetManager)}.stylesRewardData.Count = {kept}"], printed);
+        var warnings = run.Logged.Where(line => line.Contains("style_reward_ads_data", StringComparison.Ordinal)).ToList();
+        Assert.Equal(kept == 0 ? ["style_reward_ads_data is of the wrong kind and keeps its default: it holds"] : [], warnings.ConvertAll(Reason));
+
+        static string Reason(string line) => line[line.IndexOf("style", StringComparison.Ordinal)..(line.IndexOf("holds", StringComparison.Ordinal) + 5)];
+    }
+
     [Theory]
     [InlineData(typeof(InvalidOperationException))]
     [InlineData(typeof(ArgumentException))]
