@@ -220,4 +220,17 @@ public sealed class AdsManagementTests : MediationTest
         Assert.False(adapter.showFull("full_end", false, 0, Heard.Add));
         Assert.Equal([AD_LOAD_FAIL, AD_LOAD_FAIL], Heard);
     }
+
+    [Fact]
+    public void A_stored_placement_of_many_names_and_ids_is_ignored_and_the_entries_before_it_are_kept()
+    {
+        var many = string.Join(';', Enumerable.Range(0, 300).Select(n => $"full_p{n}")) + ",-1,"
+            + string.Join(';', Enumerable.Range(0, 300).Select(n => $"unit-{n}"));
+        Start(("cf_placement_full", $"full_end,0,unit-a#{many}#full_late,0,unit-z"));
+        var adapter = Ads.adsAdmob!;
+        adapter.InitAds();
+
+        Assert.Equal(["full_end", "full_default"], adapter.dicPLFull.Keys);
+        Assert.Contains(Game.Logged, line => line.Contains("placement entry of full_p0 and those after it are ignored", StringComparison.Ordinal));
+    }
 }

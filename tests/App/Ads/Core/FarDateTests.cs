@@ -57,4 +57,27 @@ public sealed class FarDateTests
         game.Wait(6);
         Assert.False(AdsHelper.isRemoveAds(0));
     }
+
+    // A count of seconds outside the calendar would wrap once made milliseconds, as a first open in the past, a removal
+    // bought at a negative time, or one that never ends.
+    [Theory]
+    [InlineData("18446745773709551", false)]
+    [InlineData("9223372036854775807", false)]
+    [InlineData("-9223372036854775808", false)]
+    [InlineData("253402300800", false)]
+    [InlineData("-62135596801", false)]
+    [InlineData("253402300799", true)]
+    [InlineData("-62135596800", true)]
+    [InlineData("1e12", false)]
+    public void A_stored_time_outside_the_calendar_reads_as_none(string stored, bool isTime)
+    {
+        using var game = new TestRun().AsReturningPlayer().WithPreference(FirstOpenKey, stored)
+            .WithPreference("key_mem_rm_ads", 8).WithPreference("key_mem_rm_time_ads", 1)
+            .WithPreference("key_mem_rm_timebuy_ads", stored).Start();
+        var now = game.Clock.GetUtcNow().ToUnixTimeSeconds();
+        var seconds = isTime ? long.Parse(stored, CultureInfo.InvariantCulture) : 0;
+
+        Assert.Equal(seconds * 1000, AdsHelper.timePurchaseRemoveAdWithTime());
+        Assert.Equal(seconds is > 0 && seconds < now ? seconds : now, game.Preferences.GetLong(FirstOpenKey, -1));
+    }
 }

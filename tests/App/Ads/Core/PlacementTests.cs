@@ -65,6 +65,40 @@ public sealed class PlacementTests : IDisposable
         Assert.Single(adapter.dicPLFull);
     }
 
+    // Each name of an entry gets an item for each of its ids: past what its string may make, an entry and those after it
+    // are ignored, so that a string of many names and many ids costs no more than one of many entries.
+    [Theory]
+    [InlineData(98, 102, true, "full_a full_b", 9_996, null)]
+    [InlineData(99, 101, false, "full_a", 9_999, "full_b")]
+    [InlineData(100, 100, true, "full_a", 0, "full_p00000")]
+    [InlineData(100, 100, false, "full_a", 0, "full_p00000")]
+    public void A_string_makes_no_more_items_than_its_bound(
+        int names, int ids, bool isReplaceIds, string others, int made, string? ignored)
+    {
+        var many = Many("full_p", names) + ",-1," + Many("unit-", ids);
+        AdsBase.AddAdPlacements(adapter.dicPLFull, $"full_a,-1,unit-a#{many}#full_b,-1,unit-b", isReplaceIds);
+
+        var isMany = adapter.dicPLFull.Values.ToLookup(record => record.placement.StartsWith("full_p", StringComparison.Ordinal));
+        Assert.Equal(
+            (others, made),
+            (string.Join(' ', isMany[false].Select(record => record.placement)), isMany[true].Sum(record => record.adECPM.list.Count)));
+        Assert.Equal(
+            ignored is null ? [] : [true],
+            game.Logged.Where(line => line.Contains("placement entry of", StringComparison.Ordinal)).Select(line => line.Contains($"of {ignored} ")));
+    }
+
+    [Fact]
+    public void A_long_string_may_make_an_item_for_each_of_its_characters()
+    {
+        var entries = Enumerable.Range(0, 20_000).Select(n => $"full_p{n:D5},-1,unit-{n:D5}").ToList();
+        var crossed = Many("full_q", 5_000) + ",-1," + Many("unit-", 5_000);
+        AdsBase.AddAdPlacements(adapter.dicPLFull, string.Join('#', [.. entries, crossed]), true);
+
+        Assert.Equal(20_000, adapter.dicPLFull.Count);
+        Assert.Equal("unit-19999", Ids(adapter.dicPLFull["full_p19999"]));
+        Assert.Single(game.Logged, line => line.Contains("placement entry of full_q00000", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_long_id_list_keeps_each_id_once_in_its_first_place()
     {
@@ -155,6 +189,8 @@ public sealed class PlacementTests : IDisposable
         Assert.Equal("abcd", game.StartBare().Add(new ScriptedAdapter([]) { adsType = 8 }).getFullId());
         Assert.Equal("abcd", game.Preferences.GetString("mem_df8_full_id"));
     }
+
+    private static string Many(string prefix, int count) => string.Join(';', Enumerable.Range(0, count).Select(n => $"{prefix}{n:D5}"));
 
     private static string Ids(AdPlacementBase record) => string.Join(';', record.adECPM.list.Select(item => item.adsId));
 }

@@ -20,6 +20,9 @@ public abstract partial class AdsBase
     internal const int ShortestName = 3;
     internal const int ShortestIdField = 6;
 
+    /// <summary>The items that a placement string may make however short it is.</summary>
+    internal const int LeastItemsPerText = 10_000;
+
     // Records are only ever added or cleared all at once, so each dictionary enumerates in the order of adding.
     public Dictionary<string, AdPlacementFull> dicPLOpenAd { get; } = [];
 
@@ -77,41 +80,43 @@ public abstract partial class AdsBase
     /// <param name="isReplaceIds">Whether the ids go in front of those that a record has, and not behind them.</param>
     /// <exception cref="FormatException">The index is not an integer. Nothing has changed.</exception>
     protected internal static void addAdPlacement<T>(Dictionary<string, T> dic, string data, bool isReplaceIds)
+        where T : AdPlacementBase, new() => Read(dic, [data], data.Length, isReplaceIds);
+
+    /// <summary>
+    /// Reads every '#'-separated entry of a placement string. Each name of an entry gets an item for each of its ids, and
+    /// an entry that would bring the items of the string past <see cref="ItemsPerText"/> is ignored, with those after it.
+    /// </summary>
+    /// <exception cref="FormatException">An index is not an integer. The entries before it are read.</exception>
+    protected internal static void AddAdPlacements<T>(Dictionary<string, T> dic, string? text, bool isReplaceIds)
+        where T : AdPlacementBase, new() => Read(dic, text?.Split('#') ?? [], text?.Length ?? 0, isReplaceIds);
+
+    /// <summary>
+    /// The items that a placement string of this length may make: one for each of its characters, and never fewer than
+    /// <see cref="LeastItemsPerText"/>, far above what real strings of tens of placements and ids make.
+    /// </summary>
+    internal static long ItemsPerText(int length) => Math.Max(LeastItemsPerText, length);
+
+    private static void Read<T>(Dictionary<string, T> dic, string[] entries, int length, bool isReplaceIds)
         where T : AdPlacementBase, new()
     {
+        var budget = new ItemBudget(ItemsPerText(length));
         if (isReplaceIds)
         {
-            PutInFront(dic, [data]);
+            PutInFront(dic, entries, budget);
+            return;
         }
-        else
+
+        // Ids that go behind a record's own leave its high-priority zone as it is.
+        foreach (var entry in entries)
         {
-            // Ids that go behind a record's own leave its high-priority zone as it is.
-            foreach (var (record, _, ids) in Records(dic, data))
+            foreach (var (record, _, ids) in Records(dic, entry, budget))
             {
                 record.adECPM.listFromDstring(ids);
             }
         }
     }
 
-    /// <summary>Reads every '#'-separated entry of a placement string.</summary>
-    /// <exception cref="FormatException">An index is not an integer. The entries before it are read.</exception>
-    protected internal static void AddAdPlacements<T>(Dictionary<string, T> dic, string? text, bool isReplaceIds)
-        where T : AdPlacementBase, new()
-    {
-        var entries = text?.Split('#') ?? [];
-        if (isReplaceIds)
-        {
-            PutInFront(dic, entries);
-            return;
-        }
-
-        foreach (var entry in entries)
-        {
-            addAdPlacement(dic, entry, isReplaceIds);
-        }
-    }
-
-    private static void PutInFront<T>(Dictionary<string, T> dic, string[] entries)
+    private static void PutInFront<T>(Dictionary<string, T> dic, string[] entries, ItemBudget budget)
         where T : AdPlacementBase, new()
     {
         // Each entry's ids go in front of those before them. Gathered for each record, last entry first, and put in front
@@ -122,7 +127,7 @@ public abstract partial class AdsBase
         {
             foreach (var entry in entries)
             {
-                foreach (var (record, idxHighPriority, ids) in Records(dic, entry))
+                foreach (var (record, idxHighPriority, ids) in Records(dic, entry, budget))
                 {
                     record.adECPM.idxHighPriority = idxHighPriority;
                     if (!inFront.TryGetValue(record, out var gathered))
@@ -145,20 +150,22 @@ public abstract partial class AdsBase
     }
 
     /// <summary>
-    /// The records that one entry names, with its index and its ids. Those missing are made, with the entry's index.
+    /// The records that one entry names, with its index and its ids. Those missing are made, with the entry's index. None
+    /// once the entry would pass the budget of its string, nor for any entry after it.
     /// </summary>
     /// <exception cref="FormatException">The index is not an integer. Nothing has changed.</exception>
-    private static List<(T Record, int IdxHighPriority, string Ids)> Records<T>(Dictionary<string, T> dic, string data)
+    private static List<(T Record, int IdxHighPriority, string Ids)> Records<T>(
+        Dictionary<string, T> dic, string data, ItemBudget budget)
         where T : AdPlacementBase, new()
     {
-        if (data.Split(',') is not [var names, var priority, { Length: >= ShortestIdField } ids]
-            || !ids.Split(';').Any(id => id.Length >= AdECPMs.ShortestId))
+        if (budget.IsSpent || data.Split(',') is not [var names, var priority, { Length: >= ShortestIdField } ids])
         {
             return [];
         }
 
+        var idCount = ids.Split(';').Count(id => id.Length >= AdECPMs.ShortestId);
         var named = names.Split(';').Where(name => name.Length >= ShortestName).ToList();
-        if (named.Count == 0)
+        if (idCount == 0 || named.Count == 0)
         {
             return [];
         }
@@ -166,6 +173,13 @@ public abstract partial class AdsBase
         if (!int.TryParse(priority, CultureInfo.InvariantCulture, out var idxHighPriority))
         {
             throw new FormatException($"The high-priority index of the placement {named[0]} is not an integer.");
+        }
+
+        if (!budget.Take((long)named.Count * idCount))
+        {
+            Log.Warning($"The placement entry of {named[0]} and those after it are ignored: its {named.Count} placements "
+                + $"and {idCount} ids would make more than the {budget.Limit} ad unit items that its placement string may make.");
+            return [];
         }
 
         List<(T, int, string)> records = [];
@@ -204,5 +218,28 @@ public abstract partial class AdsBase
         }
 
         return found;
+    }
+
+    // What the entries of one placement string have made so far, out of what it may make. Once an entry would pass the
+    // limit, the string is spent.
+    private sealed class ItemBudget(long limit)
+    {
+        private long made;
+
+        public long Limit => limit;
+
+        public bool IsSpent { get; private set; }
+
+        public bool Take(long items)
+        {
+            if (made + items > limit)
+            {
+                IsSpent = true;
+                return false;
+            }
+
+            made += items;
+            return true;
+        }
     }
 }
