@@ -9,10 +9,18 @@ namespace Brannoc.Ads;
 /// </summary>
 internal static class StoredTime
 {
-    /// <summary>The int or the decimal text under the key; the fallback for anything else.</summary>
+    // The seconds of the calendar's first and last instants: a count of seconds between them is a time, and one of
+    // milliseconds made from it does not wrap.
+    private static readonly long Earliest = DateTimeOffset.MinValue.ToUnixTimeSeconds();
+    private static readonly long Latest = DateTimeOffset.MaxValue.ToUnixTimeSeconds();
+
+    /// <summary>
+    /// The int or the decimal text under the key; the fallback for anything else, and for a number of seconds before the
+    /// calendar's start or past its end, which is no time.
+    /// </summary>
     public static long GetLong(this Preferences store, string key, int fallback) =>
         long.TryParse(store.GetString(key), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var wide)
-            ? wide
+            ? wide >= Earliest && wide <= Latest ? wide : fallback
             : store.GetInt(key, fallback);
 
     public static void SetLong(this Preferences store, string key, long value)
