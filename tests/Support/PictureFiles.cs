@@ -28,6 +28,34 @@ internal static class PictureFiles
     public static byte[] Carrying(string type, int length, int count = 1, bool afterPixels = false) =>
         Png(1, 1, [.. Enumerable.Repeat((type, length, afterPixels), count)]);
 
+    /// <summary>The header of a picture of one pixel, of one bit, or of 8 bits from a palette.</summary>
+    public static byte[] OnePixel(bool fromPalette = false) => [0, 0, 0, 1, 0, 0, 0, 1, fromPalette ? (byte)8 : (byte)1, fromPalette ? (byte)3 : (byte)0, 0, 0, 0];
+
+    /// <summary>The compressed row of one pixel, of value 0, that follows <see cref="OnePixel"/>.</summary>
+    public static byte[] OneRow()
+    {
+        using var pixels = new MemoryStream();
+        using (var deflate = new ZLibStream(pixels, CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            deflate.Write([0, 0]);
+        }
+
+        return pixels.ToArray();
+    }
+
+    /// <summary>A signature and exactly these chunks, each with its checksum.</summary>
+    public static byte[] OfChunks(params (string Type, byte[] Contents)[] chunks)
+    {
+        using var file = new MemoryStream();
+        file.Write([137, 80, 78, 71, 13, 10, 26, 10]);
+        foreach (var (type, contents) in chunks)
+        {
+            Chunk(file, type, contents);
+        }
+
+        return file.ToArray();
+    }
+
     private static byte[] Png(int width, int height, (string Type, int Length, bool AfterPixels)[] extras)
     {
         using var pixels = new MemoryStream();

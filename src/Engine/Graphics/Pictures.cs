@@ -22,14 +22,9 @@ public static class Pictures
     // Far longer than any picture within the bound takes to read and decode.
     private static readonly TimeSpan VirtualPatience = TimeSpan.FromSeconds(10);
 
-    /// <summary>
-    /// The most bytes a PNG may carry in chunks other than those of its pixels: text, colour profiles and the like. The
-    /// decoder gathers each such chunk at a cost that grows with the square of its size, so a small picture with a
-    /// long comment would hold up the pictures behind it for minutes.
-    /// </summary>
-    public const int MostExtraBytes = 1 << 20;
-
     private const int Eighths = 8;
+
+    private static ReadOnlySpan<byte> JpegStart => [0xFF, 0xD8, 0xFF];
 
     private static readonly SKSamplingOptions Smooth = new(SKCubicResampler.Mitchell);
 
@@ -82,16 +77,28 @@ public static class Pictures
     /// <summary>
     /// Decodes a PNG, JPEG or WebP file. Given a size to draw at, in screen units, and the window pixels to a unit, the
     /// texture is made just large enough to cover it in pixels, keeping the picture's shape, and never larger than the
-    /// picture. A density below 1 counts as 1: a picture is never kept at fewer pixels than it has units.
+    /// picture. A density below 1 counts as 1: a picture is never kept at fewer pixels than it has units. Files of other
+    /// formats are refused. Of a PNG the decoder sees only the chunks of its pixels, so text and profiles of any size cost
+    /// no more than reading past them, and an animation shows its still image.
     /// </summary>
     public static DecodedPicture Decode(ReadOnlySpan<byte> encoded, int width = 0, int height = 0, float density = 1)
     {
-        if (PngChunks.Extras(encoded) is var extras and > MostExtraBytes)
+        if (!IsShown(encoded))
         {
-            return DecodedPicture.Refused(Invariant($"carries {extras} bytes besides its pixels, more than {MostExtraBytes}"));
+            return DecodedPicture.Refused("is not a picture");
         }
 
-        using var data = SKData.CreateCopy(encoded);
+        byte[]? rebuilt = null;
+        if (PngChunks.IsPng(encoded))
+        {
+            rebuilt = PngChunks.PixelsOf(encoded, out var failure);
+            if (rebuilt is null)
+            {
+                return DecodedPicture.Refused(failure);
+            }
+        }
+
+        using var data = SKData.CreateCopy(rebuilt ?? encoded);
         using var codec = SKCodec.Create(data);
         if (codec is null)
         {
@@ -137,6 +144,15 @@ public static class Pictures
         var sizes = Enumerable.Range(1, Eighths).Select(eighth => codec.GetScaledDimensions((float)eighth / Eighths));
         return sizes.First(size => size.Width >= target.Width && size.Height >= target.Height);
     }
+
+    /// <summary>
+    /// Whether the file begins as a PNG, JPEG or WebP does. The decoder knows other formats, some of which hold a PNG
+    /// of their own that it would read whole, so those are refused before it sees them.
+    /// </summary>
+    private static bool IsShown(ReadOnlySpan<byte> encoded) =>
+        PngChunks.IsPng(encoded)
+        || encoded.StartsWith(JpegStart)
+        || (encoded.Length >= 12 && encoded.StartsWith("RIFF"u8) && encoded[8..12].SequenceEqual("WEBP"u8));
 
     private static SKBitmap Shrink(SKBitmap whole, SKSizeI size) =>
         whole.Resize(new SKImageInfo(size.Width, size.Height, whole.ColorType, whole.AlphaType), Smooth);

@@ -19,38 +19,108 @@ internal static class PngChunks
 
     private static ReadOnlySpan<byte> End => "IEND"u8;
 
+    private static ReadOnlySpan<byte> Pixels => "IDAT"u8;
+
+    // Which pixels are see-through: at most one byte for each colour of the palette, so never more than these.
+    private static ReadOnlySpan<byte> Transparency => "tRNS"u8;
+
+    private const int MostTransparencyBytes = 256;
+
     /// <summary>
-    /// The bytes, framing included, of the chunks that hold no pixels and that a decoder may skip; 0 for a file that is
-    /// no PNG. The list is read up to its end chunk, or up to a chunk that claims more than the file holds, which is
-    /// left to the decoder to refuse.
+    /// The chunks besides the pixels that a decoder may not skip, and the most bytes each holds: the size and kind of the
+    /// picture, its palette of at most 256 colours, the end. The decoder gathers such a chunk at a cost that grows with
+    /// the square of its size, and a longer one is no PNG.
     /// </summary>
-    public static long Extras(ReadOnlySpan<byte> file)
+    private static readonly (byte[] Type, int MostBytes)[] Critical =
+        [("IHDR"u8.ToArray(), 13), ("PLTE"u8.ToArray(), 768), ("IEND"u8.ToArray(), 0)];
+
+    public static bool IsPng(ReadOnlySpan<byte> file) => file.StartsWith(Signature);
+
+    /// <summary>
+    /// The file again with only the chunks that its pixels are drawn from, each as it came, checksum and all: those a
+    /// decoder may not skip, and which pixels are see-through. Text, colour profiles, frames of an animation and other
+    /// chunks are left out, whatever they claim to hold, so that the decoder spends nothing on them; the pixels come out
+    /// as before, since pictures are decoded without a colour profile. What follows the end chunk is no part of the
+    /// file. Null, and why, when the list of chunks is cut short before its end chunk, or holds a chunk that no decoder
+    /// may skip and that is unknown or longer than it can be.
+    /// </summary>
+    public static byte[]? PixelsOf(ReadOnlySpan<byte> file, out string failure)
     {
-        if (!file.StartsWith(Signature))
+        failure = "is not a picture";
+        if (!IsPng(file))
         {
-            return 0;
+            return null;
         }
 
-        var extras = 0L;
-        for (var at = (long)Signature.Length; at + Framing <= file.Length;)
+        var kept = new List<Range>();
+        var keptBytes = Signature.Length;
+        for (var at = Signature.Length; ;)
         {
-            var chunk = file[(int)at..];
-            var length = BinaryPrimitives.ReadUInt32BigEndian(chunk);
-            var type = chunk.Slice(LengthBytes, TypeBytes);
-            var size = Framing + (long)length;
-            if (type.SequenceEqual(End) || at + size > file.Length)
+            // A file that ends where a chunk would begin is left to the decoder, as is one whose pixels are cut short.
+            var chunk = file[at..];
+            if (chunk.IsEmpty)
             {
                 break;
             }
 
-            if ((type[0] & AncillaryBit) != 0)
+            if (chunk.Length < Framing || BinaryPrimitives.ReadUInt32BigEndian(chunk) > (uint)(chunk.Length - Framing))
             {
-                extras += size;
+                failure = "is not a whole picture";
+                return null;
+            }
+
+            var length = (int)BinaryPrimitives.ReadUInt32BigEndian(chunk);
+            var size = Framing + length;
+            var type = chunk.Slice(LengthBytes, TypeBytes);
+            var isCritical = (type[0] & AncillaryBit) == 0;
+            if (isCritical && !IsWithinBound(type, length))
+            {
+                failure = "has a chunk of its pixels that is unknown or longer than it can be";
+                return null;
+            }
+
+            if (isCritical || (type.SequenceEqual(Transparency) && length <= MostTransparencyBytes))
+            {
+                kept.Add(at..(at + size));
+                keptBytes += size;
+            }
+
+            if (type.SequenceEqual(End))
+            {
+                break;
             }
 
             at += size;
         }
 
-        return extras;
+        var pixels = new byte[keptBytes];
+        Signature.CopyTo(pixels);
+        var written = Signature.Length;
+        foreach (var range in kept)
+        {
+            var chunk = file[range];
+            chunk.CopyTo(pixels.AsSpan(written));
+            written += chunk.Length;
+        }
+
+        return pixels;
+    }
+
+    private static bool IsWithinBound(ReadOnlySpan<byte> type, int length)
+    {
+        if (type.SequenceEqual(Pixels))
+        {
+            return true;
+        }
+
+        foreach (var (known, mostBytes) in Critical)
+        {
+            if (type.SequenceEqual(known))
+            {
+                return length <= mostBytes;
+            }
+        }
+
+        return false;
     }
 }

@@ -77,22 +77,86 @@ public sealed class PicturesTests
     }
 
     [Theory]
-    [InlineData("tEXt", Pictures.MostExtraBytes - 12, 1, false, null)]
-    [InlineData("tEXt", Pictures.MostExtraBytes - 11, 1, false, Pictures.MostExtraBytes + 1)]
-    [InlineData("iTXt", 30 << 20, 1, false, (30 << 20) + 12)]
-    [InlineData("abCD", 30 << 20, 1, false, (30 << 20) + 12)]
-    [InlineData("tEXt", 30 << 20, 1, true, (30 << 20) + 12)]
-    [InlineData("zTXt", 64 << 10, 17, false, 17 * ((64 << 10) + 12))]
-    [InlineData("tEXt", 0, 87382, false, 87382 * 12)]
-    [InlineData("IDAT", 0, 100_000, false, null)]
-    public void A_png_that_carries_more_than_a_bound_besides_its_pixels_is_refused_before_it_is_decoded(
-        string type, int length, int count, bool afterPixels, int? extras)
+    [InlineData("tEXt", 30 << 20, 1, false)]
+    [InlineData("iTXt", 30 << 20, 1, false)]
+    [InlineData("abCD", 30 << 20, 1, false)]
+    [InlineData("tEXt", 30 << 20, 1, true)]
+    [InlineData("zTXt", 64 << 10, 17, false)]
+    [InlineData("tEXt", 0, 87382, false)]
+    [InlineData("IDAT", 0, 100_000, false)]
+    [InlineData("fcTL", 26, 1, false)]
+    [InlineData("fdAT", 2 << 20, 1, true)]
+    [InlineData("tRNS", 2 << 20, 1, false)]
+    public void A_png_is_decoded_from_its_pixels_whatever_else_it_carries(string type, int length, int count, bool afterPixels)
     {
-        var decoded = Pictures.Decode(PictureFiles.Carrying(type, length, count, afterPixels), 100, 100);
+        Assert.Equal((1, 1), Size(Pictures.Decode(PictureFiles.Carrying(type, length, count, afterPixels), 100, 100)));
+    }
 
-        Assert.Equal(
-            extras is { } carried ? $"carries {carried} bytes besides its pixels, more than {Pictures.MostExtraBytes}" : "",
-            decoded.Failure);
+    [Fact]
+    public void The_decoder_sees_none_of_what_a_png_carries_besides_its_pixels_but_which_of_them_are_see_through()
+    {
+        var header = PictureFiles.OnePixel(fromPalette: true);
+        byte[] red = [255, 0, 0];
+
+        // A comment before the header would make the decoder refuse the file.
+        var commented = PictureFiles.OfChunks(
+            ("tEXt", [.. "a\0b"u8]), ("IHDR", header), ("PLTE", red), ("IDAT", PictureFiles.OneRow()), ("IEND", []));
+        var clear = PictureFiles.OfChunks(
+            ("IHDR", header), ("PLTE", red), ("tRNS", [0]), ("IDAT", PictureFiles.OneRow()), ("IEND", []));
+
+        Assert.Equal(new SKColor(255, 0, 0), Pixel(Pictures.Decode(commented)));
+        Assert.Equal(SKColors.Empty, Pixel(Pictures.Decode(clear)));
+    }
+
+    /// <summary>PNG files whose chunks are cut short or claim more than they can hold, and what is said of each.</summary>
+    public static TheoryData<string, byte[], string> Broken
+    {
+        get
+        {
+            var comment = PictureFiles.Carrying("tEXt", 1 << 20);
+            var header = PictureFiles.OnePixel();
+            var row = PictureFiles.OneRow();
+            var pixels = PictureFiles.OfChunks(("IHDR", header), ("IDAT", row));
+            return new()
+            {
+                { "cut inside a long comment", comment[..(comment.Length / 2)], "is not a whole picture" },
+                { "cut inside a chunk's framing", [.. pixels, 0, 0, 0, 0, .. "IE"u8], "is not a whole picture" },
+                { "a length of 4 GB", [.. pixels, 0xFF, 0xFF, 0xFF, 0xFF, .. "tEXt"u8, .. new byte[64]], "is not a whole picture" },
+                {
+                    "a palette of 257 colours",
+                    PictureFiles.OfChunks(
+                        ("IHDR", PictureFiles.OnePixel(fromPalette: true)), ("PLTE", new byte[771]), ("IDAT", row), ("IEND", [])),
+                    "has a chunk of its pixels that is unknown or longer than it can be"
+                },
+                { "a header of 14 bytes", PictureFiles.OfChunks(("IHDR", [.. header, 0]), ("IDAT", row), ("IEND", [])), "has a chunk of its pixels that is unknown or longer than it can be" },
+                {
+                    "a chunk no decoder may skip",
+                    PictureFiles.OfChunks(("IHDR", header), ("ABCD", new byte[1 << 20]), ("IDAT", row), ("IEND", [])),
+                    "has a chunk of its pixels that is unknown or longer than it can be"
+                },
+                { "an end that holds something", PictureFiles.OfChunks(("IHDR", header), ("IDAT", row), ("IEND", [0])), "has a chunk of its pixels that is unknown or longer than it can be" },
+                { "no end", pixels, "" },
+            };
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void A_png_whose_chunks_are_cut_short_or_longer_than_they_can_be_is_refused_before_it_is_decoded(
+        string shape, byte[] file, string failure)
+    {
+        Assert.True(Pictures.Decode(file).Failure == failure, $"{shape}: {Pictures.Decode(file).Failure}");
+    }
+
+    [Fact]
+    public void Only_png_jpeg_and_webp_files_are_decoded()
+    {
+        var png = PictureFiles.Plain(1, 1);
+        byte[] icon = [0, 0, 1, 0, 1, 0, 1, 1, 0, 0, 1, 0, 32, 0, (byte)png.Length, (byte)(png.Length >> 8), 0, 0, 22, 0, 0, 0, .. png];
+        byte[] gif = [.. "GIF89a"u8, 1, 0, 1, 0, 0x80, 0, 0, 255, 255, 255, 0, 0, 0, 0x2C, 0, 0, 0, 0, 1, 0, 1, 0, 0, 2, 2, 0x44, 1, 0, 0x3B];
+
+        Assert.Equal("is not a picture", Pictures.Decode(icon).Failure);
+        Assert.Equal("is not a picture", Pictures.Decode(gif).Failure);
     }
 
     [Fact]
@@ -103,14 +167,6 @@ public sealed class PicturesTests
         var decoded = Pictures.Decode([.. PictureFiles.Carrying("tEXt", 0, count: 0), .. trailer], 100, 100);
 
         Assert.Equal((1, 1), Size(decoded));
-    }
-
-    [Fact]
-    public void A_png_whose_chunk_claims_more_than_the_file_holds_is_left_to_the_decoder_to_refuse()
-    {
-        var whole = PictureFiles.Carrying("tEXt", Pictures.MostExtraBytes);
-
-        Assert.Equal("is not a picture", Pictures.Decode(whole.AsSpan(0, whole.Length / 2)).Failure);
     }
 
     [Theory]
@@ -138,6 +194,12 @@ public sealed class PicturesTests
 
         Assert.Equal("is not a picture", Pictures.Decode("not a picture"u8).Failure);
         Assert.Equal("is not a whole picture", Pictures.Decode(whole.AsSpan(0, whole.Length / 2)).Failure);
+    }
+
+    private static SKColor Pixel(DecodedPicture decoded)
+    {
+        using var bitmap = SKBitmap.Decode(decoded.Texture?.EncodePng() ?? throw new InvalidOperationException(decoded.Failure));
+        return bitmap.GetPixel(0, 0);
     }
 
     private static (int, int) Size(DecodedPicture decoded) =>

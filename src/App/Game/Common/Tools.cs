@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brannoc;
 using Brannoc.Game;
+using Brannoc.Kit;
 
 namespace Norvik;
 
@@ -28,9 +29,19 @@ public static class Tools
         RoutineHost.Instance.Begin(Wait.Until(() => request.IsDone).Then(() => callback(request)));
     }
 
-    /// <summary>A routine that fetches a picture and decodes it on another thread. The callback gets null when none came.</summary>
+    /// <summary>
+    /// A routine that fetches a picture and decodes it on another thread. The callback gets null when none came. A picture
+    /// that was refused once is refused for the rest of the run, as <see cref="ImageLoader"/> does, without another
+    /// download or line in the log.
+    /// </summary>
     public static IEnumerable<Wait> LoadImage(string url, Action<Texture?> callback)
     {
+        if (ImageLoader.RefusedAddresses.Contains(url))
+        {
+            callback(null);
+            yield break;
+        }
+
         using var call = Run.Current.Http.Get(url, HttpLimits.Download);
         yield return call.Completion;
         var decoding = call.IsSuccess ? Pictures.DecodeAsync(call.Bytes) : Task.FromResult(DecodedPicture.Refused(call.Error));
@@ -38,6 +49,11 @@ public static class Tools
         var picture = decoding.Result.Texture;
         if (picture is null)
         {
+            if (call.IsSuccess)
+            {
+                ImageLoader.RefusedAddresses.Add(url);
+            }
+
             Log.Error("[LoadImage] Error: " + (call.IsSuccess ? $"the picture at {url} {decoding.Result.Failure}" : call.Error));
         }
 

@@ -7,8 +7,9 @@ namespace Brannoc.Tests;
 
 public sealed class CacheTests : IDisposable
 {
-    // One pixel with a long comment: well within a download's bound, and minutes of work for the decoder.
-    private static readonly Lazy<byte[]> Chatty = new(() => PictureFiles.Carrying("tEXt", 30 << 20));
+    // One pixel with a long comment that the file ends inside: well within a download's bound, and minutes of work for
+    // a decoder that reads the comment before it finds it cut short.
+    private static readonly Lazy<byte[]> CutShort = new(() => PictureFiles.Carrying("tEXt", 30 << 20)[..(20 << 20)]);
 
     private readonly TestRun run = new TestRun().StartBare(() => [new ImageLoader(), new DownLoadUtil()]);
     private readonly LoopbackServer server;
@@ -24,7 +25,7 @@ public sealed class CacheTests : IDisposable
         server = new(request => request.Target switch
         {
             "/bomb.png" => new(PictureFiles.Bomb(16000, 16000)),
-            "/chatty.png" => new(Chatty.Value),
+            "/cut.png" => new(CutShort.Value),
             "/photo.jpg" => new(photo),
             "/dropped.png" => WebReply.Dropped,
             "/missing.png" => new(picture, 404),
@@ -41,7 +42,7 @@ public sealed class CacheTests : IDisposable
         { "garbage", "is not a picture" },
         { "half a picture", "is not a whole picture" },
         { "a bomb", "is 16000x16000 pixels, larger than 4096 a side" },
-        { "a long comment", "carries 31457292 bytes besides its pixels, more than 1048576" },
+        { "a long comment cut short", "is not a whole picture" },
         { Planted.Fifo, "cannot be read: it is not a regular file" },
         { "a sparse file of 1.5 GB", "cannot be read: it is larger than 32 MB" },
     };
@@ -207,6 +208,25 @@ public sealed class CacheTests : IDisposable
     }
 
     [Fact]
+    public void The_games_own_loader_fetches_a_refused_picture_once_a_run_as_the_cache_does()
+    {
+        var arrived = new List<string>();
+        ImageLoader.loadImageTexture($"{server.Url}/bomb.png", 100, 100, _ => arrived.Add("cache"));
+        var loader = run.Find<ImageLoader>();
+        run.Await(() => !loader.isloading);
+        foreach (var name in new[] { "bomb", "text", "text", "missing", "missing" })
+        {
+            var count = arrived.Count;
+            loader.Begin(Tools.LoadImage($"{server.Url}/{name}.png", texture => arrived.Add($"{name} {texture?.Width}")));
+            run.Await(() => arrived.Count > count);
+        }
+
+        Assert.Equal(["bomb ", "text ", "text ", "missing ", "missing "], arrived);
+        Assert.Equal(["/bomb.png", "/text.png", "/missing.png", "/missing.png"], server.Requests.Select(request => request.Target));
+        Assert.Single(run.Logged, line => line.Contains($"{server.Url}/text.png is not a picture"));
+    }
+
+    [Fact]
     public void A_picture_is_cached_as_it_came_and_handed_over_no_larger_than_asked()
     {
         var sizes = new List<(int, int)>();
@@ -223,7 +243,7 @@ public sealed class CacheTests : IDisposable
 
     [Theory]
     [InlineData("bomb", "is 16000x16000 pixels, larger than 4096 a side")]
-    [InlineData("chatty", "carries 31457292 bytes besides its pixels, more than 1048576")]
+    [InlineData("cut", "is not a whole picture")]
     [InlineData("text", "is not a picture")]
     public void A_refused_picture_is_fetched_and_named_in_the_log_once_a_run_and_is_not_kept(string name, string reason)
     {
@@ -376,8 +396,8 @@ public sealed class CacheTests : IDisposable
             case "a bomb":
                 File.WriteAllBytes(path, PictureFiles.Bomb(16000, 16000));
                 break;
-            case "a long comment":
-                File.WriteAllBytes(path, Chatty.Value);
+            case "a long comment cut short":
+                File.WriteAllBytes(path, CutShort.Value);
                 break;
             case "a sparse file of 1.5 GB":
                 using (var file = File.Create(path))

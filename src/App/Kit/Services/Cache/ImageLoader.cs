@@ -27,6 +27,9 @@ public sealed class ImageLoader : Component
 
     public static ImageLoader? Instance => Registered.Value.IfAlive();
 
+    /// <summary>The addresses whose picture was refused in this run, by this loader or by any other that asks.</summary>
+    internal static HashSet<string> RefusedAddresses => Refused.Value;
+
     /// <summary>How a downloaded picture is decoded. Tests hold a decode back, to see that no frame waits for it.</summary>
     internal static readonly RunLocal<Func<byte[], int, int, Task<DecodedPicture>>> Decoding = new(() => Pictures.DecodeAsync);
 
