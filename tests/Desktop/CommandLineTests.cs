@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Brannoc.Desktop;
 
 namespace Brannoc.Tests;
@@ -31,20 +30,10 @@ public sealed class CommandLineTests
         var parent = Directory.CreateTempSubdirectory("brannoc-path-");
         try
         {
-            var start = new ProcessStartInfo("/bin/sh", ["-c", command, Path.Join(AppContext.BaseDirectory, program), parent.FullName])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            start.Environment.Remove("DISPLAY");
-            using var process = Process.Start(start)!;
-            var (output, errors) = (process.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken), process.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken));
-            using var patience = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);
-            patience.CancelAfter(TimeSpan.FromMinutes(1));
-            await process.WaitForExitAsync(patience.Token);
+            var (exitCode, output, errors) = await Refusal.Of("/bin/sh", "-c", command, Refusal.Built(program), parent.FullName);
 
-            Assert.Equal((1, ""), (process.ExitCode, await output));
-            Assert.Contains("not UTF-8", Assert.Single((await errors).Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+            Assert.Equal((1, ""), (exitCode, output));
+            Assert.Contains("not UTF-8", Assert.Single(errors));
             Assert.Empty(parent.EnumerateFileSystemInfos());
         }
         finally

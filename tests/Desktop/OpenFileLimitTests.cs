@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Brannoc.Tests;
 
 public sealed class OpenFileLimitTests
@@ -14,21 +12,10 @@ public sealed class OpenFileLimitTests
         try
         {
             var data = Path.Join(parent.FullName, "data");
-            var limit = $"--nofile={most}:{most}";
-            var start = new ProcessStartInfo("prlimit", [limit, Path.Join(AppContext.BaseDirectory, "brannoc"), "--data", data])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            start.Environment.Remove("DISPLAY");
-            using var process = Process.Start(start)!;
-            var (output, errors) = (process.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken), process.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken));
-            using var patience = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);
-            patience.CancelAfter(TimeSpan.FromMinutes(1));
-            await process.WaitForExitAsync(patience.Token);
+            var (exitCode, output, errors) = await Refusal.Of("prlimit", $"--nofile={most}:{most}", Refusal.Built("brannoc"), "--data", data);
 
-            Assert.Equal((1, ""), (process.ExitCode, await output));
-            Assert.Contains($"only {most} files open", Assert.Single((await errors).Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+            Assert.Equal((1, ""), (exitCode, output));
+            Assert.Contains($"only {most} files open", Assert.Single(errors));
             Assert.False(Path.Exists(data));
         }
         finally
