@@ -87,6 +87,19 @@ public sealed class PlacementTests : IDisposable
             game.Logged.Where(line => line.Contains("placement entry of", StringComparison.Ordinal)).Select(line => line.Contains($"of {ignored} ")));
     }
 
+    // Every name of an entry reads its whole id field, so a field of few ids but many characters costs as many ids would.
+    [Theory]
+    [InlineData("unit-1", 10_000, ';')]
+    [InlineData("unit-", 20_000, '1')]
+    public void An_id_field_of_many_characters_costs_its_length_for_each_name(string id, int more, char filler)
+    {
+        var crossed = Many("full_p", 100) + ",-1," + id + new string(filler, more);
+        AdsBase.AddAdPlacements(adapter.dicPLFull, $"full_a,-1,unit-a#{crossed}", true);
+
+        Assert.Equal(["full_a"], adapter.dicPLFull.Keys);
+        Assert.Single(game.Logged, line => line.Contains("placement entry of full_p00000", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_long_string_may_make_an_item_for_each_of_its_characters()
     {

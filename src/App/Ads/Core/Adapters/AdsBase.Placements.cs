@@ -23,6 +23,9 @@ public abstract partial class AdsBase
     /// <summary>The items that a placement string may make however short it is.</summary>
     internal const int LeastItemsPerText = 10_000;
 
+    // An id field is charged at least one item for so many of its characters, however few ids it holds.
+    private const int CharsPerItem = 16;
+
     // Records are only ever added or cleared all at once, so each dictionary enumerates in the order of adding.
     public Dictionary<string, AdPlacementFull> dicPLOpenAd { get; } = [];
 
@@ -163,7 +166,8 @@ public abstract partial class AdsBase
             return [];
         }
 
-        var idCount = ids.Split(';').Count(id => id.Length >= AdECPMs.ShortestId);
+        var fields = ids.Split(';');
+        var idCount = fields.Count(id => id.Length >= AdECPMs.ShortestId);
         var named = names.Split(';').Where(name => name.Length >= ShortestName).ToList();
         if (idCount == 0 || named.Count == 0)
         {
@@ -175,10 +179,12 @@ public abstract partial class AdsBase
             throw new FormatException($"The high-priority index of the placement {named[0]} is not an integer.");
         }
 
-        if (!budget.Take((long)named.Count * idCount))
+        // Each name reads the whole id field, parts too short to be ids and long ids alike, so that is what it costs.
+        var parts = Math.Max(fields.Length, ids.Length / CharsPerItem);
+        if (!budget.Take((long)named.Count * parts))
         {
             Log.Warning($"The placement entry of {named[0]} and those after it are ignored: its {named.Count} placements "
-                + $"and {idCount} ids would make more than the {budget.Limit} ad unit items that its placement string may make.");
+                + $"and {parts} ids would make more than the {budget.Limit} ad unit items that its placement string may make.");
             return [];
         }
 

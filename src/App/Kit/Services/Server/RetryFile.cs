@@ -31,10 +31,10 @@ internal sealed class RetryFile
 
     public RetryFile(string path) => file = new QueueFile(path, () => reports.ConvertAll(report => report.Copy()));
 
-    /// <summary>The queue, oldest first.</summary>
     /// <summary>Whether a new report has been sent and its answer has not come yet.</summary>
     internal bool IsAwaitingAnswer => unanswered.Count > 0;
 
+    /// <summary>The queue, oldest first.</summary>
     public IReadOnlyList<ObjectLog> Reports => unanswered.Count == 0 ? reports : [.. reports.Except(unanswered)];
 
     public void readLog()
