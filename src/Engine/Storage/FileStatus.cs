@@ -6,11 +6,6 @@ namespace Brannoc.Engine;
 /// <summary>What a path leads to, links followed: its kind, its size and which file it is.</summary>
 public readonly partial record struct FileStatus(FileKind Kind, long Size, ulong Device, ulong Inode)
 {
-    private const int CurrentFolder = -100;
-    private const uint TypeSizeAndIdentity = 0x7ff;
-    private const int TypeBits = 0xF000;
-    private const int RegularType = 0x8000;
-    private const int FolderType = 0x4000;
     private const int NotPermitted = 1;
     private const int NoSuchEntry = 2;
     private const int NoSuchDevice = 6;
@@ -36,16 +31,15 @@ public readonly partial record struct FileStatus(FileKind Kind, long Size, ulong
     /// <summary>Whether both are one file. Where the system tells no identities, as off Linux, every file is the same.</summary>
     public bool IsSameFile(FileStatus other) => (Device, Inode) == (other.Device, other.Inode);
 
-    // The file's type is what tells a FIFO or a device from a file, and only the system call says it. Its record
-    // has one layout on every Linux, unlike that of the older call.
+    // The file's type is what tells a FIFO or a device from a file, and only the system call says it.
     private static FileStatus? OfLinux(string path)
     {
-        if (StatX(CurrentFolder, path, 0, TypeSizeAndIdentity, out var status) == 0)
+        if (StatusCall.Of(StatusCall.CurrentFolder, path, 0, StatusCall.TypeSizeAndIdentity, out var status) == 0)
         {
-            var kind = (status.Mode & TypeBits) switch
+            var kind = (status.Mode & StatusCall.TypeBits) switch
             {
-                RegularType => FileKind.Regular,
-                FolderType => FileKind.Folder,
+                StatusCall.RegularType => FileKind.Regular,
+                StatusCall.FolderType => FileKind.Folder,
                 _ => FileKind.Other,
             };
             return new(kind, (long)status.Size, (ulong)status.DeviceMajor << 32 | status.DeviceMinor, status.Inode);
@@ -113,28 +107,6 @@ public readonly partial record struct FileStatus(FileKind Kind, long Size, ulong
 
     [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Open(string path, int flags);
-
-    [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int StatX(int folder, string path, int flags, uint mask, out StatusRecord status);
-
-    [StructLayout(LayoutKind.Explicit, Size = 256)]
-    private struct StatusRecord
-    {
-        [FieldOffset(28)]
-        public ushort Mode;
-
-        [FieldOffset(32)]
-        public ulong Inode;
-
-        [FieldOffset(40)]
-        public ulong Size;
-
-        [FieldOffset(136)]
-        public uint DeviceMajor;
-
-        [FieldOffset(140)]
-        public uint DeviceMinor;
-    }
 }
 
 public enum FileKind

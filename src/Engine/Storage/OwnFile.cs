@@ -9,13 +9,6 @@ namespace Brannoc.Engine;
 /// </summary>
 public static partial class OwnFile
 {
-    private const int CurrentFolder = -100;
-    private const int NoFollow = 0x100;
-    private const int EmptyPath = 0x1000;
-    private const uint TypeAndLinks = 0x5;
-    private const int TypeBits = 0xF000;
-    private const int RegularType = 0x8000;
-    private const int LinkType = 0xA000;
 
     private const int ReadWrite = 0x2;
     private const int Create = 0x40;
@@ -80,10 +73,10 @@ public static partial class OwnFile
     {
         switch (TypeAt(path))
         {
-            case LinkType:
+            case StatusCall.LinkType:
                 RemoveLink(path);
                 break;
-            case not (RegularType or null):
+            case not (StatusCall.RegularType or null):
                 throw new IOException($"{path} is not a regular file.");
         }
 
@@ -159,7 +152,8 @@ public static partial class OwnFile
         }
 
         var file = new LockedFile(new SafeFileHandle(descriptor, ownsHandle: true));
-        if (StatX(descriptor, "", EmptyPath, TypeAndLinks, out var status) != 0 || (status.Mode & TypeBits) != RegularType)
+        if (StatusCall.Of(descriptor, "", StatusCall.EmptyPath, StatusCall.Type, out var status) != 0
+            || (status.Mode & StatusCall.TypeBits) != StatusCall.RegularType)
         {
             file.Dispose();
             throw new IOException($"{path} is not a regular file.");
@@ -179,14 +173,16 @@ public static partial class OwnFile
     }
 
     private static uint LinksOf(FileStream file) =>
-        StatX((int)file.SafeFileHandle.DangerousGetHandle(), "", EmptyPath, TypeAndLinks, out var status) == 0 ? status.Links : 1;
+        StatusCall.Of((int)file.SafeFileHandle.DangerousGetHandle(), "", StatusCall.EmptyPath, StatusCall.Links, out var status) == 0
+            ? status.Links
+            : 1;
 
     /// <summary>The type bits of what is at the path, a link not followed; null where nothing is there.</summary>
     private static int? TypeAt(string path)
     {
-        if (StatX(CurrentFolder, path, NoFollow, TypeAndLinks, out var status) == 0)
+        if (StatusCall.Of(StatusCall.CurrentFolder, path, StatusCall.NoFollow, StatusCall.Type, out var status) == 0)
         {
-            return status.Mode & TypeBits;
+            return status.Mode & StatusCall.TypeBits;
         }
 
         var error = Marshal.GetLastPInvokeError();
@@ -208,9 +204,6 @@ public static partial class OwnFile
     [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
     private static partial int FileLock(SafeFileHandle file, int operation);
 
-    [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int StatX(int folder, string path, int flags, uint mask, out StatusRecord status);
-
     // A process started while the file is open holds a copy of its descriptor until it has begun its program, and with it
     // the lock; so the lock is let go before the descriptor is closed, or the next run in this process may find it held.
     private sealed class LockedFile(SafeFileHandle handle) : FileStream(handle, FileAccess.ReadWrite, bufferSize: 0)
@@ -224,15 +217,5 @@ public static partial class OwnFile
 
             base.Dispose(disposing);
         }
-    }
-
-    [StructLayout(LayoutKind.Explicit, Size = 256)]
-    private struct StatusRecord
-    {
-        [FieldOffset(16)]
-        public uint Links;
-
-        [FieldOffset(28)]
-        public ushort Mode;
     }
 }
