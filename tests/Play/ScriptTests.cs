@@ -48,7 +48,36 @@ public sealed class ScriptTests : IDisposable
     }
 
     [Theory]
+    [InlineData("374001247", 374_001_247_000)]
+    [InlineData("374001231", 374_001_231_000)]
+    [InlineData("-62000000000", -62_000_000_000_000)]
+    [InlineData("2.5e8", 250_000_000_000)]
+    [InlineData("86400.123", 86_400_123)]
+    [InlineData("-0.001", -1)]
+    public void The_clock_command_sets_the_clock_to_the_millisecond(string seconds, long milliseconds)
+    {
+        var wall = game.Clock.GetUtcNow();
+
+        game.Play($"clock {seconds}");
+
+        Assert.Equal(wall.AddMilliseconds(milliseconds), game.Clock.GetUtcNow());
+    }
+
+    [Fact]
+    public void The_clock_stops_at_the_calendars_end_and_the_program_plays_on()
+    {
+        var toEnd = (DateTimeOffset.MaxValue - game.Clock.GetUtcNow()).TotalSeconds - 1;
+
+        game.Play(FormattableString.Invariant($"clock {toEnd:F0}\nwait 3"));
+
+        Assert.Equal(DateTimeOffset.MaxValue, game.Clock.GetUtcNow());
+    }
+
+    [Theory]
     [InlineData("jump", "no such command")]
+    [InlineData("clock 3e11", "cannot be set before the year 1 or past the year 9999")]
+    [InlineData("clock -7e10", "cannot be set before the year 1 or past the year 9999")]
+    [InlineData("clock 1e300", "cannot be set before the year 1 or past the year 9999")]
     [InlineData("clock back", "not a number")]
     [InlineData("wait soon", "not a number")]
     [InlineData("until Nonsense", "no component class Nonsense")]

@@ -1,6 +1,7 @@
 using System.Drawing;
 using Brannoc.Desktop;
 using Brannoc.StandIns;
+using static System.FormattableString;
 
 namespace Brannoc.Play;
 
@@ -106,10 +107,18 @@ public sealed class Driver(string dataPath, int seed, TimeProvider clock, GameWi
     }
 
     /// <summary>Sets the device's wall clock forward, or back where negative, as its owner might; steady time runs on.</summary>
+    /// <remarks>To the millisecond, and only to a time that the calendar has.</remarks>
     public void SetClock(double seconds)
     {
         var settable = clock as ISettableClock ?? throw new PlayException("this clock cannot be set");
-        settable.Jump(TimeSpan.FromSeconds(seconds));
+        var now = clock.GetUtcNow();
+        if (!(seconds >= (DateTimeOffset.MinValue - now).TotalSeconds && seconds <= (DateTimeOffset.MaxValue - now).TotalSeconds))
+        {
+            throw new PlayException(Invariant(
+                $"the clock shows {now:yyyy-MM-dd HH:mm:ss} UTC, and it cannot be set before the year 1 or past the year 9999"));
+        }
+
+        settable.Jump(TimeSpan.FromTicks((long)Math.Round(seconds * TimeSpan.MillisecondsPerSecond) * TimeSpan.TicksPerMillisecond));
     }
 
     public void Wait(double seconds)

@@ -25,8 +25,10 @@ public sealed partial class Script(Driver driver, TextWriter output)
         }
     }
 
-    private static float Number(string text) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && float.IsFinite(number)
+    // Double precision, so that a count of seconds as large as the calendar is read to the second, and a fraction to
+    // the millisecond.
+    private static double Number(string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && double.IsFinite(number)
             ? number
             : throw new PlayException($"\"{text}\" is not a number");
 
@@ -57,7 +59,7 @@ public sealed partial class Script(Driver driver, TextWriter output)
             case ["restart"]: driver.Start(); break;
             case ["first-start"]: FirstStart(); break;
             case ["clock", var seconds]: driver.SetClock(Number(seconds)); break;
-            case ["monkey", var seconds]: new Monkey(driver).Play(Number(seconds)); break;
+            case ["monkey", var seconds]: new Monkey(driver).Play((float)Number(seconds)); break;
             case ["stats"]: output.WriteLine(driver.Stats.Report(Run)); break;
             default: throw new PlayException("there is no such command");
         }
@@ -96,7 +98,7 @@ public sealed partial class Script(Driver driver, TextWriter output)
     });
 
     private void TapAt(string[] point) =>
-        driver.TapAt(point is [var x, var y] ? new(Number(x), Number(y)) : throw new PlayException("it takes X and Y"));
+        driver.TapAt(point is [var x, var y] ? new((float)Number(x), (float)Number(y)) : throw new PlayException("it takes X and Y"));
 
     private void Type(string text)
     {
