@@ -106,4 +106,14 @@ public sealed class ScriptTests : IDisposable
             + "this script needs a folder in which the program has never started",
             failure.Message);
     }
+
+    [Fact]
+    public void The_tutorial_script_fails_at_its_first_line_on_a_folder_that_has_been_started()
+    {
+        using var install = new TestRun().Start().Start();
+
+        var failure = Assert.Throws<PlayException>(() => install.Play(File.ReadAllText(Path.Join(AppContext.BaseDirectory, "tutorial.play"))));
+
+        Assert.StartsWith("line 1: first-start: this is start 2", failure.Message);
+    }
 }
