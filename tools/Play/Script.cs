@@ -45,6 +45,7 @@ public sealed partial class Script(Driver driver, TextWriter output)
             case ["gone", var target]: Gone(new Target(target)); break;
             case ["tap", var target]: Tap(new Target(target)); break;
             case ["tap-at", var point]: TapAt(point.Split(' ', StringSplitOptions.RemoveEmptyEntries)); break;
+            case ["drag", var points]: Drag(points.Split(' ', StringSplitOptions.RemoveEmptyEntries)); break;
             case ["type", var text]: Type(text); break;
             case ["print", var target]: Print(target); break;
             case ["pref", var key]: PrintPreference(key); break;
@@ -99,6 +100,10 @@ public sealed partial class Script(Driver driver, TextWriter output)
 
     private void TapAt(string[] point) =>
         driver.TapAt(point is [var x, var y] ? new((float)Number(x), (float)Number(y)) : throw new PlayException("it takes X and Y"));
+
+    private void Drag(string[] points) => driver.Drag(
+        points is [var x1, var y1, var x2, var y2] ? new((float)Number(x1), (float)Number(y1)) : throw new PlayException("it takes X1 Y1 X2 Y2"),
+        new((float)Number(points[2]), (float)Number(points[3])));
 
     private void Type(string text)
     {
