@@ -107,6 +107,26 @@ public sealed class ScriptTests : IDisposable
             failure.Message);
     }
 
+    [Theory]
+    [InlineData(false, null)]
+    [InlineData(true, "line 1: tap Toggle: gave up after 60 s: it is off the screen")]
+    public void A_tap_drags_an_item_of_a_list_into_view_but_presses_nothing_that_covers_the_list(bool isCovered, string? failure)
+    {
+        var far = new Toggle().Sized(100);
+        var cover = new Slider().Sized(1080, 1920);
+        using var list = new TestRun().StartBare(() =>
+        [
+            new Canvas(1).Holding(Scroll(Axis.Vertical, Column(0, Space(100, 4000), far, Space(100, 4000))).Sized(300, 600)),
+            .. isCovered ? [new Canvas(2).Holding(cover)] : Array.Empty<IElement>(),
+        ]);
+        var moved = 0;
+        cover.Changed += _ => moved++;
+
+        var refusal = Record.Exception(() => list.Play("tap Toggle"));
+
+        Assert.Equal((!isCovered, failure, 0), (far.IsOn, refusal?.Message, moved));
+    }
+
     [Fact]
     public void The_tutorial_script_fails_at_its_first_line_on_a_folder_that_has_been_started()
     {
