@@ -4,6 +4,13 @@ internal static class Program
 {
     private const string Usage = "brannoc [--data DIR] [--size WxH] [--software | --opengl] [--record-start]";
 
+    // A build for its developers writes the frame rate over the game.
+#if DEBUG
+    private const bool IsDebugBuild = true;
+#else
+    private const bool IsDebugBuild = false;
+#endif
+
     private static int Main(string[] arguments)
     {
         try
@@ -32,7 +39,7 @@ internal static class Program
         StartUp.WarmUp();
         StartUp.HoldCollections();
         using var profile = StartupProfile.Begin(dataPath);
-        var (prepared, opened) = StartUp.Open(new RunOptions(dataPath), () => new GameWindow(size, recording ? Renderer.Software : renderer, unseen: recording));
+        var (prepared, opened) = StartUp.Open(new RunOptions(dataPath) { ShowsFrameRate = IsDebugBuild }, () => new GameWindow(size, recording ? Renderer.Software : renderer, unseen: recording));
         using var run = prepared;
         using var signals = new QuitSignals(run);
         using var window = opened;

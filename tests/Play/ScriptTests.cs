@@ -48,7 +48,36 @@ public sealed class ScriptTests : IDisposable
     }
 
     [Theory]
+    [InlineData("374001247", 374_001_247_000)]
+    [InlineData("374001231", 374_001_231_000)]
+    [InlineData("-62000000000", -62_000_000_000_000)]
+    [InlineData("2.5e8", 250_000_000_000)]
+    [InlineData("86400.123", 86_400_123)]
+    [InlineData("-0.001", -1)]
+    public void The_clock_command_sets_the_clock_to_the_millisecond(string seconds, long milliseconds)
+    {
+        var wall = game.Clock.GetUtcNow();
+
+        game.Play($"clock {seconds}");
+
+        Assert.Equal(wall.AddMilliseconds(milliseconds), game.Clock.GetUtcNow());
+    }
+
+    [Fact]
+    public void The_clock_stops_at_the_calendars_end_and_the_program_plays_on()
+    {
+        var toEnd = (DateTimeOffset.MaxValue - game.Clock.GetUtcNow()).TotalSeconds - 1;
+
+        game.Play(FormattableString.Invariant($"clock {toEnd:F0}\nwait 3"));
+
+        Assert.Equal(DateTimeOffset.MaxValue, game.Clock.GetUtcNow());
+    }
+
+    [Theory]
     [InlineData("jump", "no such command")]
+    [InlineData("clock 3e11", "cannot be set before the year 1 or past the year 9999")]
+    [InlineData("clock -7e10", "cannot be set before the year 1 or past the year 9999")]
+    [InlineData("clock 1e300", "cannot be set before the year 1 or past the year 9999")]
     [InlineData("clock back", "not a number")]
     [InlineData("wait soon", "not a number")]
     [InlineData("until Nonsense", "no component class Nonsense")]
@@ -76,5 +105,35 @@ public sealed class ScriptTests : IDisposable
             "line 2: first-start: this is start 2 of the data folder, not its first: "
             + "this script needs a folder in which the program has never started",
             failure.Message);
+    }
+
+    [Theory]
+    [InlineData(false, null)]
+    [InlineData(true, "line 1: tap Toggle: gave up after 60 s: it is off the screen")]
+    public void A_tap_drags_an_item_of_a_list_into_view_but_presses_nothing_that_covers_the_list(bool isCovered, string? failure)
+    {
+        var far = new Toggle().Sized(100);
+        var cover = new Slider().Sized(1080, 1920);
+        using var list = new TestRun().StartBare(() =>
+        [
+            new Canvas(1).Holding(Scroll(Axis.Vertical, Column(0, Space(100, 4000), far, Space(100, 4000))).Sized(300, 600)),
+            .. isCovered ? [new Canvas(2).Holding(cover)] : Array.Empty<IElement>(),
+        ]);
+        var moved = 0;
+        cover.Changed += _ => moved++;
+
+        var refusal = Record.Exception(() => list.Play("tap Toggle"));
+
+        Assert.Equal((!isCovered, failure, 0), (far.IsOn, refusal?.Message, moved));
+    }
+
+    [Fact]
+    public void The_tutorial_script_fails_at_its_first_line_on_a_folder_that_has_been_started()
+    {
+        using var install = new TestRun().Start().Start();
+
+        var failure = Assert.Throws<PlayException>(() => install.Play(File.ReadAllText(Path.Join(AppContext.BaseDirectory, "tutorial.play"))));
+
+        Assert.StartsWith("line 1: first-start: this is start 2", failure.Message);
     }
 }

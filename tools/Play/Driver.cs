@@ -1,6 +1,7 @@
 using System.Drawing;
 using Brannoc.Desktop;
 using Brannoc.StandIns;
+using static System.FormattableString;
 
 namespace Brannoc.Play;
 
@@ -20,6 +21,10 @@ public sealed class Driver(string dataPath, int seed, TimeProvider clock, GameWi
     public static readonly Size DefaultSize = new(Screen.Width / 2, Screen.Height / 2);
 
     private const float FrameSeconds = 1f / FrameTime.FramesPerSecond;
+    private const int DragFrames = 8;
+
+    // How much of a list's length one drag may cover.
+    private const float DragReach = 0.8f;
 
     private readonly FramePacer pacer = new();
     private Run? run;
@@ -106,10 +111,18 @@ public sealed class Driver(string dataPath, int seed, TimeProvider clock, GameWi
     }
 
     /// <summary>Sets the device's wall clock forward, or back where negative, as its owner might; steady time runs on.</summary>
+    /// <remarks>To the millisecond, and only to a time that the calendar has.</remarks>
     public void SetClock(double seconds)
     {
         var settable = clock as ISettableClock ?? throw new PlayException("this clock cannot be set");
-        settable.Jump(TimeSpan.FromSeconds(seconds));
+        var now = clock.GetUtcNow();
+        if (!(seconds >= (DateTimeOffset.MinValue - now).TotalSeconds && seconds <= (DateTimeOffset.MaxValue - now).TotalSeconds))
+        {
+            throw new PlayException(Invariant(
+                $"the clock shows {now:yyyy-MM-dd HH:mm:ss} UTC, and it cannot be set before the year 1 or past the year 9999"));
+        }
+
+        settable.Jump(TimeSpan.FromTicks((long)Math.Round(seconds * TimeSpan.MillisecondsPerSecond) * TimeSpan.TicksPerMillisecond));
     }
 
     public void Wait(double seconds)
@@ -140,12 +153,67 @@ public sealed class Driver(string dataPath, int seed, TimeProvider clock, GameWi
         Frame();
     }
 
-    /// <summary>Taps the middle of an element as soon as a player could.</summary>
+    /// <summary>
+    /// Taps the middle of an element as soon as a player could. An element of a list that can scroll is first dragged
+    /// towards the middle of the list, as a player would, until it can be tapped or the list goes no further.
+    /// </summary>
     public void Tap(Func<IElement?> find)
     {
-        WaitOut(() => find()?.Node is { IsActiveInScene: true } node ? ObstacleTo(node) : "it is not active");
+        WaitOut(() => find()?.Node is not { IsActiveInScene: true } node ? "it is not active"
+            : ObstacleTo(node) is not { } obstacle ? null
+            : DragIntoView(node) ? ObstacleTo(node)
+            : obstacle);
         TapAt(Screen.FromWorld(find()!.Node.WorldCenter));
     }
+
+    /// <summary>Presses at one point, moves to another over a few frames, holds still and lets go, as a finger drags.</summary>
+    /// <param name="from">In screen units from the top left, as is <paramref name="to"/>.</param>
+    public void Drag(Vector2 from, Vector2 to)
+    {
+        Run.Input.Press(from);
+        Frame();
+        for (var step = 1; step <= DragFrames; step++)
+        {
+            Run.Input.Move(Vector2.Lerp(from, to, (float)step / DragFrames));
+            Frame();
+        }
+
+        // Held still before it lets go, the finger leaves the list no speed to glide on.
+        for (var frame = 0; frame < DragFrames; frame++)
+        {
+            Run.Input.Move(to);
+            Frame();
+        }
+
+        Run.Input.Release(to);
+        Frame();
+    }
+
+    /// <summary>Drags the list that holds a node so as to bring the node to its middle; false where it moves no more.</summary>
+    private bool DragIntoView(Node node)
+    {
+        if (node.GetAbove<ScrollView>() is not { CanScroll: true } list)
+        {
+            return false;
+        }
+
+        // Both ends of the drag stay well inside the list, so that the press lands on it and the finger stays on it.
+        var middle = Screen.FromWorld(list.Node.WorldCenter);
+        var reach = Vector2.Abs(Screen.FromWorld(list.Node.WorldCenter + (list.Node.Size / 2)) - middle) * 2 * DragReach;
+        var shift = Vector2.Clamp(middle - Screen.FromWorld(node.WorldCenter), -reach, reach);
+        var (from, to) = (middle - (shift / 2), middle + (shift / 2));
+        if (!IsOn(list.Node, from) || !IsOn(list.Node, to))
+        {
+            // Something lies over the list, which a press would reach instead.
+            return false;
+        }
+
+        var before = list.Offset;
+        Drag(from, to);
+        return Math.Abs(list.Offset - before) >= 1;
+    }
+
+    private bool IsOn(Node list, Vector2 point) => Run.Screen.HitTest(Screen.ToWorld(point)) is { } hit && hit.IsWithin(list);
 
     /// <summary>Why a tap in the middle of a node would not reach it; null if it would.</summary>
     public string? ObstacleTo(Node node)

@@ -25,8 +25,10 @@ public sealed partial class Script(Driver driver, TextWriter output)
         }
     }
 
-    private static float Number(string text) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && float.IsFinite(number)
+    // Double precision, so that a count of seconds as large as the calendar is read to the second, and a fraction to
+    // the millisecond.
+    private static double Number(string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && double.IsFinite(number)
             ? number
             : throw new PlayException($"\"{text}\" is not a number");
 
@@ -43,6 +45,7 @@ public sealed partial class Script(Driver driver, TextWriter output)
             case ["gone", var target]: Gone(new Target(target)); break;
             case ["tap", var target]: Tap(new Target(target)); break;
             case ["tap-at", var point]: TapAt(point.Split(' ', StringSplitOptions.RemoveEmptyEntries)); break;
+            case ["drag", var points]: Drag(points.Split(' ', StringSplitOptions.RemoveEmptyEntries)); break;
             case ["type", var text]: Type(text); break;
             case ["print", var target]: Print(target); break;
             case ["pref", var key]: PrintPreference(key); break;
@@ -57,7 +60,7 @@ public sealed partial class Script(Driver driver, TextWriter output)
             case ["restart"]: driver.Start(); break;
             case ["first-start"]: FirstStart(); break;
             case ["clock", var seconds]: driver.SetClock(Number(seconds)); break;
-            case ["monkey", var seconds]: new Monkey(driver).Play(Number(seconds)); break;
+            case ["monkey", var seconds]: new Monkey(driver).Play((float)Number(seconds)); break;
             case ["stats"]: output.WriteLine(driver.Stats.Report(Run)); break;
             default: throw new PlayException("there is no such command");
         }
@@ -96,7 +99,11 @@ public sealed partial class Script(Driver driver, TextWriter output)
     });
 
     private void TapAt(string[] point) =>
-        driver.TapAt(point is [var x, var y] ? new(Number(x), Number(y)) : throw new PlayException("it takes X and Y"));
+        driver.TapAt(point is [var x, var y] ? new((float)Number(x), (float)Number(y)) : throw new PlayException("it takes X and Y"));
+
+    private void Drag(string[] points) => driver.Drag(
+        points is [var x1, var y1, var x2, var y2] ? new((float)Number(x1), (float)Number(y1)) : throw new PlayException("it takes X1 Y1 X2 Y2"),
+        new((float)Number(points[2]), (float)Number(points[3])));
 
     private void Type(string text)
     {

@@ -26,6 +26,7 @@ public sealed class Run : IDisposable
             Clock = options.Clock;
             Random = options.Seed is { } seed ? new Random(seed) : new Random();
             Content = options.Content;
+            ShowsFrameRate = options.ShowsFrameRate;
             Audio = new Mixer(Content);
             Http = new Http(Clock);
             LogFile = new LogFile(Data.PathOf("brannoc.log"), Clock, Data);
@@ -77,6 +78,9 @@ public sealed class Run : IDisposable
     public Preferences Preferences { get; }
 
     public ContentFolder Content { get; }
+
+    /// <inheritdoc cref="RunOptions.ShowsFrameRate"/>
+    public bool ShowsFrameRate { get; }
 
     public Mixer Audio { get; }
 
@@ -213,6 +217,9 @@ public sealed record RunOptions(string DataPath)
     public int? Seed { get; init; }
 
     public ContentFolder Content { get; init; } = ContentFolder.BuiltIn;
+
+    /// <summary>Whether the frame rate is written over the game: a developer's aid, which no player sees.</summary>
+    public bool ShowsFrameRate { get; init; }
 }
 
 /// <summary>A reason not to start that the user can mend. Its message is one plain line.</summary>

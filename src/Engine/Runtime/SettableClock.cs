@@ -11,7 +11,10 @@ public sealed class SettableClock(TimeProvider inner) : TimeProvider, ISettableC
 
     public void Jump(TimeSpan time) => Interlocked.Add(ref wallOffset, time.Ticks);
 
-    public override DateTimeOffset GetUtcNow() => inner.GetUtcNow().AddTicks(Interlocked.Read(ref wallOffset));
+    /// <summary>The wall time, which stops at the calendar's end, and at its start.</summary>
+    public override DateTimeOffset GetUtcNow() => new(
+        Math.Clamp(inner.GetUtcNow().UtcTicks + Interlocked.Read(ref wallOffset), DateTimeOffset.MinValue.UtcTicks, DateTimeOffset.MaxValue.UtcTicks),
+        TimeSpan.Zero);
 
     public override long GetTimestamp() => inner.GetTimestamp();
 

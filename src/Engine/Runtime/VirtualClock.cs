@@ -41,7 +41,10 @@ public sealed class VirtualClock(DateTimeOffset? start = null, TimeZoneInfo? zon
 
     public void Jump(TimeSpan time) => Interlocked.Add(ref wallOffset, time.Ticks);
 
-    public override DateTimeOffset GetUtcNow() => new(GetTimestamp() + Interlocked.Read(ref wallOffset), TimeSpan.Zero);
+    /// <summary>The wall time, which stops at the calendar's end as a device's clock does; so does it at its start.</summary>
+    public override DateTimeOffset GetUtcNow() => new(
+        Math.Clamp(GetTimestamp() + Interlocked.Read(ref wallOffset), DateTimeOffset.MinValue.UtcTicks, DateTimeOffset.MaxValue.UtcTicks),
+        TimeSpan.Zero);
 
     public override long GetTimestamp() => Interlocked.Read(ref ticks);
 

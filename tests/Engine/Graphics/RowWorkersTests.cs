@@ -51,9 +51,37 @@ public sealed class RowWorkersTests : IDisposable
         Assert.Equal([1, 0], work.Times[..2]);
     }
 
-    /// <summary>Counts how often each row is done, and on which threads.</summary>
-    private sealed class Tally : IRowWork
+    [Theory]
+    [InlineData(0)]
+    [InlineData(Asked)]
+    public void A_row_job_that_shares_out_rows_of_its_own_leaves_the_drawing_under_way_whole(int startable)
     {
+        var attempts = 0;
+        var workers = new RowWorkers(Asked, serve =>
+        {
+            if (++attempts > startable)
+            {
+                throw new OutOfMemoryException("Thread failed to start.");
+            }
+
+            new Thread(serve) { IsBackground = true }.Start();
+        });
+        var inner = new Tally();
+        var outer = new Tally(() => workers.Share(inner, 0, Rows, Width));
+
+        workers.Share(outer, 0, Rows, Width);
+
+        Assert.All(outer.Times, times => Assert.Equal(1, times));
+        Assert.All(inner.Times, times => Assert.Equal(outer.Calls, times));
+    }
+
+    /// <summary>Counts how often each row is done, and on which threads.</summary>
+    private sealed class Tally(Action? withEachCall = null) : IRowWork
+    {
+        private int calls;
+
+        public int Calls => calls;
+
         public int[] Times { get; } = new int[Rows];
 
         public System.Collections.Concurrent.ConcurrentDictionary<int, bool> Threads { get; } = new();
@@ -61,6 +89,8 @@ public sealed class RowWorkersTests : IDisposable
         public void DoRows(int top, int bottom)
         {
             Threads[Environment.CurrentManagedThreadId] = true;
+            Interlocked.Increment(ref calls);
+            withEachCall?.Invoke();
             for (var row = top; row < bottom; row++)
             {
                 Interlocked.Increment(ref Times[row]);

@@ -1,12 +1,93 @@
 using System.Globalization;
 using Brannoc.Ads;
+using Brannoc.Kit;
 
 namespace Brannoc.Tests;
 
-/// <summary>Times that the ads manager keeps for later starts, at dates past what 32 bits of seconds can count.</summary>
+/// <summary>
+/// Times that the ads manager and the kit keep, at dates past what 32 bits of seconds, or of minutes, can count.
+/// </summary>
 public sealed class FarDateTests
 {
     private const string FirstOpenKey = "mem_topen_game";
+    private const string NoAdsStartKey = "time_start_noads_fi";
+
+    // The last minute that 32 bits count, the first they cannot, and the calendar's last day.
+    public static TheoryData<string, Type> MinuteEnds => new()
+    {
+        { "6053-01-23T02:07:00Z", typeof(int) },
+        { "6053-01-23T02:08:00Z", typeof(string) },
+        { "9999-12-31T00:00:00Z", typeof(string) },
+    };
+
+    [Theory]
+    [MemberData(nameof(MinuteEnds))]
+    [InlineData("1969-07-20T20:17:00Z", typeof(int))]
+    public void Banners_show_and_the_no_ads_window_lasts_240_minutes_at_any_date(string date, Type storedAs)
+    {
+        using var game = new TestRun(clock: At(date)).AsReturningPlayer().Start();
+        game.Wait(10);
+        Assert.Contains(game.SentNames("ad"), name => name.EndsWith(".banner.shown", StringComparison.Ordinal));
+        Assert.False(AdsHelper.Instance!.isNoAdsTime());
+
+        AdsHelper.Instance.setStartTimeNoAds();
+        game.Start();
+        game.Clock.Jump(TimeSpan.FromMinutes(240));
+        Assert.True(AdsHelper.Instance!.isNoAdsTime());
+        game.Clock.Jump(TimeSpan.FromMinutes(1));
+        Assert.False(AdsHelper.Instance.isNoAdsTime());
+        Assert.IsType(storedAs, game.Preferences.All[NoAdsStartKey]);
+    }
+
+    [Theory]
+    [InlineData("100000000000")]
+    [InlineData("-100000000000")]
+    [InlineData("abc")]
+    [InlineData(2.5)]
+    public void A_no_ads_window_whose_start_is_no_minute_of_the_calendar_is_none(object stored)
+    {
+        using var game = new TestRun().AsReturningPlayer().WithPreference(NoAdsStartKey, stored).Start();
+        game.Wait(10);
+
+        Assert.False(AdsHelper.Instance!.isNoAdsTime());
+        Assert.Contains(game.SentNames("ad"), name => name.EndsWith(".banner.shown", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(MinuteEnds))]
+    public void An_interval_of_online_time_lasts_its_hour_at_any_date(string date, Type storedAs)
+    {
+        using var game = new TestRun(clock: At(date)).AsReturningPlayer().Start();
+        game.Wait(2);
+        bool? isGranted = null;
+        AdsHelper.Instance!.removeAdsWithTimeInterval(1, isOk => isGranted = isOk);
+        game.Until(() => isGranted is not null);
+
+        game.Clock.Jump(TimeSpan.FromMinutes(59));
+        Assert.Equal((true, true), (isGranted, AdsHelper.Instance.isRemoveAdsInterval()));
+        game.Clock.Jump(TimeSpan.FromMinutes(2));
+        Assert.False(AdsHelper.Instance.isRemoveAdsInterval());
+        Assert.IsType(storedAs, game.Preferences.All["ads_remove_inval_tbegin"]);
+    }
+
+    [Theory]
+    [InlineData("6053-01-23T02:07:00Z")]
+    [InlineData("6053-01-23T02:08:00Z")]
+    [InlineData("9999-12-29T12:00:00Z")]
+    public void A_suggested_update_waits_1800_minutes_before_it_is_suggested_again_at_any_date(string date)
+    {
+        using var game = new TestRun(clock: At(date)).AsReturningPlayer()
+            .WithRemote("cf_game_update_android", """{"status":1,"version":8}""");
+        var shown = new[] { 0, 1800, 1 }.Select(minutes =>
+        {
+            game.Clock.Advance(TimeSpan.FromMinutes(minutes));
+            game.Start().Wait(1);
+            return game.Run.Scenes.Find<UpdateGameController>() is not null;
+        });
+
+        Assert.Equal([true, false, true], shown);
+        Assert.IsType<string>(game.Preferences.All["update_memtime_show"]);
+    }
 
     [Theory]
     [InlineData("2038-01-19T03:14:07Z", typeof(int))]
@@ -58,8 +139,10 @@ public sealed class FarDateTests
         Assert.False(AdsHelper.isRemoveAds(0));
     }
 
+    private static VirtualClock At(string date) => new(DateTimeOffset.Parse(date, CultureInfo.InvariantCulture));
+
     // A count of seconds outside the calendar would wrap once made milliseconds, as a first open in the past, a removal
-    // bought at a negative time, or one that never ends.
+    // bought at a negative time, or one that never ends. A removal bought at no time that can be read is bought now.
     [Theory]
     [InlineData("18446745773709551", false)]
     [InlineData("9223372036854775807", false)]
@@ -77,7 +160,46 @@ public sealed class FarDateTests
         var now = game.Clock.GetUtcNow().ToUnixTimeSeconds();
         var seconds = isTime ? long.Parse(stored, CultureInfo.InvariantCulture) : 0;
 
-        Assert.Equal(seconds * 1000, AdsHelper.timePurchaseRemoveAdWithTime());
+        Assert.Equal((seconds >= 0 && isTime ? seconds : now) * 1000, AdsHelper.timePurchaseRemoveAdWithTime());
         Assert.Equal(seconds is > 0 && seconds < now ? seconds : now, game.Preferences.GetLong(FirstOpenKey, -1));
+    }
+
+    [Theory]
+    [InlineData("9223372036854775807")]
+    [InlineData("-9223372036854775808")]
+    [InlineData("abc")]
+    [InlineData(-1)]
+    [InlineData("-62135596800")]
+    [InlineData(1_500_000_000.5)]
+    public void A_timed_removal_whose_purchase_time_cannot_be_read_ends_one_window_after_it_is_found(object stored)
+    {
+        using var game = new TestRun().AsReturningPlayer().WithPreference("key_mem_rm_ads", 8)
+            .WithPreference("key_mem_rm_time_ads", 1).WithPreference("key_mem_rm_timebuy_ads", stored).Start();
+        game.Wait(2);
+        game.Clock.Jump(TimeSpan.FromMinutes(30));
+        game.Start();
+        game.Clock.Jump(TimeSpan.FromMinutes(29));
+        game.Wait(6);
+        Assert.True(AdsHelper.isRemoveAds(0));
+
+        game.Clock.Jump(TimeSpan.FromMinutes(2));
+        game.Wait(6);
+        Assert.False(AdsHelper.isRemoveAds(0));
+        Assert.Single(game.Logged, line => line.Contains("purchase time of the timed removal of ads cannot be read"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_timed_removal_with_a_purchase_time_of_0_or_none_lasts(bool isStored)
+    {
+        var install = new TestRun().AsReturningPlayer().WithPreference("key_mem_rm_ads", 8).WithPreference("key_mem_rm_time_ads", 1);
+        using var game = (isStored ? install.WithPreference("key_mem_rm_timebuy_ads", 0) : install).Start();
+        game.Wait(2);
+        game.Clock.Jump(TimeSpan.FromDays(1000));
+        game.Wait(6);
+
+        Assert.True(AdsHelper.isRemoveAds(0));
+        Assert.Equal(isStored, game.Preferences.All.ContainsKey("key_mem_rm_timebuy_ads"));
     }
 }

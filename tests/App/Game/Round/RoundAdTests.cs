@@ -50,6 +50,19 @@ public sealed class RoundAdTests : IDisposable
     }
 
     [Fact]
+    public void Where_every_network_fails_to_show_the_banners_show_and_only_the_ads_that_cover_the_game_fail()
+    {
+        game.WithSetting("networks", new Dictionary<string, string> { [SimulatedNetwork.AnyNetwork] = "show-fails" });
+        StartRound();
+        game.Play("tap DressUpPanel.selections[0]\nwait 8");
+
+        var ads = game.SentNames("ad");
+        Assert.Contains(ads, name => name.EndsWith(".banner.shown", StringComparison.Ordinal));
+        Assert.Contains(ads, name => name.EndsWith(".rewarded.show-failed", StringComparison.Ordinal));
+        Assert.DoesNotContain(ads, name => name.EndsWith(".rewarded.shown", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_watched_ad_grants_its_offer_once_and_no_second_item_can_be_picked()
     {
         StartRound();

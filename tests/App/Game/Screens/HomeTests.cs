@@ -47,6 +47,32 @@ public sealed class HomeTests : IDisposable
         Assert.Equal(chosen, game.StartGame().Play(Look));
     }
 
+    [Fact]
+    public void A_script_reaches_the_last_style_of_the_list_by_dragging_it_into_view()
+    {
+        game.WithRemote("style_reward_ads_data", "[]");
+        game.StartGame().Play("""
+            tap HomePanel.btnStyle
+            tap MiniListManager.options[12].btnAction
+            gone MiniListManager
+            """);
+
+        var last = AssetManager.Instance.GetAllCombo()[12].Single(item => item.type == PartType.Hair);
+        Assert.Equal(["HomePanel.character.Hair = Hair/" + last.name], game.Play("print HomePanel.character.Hair"));
+    }
+
+    [Fact]
+    public void A_drag_scrolls_the_list_under_it_and_back()
+    {
+        game.StartGame().Play("tap HomePanel.btnStyle\nwait 0.5");
+
+        var down = game.Play("drag 330 1150 330 700\nprint MiniListManager.scroll.Offset");
+        var back = game.Play("drag 330 700 330 1300\nprint MiniListManager.scroll.Offset");
+
+        Assert.InRange(float.Parse(down[0].Split(" = ")[1], System.Globalization.CultureInfo.InvariantCulture), 200, 450);
+        Assert.Equal(["MiniListManager.scroll.Offset = 0"], back);
+    }
+
     [Theory]
     [InlineData("watch", true)]
     [InlineData("skip", false)]

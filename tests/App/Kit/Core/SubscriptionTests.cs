@@ -80,6 +80,24 @@ public sealed class SubscriptionTests
     }
 
     [Theory]
+    [InlineData("6053-01-23T02:07:00Z")]
+    [InlineData("6053-01-23T02:08:00Z")]
+    [InlineData("9999-12-30T20:00:00Z")]
+    public void A_fake_subscription_gives_its_rewards_at_dates_whose_minutes_pass_32_bits(string date)
+    {
+        using var game = WithGiftBought(DateTimeOffset.Parse(date, System.Globalization.CultureInfo.InvariantCulture));
+        for (var day = 0; day < 2; day++, game.Clock.Advance(TimeSpan.FromDays(1)))
+        {
+            var shop = StartShop(game);
+            InappHelper.FakeSubDailyCallback += (id, number) => rewards.Add($"{id} {number}");
+            shop.checkTime4FakeSub();
+            game.Wait(1);
+        }
+
+        Assert.Equal(["gift 1", "gift 2"], rewards);
+    }
+
+    [Theory]
     [InlineData(150, true)]
     [InlineData(200, false)]
     public void The_servers_time_is_asked_for_four_times_in_a_run(int secondsOffline, bool isRewarded)
@@ -95,8 +113,10 @@ public sealed class SubscriptionTests
         Assert.Equal(isRewarded, game.Preferences.Contains("iap_gift_dayrcv"));
     }
 
-    private static TestRun WithGiftBought() =>
-        new TestRun(clock: new VirtualClock(Evening)).WithPreference("iap_gift_daypur", SdkUtil.DayNumber(Evening.DateTime));
+    private static TestRun WithGiftBought() => WithGiftBought(Evening);
+
+    private static TestRun WithGiftBought(DateTimeOffset day) =>
+        new TestRun(clock: new VirtualClock(day)).WithPreference("iap_gift_daypur", SdkUtil.DayNumber(day.DateTime));
 
     private static InappHelper StartShop(TestRun game)
     {

@@ -39,7 +39,7 @@ public sealed partial class AdsHelper
     /// <summary>1 lets an interval of online time remove interstitials.</summary>
     public int cfStatusRemoveAdsInterval { get; set; } = 1;
 
-    private static int NowMinutes => (int)(Now / TimeSpan.MillisecondsPerMinute);
+    private static long NowMinutes => Now / TimeSpan.MillisecondsPerMinute;
 
     private static Removal Removals
     {
@@ -87,9 +87,10 @@ public sealed partial class AdsHelper
 
     public static void resetAdsSub() => Removals &= Removal.Bought | Removal.BoughtWithRewarded | Removal.Timed;
 
-    public bool isNoAdsTime() => NowMinutes - Store.GetInt(NoAdsStartKey) <= NoAdsWindowMinutes;
+    /// <summary>A start that is set later than now, as by a clock set back, holds the window open until then.</summary>
+    public bool isNoAdsTime() => Store.GetMinutes(NoAdsStartKey) is var start and not 0 && NowMinutes - start <= NoAdsWindowMinutes;
 
-    public void setStartTimeNoAds() => Store.SetInt(NoAdsStartKey, NowMinutes);
+    public void setStartTimeNoAds() => Store.SetLong(NoAdsStartKey, NowMinutes);
 
     /// <summary>Removes interstitials for so many hours of online time, which setting the device's clock cannot stretch.</summary>
     public void removeAdsWithTimeInterval(int timeIntervalInHour, Action<bool>? result) => AskOnlineTime(minutes =>
@@ -97,25 +98,25 @@ public sealed partial class AdsHelper
         result?.Invoke(minutes is not null);
         if (minutes is { } start)
         {
-            Store.SetInt(IntervalMinutesKey, timeIntervalInHour * 60);
-            Store.SetInt(IntervalStartKey, start);
+            Store.SetLong(IntervalMinutesKey, timeIntervalInHour * TimeSpan.MinutesPerHour);
+            Store.SetLong(IntervalStartKey, start);
         }
     });
 
     public bool isRemoveAdsInterval()
     {
-        var length = Store.GetInt(IntervalMinutesKey);
+        var length = Store.GetMinutes(IntervalMinutesKey);
         if (length <= 0 || cfStatusRemoveAdsInterval != 1 || SDKManager.Instance is not { timeOnline: > 0 } kit)
         {
             return false;
         }
 
         var sinceFetch = NowMinutes - kit.timeWhenGetOnline;
-        return sinceFetch >= 0 && kit.timeOnline + sinceFetch < (long)Store.GetInt(IntervalStartKey) + length;
+        return sinceFetch >= 0 && kit.timeOnline + sinceFetch < Store.GetMinutes(IntervalStartKey) + length;
     }
 
     /// <param name="answer">Is given the online time in minutes, or null when it cannot be had.</param>
-    private static void AskOnlineTime(Action<int?> answer)
+    private static void AskOnlineTime(Action<long?> answer)
     {
         if (ApiManager.Instance is not { } api)
         {
@@ -125,7 +126,7 @@ public sealed partial class AdsHelper
 
         api.getTimeOnline((isOk, milliseconds) =>
         {
-            var minutes = (int)(milliseconds / TimeSpan.MillisecondsPerMinute);
+            var minutes = milliseconds / TimeSpan.MillisecondsPerMinute;
             if (isOk && SDKManager.Instance is { } kit)
             {
                 kit.timeOnline = minutes;
@@ -138,7 +139,7 @@ public sealed partial class AdsHelper
 
     private void checkRemoveAdsInterval()
     {
-        if (Store.GetInt(IntervalMinutesKey) <= 0)
+        if (Store.GetMinutes(IntervalMinutesKey) <= 0)
         {
             return;
         }
@@ -168,8 +169,23 @@ public sealed partial class AdsHelper
 
     private void LoadTimedRemoval()
     {
-        flagTimeRmAd = Store.GetLong(RemovalBoughtKey, 0);
+        flagTimeRmAd = PurchaseTime();
         timeRmAd = Store.GetInt(RemovalHoursKey) * TimeSpan.SecondsPerHour;
+    }
+
+    // Only a purchase time above 0 lets the removal end, so one that cannot be read, or lies before 1970, would hold
+    // it for ever: its window starts afresh instead. None at all, or 0, is a removal that lasts, as it always was.
+    private static long PurchaseTime()
+    {
+        if (!Store.All.ContainsKey(RemovalBoughtKey) || (Store.TryGetLong(RemovalBoughtKey, out var bought) && bought >= 0))
+        {
+            return Store.GetLong(RemovalBoughtKey, 0);
+        }
+
+        var now = Now / TimeSpan.MillisecondsPerSecond;
+        Log.Warning("The purchase time of the timed removal of ads cannot be read: its window starts now.");
+        Store.SetLong(RemovalBoughtKey, now);
+        return now;
     }
 
     private void WatchTimedRemoval()

@@ -5,7 +5,8 @@ namespace Brannoc.Ads;
 /// <summary>
 /// Times kept in the preferences, which hold 32-bit ints: a time that fits is an int, as it always was, and a later one,
 /// such as a count of seconds past 2038-01-19 03:14:07 UTC, is its decimal text. Both read back, so that what was stored
-/// before stays readable and no date up to the calendar's end wraps.
+/// before stays readable and no date up to the calendar's end wraps. Counts of minutes are kept likewise: an int until
+/// 6053-01-23 02:07 UTC, and text after it.
 /// </summary>
 internal static class StoredTime
 {
@@ -19,9 +20,23 @@ internal static class StoredTime
     /// calendar's start or past its end, which is no time.
     /// </summary>
     public static long GetLong(this Preferences store, string key, int fallback) =>
-        long.TryParse(store.GetString(key), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var wide)
-            ? wide >= Earliest && wide <= Latest ? wide : fallback
-            : store.GetInt(key, fallback);
+        store.TryGetLong(key, out var seconds) ? seconds : fallback;
+
+    /// <summary>Whether the key holds a time in seconds, as <see cref="GetLong"/> reads it.</summary>
+    public static bool TryGetLong(this Preferences store, string key, out long seconds) =>
+        TryGetCount(store, key, Earliest, Latest, out seconds);
+
+    /// <summary>As <see cref="GetLong"/>, for a count of minutes, with 0 for none.</summary>
+    public static long GetMinutes(this Preferences store, string key) =>
+        TryGetCount(store, key, Earliest / TimeSpan.SecondsPerMinute, Latest / TimeSpan.SecondsPerMinute, out var minutes) ? minutes : 0;
+
+    private static bool TryGetCount(Preferences store, string key, long earliest, long latest, out long count)
+    {
+        count = store.GetInt(key);
+        var isCount = store.All.GetValueOrDefault(key) is int
+            || long.TryParse(store.GetString(key), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out count);
+        return isCount && count >= earliest && count <= latest;
+    }
 
     public static void SetLong(this Preferences store, string key, long value)
     {

@@ -6,11 +6,6 @@ namespace PopupSystem;
 public sealed partial class PopupManager
 {
     private const float DimSeconds = 0.18f;
-#if DEBUG
-    private const bool ShowsFrameRate = true;
-#else
-    private const bool ShowsFrameRate = false;
-#endif
 
     private Canvas canvas = null!;
     private Node parent = null!;
@@ -23,7 +18,7 @@ public sealed partial class PopupManager
             parent = Group(
                 transparent = Solid(Theme.Dim.WithAlpha(0)).With(new Button { InvitesTaps = false }.OnTap(OnClickOverlay)).Hidden()),
             txtFPS = Text("", new(20, Theme.Dim.WithAlpha(0.5f))).At(Anchor.TopLeft, 50, -14));
-        txtFPS.SetActive(ShowsFrameRate);
+        txtFPS.SetActive(Run.ShowsFrameRate);
         return [canvas];
     }
 

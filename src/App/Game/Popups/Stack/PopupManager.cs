@@ -181,7 +181,8 @@ public sealed partial class PopupManager(params PopupTemplate[] templates) : Com
 
     protected override void OnFrame()
     {
-        deltaTime += (Time.Delta - deltaTime) * FrameTimeSmoothing;
+        // The first frame starts the average, which would otherwise climb from nothing and show ten times the rate.
+        deltaTime = deltaTime > 0 ? deltaTime + ((Time.Delta - deltaTime) * FrameTimeSmoothing) : Time.Delta;
         ShowFrameRate();
         FadeDimming();
         canvas.Camera = canvas.Camera.IfAlive() ?? Camera.Main;

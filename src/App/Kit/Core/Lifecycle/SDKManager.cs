@@ -43,10 +43,10 @@ public sealed partial class SDKManager : Component
     public bool flagNewDay { get; private set; }
 
     /// <summary>The server's time in whole minutes; -1 until it has been fetched.</summary>
-    public int timeOnline { get; set; } = -1;
+    public long timeOnline { get; set; } = -1;
 
     /// <summary>The device's time, in whole minutes, at which <see cref="timeOnline"/> arrived.</summary>
-    public int timeWhenGetOnline { get; set; } = -1;
+    public long timeWhenGetOnline { get; set; } = -1;
 
     /// <summary>True once for each local date that is later than any seen before.</summary>
     public bool isNewDay()

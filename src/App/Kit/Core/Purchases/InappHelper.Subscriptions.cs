@@ -81,8 +81,8 @@ public sealed partial class InappHelper
     {
         if (isOk)
         {
-            kit.timeOnline = (int)(milliseconds / TimeSpan.MillisecondsPerMinute);
-            kit.timeWhenGetOnline = (int)(GameHelper.CurrentTimeMilisReal() / TimeSpan.MillisecondsPerMinute);
+            kit.timeOnline = milliseconds / TimeSpan.MillisecondsPerMinute;
+            kit.timeWhenGetOnline = GameHelper.CurrentTimeMilisReal() / TimeSpan.MillisecondsPerMinute;
             checkFakeSub();
             return;
         }

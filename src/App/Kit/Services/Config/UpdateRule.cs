@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Brannoc.Ads;
 
 namespace Brannoc.Kit;
 
@@ -54,9 +55,9 @@ internal static class UpdateRule
             return;
         }
 
-        var minute = (int)(GameHelper.CurrentTimeMilisReal() / TimeSpan.MillisecondsPerMinute);
+        var minute = GameHelper.CurrentTimeMilisReal() / TimeSpan.MillisecondsPerMinute;
         var wasSuggestedLately = Preferences.GetInt(ShownVersionKey) >= AppConfig.verapp
-            && minute - Preferences.GetInt(ShownMinuteKey) <= MinutesBetweenSuggestions;
+            && minute - Preferences.GetMinutes(ShownMinuteKey) <= MinutesBetweenSuggestions;
         var gameId = Preferences.GetString(GameIdKey, AppConfig.appid);
         var storedLink = Preferences.GetString(LinkKey);
         var link = RemoteLink.IsUsable(storedLink) ? storedLink : "";
@@ -72,7 +73,7 @@ internal static class UpdateRule
         {
             Preferences.SetInt(StatusKey, NoUpdate);
             Preferences.SetInt(ShownVersionKey, AppConfig.verapp);
-            Preferences.SetInt(ShownMinuteKey, minute);
+            Preferences.SetLong(ShownMinuteKey, minute);
         }
     }
 

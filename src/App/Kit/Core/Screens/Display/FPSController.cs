@@ -22,7 +22,8 @@ public sealed class FPSController : Component
 
     protected override void OnFrame()
     {
-        deltaTime += (Time.Delta - deltaTime) * Smoothing;
+        // The first frame starts the average, which would otherwise climb from nothing.
+        deltaTime = deltaTime > 0 ? deltaTime + ((Time.Delta - deltaTime) * Smoothing) : Time.Delta;
         Readout.Text = Invariant($"{deltaTime * 1000:0.0} ms ({1 / deltaTime:0.} fps)");
         Readout.Node.WorldPosition = Screen.ToWorld(new Vector2(xShow, yShow) * Screen.Size);
     }
