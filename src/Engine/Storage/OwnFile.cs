@@ -34,11 +34,16 @@ public static partial class OwnFile
 
     private const byte LineEnd = (byte)'\n';
 
+    /// <summary>Not told by the path's status: a regular file, something else or nothing, which the opening tells.</summary>
+    private const int Untold = -1;
+
     /// <summary>
     /// Opens a file to read and write, unbuffered, making it where there is none. A symbolic link at the path is removed
     /// and a regular file made in its place, in one line of the log; one that appears while the file is opened is refused,
     /// not followed. A file that has another name as well is first replaced by a copy of its own, which keeps at most the
     /// newest <see cref="StoredFile.MostBytes"/> of it from the start of a line, so that the other name sees no more writes.
+    /// Where a sandbox refuses the status call, the runtime tells links and folders, and what was opened is looked at by
+    /// its handle through the older call; <see cref="FileStatus"/>, which the data folder asks first, says so in the log.
     /// Off Linux, only the link is looked for.
     /// </summary>
     /// <param name="share">As the runtime takes it: <see cref="FileShare.None"/> locks the file for this process alone.</param>
@@ -76,7 +81,7 @@ public static partial class OwnFile
             case StatusCall.LinkType:
                 RemoveLink(path);
                 break;
-            case not (StatusCall.RegularType or null):
+            case not (StatusCall.RegularType or null or Untold):
                 throw new IOException($"{path} is not a regular file.");
         }
 
@@ -84,7 +89,7 @@ public static partial class OwnFile
         try
         {
             Lock(file, path, share);
-            if (LinksOf(file) > 1)
+            if (StatusCall.OfOpen(file.SafeFileHandle)?.Links > 1)
             {
                 var own = OwnCopyOf(file, path);
                 file.Dispose();
@@ -152,11 +157,17 @@ public static partial class OwnFile
         }
 
         var file = new LockedFile(new SafeFileHandle(descriptor, ownsHandle: true));
-        if (StatusCall.Of(descriptor, "", StatusCall.EmptyPath, StatusCall.Type, out var status) != 0
-            || (status.Mode & StatusCall.TypeBits) != StatusCall.RegularType)
+        try
+        {
+            if (StatusCall.OfOpen(file.SafeFileHandle) is { Type: not StatusCall.RegularType })
+            {
+                throw new IOException($"{path} is not a regular file.");
+            }
+        }
+        catch
         {
             file.Dispose();
-            throw new IOException($"{path} is not a regular file.");
+            throw;
         }
 
         return file;
@@ -172,12 +183,10 @@ public static partial class OwnFile
         }
     }
 
-    private static uint LinksOf(FileStream file) =>
-        StatusCall.Of((int)file.SafeFileHandle.DangerousGetHandle(), "", StatusCall.EmptyPath, StatusCall.Links, out var status) == 0
-            ? status.Links
-            : 1;
-
-    /// <summary>The type bits of what is at the path, a link not followed; null where nothing is there.</summary>
+    /// <summary>
+    /// The type bits of what is at the path, a link not followed; null where nothing is there. Where the call is refused,
+    /// the runtime tells links and folders, and what is opened is looked at by its handle.
+    /// </summary>
     private static int? TypeAt(string path)
     {
         if (StatusCall.Of(StatusCall.CurrentFolder, path, StatusCall.NoFollow, StatusCall.Type, out var status) == 0)
@@ -186,7 +195,15 @@ public static partial class OwnFile
         }
 
         var error = Marshal.GetLastPInvokeError();
-        return error == NoSuchEntry ? null : throw Failure(path, error);
+        if (StatusCall.RefusalOf(error) is null)
+        {
+            return error == NoSuchEntry ? null : throw Failure(path, error);
+        }
+
+        var info = new FileInfo(path);
+        return info.LinkTarget is not null ? StatusCall.LinkType
+            : info.Attributes is var attributes && attributes != (FileAttributes)(-1) && attributes.HasFlag(FileAttributes.Directory) ? StatusCall.FolderType
+            : Untold;
     }
 
     private static Exception Failure(string path, int error) => error switch
