@@ -82,7 +82,7 @@ public static partial class OwnFile
                 RemoveLink(path);
                 break;
             case not (StatusCall.RegularType or null or Untold):
-                throw new IOException($"{path} is not a regular file.");
+                throw new IOException($"{OneLine.Of(path)} is not a regular file.");
         }
 
         var file = Open(path, Flags);
@@ -109,7 +109,7 @@ public static partial class OwnFile
     private static void RemoveLink(string path)
     {
         File.Delete(path);
-        Log.Warning($"{path} was a symbolic link, so it was removed, and a file of the data folder's own is written in its place.");
+        Log.Warning($"{OneLine.Of(path)} was a symbolic link, so it was removed, and a file of the data folder's own is written in its place.");
     }
 
     // Drafted beside the file and moved over its name, so that whenever the process dies the name holds one or the other.
@@ -142,7 +142,7 @@ public static partial class OwnFile
             throw;
         }
 
-        Log.Warning($"{path} had another name as well, so it was copied to a file of its own, and the other name is written no more.");
+        Log.Warning($"{OneLine.Of(path)} had another name as well, so it was copied to a file of its own, and the other name is written no more.");
         copy.Position = 0;
         return copy;
     }
@@ -161,7 +161,7 @@ public static partial class OwnFile
         {
             if (StatusCall.OfOpen(file.SafeFileHandle) is { Type: not StatusCall.RegularType })
             {
-                throw new IOException($"{path} is not a regular file.");
+                throw new IOException($"{OneLine.Of(path)} is not a regular file.");
             }
         }
         catch
@@ -179,7 +179,7 @@ public static partial class OwnFile
         var kind = share == FileShare.None ? ExclusiveLock : SharedLock;
         if (FileLock(file.SafeFileHandle, kind | LockAtOnce) != 0 && Marshal.GetLastPInvokeError() == WouldBlock)
         {
-            throw new IOException($"{path} is in use by another process.", WouldBlock);
+            throw new IOException($"{OneLine.Of(path)} is in use by another process.", WouldBlock);
         }
     }
 
@@ -208,11 +208,11 @@ public static partial class OwnFile
 
     private static Exception Failure(string path, int error) => error switch
     {
-        TooManyLinks => new IOException($"{path} was made a symbolic link while it was being opened, so it is not written."),
-        IsAFolder => new IOException($"{path} is not a regular file."),
-        PermissionDenied or NotPermitted => new UnauthorizedAccessException($"{path}: {Marshal.GetPInvokeErrorMessage(error)}"),
-        NoSuchEntry => new DirectoryNotFoundException($"{path}: {Marshal.GetPInvokeErrorMessage(error)}"),
-        _ => new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(error)}", error),
+        TooManyLinks => new IOException($"{OneLine.Of(path)} was made a symbolic link while it was being opened, so it is not written."),
+        IsAFolder => new IOException($"{OneLine.Of(path)} is not a regular file."),
+        PermissionDenied or NotPermitted => new UnauthorizedAccessException($"{OneLine.Of(path)}: {Marshal.GetPInvokeErrorMessage(error)}"),
+        NoSuchEntry => new DirectoryNotFoundException($"{OneLine.Of(path)}: {Marshal.GetPInvokeErrorMessage(error)}"),
+        _ => new IOException($"{OneLine.Of(path)}: {Marshal.GetPInvokeErrorMessage(error)}", error),
     };
 
     [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]

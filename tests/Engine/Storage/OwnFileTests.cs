@@ -42,6 +42,30 @@ public sealed class OwnFileTests : IDisposable
         Assert.Single(game.Logged, line => line.Contains(Path));
     }
 
+    // A name from outside keeps the log's lines whole, however it is spelt.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_link_named_with_a_control_character_is_told_of_in_one_line_with_it_escaped(bool isReplacedWhole)
+    {
+        var path = game.PathOf("li\nn\u001Bes");
+        File.CreateSymbolicLink(path, Target);
+
+        if (isReplacedWhole)
+        {
+            AtomicFile.Write(path, "ours\n"u8);
+        }
+        else
+        {
+            OwnFile.OpenToWrite(path, FileShare.Read).Dispose();
+        }
+
+        var told = Assert.Single(game.Logged, line => line.Contains("was a symbolic link"));
+        Assert.Contains("li\\nn\\x1Bes", told);
+        Assert.DoesNotContain('\n', told);
+        Assert.False(File.Exists(Target));
+    }
+
     [Fact]
     public void A_file_with_another_name_is_copied_to_one_of_its_own_in_one_line_and_the_other_name_sees_no_more_writes()
     {

@@ -38,7 +38,7 @@ internal static class CacheFolder
         if (new FileInfo(folder).LinkTarget is { } target)
         {
             File.Delete(folder);
-            Log.Warning($"raduv: {Path.GetFileName(folder)}/ was a link to {target}; it is replaced by a folder of its own");
+            Log.Warning($"raduv: {Path.GetFileName(folder)}/ was a link to {OneLine.Of(target)}; it is replaced by a folder of its own");
         }
 
         Directory.CreateDirectory(folder);
