@@ -15,9 +15,7 @@ public static partial class OwnFile
     private const int Exclusive = 0x80;
     private const int NoControllingTerminal = 0x100;
     private const int NoWait = 0x800;
-    private const int NoFollowOnOpen = 0x20000;
     private const int CloseOnExec = 0x80000;
-    private const int Flags = ReadWrite | Create | NoControllingTerminal | NoWait | NoFollowOnOpen | CloseOnExec;
     private const int Permissions = 0x1B6; // rw-rw-rw-, less the process's mask
 
     private const int NotPermitted = 1;
@@ -36,6 +34,8 @@ public static partial class OwnFile
 
     /// <summary>Not told by the path's status: a regular file, something else or nothing, which the opening tells.</summary>
     private const int Untold = -1;
+
+    private static readonly int Flags = ReadWrite | Create | NoControllingTerminal | NoWait | OpenFlags.NoFollow | CloseOnExec;
 
     /// <summary>
     /// Opens a file to read and write, unbuffered, making it where there is none. A symbolic link at the path is removed
