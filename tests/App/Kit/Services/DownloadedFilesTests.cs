@@ -203,14 +203,15 @@ public sealed class DownloadedFilesTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(root));
     }
 
-    // The episode ends only when a minute of the run's steady clock has passed with no link, whatever the computer's clock says.
+    // The episode ends only when a minute of the run's steady clock has passed with no link, whatever the computer's clock
+    // says. Where the link leads is named on the line, a newline in it escaped.
     [Fact]
     public void A_link_at_a_folder_of_downloads_is_told_of_once_for_each_episode()
     {
         game.StartBare();
         var root = CacheFolder.Root;
-        var elsewhere = Directory.CreateDirectory(game.PathOf("elsewhere")).FullName;
-        var told = () => game.Logged.Count(line => line.Contains($"raduv: caches/ was a link to {elsewhere}"));
+        var elsewhere = Directory.CreateDirectory(game.PathOf("else\nwhere")).FullName;
+        var told = () => game.Logged.Count(line => line.Contains($"raduv: caches/ was a link to {elsewhere.Replace("\n", "\\n")};"));
         void LinkAndWrite()
         {
             if (Directory.Exists(root))
