@@ -38,7 +38,7 @@ public sealed partial class OwnFolder(string name, Action<string> tellLink)
     private const int NotAFolder = 20;
     private const int TooManyLinks = 40;
 
-    // A link put back at once, again and again, is replaced as often, but the write gives up in the end.
+    // A link or a deletion that comes back at once, again and again, is met as often, but the write gives up in the end.
     private const int MostTries = 8;
     private const int MostLinkBytes = 4096;
 
@@ -261,7 +261,7 @@ public sealed partial class OwnFolder(string name, Action<string> tellLink)
             }
         }
 
-        throw new IOException($"{OneLine.Of(Root)} was made a link again each time it was replaced, so nothing is written there now.");
+        throw new IOException($"{OneLine.Of(Root)} was replaced again each time it was made, so nothing is written there now.");
     }
 
     private void MakeByPath()
