@@ -203,6 +203,27 @@ public sealed class DownloadedFilesTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(root));
     }
 
+    [Theory]
+    [InlineData(".tmp")]
+    [InlineData("")]
+    public void A_link_at_a_downloaded_files_name_or_its_drafts_is_replaced_and_not_written_through(string tail)
+    {
+        game.StartBare();
+        var elsewhere = Directory.CreateDirectory(game.PathOf("elsewhere")).FullName;
+        File.WriteAllText(Path.Join(elsewhere, "theirs"), "theirs");
+        CacheFolder.Ensure();
+        var path = Path.Join(CacheFolder.Root, "download");
+        File.CreateSymbolicLink(path + tail, Path.Join(elsewhere, "theirs"));
+
+        CacheFolder.Write(path, "ours");
+
+        Assert.Equal("ours", File.ReadAllText(path));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal("theirs", File.ReadAllText(Path.Join(elsewhere, "theirs")));
+        Assert.False(Path.Exists(path + ".tmp"));
+        Assert.Equal(tail == "" ? 1 : 0, game.Logged.Count(line => line.Contains($"{path} was a symbolic link")));
+    }
+
     // The episode ends only when a minute of the run's steady clock has passed with no link, whatever the computer's clock
     // says. Where the link leads is named on the line, a newline in it escaped.
     [Fact]
