@@ -224,6 +224,21 @@ public sealed class DownloadedFilesTests : IDisposable
         Assert.Equal(tail == "" ? 1 : 0, game.Logged.Count(line => line.Contains($"{path} was a symbolic link")));
     }
 
+    [Theory]
+    [InlineData("caches")]
+    [InlineData("files")]
+    public void A_file_where_a_folder_of_downloads_belongs_is_left_as_it_stands_and_nothing_is_written(string name)
+    {
+        game.StartBare();
+        var folder = name == "caches" ? CacheFolder.Caches : CacheFolder.Files;
+        File.WriteAllText(folder.Root, "a file of the player's");
+
+        Assert.ThrowsAny<IOException>(folder.Make);
+        Assert.ThrowsAny<IOException>(() => CacheFolder.Write(Path.Join(folder.Root, "download"), "ours"));
+
+        Assert.Equal("a file of the player's", File.ReadAllText(folder.Root));
+    }
+
     // The episode ends only when a minute of the run's steady clock has passed with no link, whatever the computer's clock
     // says. Where the link leads is named on the line, a newline in it escaped.
     [Fact]
