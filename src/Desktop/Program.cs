@@ -20,7 +20,7 @@ internal static class Program
         }
         catch (StartupException failure)
         {
-            Console.Error.WriteLine($"brannoc: {failure.Message}");
+            Console.Error.WriteLine($"brannoc: {OneLine.Of(failure.Message)}");
             return 1;
         }
     }
@@ -84,12 +84,26 @@ internal static class Program
 public static class DataPath
 {
     /// <summary>
-    /// The path as it stands. Where the command line or the environment held bytes that are not UTF-8, each became
-    /// U+FFFD, and the path would name another folder than the player's own, so it is refused before anything is made.
-    /// One that holds U+FFFD in valid UTF-8 is refused alike, since by then the two cannot be told apart.
+    /// The whole path that will be used, a relative one resolved against the current folder. Where the command line, the
+    /// environment or the current folder's name held bytes that are not UTF-8, each became U+FFFD, and the path would
+    /// name another folder than the player's own, so it is refused before anything is made. One that holds U+FFFD in
+    /// valid UTF-8 is refused alike, since by then the two cannot be told apart.
     /// </summary>
-    /// <exception cref="StartupException">The path holds U+FFFD.</exception>
-    public static string Checked(string path, string source) => path.Contains('\uFFFD', StringComparison.Ordinal)
-        ? throw new StartupException($"{source} gives a path that is not UTF-8, which names no folder of yours: {path}")
-        : path;
+    /// <exception cref="StartupException">The path holds U+FFFD, or cannot be resolved.</exception>
+    public static string Checked(string path, string source)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception failure) when (failure is ArgumentException or IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"{source} gives a path that names no folder: {path}: {failure.Message}", failure);
+        }
+
+        return full.Contains('\uFFFD', StringComparison.Ordinal)
+            ? throw new StartupException($"{source} gives a path that is not UTF-8, which names no folder of yours: {full}")
+            : full;
+    }
 }

@@ -41,7 +41,7 @@ public static class AtomicFile
         File.Move(draft, path, overwrite: true);
         if (link is not null)
         {
-            Log.Warning($"{path} was a symbolic link, so a file of the data folder's own was written in its place.");
+            Log.Warning($"{OneLine.Of(path)} was a symbolic link, so a file of the data folder's own was written in its place.");
         }
     }
 }

@@ -81,7 +81,7 @@ public sealed class DataFolder : IDisposable
             // loss, it would stop every save for the rest of the run, so the write goes on, and the next one looks again.
             if (Interlocked.Exchange(ref wasUnchecked, 1) == 0)
             {
-                Log.Warning($"The lock of the data folder {Root} could not be looked at, so writes go on and each looks again: {failure.Message}");
+                Log.Warning($"The lock of the data folder {OneLine.Of(Root)} could not be looked at, so writes go on and each looks again: {OneLine.Of(failure.Message)}");
             }
 
             return true;
@@ -89,7 +89,7 @@ public sealed class DataFolder : IDisposable
 
         if (!isHeld && Interlocked.Exchange(ref isLost, 1) == 0)
         {
-            var notice = $"The data folder {Root} was deleted or replaced, so nothing more is written to it. Play goes on.";
+            var notice = $"The data folder {OneLine.Of(Root)} was deleted or replaced, so nothing more is written to it. Play goes on.";
             Console.Error.WriteLine(notice);
             Log.Error(notice);
         }
@@ -105,7 +105,7 @@ public sealed class DataFolder : IDisposable
     {
         if (path.StartsWith(inside, StringComparison.Ordinal) && !IsStillHeld())
         {
-            throw new DataFolderLostException($"The data folder {Root} is no longer this program's.");
+            throw new DataFolderLostException($"The data folder {OneLine.Of(Root)} is no longer this program's.");
         }
     }
 

@@ -6,12 +6,10 @@ namespace Brannoc.Engine;
 /// <summary>What a path leads to, links followed: its kind, its size and which file it is.</summary>
 public readonly partial record struct FileStatus(FileKind Kind, long Size, ulong Device, ulong Inode)
 {
-    private const int NotPermitted = 1;
     private const int NoSuchEntry = 2;
     private const int NoSuchDevice = 6;
     private const int PermissionDenied = 13;
     private const int NotAFolder = 20;
-    private const int NotImplemented = 38;
 
     // At once: a FIFO opens without waiting for the other end, and a terminal does not become the process's.
     private const int OpenWithoutWaiting = NoWait | NoControllingTerminal | CloseOnExec;
@@ -57,11 +55,7 @@ public readonly partial record struct FileStatus(FileKind Kind, long Size, ulong
     public static FileStatus? OfFailedCall(int error) => error switch
     {
         NoSuchEntry or NotAFolder => null,
-        NotImplemented => throw new EntryPointNotFoundException("The kernel has no statx."),
-
-        // The call never says this of a path. A sandbox's filter of system calls does, where its profile is older
-        // than the call.
-        NotPermitted => throw new EntryPointNotFoundException("The sandbox refuses statx."),
+        _ when StatusCall.RefusalOf(error) is { } refusal => throw new EntryPointNotFoundException(refusal),
         _ => throw new IOException(Marshal.GetPInvokeErrorMessage(error)),
     };
 

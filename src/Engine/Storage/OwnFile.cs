@@ -15,9 +15,7 @@ public static partial class OwnFile
     private const int Exclusive = 0x80;
     private const int NoControllingTerminal = 0x100;
     private const int NoWait = 0x800;
-    private const int NoFollowOnOpen = 0x20000;
     private const int CloseOnExec = 0x80000;
-    private const int Flags = ReadWrite | Create | NoControllingTerminal | NoWait | NoFollowOnOpen | CloseOnExec;
     private const int Permissions = 0x1B6; // rw-rw-rw-, less the process's mask
 
     private const int NotPermitted = 1;
@@ -34,11 +32,18 @@ public static partial class OwnFile
 
     private const byte LineEnd = (byte)'\n';
 
+    /// <summary>Not told by the path's status: a regular file, something else or nothing, which the opening tells.</summary>
+    private const int Untold = -1;
+
+    private static readonly int Flags = ReadWrite | Create | NoControllingTerminal | NoWait | OpenFlags.NoFollow | CloseOnExec;
+
     /// <summary>
     /// Opens a file to read and write, unbuffered, making it where there is none. A symbolic link at the path is removed
     /// and a regular file made in its place, in one line of the log; one that appears while the file is opened is refused,
     /// not followed. A file that has another name as well is first replaced by a copy of its own, which keeps at most the
     /// newest <see cref="StoredFile.MostBytes"/> of it from the start of a line, so that the other name sees no more writes.
+    /// Where a sandbox refuses the status call, the runtime tells links and folders, and what was opened is looked at by
+    /// its handle through the older call; <see cref="FileStatus"/>, which the data folder asks first, says so in the log.
     /// Off Linux, only the link is looked for.
     /// </summary>
     /// <param name="share">As the runtime takes it: <see cref="FileShare.None"/> locks the file for this process alone.</param>
@@ -76,15 +81,15 @@ public static partial class OwnFile
             case StatusCall.LinkType:
                 RemoveLink(path);
                 break;
-            case not (StatusCall.RegularType or null):
-                throw new IOException($"{path} is not a regular file.");
+            case not (StatusCall.RegularType or null or Untold):
+                throw new IOException($"{OneLine.Of(path)} is not a regular file.");
         }
 
         var file = Open(path, Flags);
         try
         {
             Lock(file, path, share);
-            if (LinksOf(file) > 1)
+            if (StatusCall.OfOpen(file.SafeFileHandle)?.Links > 1)
             {
                 var own = OwnCopyOf(file, path);
                 file.Dispose();
@@ -104,7 +109,7 @@ public static partial class OwnFile
     private static void RemoveLink(string path)
     {
         File.Delete(path);
-        Log.Warning($"{path} was a symbolic link, so it was removed, and a file of the data folder's own is written in its place.");
+        Log.Warning($"{OneLine.Of(path)} was a symbolic link, so it was removed, and a file of the data folder's own is written in its place.");
     }
 
     // Drafted beside the file and moved over its name, so that whenever the process dies the name holds one or the other.
@@ -137,7 +142,7 @@ public static partial class OwnFile
             throw;
         }
 
-        Log.Warning($"{path} had another name as well, so it was copied to a file of its own, and the other name is written no more.");
+        Log.Warning($"{OneLine.Of(path)} had another name as well, so it was copied to a file of its own, and the other name is written no more.");
         copy.Position = 0;
         return copy;
     }
@@ -152,11 +157,17 @@ public static partial class OwnFile
         }
 
         var file = new LockedFile(new SafeFileHandle(descriptor, ownsHandle: true));
-        if (StatusCall.Of(descriptor, "", StatusCall.EmptyPath, StatusCall.Type, out var status) != 0
-            || (status.Mode & StatusCall.TypeBits) != StatusCall.RegularType)
+        try
+        {
+            if (StatusCall.OfOpen(file.SafeFileHandle) is { Type: not StatusCall.RegularType })
+            {
+                throw new IOException($"{OneLine.Of(path)} is not a regular file.");
+            }
+        }
+        catch
         {
             file.Dispose();
-            throw new IOException($"{path} is not a regular file.");
+            throw;
         }
 
         return file;
@@ -168,16 +179,14 @@ public static partial class OwnFile
         var kind = share == FileShare.None ? ExclusiveLock : SharedLock;
         if (FileLock(file.SafeFileHandle, kind | LockAtOnce) != 0 && Marshal.GetLastPInvokeError() == WouldBlock)
         {
-            throw new IOException($"{path} is in use by another process.", WouldBlock);
+            throw new IOException($"{OneLine.Of(path)} is in use by another process.", WouldBlock);
         }
     }
 
-    private static uint LinksOf(FileStream file) =>
-        StatusCall.Of((int)file.SafeFileHandle.DangerousGetHandle(), "", StatusCall.EmptyPath, StatusCall.Links, out var status) == 0
-            ? status.Links
-            : 1;
-
-    /// <summary>The type bits of what is at the path, a link not followed; null where nothing is there.</summary>
+    /// <summary>
+    /// The type bits of what is at the path, a link not followed; null where nothing is there. Where the call is refused,
+    /// the runtime tells links and folders, and what is opened is looked at by its handle.
+    /// </summary>
     private static int? TypeAt(string path)
     {
         if (StatusCall.Of(StatusCall.CurrentFolder, path, StatusCall.NoFollow, StatusCall.Type, out var status) == 0)
@@ -186,16 +195,24 @@ public static partial class OwnFile
         }
 
         var error = Marshal.GetLastPInvokeError();
-        return error == NoSuchEntry ? null : throw Failure(path, error);
+        if (StatusCall.RefusalOf(error) is null)
+        {
+            return error == NoSuchEntry ? null : throw Failure(path, error);
+        }
+
+        var info = new FileInfo(path);
+        return info.LinkTarget is not null ? StatusCall.LinkType
+            : info.Attributes is var attributes && attributes != (FileAttributes)(-1) && attributes.HasFlag(FileAttributes.Directory) ? StatusCall.FolderType
+            : Untold;
     }
 
     private static Exception Failure(string path, int error) => error switch
     {
-        TooManyLinks => new IOException($"{path} was made a symbolic link while it was being opened, so it is not written."),
-        IsAFolder => new IOException($"{path} is not a regular file."),
-        PermissionDenied or NotPermitted => new UnauthorizedAccessException($"{path}: {Marshal.GetPInvokeErrorMessage(error)}"),
-        NoSuchEntry => new DirectoryNotFoundException($"{path}: {Marshal.GetPInvokeErrorMessage(error)}"),
-        _ => new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(error)}", error),
+        TooManyLinks => new IOException($"{OneLine.Of(path)} was made a symbolic link while it was being opened, so it is not written."),
+        IsAFolder => new IOException($"{OneLine.Of(path)} is not a regular file."),
+        PermissionDenied or NotPermitted => new UnauthorizedAccessException($"{OneLine.Of(path)}: {Marshal.GetPInvokeErrorMessage(error)}"),
+        NoSuchEntry => new DirectoryNotFoundException($"{OneLine.Of(path)}: {Marshal.GetPInvokeErrorMessage(error)}"),
+        _ => new IOException($"{OneLine.Of(path)}: {Marshal.GetPInvokeErrorMessage(error)}", error),
     };
 
     [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]

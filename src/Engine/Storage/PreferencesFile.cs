@@ -51,7 +51,7 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
             return new();
         }
 
-        Log.Warning($"{path} is missing, so its spare is used.");
+        Log.Warning($"{OneLine.Of(path)} is missing, so its spare is used.");
         if (ParseOrSetAside(sparePath, spareText) is not { } kept)
         {
             return new();
@@ -231,7 +231,7 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
         }
         catch (Exception failure) when (failure is JsonException or InvalidOperationException)
         {
-            Log.Error($"{file} cannot be read: {failure.Message}");
+            Log.Error(OneLine.Of($"{file} cannot be read: {failure.Message}"));
             return null;
         }
     }
@@ -269,7 +269,7 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
             throw new StartupException($"{damaged} cannot be read or set aside: {failure.Message}", failure);
         }
 
-        Log.Error($"The damaged {damaged} was set aside as {aside}.");
+        Log.Error(OneLine.Of($"The damaged {damaged} was set aside as {aside}."));
     }
 
     /// <summary>Room for JSON text of at most so many bytes; a writer that goes past them is stopped.</summary>

@@ -122,8 +122,8 @@ public sealed class RollingFile : IDisposable
             lostLines += count;
             if (stoppedBy is null)
             {
-                stoppedBy = failure.Message;
-                tell($"{path} cannot be written, so its lines are lost until it can be: {stoppedBy}");
+                stoppedBy = OneLine.Of(failure.Message);
+                tell($"{OneLine.Of(path)} cannot be written, so its lines are lost until it can be: {stoppedBy}");
             }
 
             return;
@@ -131,7 +131,7 @@ public sealed class RollingFile : IDisposable
 
         if (stoppedBy is not null)
         {
-            var notice = $"{path} is written again, having lost lines while it could not be ({stoppedBy}): {lostLines}";
+            var notice = $"{OneLine.Of(path)} is written again, having lost lines while it could not be ({stoppedBy}): {lostLines}";
             (stoppedBy, lostLines) = (null, 0);
             tell(notice);
         }

@@ -209,6 +209,16 @@ public sealed class DataFolderTests : IDisposable
         Assert.Single(game.Logged, line => line.Contains("as the runtime sees them"));
     }
 
+    // A folder along the path that may not be searched answers EACCES as well; only a sandbox refuses the root so.
+    [Fact]
+    public void A_denied_status_call_is_taken_for_a_refused_one_only_where_the_root_is_denied_too()
+    {
+        Assert.IsType<IOException>(Record.Exception(() => FileStatus.OfFailedCall(SystemCallFilter.PermissionDenied)));
+
+        SystemCallFilter.Refusing(SystemCallFilter.Call.Status, SystemCallFilter.PermissionDenied, () =>
+            Assert.IsType<EntryPointNotFoundException>(Record.Exception(() => FileStatus.OfFailedCall(SystemCallFilter.PermissionDenied))));
+    }
+
     [Theory(Timeout = 30_000)]
     [InlineData(Planted.Fifo, "its .lock is not a regular file")]
     [InlineData(Planted.Folder, "its .lock is not a regular file")]

@@ -42,6 +42,30 @@ public sealed class OwnFileTests : IDisposable
         Assert.Single(game.Logged, line => line.Contains(Path));
     }
 
+    // A name from outside keeps the log's lines whole, however it is spelt.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_link_named_with_a_control_character_is_told_of_in_one_line_with_it_escaped(bool isReplacedWhole)
+    {
+        var path = game.PathOf("li\nn\u001Bes");
+        File.CreateSymbolicLink(path, Target);
+
+        if (isReplacedWhole)
+        {
+            AtomicFile.Write(path, "ours\n"u8);
+        }
+        else
+        {
+            OwnFile.OpenToWrite(path, FileShare.Read).Dispose();
+        }
+
+        var told = Assert.Single(game.Logged, line => line.Contains("was a symbolic link"));
+        Assert.Contains("li\\nn\\x1Bes", told);
+        Assert.DoesNotContain('\n', told);
+        Assert.False(File.Exists(Target));
+    }
+
     [Fact]
     public void A_file_with_another_name_is_copied_to_one_of_its_own_in_one_line_and_the_other_name_sees_no_more_writes()
     {
@@ -184,6 +208,87 @@ public sealed class OwnFileTests : IDisposable
         {
             _ = Close(copy);
         }
+    }
+
+    [Fact]
+    public void A_file_held_in_a_shared_mode_is_opened_again_in_one_and_refused_in_none()
+    {
+        using var held = OwnFile.OpenToWrite(Path, FileShare.Read);
+        using (OwnFile.OpenToWrite(Path, FileShare.Read))
+        {
+        }
+
+        Assert.Equal(11, Assert.Throws<IOException>(() => OwnFile.OpenToWrite(Path, FileShare.None)).HResult);
+    }
+
+    // A crash while the copy was made leaves its draft behind; the next opening makes the copy afresh.
+    [Fact]
+    public void A_draft_of_a_copy_left_by_a_crash_is_replaced_and_the_copy_made()
+    {
+        File.WriteAllText(Target, "one\n");
+        HardLink(Target, Path);
+        File.WriteAllText(Path + ".copy", "half of a cop");
+
+        AppendTwice("two\n");
+
+        Assert.Equal("one\ntwo\ntwo\n", File.ReadAllText(Path));
+        Assert.Equal("one\n", File.ReadAllText(Target));
+        Assert.False(File.Exists(Path + ".copy"));
+    }
+
+    // Only a lock that another holds refuses the file; a file system that cannot lock, as some network shares, is written.
+    [Theory]
+    [InlineData(SystemCallFilter.NoLocks)]
+    [InlineData(SystemCallFilter.NotSupported)]
+    public void Where_locks_fail_for_another_reason_the_file_is_opened_all_the_same(int error)
+    {
+        SystemCallFilter.Refusing(SystemCallFilter.Call.Lock, error, () =>
+        {
+            AppendTwice("ours\n");
+            using var again = OwnFile.OpenToWrite(Path, FileShare.None);
+        });
+
+        Assert.Equal("ours\nours\n", File.ReadAllText(Path));
+    }
+
+    public static TheoryData<int> Refusals => [SystemCallFilter.NotPermitted, SystemCallFilter.PermissionDenied, SystemCallFilter.NotImplemented];
+
+    // As older sandboxes answer a call newer than their profile. The file opened is looked at by its handle instead.
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void Where_the_status_call_is_refused_files_are_still_opened_and_links_and_other_names_still_replaced(int error)
+    {
+        File.WriteAllText(Target, "one\n");
+        var linked = game.PathOf("linked");
+        var shared = game.PathOf("shared");
+        File.CreateSymbolicLink(linked, Target);
+        HardLink(Target, shared);
+        var fifo = game.PathOf("fifo");
+        Planted.At(fifo, Planted.Fifo);
+        var folder = game.PathOf("folder");
+        Planted.At(folder, Planted.Folder);
+
+        SystemCallFilter.Refusing(SystemCallFilter.Call.Status, error, () =>
+        {
+            // The C library answers for a kernel without the call by the older one, where it can.
+            Assert.Contains(SystemCallFilter.ErrorOfStatus("/"), (int[])[error, error == SystemCallFilter.NotImplemented ? 0 : error]);
+            AppendTwice("ours\n");
+            foreach (var path in (string[])[linked, shared])
+            {
+                using var file = OwnFile.OpenToWrite(path, FileShare.Read);
+                file.Seek(0, SeekOrigin.End);
+                file.Write("two\n"u8);
+            }
+
+            Assert.Contains("not a regular file", Assert.ThrowsAny<IOException>(() => OwnFile.OpenToWrite(fifo, FileShare.Read)).Message);
+            Assert.Contains("not a regular file", Assert.ThrowsAny<IOException>(() => OwnFile.OpenToWrite(folder, FileShare.Read)).Message);
+        });
+
+        Assert.Equal("ours\nours\n", File.ReadAllText(Path));
+        Assert.Equal("one\n", File.ReadAllText(Target));
+        Assert.Null(new FileInfo(linked).LinkTarget);
+        Assert.Equal(["two\n", "one\ntwo\n"], [File.ReadAllText(linked), File.ReadAllText(shared)]);
+        Assert.True(File.Exists(fifo) && Directory.Exists(folder));
     }
 
     private void AppendTwice(string text)

@@ -130,6 +130,190 @@ public sealed class DownloadedFilesTests : IDisposable
         Assert.Single(game.Logged, line => line.Contains($"raduv: {name}/ was a link to {elsewhere}; it is replaced by a folder of its own"));
     }
 
+    // Swapped in at any instant, between the look and the write above all, the link leads nowhere that is written.
+    [Theory]
+    [InlineData("caches")]
+    [InlineData("files")]
+    public void A_folder_of_downloads_swapped_for_a_link_while_it_is_written_has_nothing_written_or_deleted_where_it_leads_and_is_told_of_once(string name)
+    {
+        game.StartBare();
+        var folder = name == "caches" ? CacheFolder.Caches : CacheFolder.Files;
+        var (root, away) = (folder.Root, folder.Root + ".away");
+        var elsewhere = Directory.CreateDirectory(game.PathOf("elsewhere")).FullName;
+        File.WriteAllText(Path.Join(elsewhere, "download0"), "theirs");
+        folder.Make();
+        var (stop, swaps, written) = (false, 0, 0);
+        var swapper = new Thread(() =>
+        {
+            while (!Volatile.Read(ref stop))
+            {
+                swaps += SwapLinkInAndOut(root, away, elsewhere);
+            }
+        });
+        swapper.Start();
+        try
+        {
+            for (var write = 0; write < 3000; write++)
+            {
+                try
+                {
+                    var path = Path.Join(root, $"download{write % 10}");
+                    _ = (write % 3) switch
+                    {
+                        0 => Do(() => CacheFolder.Write(path, "ours"u8)),
+                        1 => Do(() => folder.Move(path, Path.Join(root, "download0"))),
+                        _ => Do(() => CacheFolder.Delete(Path.Join(root, "download0"))),
+                    };
+                    written++;
+                }
+                catch (Exception failure) when (AtomicFile.IsFileError(failure))
+                {
+                    // The folder was deleted under the write: the swapper clears away what is in its way.
+                }
+            }
+        }
+        finally
+        {
+            Volatile.Write(ref stop, true);
+            swapper.Join();
+        }
+
+        Assert.Equal(["download0"], Directory.GetFileSystemEntries(elsewhere).Select(Path.GetFileName));
+        Assert.Equal("theirs", File.ReadAllText(Path.Join(elsewhere, "download0")));
+        Assert.True(swaps > 100 && written > 1000, $"{swaps} swaps, {written} writes, moves and deletions");
+        Assert.Single(game.Logged, line => line.Contains($"raduv: {name}/ was a link to {elsewhere}"));
+    }
+
+    [Fact]
+    public void What_a_link_at_a_folder_of_downloads_leads_to_is_neither_moved_nor_deleted()
+    {
+        game.StartBare();
+        var root = CacheFolder.Files.Root;
+        var elsewhere = Directory.CreateDirectory(game.PathOf("elsewhere")).FullName;
+        File.WriteAllText(Path.Join(elsewhere, "cf_ina_ga.txt.new"), "theirs, new");
+        File.WriteAllText(Path.Join(elsewhere, "cf_ina_ga.txt"), "theirs");
+
+        Directory.CreateSymbolicLink(root, elsewhere);
+        Assert.ThrowsAny<IOException>(() => CacheFolder.Files.Move(Path.Join(root, "cf_ina_ga.txt.new"), Path.Join(root, "cf_ina_ga.txt")));
+        Directory.Delete(root);
+        Directory.CreateSymbolicLink(root, elsewhere);
+        CacheFolder.Delete(Path.Join(root, "cf_ina_ga.txt"));
+
+        Assert.Equal(["theirs", "theirs, new"], Directory.GetFiles(elsewhere).Order().Select(File.ReadAllText));
+        Assert.Empty(Directory.GetFileSystemEntries(root));
+    }
+
+    [Theory]
+    [InlineData(".tmp")]
+    [InlineData("")]
+    public void A_link_at_a_downloaded_files_name_or_its_drafts_is_replaced_and_not_written_through(string tail)
+    {
+        game.StartBare();
+        var elsewhere = Directory.CreateDirectory(game.PathOf("elsewhere")).FullName;
+        File.WriteAllText(Path.Join(elsewhere, "theirs"), "theirs");
+        CacheFolder.Ensure();
+        var path = Path.Join(CacheFolder.Root, "download");
+        File.CreateSymbolicLink(path + tail, Path.Join(elsewhere, "theirs"));
+
+        CacheFolder.Write(path, "ours");
+
+        Assert.Equal("ours", File.ReadAllText(path));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal("theirs", File.ReadAllText(Path.Join(elsewhere, "theirs")));
+        Assert.False(Path.Exists(path + ".tmp"));
+        Assert.Equal(tail == "" ? 1 : 0, game.Logged.Count(line => line.Contains($"{path} was a symbolic link")));
+    }
+
+    [Theory]
+    [InlineData("caches")]
+    [InlineData("files")]
+    public void A_file_where_a_folder_of_downloads_belongs_is_left_as_it_stands_and_nothing_is_written(string name)
+    {
+        game.StartBare();
+        var folder = name == "caches" ? CacheFolder.Caches : CacheFolder.Files;
+        File.WriteAllText(folder.Root, "a file of the player's");
+
+        Assert.ThrowsAny<IOException>(folder.Make);
+        Assert.ThrowsAny<IOException>(() => CacheFolder.Write(Path.Join(folder.Root, "download"), "ours"));
+
+        Assert.Equal("a file of the player's", File.ReadAllText(folder.Root));
+    }
+
+    // The episode ends only when a minute of the run's steady clock has passed with no link, whatever the computer's clock
+    // says. Where the link leads is named on the line, a newline in it escaped.
+    [Fact]
+    public void A_link_at_a_folder_of_downloads_is_told_of_once_for_each_episode()
+    {
+        game.StartBare();
+        var root = CacheFolder.Root;
+        var elsewhere = Directory.CreateDirectory(game.PathOf("else\nwhere")).FullName;
+        var told = () => game.Logged.Count(line => line.Contains($"raduv: caches/ was a link to {elsewhere.Replace("\n", "\\n")};"));
+        void LinkAndWrite()
+        {
+            if (Directory.Exists(root))
+            {
+                Directory.Delete(root, recursive: true);
+            }
+
+            Directory.CreateSymbolicLink(root, elsewhere);
+            CacheFolder.Write(Path.Join(root, "download"), "ours"u8);
+        }
+
+        LinkAndWrite();
+        LinkAndWrite();
+        game.Clock.Jump(TimeSpan.FromHours(-1));
+        LinkAndWrite();
+        game.Clock.Jump(TimeSpan.FromHours(2));
+        LinkAndWrite();
+        Assert.Equal(1, told());
+
+        game.Clock.Advance(OwnFolder.QuietTime);
+        LinkAndWrite();
+        Assert.Equal(2, told());
+        Assert.Empty(Directory.GetFileSystemEntries(elsewhere));
+        Assert.Equal("ours", File.ReadAllText(Path.Join(root, "download")));
+    }
+
+    // Moves the folder aside, puts a link in its place, and puts the folder back; whatever the program made meanwhile is
+    // cleared away. Answers 1 when the link was in place for a while.
+    private static int SwapLinkInAndOut(string root, string away, string elsewhere)
+    {
+        var linked = 0;
+        try
+        {
+            Directory.Move(root, away);
+            Directory.CreateSymbolicLink(root, elsewhere);
+            linked = 1;
+            File.Delete(root);
+            Directory.Move(away, root);
+        }
+        catch (Exception failure) when (AtomicFile.IsFileError(failure))
+        {
+            // The program replaced the link, or made its folder anew, first.
+            ClearAway(away);
+        }
+
+        return linked;
+    }
+
+    private static bool Do(Action work)
+    {
+        work();
+        return true;
+    }
+
+    private static void ClearAway(string away)
+    {
+        try
+        {
+            Directory.Delete(away, recursive: true);
+        }
+        catch (Exception failure) when (AtomicFile.IsFileError(failure))
+        {
+            // Nothing was there, or the program is writing into it still: the next swap clears it.
+        }
+    }
+
     private static void Plant(string path, string kind)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);

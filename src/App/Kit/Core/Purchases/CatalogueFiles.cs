@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Brannoc.Kit;
@@ -18,7 +19,7 @@ internal static class CatalogueFiles
     /// <summary>Anything shorter is no catalogue and no link, but a placeholder.</summary>
     private const int ShortestText = 10;
 
-    private static string Folder => Run.Current.Data.PathOf("files");
+    private static string Folder => CacheFolder.Files.Root;
 
     private static string CataloguePath => Path.Join(Folder, "cf_ina_ga.txt");
 
@@ -48,8 +49,8 @@ internal static class CatalogueFiles
         }));
     }
 
-    public static void SavePrices(InappCountryOb catalogue) => Attempt(() => AtomicFile.Write(
-        PricePath, KitJson.Write(catalogue.listWithSku.ToDictionary(entry => entry.Key, entry => entry.Value.price))));
+    public static void SavePrices(InappCountryOb catalogue) => Attempt(() => CacheFolder.Files.Write(
+        PricePath, Encoding.UTF8.GetBytes(KitJson.Write(catalogue.listWithSku.ToDictionary(entry => entry.Key, entry => entry.Value.price)))));
 
     /// <exception cref="JsonException">The file is no object of texts.</exception>
     /// <exception cref="IOException">It cannot be read, or is no regular file within the bound.</exception>
@@ -74,11 +75,11 @@ internal static class CatalogueFiles
     {
         if (TryRead(candidate, new Dictionary<string, InappCountryOb>()) is null)
         {
-            File.Delete(candidate);
+            CacheFolder.Files.Delete(candidate);
             return;
         }
 
-        File.Move(candidate, CataloguePath, overwrite: true);
+        CacheFolder.Files.Move(candidate, CataloguePath);
         Run.Current.Preferences.SetString(LinkKey, SavedMark + url);
     }
 
@@ -108,7 +109,7 @@ internal static class CatalogueFiles
     {
         try
         {
-            CacheFolder.MakeOwn(Folder);
+            CacheFolder.Files.Make();
             write();
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))

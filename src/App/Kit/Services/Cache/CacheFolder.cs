@@ -14,13 +14,19 @@ internal static class CacheFolder
     // File systems allow 255, and a file is written under a slightly longer name first.
     private const int MaxNameLength = 251;
 
-    public static string Root => Run.Current.Data.PathOf("caches");
+    /// <summary>Downloads, and the server's replies.</summary>
+    public static readonly OwnFolder Caches = Downloads("caches");
+
+    /// <summary>The purchase catalogue and the store's prices.</summary>
+    public static readonly OwnFolder Files = Downloads("files");
+
+    public static string Root => Caches.Root;
 
     public static void Ensure()
     {
         try
         {
-            MakeOwn(Root);
+            Caches.Make();
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
@@ -28,21 +34,15 @@ internal static class CacheFolder
         }
     }
 
-    /// <summary>
-    /// Makes a folder of the data folder's own, for downloads. A link in its place leads to another program's folder, so
-    /// the link alone is removed, with nothing it leads to, and a folder is made there.
-    /// </summary>
-    /// <exception cref="IOException">It cannot be made.</exception>
-    public static void MakeOwn(string folder)
-    {
-        if (new FileInfo(folder).LinkTarget is { } target)
-        {
-            File.Delete(folder);
-            Log.Warning($"raduv: {Path.GetFileName(folder)}/ was a link to {target}; it is replaced by a folder of its own");
-        }
+    /// <summary>Replaces a downloaded file: in either folder of downloads within the folder itself, elsewhere as any file.</summary>
+    /// <exception cref="IOException">It cannot be written.</exception>
+    public static void Write(string path, ReadOnlySpan<byte> contents) => (Files.Holds(path) ? Files : Caches).Write(path, contents);
 
-        Directory.CreateDirectory(folder);
-    }
+    public static void Write(string path, string text) => Write(path, Encoding.UTF8.GetBytes(text));
+
+    /// <summary>Deletes a downloaded file, if it is there.</summary>
+    /// <exception cref="IOException">It cannot be deleted.</exception>
+    public static void Delete(string path) => (Files.Holds(path) ? Files : Caches).Delete(path);
 
     public static string PathOf(string name) => Path.Join(Root, Path.GetFileName(name));
 
@@ -59,6 +59,9 @@ internal static class CacheFolder
         var fits = Encoding.UTF8.GetByteCount(name) <= MaxNameLength;
         return fits ? name : Convert.ToHexStringLower(SHA256.HashData(bytes)) + extension;
     }
+
+    private static OwnFolder Downloads(string name) => new(
+        name, target => Log.Warning($"raduv: {name}/ was a link to {OneLine.Of(target)}; it is replaced by a folder of its own"));
 
     private static bool IsExtension(string tail) =>
         tail.Length is >= 3 and <= 5 && !tail.Contains('\\') && tail.IndexOfAny(Path.GetInvalidFileNameChars()) < 0;

@@ -106,11 +106,11 @@ public sealed class DownLoadUtil : Component
             CacheFolder.Ensure();
             if (download.typeData == CacheFolder.Text)
             {
-                AtomicFile.Write(download.path, call.Text);
+                CacheFolder.Write(download.path, call.Text);
             }
             else
             {
-                AtomicFile.Write(download.path, call.Bytes);
+                CacheFolder.Write(download.path, call.Bytes);
             }
 
             Log.Info("raduv: DownLoadUtil done 1");

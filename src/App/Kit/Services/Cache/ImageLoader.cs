@@ -124,7 +124,7 @@ public sealed class ImageLoader : Component
     {
         try
         {
-            File.Delete(path);
+            CacheFolder.Delete(path);
             Log.Warning($"raduv: ImageLoader the cached picture of {source} {failure}; it is deleted");
         }
         catch (Exception deleting) when (AtomicFile.IsFileError(deleting))
@@ -138,7 +138,7 @@ public sealed class ImageLoader : Component
         try
         {
             CacheFolder.Ensure();
-            AtomicFile.Write(path, encoded);
+            CacheFolder.Write(path, encoded);
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
@@ -152,7 +152,7 @@ public sealed class ImageLoader : Component
         {
             if (texture is not null)
             {
-                AtomicFile.Write(path, texture.EncodePng());
+                CacheFolder.Write(path, texture.EncodePng());
             }
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))

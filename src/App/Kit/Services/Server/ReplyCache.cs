@@ -30,7 +30,7 @@ internal static class ReplyCache
         try
         {
             CacheFolder.Ensure();
-            AtomicFile.Write(CacheFolder.PathFor(url, CacheFolder.Text), reply);
+            CacheFolder.Write(CacheFolder.PathFor(url, CacheFolder.Text), reply);
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
