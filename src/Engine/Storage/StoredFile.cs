@@ -63,6 +63,10 @@ public static class StoredFile
         }
     }
 
+    /// <summary>What is left of a file opened with <see cref="OpenRegular"/>, within the bound.</summary>
+    /// <exception cref="UnreadableFileException">It is larger.</exception>
+    public static byte[] ReadAll(Stream file, long mostBytes = MostBytes) => ReadAtMost(file, mostBytes);
+
     /// <summary>Whether a file may be opened to write without blocking or writing through to a device: it is regular, or absent.</summary>
     public static bool IsRegularOrAbsent(string path) => FileStatus.Of(path) is null or { Kind: FileKind.Regular };
 

@@ -17,7 +17,7 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
     /// <summary>How deep a file may nest, its own object counted: the reader's usual limit, which the kit's readers share.</summary>
     private const int DeepestNesting = 64;
 
-    private static readonly JsonReaderOptions Lenient = new()
+    internal static readonly JsonReaderOptions Lenient = new()
     {
         AllowTrailingCommas = true,
         CommentHandling = JsonCommentHandling.Skip,
@@ -26,7 +26,7 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
 
     private readonly Outside outside;
     private Dictionary<string, string> defaults = [];
-    private Dictionary<string, string> active;
+    private ActiveValues active;
     private Dictionary<string, string>? fetched;
 
     // The file that the fetched values were read from, until activation keeps it as it came.
@@ -36,7 +36,7 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
     public RemoteConfigStandIn(Outside outside)
     {
         this.outside = outside;
-        active = Read(ActivePath, "its values are dropped")?.Values ?? [];
+        active = Read(ActivePath, "its values are dropped") is { } kept ? Kept(kept) : ActiveValues.InMemory([]);
     }
 
     public FetchStatus LastFetchStatus { get; private set; }
@@ -58,22 +58,18 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
 
     public void Activate(Action<bool> done) => outside.Later(0, () =>
     {
-        var isNew = fetched is not null && !IsSame(fetched, active);
+        var isNew = fetched is not null && !active.HoldsSame(fetched);
         if (isNew)
         {
-            active = fetched!;
-            KeepActive(fetchedFile!);
+            active = KeepActive(fetched!, fetchedFile!);
         }
 
-        // What is active is on disk now, and the values hold all that the file had to say.
-        fetchedFile = null;
+        // What is active is on disk now, and read from there when it is asked for.
+        (fetched, fetchedFile) = (null, null);
         outside.Answer(() => done(isNew));
     });
 
-    private static bool IsSame(Dictionary<string, string> values, Dictionary<string, string> others) =>
-        values.Count == others.Count && !values.Except(others).Any();
-
-    public RemoteValue GetValue(string key) => new(active.GetValueOrDefault(key) ?? defaults.GetValueOrDefault(key) ?? "");
+    public RemoteValue GetValue(string key) => new(active.Get(key) ?? defaults.GetValueOrDefault(key) ?? "");
 
     private static string TextOf(object? value) => value switch
     {
@@ -189,22 +185,31 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
             return false;
         }
 
-        // A large value is held once, however often the same values are fetched.
-        (fetched, fetchedFile) = IsSame(read.Values, active) ? (active, null) : read;
+        // Values the same as those active are nothing to activate.
+        (fetched, fetchedFile) = active.HoldsSame(read.Values) ? (null, null) : read;
         fetchTime = outside.Run.Clock.GetUtcNow();
         return true;
     }
 
-    /// <summary>Keeps the file that the active values came from, byte for byte, so that it reads back as it read the first time.</summary>
-    private void KeepActive(byte[] file)
+    /// <summary>
+    /// Keeps the file that the active values came from, byte for byte, so that it reads back as it read the first time,
+    /// and the values are read from it. Where it cannot be written, they are held in memory.
+    /// </summary>
+    private ActiveValues KeepActive(Dictionary<string, string> values, byte[] file)
     {
         try
         {
             AtomicFile.Write(ActivePath, file);
+            return Kept((values, file));
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
             Log.Error($"{ActiveFileName} cannot be written: {failure.Message}");
+            return ActiveValues.InMemory(values);
         }
     }
+
+    // Values read from a file that is not UTF-8 as it stands are held as they were read.
+    private ActiveValues Kept((Dictionary<string, string> Values, byte[] File) read) =>
+        Utf8.IsValid(read.File) ? ActiveValues.InFile(ActivePath, read.File) : ActiveValues.InMemory(read.Values);
 }
