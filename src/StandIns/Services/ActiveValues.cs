@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Brannoc.StandIns;
 
@@ -25,9 +26,35 @@ internal sealed class ActiveValues
 
     public static ActiveValues InMemory(Dictionary<string, string> values) => new(values);
 
-    /// <summary>The values of a file as it was read, to be read again from it when they are asked for.</summary>
+    /// <summary>
+    /// The values of a file that is to be kept at a path, read from there when they are asked for. A file that is not
+    /// UTF-8 as it stands has its values held in memory, as read.
+    /// </summary>
     /// <exception cref="JsonException">It is not one object of keys and values.</exception>
-    public static ActiveValues InFile(string path, byte[] file) => new(path, Index.Of(file));
+    public static ActiveValues Of(byte[] file, string keptAt) => Utf8.IsValid(file) ? new(keptAt, Index.Of(file)) : Held(file);
+
+    /// <summary>The values of a file, held in memory.</summary>
+    /// <exception cref="JsonException">It is not one object of keys and values.</exception>
+    public static ActiveValues Held(byte[] file) => new(ValuesIn(Utf8Of(file)));
+
+    /// <summary>A file's JSON as UTF-8 without a byte order mark: as it is, unless a mark or a byte that is no UTF-8 says otherwise.</summary>
+    public static ReadOnlySpan<byte> Utf8Of(byte[] file)
+    {
+        var text = file.AsSpan();
+        if (text.StartsWith(Encoding.UTF8.Preamble))
+        {
+            return text[Encoding.UTF8.Preamble.Length..];
+        }
+
+        if (Utf8.IsValid(text))
+        {
+            return text;
+        }
+
+        // As the framework's own reading of text does: a mark of UTF-16 or UTF-32 is followed, and what is no UTF-8 replaced.
+        using var reader = new StreamReader(new MemoryStream(file), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return Encoding.UTF8.GetBytes(reader.ReadToEnd());
+    }
 
     /// <summary>The value of a key; null where it has none.</summary>
     public string? Get(string key)
@@ -41,19 +68,65 @@ internal sealed class ActiveValues
         {
             if (!asked.TryGetValue(key, out var value))
             {
-                asked[key] = value = isLost || !index!.Names(key) ? null : Read(file => index!.Find(file, key));
+                asked[key] = value = isLost ? null : Read(file => index!.Find(file, key));
             }
 
             return value;
         }
     }
 
-    /// <summary>Whether these are the same keys and values.</summary>
-    public bool HoldsSame(Dictionary<string, string> values) => values.Count == Count && (held is not null
-        ? !values.Except(held).Any()
-        : !isLost && Read(file => Compare(new MemoryStream(StoredFile.ReadAll(file)), values)));
+    /// <summary>
+    /// Whether other values, read from this file, are the same keys and values. The same file is the same values; only
+    /// where it is not are the values of both read.
+    /// </summary>
+    public bool HoldsSame(ActiveValues other, byte[] otherFile)
+    {
+        if (other.Count != Count)
+        {
+            return false;
+        }
 
-    private bool Compare(Stream file, Dictionary<string, string> values) => values.All(pair => index!.Find(file, pair.Key) == pair.Value);
+        if (held is not null)
+        {
+            return !ValuesIn(Utf8Of(otherFile)).Except(held).Any();
+        }
+
+        lock (asked)
+        {
+            var file = isLost ? null : Read(stream => StoredFile.ReadAll(stream));
+            return file is not null
+                && (file.AsSpan().SequenceEqual(otherFile) || !ValuesIn(Utf8Of(otherFile)).Except(ValuesIn(Utf8Of(file))).Any());
+        }
+    }
+
+    /// <summary>One object, key to value. A value that is not a string counts as its JSON text; of a key given twice, the last.</summary>
+    private static Dictionary<string, string> ValuesIn(ReadOnlySpan<byte> json)
+    {
+        var reader = new Utf8JsonReader(json, RemoteConfigStandIn.Lenient);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+        {
+            throw new JsonException("Not an object.");
+        }
+
+        var values = new Dictionary<string, string>();
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var key = reader.GetString()!;
+            reader.Read();
+            values[key] = reader.TokenType == JsonTokenType.String ? reader.GetString()! : JsonText(ref reader, json);
+        }
+
+        // The reader itself refuses anything after the object but comments and space.
+        reader.Read();
+        return values;
+    }
+
+    private static string JsonText(ref Utf8JsonReader reader, ReadOnlySpan<byte> json)
+    {
+        var start = (int)reader.TokenStartIndex;
+        reader.Skip();
+        return Encoding.UTF8.GetString(json[start..(int)reader.BytesConsumed]);
+    }
 
     // Looks in the file. One changed since it was indexed is indexed again as it is now: that is what the next start reads.
     private T? Read<T>(Func<Stream, T> look)
@@ -71,7 +144,7 @@ internal sealed class ActiveValues
             index = Index.Of(StoredFile.ReadAll(file));
             return look(file);
         }
-        catch (Exception failure) when (failure is JsonException || AtomicFile.IsFileError(failure))
+        catch (Exception failure) when (failure is JsonException or InvalidOperationException || AtomicFile.IsFileError(failure))
         {
             if (!isLost)
             {
@@ -124,13 +197,6 @@ internal sealed class ActiveValues
         }
 
         public bool IsOf(Stream file) => file.Length == length;
-
-        public bool Names(string key)
-        {
-            var hash = Hash(key);
-            var at = First(hash);
-            return at < places.Length && places[at].Hash == hash;
-        }
 
         /// <summary>The value of a key in the file indexed; of a key given twice, the last. Keys that share a hash are told apart by the file.</summary>
         /// <exception cref="JsonException">The file does not hold what was indexed.</exception>
