@@ -177,7 +177,6 @@ internal sealed class ActiveValues
             }
 
             List<Place> places = [];
-            HashSet<string> keys = new(StringComparer.Ordinal);
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
                 var keyAt = start + (int)reader.TokenStartIndex;
@@ -185,7 +184,6 @@ internal sealed class ActiveValues
                 reader.Read();
                 var valueAt = start + (int)reader.TokenStartIndex;
                 reader.Skip();
-                keys.Add(key);
                 places.Add(new(Hash(key), places.Count, keyAt, valueAt, start + (int)reader.BytesConsumed));
             }
 
@@ -193,7 +191,27 @@ internal sealed class ActiveValues
             reader.Read();
             var sorted = places.ToArray();
             Array.Sort(sorted);
-            return new(sorted, keys.Count, file.Length);
+            return new(sorted, KeysIn(file, sorted), file.Length);
+        }
+
+        // Keys that share a hash are told apart by their text: a key given twice is one key.
+        private static int KeysIn(byte[] file, Place[] sorted)
+        {
+            var count = 0;
+            var at = 0;
+            while (at < sorted.Length)
+            {
+                var end = at + 1;
+                while (end < sorted.Length && sorted[end].Hash == sorted[at].Hash)
+                {
+                    end++;
+                }
+
+                count += end - at == 1 ? 1 : sorted[at..end].Select(place => KeyIn(file.AsSpan(place.KeyAt, place.ValueAt - place.KeyAt))).Distinct().Count();
+                at = end;
+            }
+
+            return count;
         }
 
         public bool IsOf(Stream file) => file.Length == length;
