@@ -47,7 +47,7 @@ public sealed class Preferences
 
     /// <summary>
     /// Writes any changes now. If that fails, the old file stays and the write is tried again. A store that would be
-    /// larger than can be read back is not written either, and is tried again once it changes.
+    /// larger than can be read back leaves out its largest values, which leave the store as well.
     /// </summary>
     public void Save()
     {

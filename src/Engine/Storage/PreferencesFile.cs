@@ -25,7 +25,7 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
 
     private readonly string sparePath = path + ".bak";
 
-    // How the last save went, so that a failure that lasts is told once, and each other kind of failure when it begins.
+    // How the last save went, so that a failure that lasts is told once, and once when it ends.
     private Saving last = Saving.Written;
 
     public StoredValues Read(out bool needsWriting)
@@ -61,21 +61,17 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
         return kept;
     }
 
+    /// <summary>
+    /// Writes the store. One that would be larger than can be read back leaves out its largest values, and the keys that
+    /// hold them, until it fits: they are texts from outside, never the player's progress, and the run goes on without
+    /// them as the next start will.
+    /// </summary>
     public Saving TryWrite(StoredValues stored)
     {
         var json = new BoundedBuffer(MostBytes);
-        try
+        if (!TrySerialise(stored, json))
         {
-            Serialise(stored, json);
-        }
-        catch (TooLargeException)
-        {
-            if (Went(Saving.TooLarge))
-            {
-                Log.Error($"The preferences are not saved, as they would take more than the {MostBytes >> 20} MB that can be read back; the largest is \"{LargestKey(stored)}\". The last saved ones stay.");
-            }
-
-            return Saving.TooLarge;
+            json = LeaveOutLargest(stored);
         }
 
         try
@@ -114,31 +110,80 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
         return isNew;
     }
 
-    private static void Serialise(StoredValues stored, BoundedBuffer json)
+    private static bool TrySerialise(StoredValues stored, BoundedBuffer json)
+    {
+        try
+        {
+            Serialise(stored, json, writtenEach: null);
+            return true;
+        }
+        catch (TooLargeException)
+        {
+            return false;
+        }
+    }
+
+    /// <param name="writtenEach">Given, it learns how many bytes each key and its value took, with the comma before them.</param>
+    private static void Serialise(StoredValues stored, IBufferWriter<byte> json, Dictionary<string, long>? writtenEach)
     {
         using var writer = new Utf8JsonWriter(json, Readable);
         writer.WriteStartObject();
         foreach (var (key, value) in stored.Values)
         {
+            var start = writer.BytesCommitted + writer.BytesPending;
             writer.WritePropertyName(key);
             if (stored.AsRead.TryGetValue(key, out var text))
             {
-                json.Reserve(writer, text.Length);
+                Reserve(json, writer, text.Length);
                 writer.WriteRawValue(text, skipInputValidation: true);
             }
             else if (value is string words)
             {
                 // Escaped, the text takes at least a byte a character.
-                json.Reserve(writer, words.Length);
+                Reserve(json, writer, words.Length);
                 WriteText(writer, words);
             }
             else
             {
                 WriteValue(writer, value);
             }
+
+            writtenEach?.Add(key, writer.BytesCommitted + writer.BytesPending - start);
         }
 
         writer.WriteEndObject();
+    }
+
+    private static void Reserve(IBufferWriter<byte> json, Utf8JsonWriter writer, long bytes) =>
+        (json as BoundedBuffer)?.Reserve(writer, bytes);
+
+    // Each key is measured as it is written, and the largest go until the rest fit. Leaving a key out saves what it took
+    // with its comma; the first has none, but the comma of the one after it goes instead.
+    private BoundedBuffer LeaveOutLargest(StoredValues stored)
+    {
+        Dictionary<string, long> sizes = [];
+        var measure = new CountingBuffer();
+        Serialise(stored, measure, sizes);
+        var bytes = measure.Count;
+        var largestFirst = sizes.OrderByDescending(entry => entry.Value).ThenBy(entry => entry.Key, StringComparer.Ordinal).ToList();
+        List<string> leftOut = [];
+        do
+        {
+            var (key, size) = largestFirst[leftOut.Count];
+            stored.Values.Remove(key);
+            stored.AsRead.Remove(key);
+            leftOut.Add(key);
+            bytes -= size;
+        }
+        while (bytes > MostBytes);
+
+        // Measured by the same writer, what is left takes no more than was counted, and so fits.
+        var json = new BoundedBuffer(MostBytes);
+        Serialise(stored, json, writtenEach: null);
+
+        Log.Warning($"The preferences would take more than the {MostBytes >> 20} MB that can be read back, so their largest "
+            + $"values are left out, the rest saved, and the program goes on without them: {string.Join(", ", leftOut.Select(key => $"\"{key}\""))}.");
+        return json;
     }
 
     private static void WriteText(Utf8JsonWriter writer, string text)
@@ -155,10 +200,6 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
             writer.WriteStringValueSegment(piece, isFinalSegment: start + piece.Length == text.Length);
         }
     }
-
-    private static string LargestKey(StoredValues stored) => stored.Values.MaxBy(entry =>
-        stored.AsRead.TryGetValue(entry.Key, out var text) ? text.Length
-            : entry.Value is string words ? Encoding.UTF8.GetByteCount(words) : 0).Key;
 
     private static void WriteValue(Utf8JsonWriter writer, object value)
     {
@@ -305,6 +346,30 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
         public Span<byte> GetSpan(int sizeHint = 0) => written.GetSpan(sizeHint);
     }
 
+    /// <summary>Counts the bytes of JSON text, and keeps none of them.</summary>
+    private sealed class CountingBuffer : IBufferWriter<byte>
+    {
+        private byte[] room = new byte[64 << 10];
+
+        public long Count { get; private set; }
+
+        public void Advance(int count) => Count += count;
+
+        public Memory<byte> GetMemory(int sizeHint = 0) => Room(sizeHint);
+
+        public Span<byte> GetSpan(int sizeHint = 0) => Room(sizeHint);
+
+        private byte[] Room(int sizeHint)
+        {
+            if (sizeHint > room.Length)
+            {
+                room = new byte[sizeHint];
+            }
+
+            return room;
+        }
+    }
+
     private sealed class TooLargeException : Exception;
 }
 
@@ -328,9 +393,6 @@ internal enum Saving
 
     /// <summary>Not written, for now: it is worth trying again.</summary>
     Failed,
-
-    /// <summary>Not written, as it would be too large to read back, and will be until the store changes.</summary>
-    TooLarge,
 }
 
 /// <summary>A stored value of no kind that the store reads, such as a list or a number past 32 bits: its JSON text, written back as it stands.</summary>

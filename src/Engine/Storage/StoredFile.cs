@@ -63,6 +63,10 @@ public static class StoredFile
         }
     }
 
+    /// <summary>What is left of a file opened with <see cref="OpenRegular"/>, within the bound.</summary>
+    /// <exception cref="UnreadableFileException">It is larger.</exception>
+    public static byte[] ReadAll(Stream file, long mostBytes = MostBytes) => ReadAtMost(file, mostBytes);
+
     /// <summary>Whether a file may be opened to write without blocking or writing through to a device: it is regular, or absent.</summary>
     public static bool IsRegularOrAbsent(string path) => FileStatus.Of(path) is null or { Kind: FileKind.Regular };
 
@@ -73,10 +77,12 @@ public static class StoredFile
         var status => status,
     };
 
-    // The file may grow after it was looked at, so the bound holds for the reading too.
+    // The file may grow after it was looked at, so the bound holds for the reading too. Room is made for the size it
+    // has, so that one that stays as it is, the usual case, is read into the array that is returned.
     private static byte[] ReadAtMost(Stream file, long mostBytes)
     {
-        var contents = new MemoryStream();
+        var size = file.CanSeek ? Math.Clamp(file.Length - file.Position, 0, mostBytes) : 0;
+        var contents = new MemoryStream((int)size);
         var chunk = new byte[64 << 10];
         while (file.Read(chunk) is > 0 and var count)
         {
@@ -88,7 +94,7 @@ public static class StoredFile
             contents.Write(chunk, 0, count);
         }
 
-        return contents.ToArray();
+        return contents.Length == contents.Capacity ? contents.GetBuffer() : contents.ToArray();
     }
 
     // As the framework's own reading of text does: UTF-8 unless a byte order mark says otherwise.

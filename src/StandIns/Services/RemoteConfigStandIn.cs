@@ -1,7 +1,5 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
-using System.Text.Unicode;
 
 namespace Brannoc.StandIns;
 
@@ -17,7 +15,7 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
     /// <summary>How deep a file may nest, its own object counted: the reader's usual limit, which the kit's readers share.</summary>
     private const int DeepestNesting = 64;
 
-    private static readonly JsonReaderOptions Lenient = new()
+    internal static readonly JsonReaderOptions Lenient = new()
     {
         AllowTrailingCommas = true,
         CommentHandling = JsonCommentHandling.Skip,
@@ -26,17 +24,16 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
 
     private readonly Outside outside;
     private Dictionary<string, string> defaults = [];
-    private Dictionary<string, string> active;
-    private Dictionary<string, string>? fetched;
+    private ActiveValues active;
 
-    // The file that the fetched values were read from, until activation keeps it as it came.
-    private byte[]? fetchedFile;
+    // The values fetched and the file they were read from, until activation keeps it as it came.
+    private (ActiveValues Values, byte[] File)? fetched;
     private DateTimeOffset? fetchTime;
 
     public RemoteConfigStandIn(Outside outside)
     {
         this.outside = outside;
-        active = Read(ActivePath, "its values are dropped")?.Values ?? [];
+        active = Read(ActivePath, "its values are dropped")?.Values ?? ActiveValues.InMemory([]);
     }
 
     public FetchStatus LastFetchStatus { get; private set; }
@@ -58,22 +55,18 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
 
     public void Activate(Action<bool> done) => outside.Later(0, () =>
     {
-        var isNew = fetched is not null && !IsSame(fetched, active);
+        var isNew = fetched is { } read && !active.HoldsSame(read.Values, read.File);
         if (isNew)
         {
-            active = fetched!;
-            KeepActive(fetchedFile!);
+            active = KeepActive(fetched!.Value);
         }
 
-        // What is active is on disk now, and the values hold all that the file had to say.
-        fetchedFile = null;
+        // What is active is on disk now, and read from there when it is asked for.
+        fetched = null;
         outside.Answer(() => done(isNew));
     });
 
-    private static bool IsSame(Dictionary<string, string> values, Dictionary<string, string> others) =>
-        values.Count == others.Count && !values.Except(others).Any();
-
-    public RemoteValue GetValue(string key) => new(active.GetValueOrDefault(key) ?? defaults.GetValueOrDefault(key) ?? "");
+    public RemoteValue GetValue(string key) => new(active.Get(key) ?? defaults.GetValueOrDefault(key) ?? "");
 
     private static string TextOf(object? value) => value switch
     {
@@ -84,71 +77,23 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
     };
 
     /// <summary>
-    /// The values in a file, and the file as it was read; null, logged, where they cannot be read, and null where there
-    /// is no file. A value is read straight from the file's bytes into its text, once, however long it is.
+    /// The values in a file, to be kept as the active file, and the file as it was read; null, logged, where they cannot
+    /// be read, and null where there is no file.
     /// </summary>
-    private static (Dictionary<string, string> Values, byte[] File)? Read(string path, string consequence)
+    private (ActiveValues Values, byte[] File)? Read(string path, string consequence)
     {
         byte[]? file = null;
         try
         {
             file = StoredFile.ReadBytes(path);
-            return file is null ? null : (ValuesIn(Utf8Of(file)), file);
+            return file is null ? null : (ActiveValues.Of(file, ActivePath), file);
         }
         catch (Exception failure) when (failure is JsonException or InvalidOperationException || AtomicFile.IsFileError(failure))
         {
-            var reason = failure is JsonException json ? $"{WhyNot(Utf8Of(file ?? []))} (line {(json.LineNumber ?? 0) + 1})" : failure.Message;
+            var reason = failure is JsonException json ? $"{WhyNot(ActiveValues.Utf8Of(file ?? []))} (line {(json.LineNumber ?? 0) + 1})" : failure.Message;
             Log.Error($"{Path.GetFileName(path)} cannot be read, so {consequence}: {reason}");
             return null;
         }
-    }
-
-    /// <summary>One object, key to value. A value that is not a string counts as its JSON text; of a key given twice, the last.</summary>
-    private static Dictionary<string, string> ValuesIn(ReadOnlySpan<byte> json)
-    {
-        var reader = new Utf8JsonReader(json, Lenient);
-        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
-        {
-            throw new JsonException("Not an object.");
-        }
-
-        var values = new Dictionary<string, string>();
-        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-        {
-            var key = reader.GetString()!;
-            reader.Read();
-            values[key] = reader.TokenType == JsonTokenType.String ? reader.GetString()! : JsonText(ref reader, json);
-        }
-
-        // The reader itself refuses anything after the object but comments and space.
-        reader.Read();
-        return values;
-    }
-
-    private static string JsonText(ref Utf8JsonReader reader, ReadOnlySpan<byte> json)
-    {
-        var start = (int)reader.TokenStartIndex;
-        reader.Skip();
-        return Encoding.UTF8.GetString(json[start..(int)reader.BytesConsumed]);
-    }
-
-    /// <summary>A file's JSON as UTF-8 without a byte order mark: as it is, unless a mark or a byte that is no UTF-8 says otherwise.</summary>
-    private static ReadOnlySpan<byte> Utf8Of(byte[] file)
-    {
-        var text = file.AsSpan();
-        if (text.StartsWith(Encoding.UTF8.Preamble))
-        {
-            return text[Encoding.UTF8.Preamble.Length..];
-        }
-
-        if (Utf8.IsValid(text))
-        {
-            return text;
-        }
-
-        // As the framework's own reading of text does: a mark of UTF-16 or UTF-32 is followed, and what is no UTF-8 replaced.
-        using var reader = new StreamReader(new MemoryStream(file), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-        return Encoding.UTF8.GetBytes(reader.ReadToEnd());
     }
 
     /// <summary>Why the reader refused a text: the one thing that a sound object can be refused for, or that it is none.</summary>
@@ -189,22 +134,27 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
             return false;
         }
 
-        // A large value is held once, however often the same values are fetched.
-        (fetched, fetchedFile) = IsSame(read.Values, active) ? (active, null) : read;
+        // Values the same as those active are nothing to activate.
+        fetched = active.HoldsSame(read.Values, read.File) ? null : read;
         fetchTime = outside.Run.Clock.GetUtcNow();
         return true;
     }
 
-    /// <summary>Keeps the file that the active values came from, byte for byte, so that it reads back as it read the first time.</summary>
-    private void KeepActive(byte[] file)
+    /// <summary>
+    /// Keeps the file that the active values came from, byte for byte, so that it reads back as it read the first time,
+    /// and the values are read from it. Where it cannot be written, they are held in memory.
+    /// </summary>
+    private ActiveValues KeepActive((ActiveValues Values, byte[] File) read)
     {
         try
         {
-            AtomicFile.Write(ActivePath, file);
+            AtomicFile.Write(ActivePath, read.File);
+            return read.Values;
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
             Log.Error($"{ActiveFileName} cannot be written: {failure.Message}");
+            return ActiveValues.Held(read.File);
         }
     }
 }

@@ -1,3 +1,6 @@
+using System.Text;
+using Brannoc.Game;
+
 namespace Brannoc.Tests;
 
 /// <summary>The whole program, ads and all, played by script alone.</summary>
@@ -40,6 +43,43 @@ public sealed class WholeGameTests : IDisposable
             "PopupSetting.onVibrate = false",
         ];
         Assert.Empty(expected.Except(left));
+    }
+
+    [Fact]
+    public void A_text_added_by_hand_up_to_the_bound_of_the_preferences_is_left_out_and_every_round_after_it_kept()
+    {
+        const int Rounds = 8;
+        var path = game.PathOf("preferences.json");
+        game.AsReturningPlayer().Start().Play("until HomePanel");
+        game.Driver.Quit();
+        var saved = File.ReadAllText(path).TrimEnd()[..^1].TrimEnd();
+        var entry = ",\n  \"notes\": \"\"\n}";
+        var notes = new string('n', StoredFile.MostBytes - 1024 - Encoding.UTF8.GetByteCount(saved + entry));
+        File.WriteAllText(path, saved + entry.Replace("\"\"", $"\"{notes}\"", StringComparison.Ordinal));
+        Assert.Equal(StoredFile.MostBytes - 1024, new FileInfo(path).Length);
+
+        game.Start().Play("until HomePanel");
+        for (var round = 0; round < Rounds; round++)
+        {
+            game.Play($"""
+                tap HomePanel.btnDressUp
+                {Repeat(Pick, 6)}
+                tap PopupEndGame.btnSetBackground
+                wait 1
+                """);
+            if (game.Shows("PopupUnlockNew.btnOk"))
+            {
+                game.Play("tap PopupUnlockNew.btnOk");
+            }
+
+            game.Play("until HomePanel");
+        }
+
+        game.Play("restart\nuntil HomePanel");
+
+        Assert.Equal(Rounds, AssetManager.Instance.GetAlbum().Count);
+        Assert.False(game.Preferences.All.ContainsKey("notes"));
+        Assert.Single(game.Logged, line => line.Contains("left out") && line.EndsWith(": \"notes\".", StringComparison.Ordinal));
     }
 
     private void PlayShowWithRerollAndCat() => game.Play($"""

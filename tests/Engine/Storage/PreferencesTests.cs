@@ -12,6 +12,8 @@ public sealed class PreferencesTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
+    private static bool IsLeftOut(string line, string keys) => line.Contains("are left out") && line.EndsWith($": {keys}.", StringComparison.Ordinal);
+
     [Fact]
     public void Values_reach_the_disk_within_a_second_and_keep_their_kinds()
     {
@@ -192,28 +194,31 @@ public sealed class PreferencesTests : IDisposable
         Assert.Single(game.Logged, line => line.Contains("written again"));
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Each_kind_of_failure_to_save_is_told_when_it_begins_though_another_came_before_it(bool isTooLargeFirst)
+    [Fact]
+    public void A_save_too_large_where_nothing_can_be_written_leaves_out_its_largest_value_once_and_each_failure_is_told_once()
     {
-        void TooLarge() => game.Preferences.SetString("huge", new string('x', StoredFile.MostBytes));
-        void CannotWrite() => Directory.CreateDirectory(FilePath + ".tmp");
-
-        (isTooLargeFirst ? (Action)TooLarge : CannotWrite)();
         game.Preferences.SetInt("score", 1);
         game.Preferences.Save();
-        (isTooLargeFirst ? (Action)CannotWrite : TooLarge)();
-        if (isTooLargeFirst)
+        var obstacle = Directory.CreateDirectory(FilePath + ".tmp");
+        for (var time = 0; time < 2; time++)
         {
-            game.Preferences.SetString("huge", "");
+            game.Preferences.SetString($"huge{time}", new string('x', StoredFile.MostBytes));
+            game.Preferences.SetInt("score", 2 + time);
+            game.Wait(3);
         }
 
-        game.Preferences.SetInt("score", 2);
-        game.Preferences.Save();
-
+        Assert.Contains("\"score\": 1", File.ReadAllText(FilePath));
         Assert.Single(game.Logged, line => line.Contains("could not be written"));
-        Assert.Single(game.Logged, line => line.Contains("the largest is \"huge\""));
+        Assert.Single(game.Logged, line => IsLeftOut(line, "\"huge0\""));
+        Assert.Single(game.Logged, line => IsLeftOut(line, "\"huge1\""));
+
+        obstacle.Delete();
+        game.Wait(1);
+        game.Driver.Quit();
+
+        Assert.Single(game.Logged, line => line.Contains("written again"));
+        Assert.Equal(["score"], game.StartBare().Preferences.All.Keys);
+        Assert.Equal(3, game.Preferences.GetInt("score"));
     }
 
     public static TheoryData<byte[], string> Encodings => new()
@@ -234,7 +239,7 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void A_store_right_at_the_read_bound_is_saved_and_read_back_and_one_a_byte_past_it_is_not_saved()
+    public void A_store_right_at_the_read_bound_is_saved_and_one_a_byte_past_it_leaves_out_its_largest_value_and_saves_the_rest()
     {
         // Pieces of text that break pairs of surrogates where a long text is written piece by piece.
         var words = "a" + string.Concat(Enumerable.Repeat("\U0001F600", 20_000));
@@ -244,43 +249,63 @@ public sealed class PreferencesTests : IDisposable
         game.Preferences.SetString("big", atBound);
         game.Preferences.Save();
         Assert.Equal([StoredFile.MostBytes, StoredFile.MostBytes], new[] { FilePath, FilePath + ".bak" }.Select(file => new FileInfo(file).Length));
-        var saved = File.ReadAllBytes(FilePath);
+        game.Driver.Quit();
+        Assert.Equal(atBound, game.StartBare().Preferences.GetString("big"));
 
         game.Preferences.SetString("big", atBound + "x");
         game.Preferences.SetInt("score", 1);
         game.Wait(3);
+        Assert.False(game.Preferences.Contains("big"));
         game.Preferences.SetInt("score", 2);
         game.Wait(3);
+        game.Driver.Quit();
 
-        Assert.Equal(saved, File.ReadAllBytes(FilePath));
-        Assert.Equal(saved, File.ReadAllBytes(FilePath + ".bak"));
-        Assert.Single(game.Logged, line => line.Contains("not saved") && line.Contains("\"big\""));
-        Assert.Equal((atBound, 0), (game.StartBare().Preferences.GetString("big"), game.Preferences.GetInt("score")));
+        Assert.Equal(File.ReadAllBytes(FilePath), File.ReadAllBytes(FilePath + ".bak"));
+        Assert.Single(game.Logged, line => IsLeftOut(line, "\"big\""));
+        Assert.Equal(["score"], game.StartBare().Preferences.All.Keys);
+        Assert.Equal(2, game.Preferences.GetInt("score"));
     }
 
     [Theory]
-    [InlineData(1, 6 << 20, "\U0001F600")]
-    [InlineData(2, 9 << 20, "x")]
-    public void A_store_that_would_pass_the_read_bound_leaves_the_last_good_file_and_the_run_goes_on(int keys, int bytesEach, string letter)
+    [InlineData(1, 6 << 20, "\U0001F600", 1)]
+    [InlineData(2, 9 << 20, "x", 1)]
+    [InlineData(9, 2 << 20, "x", 2)]
+    [InlineData(3, 6 << 20, "\u0001", 3)]
+    public void A_store_that_would_pass_the_read_bound_leaves_out_its_largest_values_until_the_rest_fit(
+        int keys, int bytesEach, string letter, int leftOut)
     {
         game.Preferences.SetInt("score", 1);
-        game.Preferences.Save();
-        var saved = Array.Empty<byte>();
         for (var key = 0; key < keys; key++)
         {
-            saved = File.ReadAllBytes(FilePath);
-
-            // Each larger than the one before, so that the last is the largest.
+            // Each larger than the one before, so that the last are the largest.
             game.Preferences.SetString($"text{key}", string.Concat(Enumerable.Repeat(letter, (bytesEach / Encoding.UTF8.GetByteCount(letter)) + key)));
-            game.Preferences.Save();
         }
 
-        game.Wait(2);
+        game.Preferences.Save();
         game.Driver.Quit();
 
-        Assert.Equal(saved, File.ReadAllBytes(FilePath));
-        Assert.Single(game.Logged, line => line.Contains("not saved") && line.Contains($"\"text{keys - 1}\""));
-        Assert.Equal(1, game.StartBare().Preferences.GetInt("score"));
+        var kept = Enumerable.Range(0, keys - leftOut).Select(key => $"text{key}").Prepend("score");
+        var gone = string.Join(", ", Enumerable.Range(keys - leftOut, leftOut).Reverse().Select(key => $"\"text{key}\""));
+        Assert.Single(game.Logged, line => IsLeftOut(line, gone));
+        Assert.InRange(new FileInfo(FilePath).Length, 0, StoredFile.MostBytes);
+        Assert.Equal(kept, game.StartBare().Preferences.All.Keys);
+    }
+
+    [Fact]
+    public void A_file_of_few_bytes_a_key_that_would_pass_the_bound_as_the_store_writes_it_leaves_out_its_largest_value()
+    {
+        game.Driver.Quit();
+        var keys = string.Concat(Enumerable.Range(0, 400_000).Select(key => $"\"k{key}\":1,"));
+        var note = new string('n', StoredFile.MostBytes - keys.Length - 40);
+        File.WriteAllText(FilePath, $"{{{keys}\"score\":1,\"note\":\"{note}\"}}");
+
+        game.StartBare().Preferences.SetInt("score", 2);
+        game.Preferences.Save();
+        game.Driver.Quit();
+
+        Assert.Single(game.Logged, line => IsLeftOut(line, "\"note\""));
+        var read = game.StartBare().Preferences;
+        Assert.Equal((400_001, 2, false), (read.All.Count, read.GetInt("score"), read.Contains("note")));
     }
 
     [Fact]

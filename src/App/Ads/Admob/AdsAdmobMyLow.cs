@@ -1,3 +1,5 @@
+using Brannoc.Kit;
+
 namespace Brannoc.Ads;
 
 /// <summary>The second AdMob line: interstitials only, from a placement string and a plugin object of its own.</summary>
@@ -66,7 +68,7 @@ public sealed class AdsAdmobMyLow : AdsBase
         if (isdoinit.Value)
         {
             isdoinit.Value = false;
-            initIdLow(Preferences.GetString(PlacementsKey, BuiltInPlacements));
+            initIdLow(Preferences.GetList(PlacementsKey, BuiltInPlacements));
         }
 
         fullAdNetwork = giftAdNetwork = AdmobLines.NetworkName;

@@ -13,13 +13,22 @@ public sealed class PlacementTests : IDisposable
 
     [Theory]
     [InlineData("full_a,-1,unit-1;unit-1;abc;unit-2", "full_a=unit-1;unit-2")]
-    [InlineData("ab;;full_a;full_b,0,unit-1", "full_a=unit-1 full_b=unit-1")]
+    [InlineData("ab;;abc;full_b,0,unit-1", "abc=unit-1 full_b=unit-1")]
     [InlineData("full_a,unit-1#full_a,-1,unit1#full_a,-1,unit-1,x", "")]
     [InlineData("full_a,-1,;;;;;;#full_b,-1,abc;abc", "")]
     public void A_placement_string_yields_only_records_with_ids(string text, string expected)
     {
         AdsBase.AddAdPlacements(adapter.dicPLFull, text, false);
         Assert.Equal(expected, string.Join(' ', adapter.dicPLFull.Select(each => $"{each.Key}={Ids(each.Value)}")));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void No_placement_string_makes_no_records(bool isReplaceIds)
+    {
+        AdsBase.AddAdPlacements(adapter.dicPLFull, null, isReplaceIds);
+        Assert.Empty(adapter.dicPLFull);
     }
 
     [Fact]
@@ -155,6 +164,20 @@ public sealed class PlacementTests : IDisposable
         copy.listFromDstring("unit-8;unit-9");
         copy.coppyIdSFrom(ids);
         Assert.Equal((true, false), (copy.isContain("unit-3"), copy.isContain("unit-8")));
+
+        // Copied over a list of as many ids, one held twice gives as many look-ups as the list has entries.
+        ids.list[1] = new AdECPMItem("unit-3");
+        copy.coppyIdSFrom(ids);
+        Assert.Equal((true, false), (copy.isContain("unit-3"), copy.isContain("unit-1")));
+    }
+
+    [Fact]
+    public void A_list_that_was_given_no_high_priority_index_has_no_id_of_high_priority()
+    {
+        var ids = new AdECPMs();
+        ids.listFromDstring("unit-1;unit-2;unit-3");
+        Assert.False(ids.IsAtHighPriority());
+        Assert.Equal(-1, ids.idxHighPriority);
     }
 
     [Fact]

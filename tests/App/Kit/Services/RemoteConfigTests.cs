@@ -144,6 +144,40 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal("6", remote.GetValue("time_splash_scr").Text);
     }
 
+    [Fact]
+    public void Active_values_are_read_from_their_file_when_asked_for_and_one_changed_or_gone_meanwhile_is_told_once()
+    {
+        var foreign = string.Concat(Enumerable.Range(0, 1_000).Select(key => Invariant($",\"foreign_{key}\":\"{key}\"")));
+        File.WriteAllText(run.PathOf(Served), $$"""{"a":"1", /* kept */ "block":{"x":[1, 2]},"escaped":"\u00e9t\u00e9","twice":"first","twice":"last"{{foreign}}}""");
+        Start();
+        var remote = run.Run.Platform.Get<IRemoteConfig>();
+        string Read(string key) => remote.GetValue(key).Text;
+
+        Assert.Equal(["1", "{\"x\":[1, 2]}", "été", "last", "999", ""], new[] { "a", "block", "escaped", "twice", "foreign_999", "b" }.Select(Read));
+
+        File.WriteAllText(run.PathOf(Activated), """{"a":"2","c":"3","foreign_1":"changed"}""");
+        Assert.Equal(["1", "3", "changed", ""], new[] { "a", "c", "foreign_1", "foreign_2" }.Select(Read));
+        File.Delete(run.PathOf(Activated));
+        Assert.Equal(["1", "3", "", ""], new[] { "a", "c", "foreign_3", "foreign_4" }.Select(Read));
+
+        Assert.Single(run.Logged, line => line.Contains($"{Activated} was changed while the program ran"));
+        Assert.Single(run.Logged, line => line.Contains($"{Activated} cannot be read, so the remote values not asked for yet read as their defaults"));
+        Assert.Null(run.Run.LogFile.FirstFailure);
+    }
+
+    [Fact]
+    public void Active_values_that_cannot_be_kept_in_their_file_are_held_for_the_run()
+    {
+        Directory.CreateDirectory(run.PathOf(Activated + ".tmp"));
+        File.WriteAllText(run.PathOf(Served), """{"time_splash_scr":"7","LvShowRate":"4"}""");
+        Start();
+        var remote = run.Run.Platform.Get<IRemoteConfig>();
+
+        Assert.Equal(("7", "4"), (remote.GetValue("time_splash_scr").Text, remote.GetValue("LvShowRate").Text));
+        Assert.False(File.Exists(run.PathOf(Activated)));
+        Assert.Single(run.Logged, line => line.Contains($"{Activated} cannot be written"));
+    }
+
     [Theory]
     [InlineData(Served, 64, true)]
     [InlineData(Served, 65, false)]

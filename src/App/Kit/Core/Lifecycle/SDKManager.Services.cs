@@ -17,7 +17,7 @@ public sealed partial class SDKManager
 
     public void loadMoreGame()
     {
-        foreach (var stored in Preferences.GetString(MoreGamesKey).Split(';'))
+        foreach (var stored in Preferences.GetList(MoreGamesKey).Split(';'))
         {
             var game = new MoreGameOb();
             if (game.fromString(stored))
