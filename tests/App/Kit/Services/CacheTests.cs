@@ -208,7 +208,7 @@ public sealed class CacheTests : IDisposable
     }
 
     [Fact]
-    public void The_games_own_loader_fetches_a_refused_picture_once_a_run_as_the_cache_does()
+    public void The_games_own_loader_fetches_a_refused_or_missing_picture_once_a_run_as_the_cache_does()
     {
         var arrived = new List<string>();
         ImageLoader.loadImageTexture($"{server.Url}/bomb.png", 100, 100, _ => arrived.Add("cache"));
@@ -222,8 +222,9 @@ public sealed class CacheTests : IDisposable
         }
 
         Assert.Equal(["bomb ", "text ", "text ", "missing ", "missing "], arrived);
-        Assert.Equal(["/bomb.png", "/text.png", "/missing.png", "/missing.png"], server.Requests.Select(request => request.Target));
+        Assert.Equal(["/bomb.png", "/text.png", "/missing.png"], server.Requests.Select(request => request.Target));
         Assert.Single(run.Logged, line => line.Contains($"{server.Url}/text.png is not a picture"));
+        Assert.Single(run.Logged, line => line.Contains($"{server.Url}/missing.png could not be fetched: HTTP 404"));
     }
 
     [Fact]
