@@ -18,7 +18,8 @@ public sealed class ImageLoader : Component
 
     private readonly Queue<Object4Imageloadder> listLoad = new();
 
-    // The routine that serves the queue. It stops when the loader is put away, and the next request starts another.
+    // The routine that serves the queue. It stops when the loader is put away, and starts again when it is active again
+    // or asked for something. The picture it was fetching then is given up, as a failed one is.
     private Routine? serving;
 
     public static ImageLoader? Instance => Registered.Value.IfAlive();
@@ -109,6 +110,15 @@ public sealed class ImageLoader : Component
     }
 
     protected override void OnCreate() => Registered.Value ??= this;
+
+    /// <summary>Goes on with the pictures asked for before it was put away or meanwhile.</summary>
+    protected override void OnEnable()
+    {
+        if (!isloading && listLoad.Count > 0)
+        {
+            serving = Begin(ServeAll());
+        }
+    }
 
     private static string SavedPath(string name) => Run.Current.Data.PathOf(Path.GetFileName(name + ".png"));
 
