@@ -108,7 +108,11 @@ public sealed partial class AssetManager
         public int GetHashCode(List<string> skins)
         {
             var hash = new HashCode();
-            skins.ForEach(hash.Add);
+            foreach (var skin in skins)
+            {
+                hash.Add(skin);
+            }
+
             return hash.ToHashCode();
         }
     }
