@@ -71,15 +71,15 @@ public sealed class PictureFailuresTests : IDisposable
         };
         var arrived = new List<int?>();
 
-        // The button's picture, a game's icon and a promoted icon are one address.
+        // The button's picture, a game's icon and a promoted icon are one address. What may pass is tried twice.
         for (var asked = 0; asked < 3; asked++)
         {
             ImageLoader.loadImageTexture(url, 100, 100, texture => arrived.Add(texture?.Width));
         }
 
-        if (road == "silent")
+        for (var time = 1; road == "silent" && time <= 2; time++)
         {
-            run.Await(() => sent.Count > 0);
+            run.Await(() => sent.Count == time);
             run.Wait(Downloads.TimeOut.TotalSeconds);
         }
 
@@ -88,7 +88,7 @@ public sealed class PictureFailuresTests : IDisposable
         AskBoth(url, arrived);
         var line = Assert.Single(run.Logged, line => line.Contains(url));
         Assert.Contains($"the picture at {url} could not be fetched: {reason}", line);
-        Assert.EndsWith(isLasting ? "not fetched again in this run" : "not fetched again for 5 minutes", line);
+        Assert.EndsWith(isLasting ? "not fetched again in this run" : "after one more failure it is not fetched again for 5 minutes", line);
 
         isMended = true;
         run.Clock.Advance(PictureFailures.Rest - TimeSpan.FromSeconds(1));
@@ -147,7 +147,7 @@ public sealed class PictureFailuresTests : IDisposable
         Assert.Equal(2, run.Logged.Count(line => line.Contains(url)));
         Assert.All(
             run.Logged.Where(line => line.Contains(url)),
-            line => Assert.EndsWith("could not be fetched: The device is offline; it is not fetched again until the device is online", line));
+            line => Assert.EndsWith("The device is offline; after one more failure it is not fetched again until the device is online", line));
     }
 
     /// <summary>Asks the cache's loader, which calls back only with a picture, then the game's own, and waits for both.</summary>

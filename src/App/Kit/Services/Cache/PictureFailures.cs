@@ -11,9 +11,9 @@ namespace Brannoc.Kit;
 /// <remarks>
 /// What a server chose to answer it answers again, so such an address is not fetched again in the run: a picture refused,
 /// a reply past its bound, a redirect not followed, a status that calls the request wrong, an address that is no web
-/// address. What may pass, a time-out, a host not found or a connection lost, a server busy or asking for a pause, holds
-/// the address back for <see cref="Rest"/> only, and a failure while the device was offline only until it is online
-/// again. An address is named in the log once, when it first fails, and again only after a picture came from it.
+/// address. What may pass, a time-out, a host not found or a connection lost, a server busy or asking for a pause, is
+/// tried once more at once, as a short catalogue asks for an icon again, and after a second such failure in a row holds
+/// the address back for <see cref="Rest"/> only, or, where the device was offline, until it is online again. An address is named in the log once, when it first fails, and again only after a picture came from it.
 /// </remarks>
 internal static class PictureFailures
 {
@@ -22,6 +22,8 @@ internal static class PictureFailures
     /// each try of a host that does not answer holds up every picture behind it for the whole time-out.
     /// </summary>
     public static readonly TimeSpan Rest = TimeSpan.FromMinutes(5);
+
+    private const int FailuresBeforeRest = 2;
 
     private static readonly RunLocal<Dictionary<string, Failure>> Failed = new(() => new(StringComparer.Ordinal));
 
@@ -35,6 +37,7 @@ internal static class PictureFailures
     public static bool IsHeldBack(string url) => Known.TryGetValue(url, out var failure) && failure switch
     {
         { IsLasting: true } => true,
+        { InARow: < FailuresBeforeRest } => false,
         { WasOnline: false } when IsOnline => false,
         _ => Clock.GetElapsedTime(failure.At) < Rest,
     };
@@ -52,14 +55,14 @@ internal static class PictureFailures
 
     private static string? Remember(string url, string reason, bool isLasting)
     {
-        var isNamed = Known.ContainsKey(url);
+        var earlier = Known.GetValueOrDefault(url);
         var isOnline = IsOnline;
-        Known[url] = new(isLasting, Clock.GetTimestamp(), isOnline);
-        return isNamed ? null : reason + (isLasting, isOnline) switch
+        Known[url] = new(isLasting, (earlier?.InARow ?? 0) + 1, Clock.GetTimestamp(), isOnline);
+        return earlier is not null ? null : reason + (isLasting, isOnline) switch
         {
             (true, _) => "; it is not fetched again in this run",
-            (false, true) => Invariant($"; it is not fetched again for {Rest.TotalMinutes:0} minutes"),
-            (false, false) => "; it is not fetched again until the device is online",
+            (false, true) => Invariant($"; after one more failure it is not fetched again for {Rest.TotalMinutes:0} minutes"),
+            (false, false) => "; after one more failure it is not fetched again until the device is online",
         };
     }
 
@@ -70,6 +73,7 @@ internal static class PictureFailures
         _ => call.IsTooLarge || !Http.IsWebAddress(url),
     };
 
-    /// <param name="At">A timestamp of the run's clock.</param>
-    private sealed record Failure(bool IsLasting, long At, bool WasOnline);
+    /// <param name="InARow">How many times it failed since a picture last came from it.</param>
+    /// <param name="At">A timestamp of the run's clock: when it failed last.</param>
+    private sealed record Failure(bool IsLasting, int InARow, long At, bool WasOnline);
 }
