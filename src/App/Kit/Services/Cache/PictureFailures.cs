@@ -13,7 +13,8 @@ namespace Brannoc.Kit;
 /// a reply past its bound, a redirect not followed, a status that calls the request wrong, an address that is no web
 /// address. What may pass, a time-out, a host not found or a connection lost, a server busy or asking for a pause, is
 /// tried once more at once, as a short catalogue asks for an icon again, and after a second such failure in a row holds
-/// the address back for <see cref="Rest"/> only, or, where the device was offline, until it is online again. An address is named in the log once, when it first fails, and again only after a picture came from it.
+/// the address back for <see cref="Rest"/> only, or, where the device was offline, until it is online again. An address
+/// is named in the log once, when it first fails, and again only after a picture came from it.
 /// </remarks>
 internal static class PictureFailures
 {
