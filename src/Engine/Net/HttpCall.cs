@@ -68,6 +68,9 @@ public sealed class HttpCall : IDisposable
     /// <summary>What went wrong; empty when nothing did.</summary>
     public string Error => reply.Error;
 
+    /// <summary>Whether the reply was given up on as larger than its bound: what was cut off would come again.</summary>
+    public bool IsTooLarge => reply.IsTooLarge;
+
     public byte[] Bytes => reply.Bytes;
 
     public string Text => Encoding.UTF8.GetString(Bytes).TrimStart('\uFEFF');
@@ -120,6 +123,10 @@ public sealed class HttpCall : IDisposable
         catch (OperationCanceledException) when (deadline.IsCancellationRequested)
         {
             return new(HttpOutcome.ConnectionError, "Request timeout");
+        }
+        catch (ReplyTooLargeException failure)
+        {
+            return new(HttpOutcome.ConnectionError, failure.Message) { IsTooLarge = true };
         }
         catch (Exception failure)
         {
@@ -219,6 +226,8 @@ public sealed class HttpCall : IDisposable
     private sealed record Reply(HttpOutcome Outcome, string Error = "")
     {
         public int Status { get; init; }
+
+        public bool IsTooLarge { get; init; }
 
         public byte[] Bytes { get; init; } = [];
 

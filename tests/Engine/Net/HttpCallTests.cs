@@ -130,8 +130,10 @@ public sealed class HttpCallTests : IDisposable
 
         var call = Finished(Http.Get(server.Url + "/reply"));
 
-        var expected = past == 0 ? (HttpOutcome.Success, "", Bound) : (HttpOutcome.ConnectionError, $"The reply is larger than {Bound} bytes", 0);
-        Assert.Equal(expected, (call.Outcome, call.Error, call.Bytes.Length));
+        var expected = past == 0
+            ? (HttpOutcome.Success, "", Bound, false)
+            : (HttpOutcome.ConnectionError, $"The reply is larger than {Bound} bytes", 0, true);
+        Assert.Equal(expected, (call.Outcome, call.Error, call.Bytes.Length, call.IsTooLarge));
     }
 
     [Fact]

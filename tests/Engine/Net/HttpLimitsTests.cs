@@ -110,8 +110,8 @@ public sealed class HttpLimitsTests : IDisposable
                 RestAPI.Get(url, (isOk, _, _) => outcomes[label] = (isOk, isOk ? null : LoggedError(": Error: ")));
                 break;
             case Site.Picture:
-                run.Find<ImageLoader>().Begin(Tools.LoadImage(url, texture =>
-                    outcomes[label] = (texture is not null, texture is null ? LoggedError("[LoadImage] Error: ") : null)));
+                run.Find<ImageLoader>().Begin(Tools.LoadImage(url, texture => outcomes[label] =
+                    (texture is not null, texture is null ? LoggedError($"[LoadImage] Error: the picture at {url} could not be fetched: ")?.Split("; ")[0] : null)));
                 break;
             case Site.File:
                 DownLoadUtil.downloadData(url, "", state =>

@@ -45,7 +45,13 @@ internal sealed record PlacementKind(
 
     /// <summary>Whether the configuration names a placement that has no record, or an id that its record lacks.</summary>
     public bool NamesSomethingNew(ObjectAdsCf config) => (Configured(config) ?? "").Split('#').Any(entry =>
-        entry.Split(',') is [var names, _, { Length: >= AdsBase.ShortestIdField } ids]
-        && names.Split(';').Any(name =>
-            IdsOf(name) is { } known ? !ids.Split(';').All(known.isContain) : name.Length >= AdsBase.ShortestName));
+        entry.Split(',') is [var names, _, { Length: >= AdsBase.ShortestIdField } ids] && NamesSomethingNew(names, ids));
+
+    // An entry may name many placements with many ids, so its ids are split once for all its names.
+    private bool NamesSomethingNew(string names, string ids)
+    {
+        string[]? split = null;
+        return names.Split(';').Any(name =>
+            IdsOf(name) is { } known ? !(split ??= ids.Split(';')).All(known.isContain) : name.Length >= AdsBase.ShortestName);
+    }
 }

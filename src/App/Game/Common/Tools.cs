@@ -30,13 +30,12 @@ public static class Tools
     }
 
     /// <summary>
-    /// A routine that fetches a picture and decodes it on another thread. The callback gets null when none came. A picture
-    /// that was refused once is refused for the rest of the run, as <see cref="ImageLoader"/> does, without another
-    /// download or line in the log.
+    /// A routine that fetches a picture and decodes it on another thread. The callback gets null when none came. An address
+    /// that failed is held back as <see cref="ImageLoader"/> holds it, with the same memory, and named in the log once.
     /// </summary>
     public static IEnumerable<Wait> LoadImage(string url, Action<Texture?> callback)
     {
-        if (ImageLoader.RefusedAddresses.Contains(url))
+        if (PictureFailures.IsHeldBack(url))
         {
             callback(null);
             yield break;
@@ -47,14 +46,13 @@ public static class Tools
         var decoding = call.IsSuccess ? Pictures.DecodeAsync(call.Bytes) : Task.FromResult(DecodedPicture.Refused(call.Error));
         yield return Pictures.Arrival(decoding);
         var picture = decoding.Result.Texture;
-        if (picture is null)
+        if (picture is not null)
         {
-            if (call.IsSuccess)
-            {
-                ImageLoader.RefusedAddresses.Add(url);
-            }
-
-            Log.Error("[LoadImage] Error: " + (call.IsSuccess ? $"the picture at {url} {decoding.Result.Failure}" : call.Error));
+            PictureFailures.Arrived(url);
+        }
+        else if ((call.IsSuccess ? PictureFailures.Refuse(url, decoding.Result.Failure) : PictureFailures.Remember(url, call)) is { } failure)
+        {
+            Log.Error($"[LoadImage] Error: the picture at {url} {(call.IsSuccess ? "" : "could not be fetched: ")}{failure}");
         }
 
         callback(picture);

@@ -66,8 +66,9 @@ public sealed partial class AssetManager
         album.AddRange(Load(AlbumKey));
         var cats = Load(CatAlbumKey);
 
-        // Of equal cats the last one stays.
-        cat_album.AddRange(cats.Where((cat, index) => cats.FindLastIndex(cat.SequenceEqual) == index));
+        // Of equal cats the last one stays. A stored album may be long, so each cat is looked up in a set of those after it.
+        var later = new HashSet<List<string>>(SameSkins.Instance);
+        cat_album.AddRange(Enumerable.Reverse(cats).Where(later.Add).Reverse());
         if (cat_album.Count < cats.Count)
         {
             if (HomeChoices.Pet >= cat_album.Count)
@@ -94,5 +95,25 @@ public sealed partial class AssetManager
     {
         Preferences.SetString(key, GameJson.Write(entries));
         Preferences.Save();
+    }
+
+    /// <summary>Tells lists of skins equal when they hold the same skins in the same order.</summary>
+    private sealed class SameSkins : IEqualityComparer<List<string>>
+    {
+        public static SameSkins Instance { get; } = new();
+
+        public bool Equals(List<string>? one, List<string>? other) =>
+            ReferenceEquals(one, other) || (one is not null && other is not null && one.SequenceEqual(other));
+
+        public int GetHashCode(List<string> skins)
+        {
+            var hash = new HashCode();
+            foreach (var skin in skins)
+            {
+                hash.Add(skin);
+            }
+
+            return hash.ToHashCode();
+        }
     }
 }

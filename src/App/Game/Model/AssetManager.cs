@@ -23,7 +23,8 @@ public sealed partial class AssetManager : SingletonComponent<AssetManager>
     private List<BackgroundData> backgrounds = [];
     private List<List<ItemOptionData>> comboDatas = [];
     private List<SessionDataConfig> sessionData = [];
-    private List<OptionRewardData> optionsRewardData = [];
+    // Looked up for each candidate of every step, and a remote table may be long.
+    private HashSet<OptionRewardData> optionsRewardData = [];
     private List<int> stepsRewardData = [];
     private List<int> actionsRewardData = [];
     private List<int> stylesRewardData = [];
@@ -70,11 +71,11 @@ public sealed partial class AssetManager : SingletonComponent<AssetManager>
         LoadAlbums();
 
         sessionData = RemoteTable<SessionDataConfig>(CONFIG_KEY.session_reward_ads_data);
-        optionsRewardData = RemoteTable<OptionRewardData>(CONFIG_KEY.options_reward_ads_data);
+        optionsRewardData = [.. RemoteTable<OptionRewardData>(CONFIG_KEY.options_reward_ads_data)];
         stepsRewardData = RemoteTable<int>(CONFIG_KEY.steps_reward_ads_data);
         actionsRewardData = RemoteTable<int>(CONFIG_KEY.action_reward_ads_data);
         stylesRewardData = RemoteTable<int>(CONFIG_KEY.style_reward_ads_data);
-        var rewardedBackgrounds = RemoteTable<int>(CONFIG_KEY.backgrounds_reward_ads_data);
+        var rewardedBackgrounds = RemoteTable<int>(CONFIG_KEY.backgrounds_reward_ads_data).ToHashSet();
         backgrounds = [.. bgs.Select((sprite, index) => new BackgroundData(sprite, rewardedBackgrounds.Contains(index)))];
         Node.KeepAcrossScenes();
     }

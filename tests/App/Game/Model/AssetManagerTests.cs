@@ -104,12 +104,15 @@ public sealed class AssetManagerTests : IDisposable
         Assert.Equal(50, game.Preferences.GetInt("pet_selected"));
     }
 
-    [Fact]
-    public void Of_equal_stored_cats_the_last_survives()
+    [Theory]
+    [InlineData("""[["SKIN/1"],["SKIN/2"],["SKIN/1"]]""", 2, """[["SKIN/2"],["SKIN/1"]]""", 1)]
+    [InlineData("""[["SKIN/1","CHEF/1"],["SKIN/1"],["CHEF/1","SKIN/1"],["SKIN/1","CHEF/1"],["SKIN/1"]]""", 4,
+        """[["CHEF/1","SKIN/1"],["SKIN/1","CHEF/1"],["SKIN/1"]]""", 2)]
+    public void Of_equal_stored_cats_the_last_survives(string stored, int pet, string kept, int petKept)
     {
-        game.WithPreference("album_cat", """[["SKIN/1"],["SKIN/2"],["SKIN/1"]]""").WithPreference("pet_selected", 2).StartGame();
+        game.WithPreference("album_cat", stored).WithPreference("pet_selected", pet).StartGame();
 
-        Assert.Equal(["""album_cat = [["SKIN/2"],["SKIN/1"]]""", "pet_selected = 1"], game.Play("pref album_cat\npref pet_selected"));
+        Assert.Equal([$"album_cat = {kept}", $"pet_selected = {petKept}"], game.Play("pref album_cat\npref pet_selected"));
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using Brannoc.Kit;
 using Norvik;
@@ -30,7 +31,7 @@ public sealed class CacheTests : IDisposable
             "/dropped.png" => WebReply.Dropped,
             "/missing.png" => new(picture, 404),
             "/text.png" => new("not a picture"),
-            "/slow.png" => new(picture) { Gate = slowReply.Task },
+            "/slow.png" or "/slow2.png" => new(picture) { Gate = slowReply.Task },
             "/silent.png" => new(picture) { Gate = never.Task },
             _ => new(picture),
         });
@@ -98,40 +99,84 @@ public sealed class CacheTests : IDisposable
     }
 
     [Theory]
-    [InlineData(nameof(ImageLoader))]
-    [InlineData(nameof(DownLoadUtil))]
-    public void A_loader_that_was_put_away_mid_download_serves_what_is_asked_of_it_next(string loader)
+    [InlineData(nameof(ImageLoader), 1)]
+    [InlineData(nameof(ImageLoader), 2)]
+    [InlineData(nameof(DownLoadUtil), 1)]
+    [InlineData(nameof(DownLoadUtil), 2)]
+    public void A_loader_put_away_mid_download_goes_on_with_its_queue_once_it_is_active_again_without_another_request(
+        string loader, int times)
     {
         var arrived = new List<string>();
         var isPicture = loader == nameof(ImageLoader);
         Component component = isPicture ? run.Find<ImageLoader>() : run.Find<DownLoadUtil>();
-        void Ask(string name)
+        var asked = new List<string>(isPicture ? ["slow", "slow2", "good"] : ["slow", "good"]);
+        asked.ForEach(name => Ask(name, isPicture, arrived.Add));
+        for (var time = 1; time <= times; time++)
         {
-            var url = $"{server.Url}/{name}.png";
-            if (isPicture)
+            run.Await(() => server.Requests.Count == time);
+            component.SetActive(false);
+            if (time == 1)
             {
-                ImageLoader.loadImageTexture(url, 100, 100, _ => arrived.Add(name));
+                // Asked for while it is put away.
+                Ask("late", isPicture, arrived.Add);
             }
-            else
-            {
-                DownLoadUtil.downloadImg(url, "", state => arrived.Add($"{name} {state}"));
-            }
+
+            run.Frames(2);
+            component.SetActive(true);
         }
 
-        Ask("slow");
-        run.Await(() => server.Requests.Count > 0);
-        component.SetActive(false);
-        component.SetActive(true);
         slowReply.SetResult();
 
         // A picture given up calls nothing, as a failed one does; a file's caller is owed an answer, so it is fetched again.
-        string[] expected = isPicture ? ["good"] : ["slow 1", "good 1"];
-        Ask("good");
-        run.Await(() => arrived.Count == expected.Length);
+        string[] expected = (isPicture, times) switch
+        {
+            (true, 1) => ["slow2", "good", "late"],
+            (true, _) => ["good", "late"],
+            _ => ["slow 1", "good 1", "late 1"],
+        };
+        run.Await(() => arrived.Count == expected.Length && server.Requests.Count == expected.Length + times);
         run.Frames(3);
 
         Assert.Equal(expected, arrived);
+        Assert.Equal(expected.Length + times, server.Requests.Count);
         Assert.False(component is ImageLoader { isloading: true } or DownLoadUtil { isloading: true });
+    }
+
+    [Theory]
+    [InlineData(nameof(ImageLoader))]
+    [InlineData(nameof(DownLoadUtil))]
+    public void A_loader_switched_off_and_on_mid_download_goes_on_one_download_at_a_time(string loader)
+    {
+        var arrived = new ConcurrentQueue<string>();
+        var isPicture = loader == nameof(ImageLoader);
+        Component component = isPicture ? run.Find<ImageLoader>() : run.Find<DownLoadUtil>();
+        var answer = server.Answer;
+        var arrivedBeforeGood = new ConcurrentQueue<int>();
+        server.Answer = request =>
+        {
+            if (request.Target == "/good.png")
+            {
+                arrivedBeforeGood.Enqueue(arrived.Count);
+            }
+
+            return answer(request);
+        };
+        Ask("slow", isPicture, arrived.Enqueue);
+        Ask("good", isPicture, arrived.Enqueue);
+        run.Await(() => server.Requests.Count == 1);
+
+        // A switched-off component keeps its routines, so the one download under way goes on.
+        component.IsEnabled = false;
+        run.Frames(2);
+        component.IsEnabled = true;
+        slowReply.SetResult();
+
+        string[] expected = isPicture ? ["slow", "good"] : ["slow 1", "good 1"];
+        run.Await(() => arrived.Count == expected.Length);
+        run.Frames(3);
+        Assert.Equal(expected, arrived);
+        Assert.Equal([1], arrivedBeforeGood);
+        Assert.Equal(2, server.Requests.Count);
     }
 
     [Theory]
@@ -208,7 +253,7 @@ public sealed class CacheTests : IDisposable
     }
 
     [Fact]
-    public void The_games_own_loader_fetches_a_refused_picture_once_a_run_as_the_cache_does()
+    public void The_games_own_loader_fetches_a_refused_or_missing_picture_once_a_run_as_the_cache_does()
     {
         var arrived = new List<string>();
         ImageLoader.loadImageTexture($"{server.Url}/bomb.png", 100, 100, _ => arrived.Add("cache"));
@@ -222,8 +267,9 @@ public sealed class CacheTests : IDisposable
         }
 
         Assert.Equal(["bomb ", "text ", "text ", "missing ", "missing "], arrived);
-        Assert.Equal(["/bomb.png", "/text.png", "/missing.png", "/missing.png"], server.Requests.Select(request => request.Target));
+        Assert.Equal(["/bomb.png", "/text.png", "/missing.png"], server.Requests.Select(request => request.Target));
         Assert.Single(run.Logged, line => line.Contains($"{server.Url}/text.png is not a picture"));
+        Assert.Single(run.Logged, line => line.Contains($"{server.Url}/missing.png could not be fetched: HTTP 404"));
     }
 
     [Fact]
@@ -360,6 +406,19 @@ public sealed class CacheTests : IDisposable
         ImageLoader.LoadSprite("kept", 100, 100, kept.Add);
 
         Assert.Equal([planted is null ? 4 : null], kept.Select(sprite => sprite?.Size.X));
+    }
+
+    private void Ask(string name, bool isPicture, Action<string> arrived)
+    {
+        var url = $"{server.Url}/{name}.png";
+        if (isPicture)
+        {
+            ImageLoader.loadImageTexture(url, 100, 100, _ => arrived(name));
+        }
+        else
+        {
+            DownLoadUtil.downloadImg(url, "", state => arrived($"{name} {state}"));
+        }
     }
 
     private static void Chattr(string path, string change)

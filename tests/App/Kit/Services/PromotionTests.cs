@@ -71,6 +71,33 @@ public sealed class PromotionTests : PromotionFixture
     }
 
     [Fact]
+    public void A_stored_click_counts_for_the_package_before_its_first_comma_until_another_text_is_stored()
+    {
+        var now = Run.Clock.GetUtcNow().ToUnixTimeMilliseconds();
+        string[] entries =
+        [
+            "", "com.game.ab", $"com.game.abc,{now}", $"com.game.c,{now},2", $"com.game.x,soon", $"com.game.a%26b,{now}",
+            $"com.game.a&d,{now}", $"com.game.e,b,{now}",
+        ];
+        Run.WithPreference("mem_game_promo_click", string.Join(';', entries));
+        Start(Game("a"), Game("ab"), Game("abc"), Game("c"), Game("x"), Game("a&b"), Game("a&d"), Game("d"), Game("e"), Game("e,b"));
+
+        // Unclicked first, in the catalogue's order, then the clicked.
+        Assert.Equal("a ab a&d d e,b abc c x a&b e", Row());
+
+        Run.Preferences.SetString("mem_game_promo_click", $";com.game.e%2Cb,{now}");
+        Assert.Equal("a ab abc c x a&b a&d d e e,b", Row());
+        Hub.onClickPromoGame(Hub.getListGamePromo(1)![0]);
+        Assert.Equal("ab abc c x a&b a&d d e a e,b", Row());
+
+        string Row()
+        {
+            Run.Preferences.SetInt("mem_idx_promo_ed", 0);
+            return string.Join(' ', Hub.getListGamePromo(10)!.Select(game => game.name));
+        }
+    }
+
+    [Fact]
     public void A_native_slot_holds_its_first_game_then_rotates_and_starts_over_when_all_were_clicked()
     {
         Start(Game("a", wide: Address("a")), Game("b", wide: Address("b")), Game("c", wide: "abc"));

@@ -77,9 +77,10 @@ public sealed class MiniListManager : Component
         }
 
         options.ForEach(option => option.SetActive(false));
+        var rewarded = rewards.ToHashSet();
         foreach (var (index, icon) in items.Index())
         {
-            options[index].Init(icon, rewards.Contains(index), isReward => GameAds.Grant(isReward, () =>
+            options[index].Init(icon, rewarded.Contains(index), isReward => GameAds.Grant(isReward, () =>
             {
                 Hide();
                 callback(index);

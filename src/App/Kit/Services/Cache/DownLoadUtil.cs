@@ -24,7 +24,8 @@ public sealed class DownLoadUtil : Component
     /// <summary>The callback of the download under way.</summary>
     private onDownloadFile? _cb;
 
-    // The routine that serves the queue. It stops when the downloader is put away, and the next request starts another.
+    // The routine that serves the queue. It stops when the downloader is put away, and starts again when it is active
+    // again or asked for something.
     private Routine? serving;
 
     // The download under way. One cut short by putting the downloader away is fetched again, before the queue, since its
@@ -49,6 +50,15 @@ public sealed class DownLoadUtil : Component
         Request(nameof(downloadData), new(url ?? "", path ?? "", CacheFolder.Data, cb));
 
     protected override void OnCreate() => Registered.Value ??= this;
+
+    /// <summary>Goes on with what was cut short or asked for while it was put away: its callers wait for an answer.</summary>
+    protected override void OnEnable()
+    {
+        if (!isloading && (current is not null || listLoad.Count > 0))
+        {
+            Serve();
+        }
+    }
 
     private static void Request(string operation, Object4DownloadUtil download)
     {
@@ -75,7 +85,7 @@ public sealed class DownLoadUtil : Component
         }
         else
         {
-            downloader.serving = downloader.Begin(downloader.DownloadAll());
+            downloader.Serve();
         }
     }
 
@@ -123,6 +133,8 @@ public sealed class DownLoadUtil : Component
             return Failed;
         }
     }
+
+    private void Serve() => serving = Begin(DownloadAll());
 
     private IEnumerable<Wait> DownloadAll()
     {

@@ -16,19 +16,13 @@ public sealed class ImageLoader : Component
     private static readonly RunLocal<ImageLoader?> Registered = new();
     private static readonly string[] WebMarks = ["http://", "https://", "www"];
 
-    // A picture that was refused once is refused for the rest of the run, without another download or line in the log:
-    // the same address is asked for several times at each start.
-    private static readonly RunLocal<HashSet<string>> Refused = new(() => []);
-
     private readonly Queue<Object4Imageloadder> listLoad = new();
 
-    // The routine that serves the queue. It stops when the loader is put away, and the next request starts another.
+    // The routine that serves the queue. It stops when the loader is put away, and starts again when it is active again
+    // or asked for something. The picture it was fetching then is given up, as a failed one is.
     private Routine? serving;
 
     public static ImageLoader? Instance => Registered.Value.IfAlive();
-
-    /// <summary>The addresses whose picture was refused in this run, by this loader or by any other that asks.</summary>
-    internal static HashSet<string> RefusedAddresses => Refused.Value;
 
     /// <summary>How a downloaded picture is decoded. Tests hold a decode back, to see that no frame waits for it.</summary>
     internal static readonly RunLocal<Func<byte[], int, int, Task<DecodedPicture>>> Decoding = new(() => Pictures.DecodeAsync);
@@ -117,6 +111,15 @@ public sealed class ImageLoader : Component
 
     protected override void OnCreate() => Registered.Value ??= this;
 
+    /// <summary>Goes on with the pictures asked for before it was put away or meanwhile.</summary>
+    protected override void OnEnable()
+    {
+        if (!isloading && listLoad.Count > 0)
+        {
+            serving = Begin(ServeAll());
+        }
+    }
+
     private static string SavedPath(string name) => Run.Current.Data.PathOf(Path.GetFileName(name + ".png"));
 
     /// <summary>Deletes a cached file that cannot be shown, and says so in one line.</summary>
@@ -161,10 +164,13 @@ public sealed class ImageLoader : Component
         }
     }
 
-    /// <summary>Hands over the picture and the bytes it came in; nothing when the download fails or is no picture.</summary>
+    /// <summary>
+    /// Hands over the picture and the bytes it came in; nothing when the download fails or is no picture, nor while
+    /// <see cref="PictureFailures"/> holds the address back after such a failure.
+    /// </summary>
     private static IEnumerable<Wait> Download(string url, int width, int height, Action<Texture, byte[]> arrived)
     {
-        if (Refused.Value.Contains(url))
+        if (PictureFailures.IsHeldBack(url))
         {
             yield break;
         }
@@ -173,6 +179,7 @@ public sealed class ImageLoader : Component
         yield return call.Completion;
         if (!call.IsSuccess)
         {
+            Say(PictureFailures.Remember(url, call), "could not be fetched: ");
             yield break;
         }
 
@@ -180,12 +187,20 @@ public sealed class ImageLoader : Component
         yield return Pictures.Arrival(decoding);
         if (decoding.Result is { Texture: { } texture })
         {
+            PictureFailures.Arrived(url);
             arrived(texture, call.Bytes);
         }
         else
         {
-            Refused.Value.Add(url);
-            Log.Warning($"raduv: ImageLoader the picture at {url} {decoding.Result.Failure}");
+            Say(PictureFailures.Refuse(url, decoding.Result.Failure), "");
+        }
+
+        void Say(string? failure, string what)
+        {
+            if (failure is not null)
+            {
+                Log.Warning($"raduv: ImageLoader the picture at {url} {what}{failure}");
+            }
         }
     }
 

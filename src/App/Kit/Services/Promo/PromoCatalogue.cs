@@ -39,7 +39,7 @@ internal static class PromoCatalogue
             Preferences.SetInt(VersionKey, version);
             PromoMemory.Buttons.Next = PromoMemory.NativeSlots.Next = "";
         }
-        else if (Load() is { Count: > 0 } stored && games.All(game => stored.Exists(known => known.pkg == game.pkg)))
+        else if (Load() is { Count: > 0 } stored && AreAllKnown(games, stored))
         {
             return false;
         }
@@ -63,6 +63,10 @@ internal static class PromoCatalogue
             ImageLoader.loadImageTexture(icon, PromoGame.PictureSize, PromoGame.PictureSize);
         }
     }
+
+    /// <summary>Whether each game's package is one of those known. Both lists come from outside, and may be long.</summary>
+    private static bool AreAllKnown(List<PromoGameOb> games, List<PromoGameOb> known) =>
+        games.Select(game => game.pkg).ToHashSet(StringComparer.Ordinal).IsSubsetOf(known.Select(game => game.pkg));
 
     private static List<PromoGameOb> ReadGames(JsonElement catalogue) =>
         [.. catalogue.Required("games").Items().Select(Read)];

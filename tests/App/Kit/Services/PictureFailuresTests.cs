@@ -1,0 +1,186 @@
+using Brannoc.Kit;
+using Norvik;
+
+namespace Brannoc.Tests;
+
+public sealed class PictureFailuresTests : IDisposable
+{
+    private const string Unresolvable = "http://no-such-host.test/unresolvable.png";
+
+    private readonly TestRun run = new TestRun().StartBare(() => [new ImageLoader()]);
+    private readonly TaskCompletionSource never = new();
+    private readonly LoopbackServer server;
+    private readonly byte[] picture;
+    private volatile bool isMended;
+
+    public PictureFailuresTests()
+    {
+        picture = run.Run.Screenshot(4, 2).EncodePng();
+        server = new(request => isMended ? new(picture) : request.Target switch
+        {
+            "/large.png" => new(new byte[HttpLimits.DownloadReplyBytes + 1]),
+            "/endless.png" => WebReply.Endless,
+            "/loop.png" => new("moved") { Status = 302, Location = request.Target },
+            "/nowhere.png" => new("moved") { Status = 302 },
+            "/missing.png" => new("no", 404),
+            "/busy.png" => new("later", 503),
+            "/pause.png" => new("later", 429),
+            "/dropped.png" => WebReply.Dropped,
+            "/silent.png" => new(picture) { Gate = never.Task },
+            _ => new(picture),
+        });
+    }
+
+    /// <summary>Each road to no picture, whether it is remembered for the whole run, and what the log gives as the reason.</summary>
+    public static TheoryData<string, bool, string> Roads => new()
+    {
+        { "large", true, $"The reply is larger than {HttpLimits.DownloadReplyBytes} bytes" },
+        { "endless", true, $"The reply is larger than {HttpLimits.DownloadReplyBytes} bytes" },
+        { "loop", true, "HTTP 302" },
+        { "nowhere", true, "HTTP 302" },
+        { "missing", true, "HTTP 404" },
+        { "ftp", true, "Only http and https addresses can be fetched" },
+        { "busy", false, "HTTP 503" },
+        { "pause", false, "HTTP 429" },
+        { "dropped", false, "" },
+        { "silent", false, "Request timeout" },
+        { "unresolvable", false, "" },
+    };
+
+    private ImageLoader Loader => run.Find<ImageLoader>();
+
+    public void Dispose()
+    {
+        never.SetResult();
+        server.Dispose();
+        run.Dispose();
+    }
+
+    [Theory]
+    [MemberData(nameof(Roads))]
+    public void A_failed_picture_is_fetched_once_a_run_or_once_a_rest_named_in_the_log_once_and_then_fetched_again(
+        string road, bool isLasting, string reason)
+    {
+        var sent = new Counting();
+        run.Run.Http.Use(sent);
+        var url = road switch
+        {
+            "ftp" => $"ftp{server.Url[4..]}/ftp.png",
+            "unresolvable" => Unresolvable,
+            _ => $"{server.Url}/{road}.png",
+        };
+        var arrived = new List<int?>();
+
+        // The button's picture, a game's icon and a promoted icon are one address. What may pass is tried twice.
+        for (var asked = 0; asked < 3; asked++)
+        {
+            ImageLoader.loadImageTexture(url, 100, 100, texture => arrived.Add(texture?.Width));
+        }
+
+        for (var time = 1; road == "silent" && time <= 2; time++)
+        {
+            run.Await(() => sent.Count == time);
+            run.Wait(Downloads.TimeOut.TotalSeconds);
+        }
+
+        run.Await(() => !Loader.isloading);
+        var triedFirst = sent.Count;
+        AskBoth(url, arrived);
+        var line = Assert.Single(run.Logged, line => line.Contains(url));
+        Assert.Contains($"the picture at {url} could not be fetched: {reason}", line);
+        Assert.EndsWith(isLasting ? "not fetched again in this run" : "after one more failure it is not fetched again for 5 minutes", line);
+
+        isMended = true;
+        run.Clock.Advance(PictureFailures.Rest - TimeSpan.FromSeconds(1));
+        AskBoth(url, arrived);
+        Assert.Equal([null, null], arrived);
+        Assert.Equal(triedFirst, sent.Count);
+
+        run.Clock.Advance(TimeSpan.FromSeconds(1));
+        AskBoth(url, arrived);
+        var canArrive = !isLasting && url.StartsWith(server.Url, StringComparison.Ordinal);
+        Assert.Equal<int?>(canArrive ? [null, null, 4, 4] : [null, null, null], arrived);
+        Assert.Equal(isLasting ? triedFirst : triedFirst + (canArrive ? 2 : 1), sent.Count);
+        Assert.Single(run.Logged, line => line.Contains(url));
+    }
+
+    [Fact]
+    public void A_picture_held_back_for_the_run_is_fetched_again_at_the_next_start()
+    {
+        var url = $"{server.Url}/missing.png";
+        var arrived = new List<int?>();
+        ImageLoader.loadImageTexture(url, 100, 100, texture => arrived.Add(texture?.Width));
+        run.Await(() => server.Requests.Count == 1 && !Loader.isloading);
+
+        isMended = true;
+        run.StartBare(() => [new ImageLoader()]);
+        ImageLoader.loadImageTexture(url, 100, 100, texture => arrived.Add(texture?.Width));
+        run.Await(() => arrived.Count > 0);
+
+        Assert.Equal([4], arrived);
+        Assert.Equal(2, server.Requests.Count);
+    }
+
+    [Fact]
+    public void A_picture_that_failed_while_the_device_was_offline_is_fetched_as_soon_as_it_is_online_again()
+    {
+        var url = $"{server.Url}/good.png";
+        var arrived = new List<int?>();
+        run.Outside.IsReachable = false;
+        for (var asked = 0; asked < 3; asked++)
+        {
+            ImageLoader.loadImageTexture(url, 100, 100, texture => arrived.Add(texture?.Width));
+        }
+
+        run.Await(() => !Loader.isloading);
+        for (var time = 1; time <= 2; time++)
+        {
+            run.Outside.IsReachable = false;
+            Fetch(url, arrived);
+            run.Outside.IsReachable = true;
+            Fetch(url, arrived);
+        }
+
+        // The second time, a picture had come between, so the failure is named again.
+        Assert.Equal([null, 4, null, 4], arrived);
+        Assert.Equal(2, server.Requests.Count);
+        Assert.Equal(2, run.Logged.Count(line => line.Contains(url)));
+        Assert.All(
+            run.Logged.Where(line => line.Contains(url)),
+            line => Assert.EndsWith("The device is offline; after one more failure it is not fetched again until the device is online", line));
+    }
+
+    /// <summary>Asks the cache's loader, which calls back only with a picture, then the game's own, and waits for both.</summary>
+    private void AskBoth(string url, List<int?> arrived)
+    {
+        ImageLoader.loadImageTexture(url, 100, 100, texture => arrived.Add(texture?.Width));
+        run.Await(() => !Loader.isloading);
+        Fetch(url, arrived);
+    }
+
+    private void Fetch(string url, List<int?> arrived)
+    {
+        var count = arrived.Count;
+        Loader.Begin(Tools.LoadImage(url, texture => arrived.Add(texture?.Width)));
+        run.Await(() => arrived.Count > count);
+    }
+
+    /// <summary>The real network, counting the requests sent, every leg of a redirect among them.</summary>
+    private sealed class Counting : DelegatingHandler
+    {
+        private int count;
+
+        public Counting()
+            : base(new NetworkHandler())
+        {
+        }
+
+        public int Count => Volatile.Read(ref count);
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            Interlocked.Increment(ref count);
+            return base.SendAsync(request, cancellationToken);
+        }
+    }
+}
