@@ -63,6 +63,21 @@ public static class StoredFile
         }
     }
 
+    /// <summary>Whether an open file goes by another name as well; false where the system does not tell.</summary>
+    public static bool HasOtherNames(FileStream file)
+    {
+        try
+        {
+            return OperatingSystem.IsLinux()
+                && StatusCall.Of((int)file.SafeFileHandle.DangerousGetHandle(), "", StatusCall.EmptyPath, StatusCall.Links, out var status) == 0
+                && status.Links > 1;
+        }
+        catch (Exception failure) when (failure is EntryPointNotFoundException or DllNotFoundException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Whether a file may be opened to write without blocking or writing through to a device: it is regular, or absent.</summary>
     public static bool IsRegularOrAbsent(string path) => FileStatus.Of(path) is null or { Kind: FileKind.Regular };
 
