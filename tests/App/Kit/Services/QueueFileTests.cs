@@ -805,6 +805,7 @@ public sealed class QueueFileTests : IDisposable
             run.Await(() => Events.listQueueLog.Count == 1 && server.Requests.Count == 23);
             Assert.Single(run.Logged, line => line.StartsWith("raduv: ex=", StringComparison.Ordinal));
             Assert.Equal(20, File.ReadAllLines(LogDat).Length);
+            Assert.Equal(["log.dat"], Directory.GetFiles(run.PathOf(""), "log.dat*").Select(Path.GetFileName));
         }
         finally
         {
