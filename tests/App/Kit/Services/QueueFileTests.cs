@@ -401,12 +401,13 @@ public sealed class QueueFileTests : IDisposable
             }
 
             isFirst = false;
+            // Bounded, so that a test that fails before it lets them go does not hold the quit that waits for the rewrite.
             return Task.Run(() =>
             {
-                go.Wait();
+                go.Wait(TimeSpan.FromSeconds(30));
                 work();
                 handedBack.Set();
-                release.Wait();
+                release.Wait(TimeSpan.FromSeconds(30));
             });
         };
 

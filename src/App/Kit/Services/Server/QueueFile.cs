@@ -180,10 +180,11 @@ internal sealed class QueueFile : IDisposable
             WriteUnwritten();
         }
 
-        // A link put in the file's place meanwhile gives way to a file of the folder's own that holds the whole queue.
+        // A link put in the file's place meanwhile gives way, on another thread, to a file of the folder's own that holds
+        // the whole queue.
         if (IsLink)
         {
-            ReplaceLink();
+            Changed();
         }
     }
 
