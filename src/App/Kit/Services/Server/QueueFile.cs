@@ -8,7 +8,7 @@ namespace Brannoc.Kit;
 /// drafted beside the file and moved over it, with the lines added meanwhile, so that none is lost and none is half there.
 /// The file's lines are never written over where they stand: where no draft can be made, the lines that have left the
 /// queue stay until one can, and may be sent again after a restart. A report that cannot be written stays in memory
-/// and is written with the next line or rewrite that can be.
+/// and is written with the next line or rewrite that can be; those that even the quit cannot write are counted.
 /// </summary>
 internal sealed class QueueFile : IDisposable
 {
@@ -82,8 +82,9 @@ internal sealed class QueueFile : IDisposable
     public bool IsUsable { get; private set; } = true;
 
     /// <summary>
-    /// Whether the file read was a link, until a rewrite has replaced it with a file of the folder's own. Additions wait
-    /// for that rewrite in memory, since opening the file would replace the link with a file that holds only them.
+    /// Whether the file read was a link, or a file with another name as well, until a rewrite has replaced it with a file
+    /// of the folder's own. Additions wait for that rewrite in memory, since opening the file would replace it with a
+    /// file that holds only them, or with a copy of its newest part.
     /// </summary>
     public bool IsLink { get; private set; }
 
@@ -245,7 +246,7 @@ internal sealed class QueueFile : IDisposable
 
         if (lost > 0)
         {
-            var why = IsUsable ? failingSince ?? (IsLink ? "it is a link, and no file of the folder's own could be made in its place" : null) : "it could not be set aside";
+            var why = IsUsable ? failingSince ?? (IsLink ? "it is a link, and no file of the folder's own could be made in its place" : null) : "it can neither be read nor set aside";
             var notice = $"raduv: at the quit, {lost} {(lost == 1 ? "report of the queue was" : "reports of the queue were")} lost, since {path} could not take them"
                 + (why is null ? "" : $": {why}");
             Console.Error.WriteLine(notice);
