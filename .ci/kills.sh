@@ -89,6 +89,7 @@ can_mount() { mkdir -p "$1" && mount -t tmpfs -o size=1m tmpfs "$1" 2>/dev/null 
 # fill_disk DIR: leaves no room on the disk of DIR.
 fill_disk() { dd if=/dev/zero of="$1/filler" bs=4k 2>/dev/null; sync; }
 
+# is_another_file A B: the two names lead to different files.
 is_another_file() { [ "$(stat -c %i "$1")" != "$(stat -c %i "$2")" ]; }
 
 # is_linked_file_kept OUTSIDE: what a link at log.dat led to is as it was.
@@ -158,7 +159,7 @@ keeps_queued_reports_in() {
     [ "$mode" = blocked ] && mkdir "$data/log.dat.tmp"
 
     if [ "$mode" = full-link ]; then
-      # Started once on the full disk, so that its first files are there; the quit is at a random moment.
+      # The disk is full from the start. The script ends at a random moment, and the player quits as a player would.
       fill_disk "$data"
       "$play" --data "$data" --seed $RANDOM - < <(echo 'until HomePanel' && collecting_once && echo "wait $((RANDOM % 30))") >"$out" 2>"$errors"
       status=$?
