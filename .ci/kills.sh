@@ -2,13 +2,18 @@
 
 album_capacity=12
 
-# An endless script that collects cats and models, and prints an album whenever the game has saved it.
-collecting() {
-  printf '%s\n' 'until HomePanel' 'print AssetManager.cat_album' 'print AssetManager.album'
-  while printf '%s\n' \
+# One round that collects a model and a cat, and prints each album once the game has saved it.
+collecting_once() {
+  printf '%s\n' \
     'tap HomePanel.btnDressUp' 'tap DressUpPanel.selections['{0,1,0,1,0,1}']' 'until PopupEndGame' 'print AssetManager.album' \
     'tap PopupEndGame.btnSetBackground' 'tap PopupUnlockNew.btnOk' \
-    'tap HomePanel.btnPet' 'tap PopupUnlockPet.btnOk' 'print AssetManager.cat_album'; do :; done 2>/dev/null
+    'tap HomePanel.btnPet' 'tap PopupUnlockPet.btnOk' 'print AssetManager.cat_album'
+}
+
+# An endless script that collects cats and models.
+collecting() {
+  printf '%s\n' 'until HomePanel' 'print AssetManager.cat_album' 'print AssetManager.album'
+  while collecting_once; do :; done 2>/dev/null
 }
 
 # entries ALBUM FILE: every printing of the album, one to a line, without the outer brackets.
@@ -78,34 +83,111 @@ serve_reports() {
 # A folder in which no file can be made, though its files can still be added to: for root as well.
 can_freeze() { mkdir -p "$1" && chattr +i "$1" 2>/dev/null && chattr -i "$1"; }
 
+# A disk of its own, which can be filled: for root.
+can_mount() { mkdir -p "$1" && mount -t tmpfs -o size=1m tmpfs "$1" 2>/dev/null && umount "$1"; }
+
+# fill_disk DIR: leaves no room on the disk of DIR.
+fill_disk() { dd if=/dev/zero of="$1/filler" bs=4k 2>/dev/null; sync; }
+
+# is_another_file A B: the two names lead to different files.
+is_another_file() { [ "$(stat -c %i "$1")" != "$(stat -c %i "$2")" ]; }
+
+# is_linked_file_kept OUTSIDE: what a link at log.dat led to is as it was.
+is_linked_file_kept() {
+  local outside=$1
+  [ -f "$outside.sum" ] || return 0
+  [ "$(find "$outside" -type f -exec sha1sum {} + | sort)" = "$(<"$outside.sum")" ] || { echo "what the link led to was written"; return 1; }
+}
+
 # keeps_queued_reports COUNT: the program is killed while it sends a full log.dat again, report by report, and rewrites
-# the file as they are confirmed: with its draft, with a folder in the way of its draft, and where no file can be made.
-# After each kill, every queued report that the server did not confirm is still in the file, whole and once.
+# the file as they are confirmed: with its draft, with a folder in the way of its draft, where no file can be made, where
+# log.dat is a link to a folder, where it is a hard link to a file of reports with a long torn tail, and where it is a
+# link to a file of reports on a full disk, where no draft can be made (that one quits rather than being killed). After
+# each kill, every queued report that the server did not confirm, and every report of the play that it refused, is in
+# the file, whole and once, but for those that a quit said it could not keep; and nothing is written where a link led.
 keeps_queued_reports() {
-  local data=$scratch/reports out=$scratch/reports-play kills player server mode modes=(draft blocked frozen) found
-  can_freeze "$scratch/freeze" || { modes=(draft blocked) && echo "no folder can be frozen here, so that mode is left out"; }
+  keeps_queued_reports_in "$@"
+  local status=$?
+  ! mountpoint -q "$scratch/reports" || umount "$scratch/reports"
+  return $status
+}
+
+keeps_queued_reports_in() {
+  local data=$scratch/reports out=$scratch/reports-play errors=$scratch/reports-errors outside=$scratch/outside
+  local kills player server mode found count url told status modes=(${report_modes:-draft blocked frozen folder-link hard-tail full-link})
+  if [[ " ${modes[*]} " == *" frozen "* ]] && ! can_freeze "$scratch/freeze"; then
+    modes=(${modes[@]/frozen}) && echo "no folder can be frozen here, so that mode is left out"
+  fi
+  if [[ " ${modes[*]} " == *" full-link "* ]] && ! can_mount "$scratch/mount"; then
+    modes=(${modes[@]/full-link}) && echo "no disk can be mounted here, so that mode is left out"
+  fi
+
   for ((kills = 0; kills < $1; kills++)); do
     mode=${modes[kills % ${#modes[@]}]}
-    rm -rf "$data" && returning_player "$data"
+    ! mountpoint -q "$data" || umount "$data"
+    rm -rf "$data" "$outside" "$outside.sum" "$scratch"/*-new && mkdir -p "$data" "$outside"
+    [ "$mode" = full-link ] && mount -t tmpfs -o size=2m tmpfs "$data"
+    returning_player "$data"
     serve_reports "$scratch" || return
-    echo "{ \"serverUrl\": \"http://127.0.0.1:$(<"$scratch/port")\" }" >"$data/settings.json"
-    python3 .ci/queued-reports.py make "$data/log.dat" "http://127.0.0.1:$(<"$scratch/port")/api/logDie?gameid=1" $queued_reports
+    url="http://127.0.0.1:$(<"$scratch/port")"
+
+    # Where the server cannot be reached, nothing is confirmed, and no rewrite replaces what the first report did.
+    [ "$mode" = hard-tail ] && url="http://127.0.0.1:9"
+    echo "{ \"serverUrl\": \"$url\" }" >"$data/settings.json"
+    count=$queued_reports told=0
+    case $mode in
+    folder-link)
+      count=0
+      echo "not the queue's" >"$outside/inside"
+      ln -s "$outside" "$data/log.dat"
+      ;;
+    hard-tail)
+      count=6000
+      python3 .ci/queued-reports.py make "$outside/log.dat" "$url/api/logDie?gameid=1" $count
+      { printf '1;s;0;s;%s/api/logDie;s;{"torn":"' "$url" && head -c 15M /dev/zero | tr '\0' t; } >>"$outside/log.dat"
+      ln "$outside/log.dat" "$data/log.dat"
+      ;;
+    full-link)
+      python3 .ci/queued-reports.py make "$outside/log.dat" "$url/api/logDie?gameid=1" $count
+      ln -s "$outside/log.dat" "$data/log.dat"
+      ;;
+    *)
+      python3 .ci/queued-reports.py make "$data/log.dat" "$url/api/logDie?gameid=1" $count
+      ;;
+    esac
+    case $mode in folder-link | hard-tail | full-link) find "$outside" -type f -exec sha1sum {} + | sort >"$outside.sum" ;; esac
     [ "$mode" = blocked ] && mkdir "$data/log.dat.tmp"
 
-    start_collecting "$data" "$out"
-    eventually test -s "$scratch/confirmed" || return
-    [ "$mode" = frozen ] && chattr +i "$data"
-    kill_within 3000
-    local status=$?
-    [ "$mode" = frozen ] && chattr -i "$data"
+    if [ "$mode" = full-link ]; then
+      # The disk is full from the start. The script ends at a random moment, and the player quits as a player would.
+      fill_disk "$data"
+      "$play" --data "$data" --seed $RANDOM - < <(echo 'until HomePanel' && collecting_once && echo "wait $((RANDOM % 30))") >"$out" 2>"$errors"
+      status=$?
+      told=$(sed -n 's/^raduv: at the quit, \([0-9]*\) reports\{0,1\} of the queue w.* lost.*/\1/p' "$errors")
+      told=${told:-0}
+      ((status == 0)) || { echo "the player failed, with $status: $(tail -3 "$errors")"; return 1; }
+    else
+      start_collecting "$data" "$out"
+      case $mode in
+      folder-link) eventually test -s "$scratch/refused-new" || return ;;
+      hard-tail) eventually is_another_file "$data/log.dat" "$outside/log.dat" || return ;;
+      *) eventually test -s "$scratch/confirmed" || return ;;
+      esac
+      [ "$mode" = frozen ] && chattr +i "$data"
+      kill_within "$([ "$mode" = hard-tail ] && echo 1000 || echo 3000)"
+      status=$?
+      [ "$mode" = frozen ] && chattr -i "$data"
+      ((status == 0)) || { echo "the player ended by itself"; return 1; }
+    fi
     kill $server && wait $server 2>/dev/null
-    ((status == 0)) || { echo "the player ended by itself"; return 1; }
-    found=$(python3 .ci/queued-reports.py check "$data/log.dat" "$scratch/confirmed" $queued_reports) ||
+    found=$(python3 .ci/queued-reports.py check "$data/log.dat" "$scratch/confirmed" $count $told) ||
       { echo "after kill $kills ($mode): $found"; return 1; }
+    is_linked_file_kept "$outside" || { echo "after kill $kills ($mode)"; return 1; }
     echo "$mode $found" >>"$scratch/reports-found"
   done
 
-  awk '{ split($7, back, "="); split($6, confirmed, "="); n[$1]++; b[$1] += back[2]; c[$1] += confirmed[2] }
-    END { for (mode in n) printf "%s: %d kills, none lost or torn, %d of %d confirmed reports still in the file\n", mode, n[mode], b[mode], c[mode] }' \
+  awk '{ for (i = 2; i <= NF; i++) { split($i, pair, "="); v[$1, pair[1]] += pair[2] } n[$1]++ }
+    END { for (mode in n) printf "%s: %d %s, none lost, torn or doubled; %d of %d confirmed reports still in the file; %d reports of the play refused, %d told lost at a quit\n",
+      mode, n[mode], mode == "full-link" ? "quits" : "kills", v[mode, "back"], v[mode, "confirmed"], v[mode, "refused_new"], v[mode, "told"] }' \
     "$scratch/reports-found"
 }

@@ -1,13 +1,29 @@
 # A game server on loopback for the kill test of log.dat: it confirms most reports and refuses some, and notes each
-# queued report it confirmed before it answers, so that a report it has not noted must still be in log.dat.
+# queued report it confirmed before it answers, so that a report it has not noted must still be in log.dat. Of the
+# reports that the game makes as it is played, it notes each one it refused or confirmed, as a key of its address and
+# body, in the files beside that of the confirmed ones.
+import hashlib
 import http.server
+import os
 import random
 import re
 import sys
 import urllib.parse
 
 port_file, confirmed_file = sys.argv[1], sys.argv[2]
+folder = os.path.dirname(confirmed_file)
 queued = re.compile(rb'"queued":(\d+)')
+
+
+# As queued-reports.py reads it from a line of log.dat, which spells the separator and line ends otherwise.
+def key(path, body):
+    body = body.replace(b";s;", b";s\\u003B").replace(b"\r", b" ").replace(b"\n", b" ")
+    return hashlib.sha1(path.encode() + b"\n" + body).hexdigest()
+
+
+def note(name, line):
+    with open(os.path.join(folder, name), "a") as noted:
+        noted.write(line + "\n")
 
 
 class Server(http.server.BaseHTTPRequestHandler):
@@ -21,6 +37,7 @@ class Server(http.server.BaseHTTPRequestHandler):
                     confirmed.write(found.group(1) + b"\n")
         else:
             is_confirmed = random.random() >= 0.3
+            note("confirmed-new" if is_confirmed else "refused-new", key(self.path, body))
         reply = b'{"status":1}' if is_confirmed else b'{"status":0}'
         self.send_response(200)
         self.send_header("Content-Length", str(len(reply)))

@@ -67,6 +67,19 @@ public static class StoredFile
     /// <exception cref="UnreadableFileException">It is larger.</exception>
     public static byte[] ReadAll(Stream file, long mostBytes = MostBytes) => ReadAtMost(file, mostBytes);
 
+    /// <summary>Whether an open file goes by another name as well; false where the system does not tell.</summary>
+    public static bool HasOtherNames(FileStream file)
+    {
+        try
+        {
+            return OperatingSystem.IsLinux() && StatusCall.OfOpen(file.SafeFileHandle)?.Links > 1;
+        }
+        catch (Exception failure) when (failure is EntryPointNotFoundException or DllNotFoundException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Whether a file may be opened to write without blocking or writing through to a device: it is regular, or absent.</summary>
     public static bool IsRegularOrAbsent(string path) => FileStatus.Of(path) is null or { Kind: FileKind.Regular };
 

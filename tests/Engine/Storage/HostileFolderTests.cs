@@ -60,7 +60,8 @@ public sealed class HostileFolderTests : IDisposable
             Assert.Contains($" {name} cannot be read", log);
         }
 
-        Assert.Contains($" raduv: ex={typeof(UnreadableFileException).FullName}", log);
+        // A link is replaced whatever it leads to.
+        Assert.Contains(kind == Planted.Device ? "log.dat was a link, so a file of the folder's own" : $" raduv: ex={typeof(UnreadableFileException).FullName}", log);
     }
 
     [Fact]

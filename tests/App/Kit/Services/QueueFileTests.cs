@@ -401,19 +401,20 @@ public sealed class QueueFileTests : IDisposable
             }
 
             isFirst = false;
+            // Bounded, so that a test that fails before it lets them go does not hold the quit that waits for the rewrite.
             return Task.Run(() =>
             {
-                go.Wait();
+                go.Wait(TimeSpan.FromSeconds(30));
                 work();
                 handedBack.Set();
-                release.Wait();
+                release.Wait(TimeSpan.FromSeconds(30));
             });
         };
 
         Events.pushMemLog();
         run.Await(() => Events.listQueueLog.Count == 0);
         go.Set();
-        handedBack.Wait(TestContext.Current.CancellationToken);
+        Assert.True(handedBack.Wait(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken), "the rewrite never handed back");
         run.Frames(2);
         release.Set();
 
@@ -480,7 +481,7 @@ public sealed class QueueFileTests : IDisposable
         };
 
         Events.pushMemLog();
-        handedBack.Wait(TestContext.Current.CancellationToken);
+        Assert.True(handedBack.Wait(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken), "the rewrite never handed back");
         run.Frames(3);
         Assert.Equal(1, begun);
 
@@ -512,8 +513,7 @@ public sealed class QueueFileTests : IDisposable
 
             if (link == "hard")
             {
-                using var ln = System.Diagnostics.Process.Start("ln", [elsewhere, LogDat]);
-                ln.WaitForExit();
+                HardLink(elsewhere, LogDat);
             }
             else
             {
@@ -591,6 +591,270 @@ public sealed class QueueFileTests : IDisposable
         Assert.Equal([Events.listQueueLog[0].toString()], File.ReadAllLines(LogDat));
     }
 
+    // A link is a link whatever it leads to: it gives way to a file of the folder's own, at the start or when it is put
+    // in the file's place during a run, and nothing is written where it leads.
+    [Theory]
+    [InlineData("folder", false)]
+    [InlineData("folder", true)]
+    [InlineData("fifo", false)]
+    [InlineData("fifo", true)]
+    [InlineData("dangling", true)]
+    [InlineData("file", true)]
+    public void A_link_gives_way_to_a_file_of_the_folders_own_whatever_it_leads_to_and_every_report_is_kept(string leadsTo, bool isSwappedIn)
+    {
+        var outside = Directory.CreateTempSubdirectory("brannoc-outside-");
+        try
+        {
+            var elsewhere = Path.Join(outside.FullName, "led-to");
+            switch (leadsTo)
+            {
+                case "folder":
+                    Directory.CreateDirectory(elsewhere);
+                    File.WriteAllText(Path.Join(elsewhere, "inside"), "not the queue's");
+                    break;
+                case "fifo":
+                    Planted.At(elsewhere, Planted.Fifo);
+                    break;
+                case "file":
+                    File.WriteAllLines(elsewhere, [Line("not the queue's")]);
+                    break;
+            }
+
+            var before = Listing(outside.FullName);
+            var link = () =>
+            {
+                File.Delete(LogDat);
+                File.CreateSymbolicLink(LogDat, elsewhere);
+            };
+            if (!isSwappedIn)
+            {
+                link();
+            }
+
+            List<string> made = [];
+            for (var start = 0; start < 2; start++)
+            {
+                Start();
+                foreach (var index in (int[])[0, 1])
+                {
+                    made.Add($"r-{start}-{index}");
+                    Events.LogEvent(MyEventLog.logDie, made[^1]);
+                    if (isSwappedIn && index == 0)
+                    {
+                        link();
+                    }
+                }
+
+                run.Await(() => Events.listQueueLog.Count == made.Count && !Events.IsAwaitingAnswer);
+                run.Driver.Quit();
+                Assert.Null(new FileInfo(LogDat).LinkTarget);
+                Assert.Equal(made, BodiesInLogDat());
+            }
+
+            Assert.Equal(before, Listing(outside.FullName));
+            Start();
+            Assert.Equal(made, Events.listQueueLog.Select(report => report.jsonData));
+            Assert.Equal(isSwappedIn ? 2 : 1, run.Logged.Count(line => line.Contains("log.dat was a link, so a file of the folder's own", StringComparison.Ordinal)));
+            Assert.DoesNotContain(run.Logged, line => line.StartsWith("raduv: ex=", StringComparison.Ordinal));
+        }
+        finally
+        {
+            outside.Delete(recursive: true);
+        }
+    }
+
+    // The other name's file keeps what it held; the file of the folder's own holds every report read, whatever follows them.
+    [Theory]
+    [InlineData(20, 16 << 20, false)]
+    [InlineData(20, 17 << 20, true)]
+    [InlineData(6_000, 15 << 20, true)]
+    public void A_hard_linked_file_with_a_long_tail_keeps_every_report_read_when_one_is_added(int stored, int tail, bool isTorn)
+    {
+        var outside = Directory.CreateTempSubdirectory("brannoc-outside-");
+        try
+        {
+            var elsewhere = Path.Join(outside.FullName, "log.dat");
+            using (var file = File.Create(elsewhere))
+            {
+                file.Write(Encoding.UTF8.GetBytes(string.Concat(Enumerable.Range(0, stored).Select(index => Line($"old-{index}".PadRight(200, '.')) + "\n"))));
+                file.Write(isTorn ? Encoding.UTF8.GetBytes(Line("""{"torn":"""))[..^1] : []);
+                file.Write(Enumerable.Repeat(isTorn ? (byte)'t' : (byte)'\n', tail).ToArray());
+            }
+
+            var linked = File.ReadAllBytes(elsewhere);
+            HardLink(elsewhere, LogDat);
+            run.Driver.IsOnline = false;
+            Start();
+            Events.LogEvent(MyEventLog.logDie, "next");
+            run.Driver.Quit();
+
+            Assert.Equal(linked, File.ReadAllBytes(elsewhere));
+            Start();
+            Assert.Equal(stored + 1, Events.listQueueLog.Count);
+            Assert.Equal("next", Events.listQueueLog[^1].jsonData);
+        }
+        finally
+        {
+            outside.Delete(recursive: true);
+        }
+    }
+
+    // Nothing can be kept then, but the loss is told of, in the log and on standard error.
+    [Theory]
+    [InlineData("a full disk")]
+    [InlineData("a link and no draft")]
+    [InlineData("a hard link and no draft")]
+    public void Reports_that_cannot_be_kept_at_the_quit_are_counted(string road)
+    {
+        var outside = Directory.CreateTempSubdirectory("brannoc-outside-");
+        try
+        {
+            var elsewhere = Path.Join(outside.FullName, "log.dat");
+            string[] stored = [Line("stored")];
+            File.WriteAllLines(elsewhere, stored);
+            switch (road)
+            {
+                case "a link and no draft":
+                    File.CreateSymbolicLink(LogDat, elsewhere);
+                    break;
+                case "a hard link and no draft":
+                    HardLink(elsewhere, LogDat);
+                    break;
+            }
+
+            if (road == "a full disk")
+            {
+                Start();
+                QueueFile.Opening.Value = (path, mode) =>
+                    mode == FileMode.CreateNew ? throw new IOException("No space left on device") : new FullDisk(path, mode, () => true);
+            }
+            else
+            {
+                // Where the folder takes no draft, it takes no file in the link's place either.
+                NothingCanBeMadeFromTheStart();
+                Start();
+            }
+
+            Events.LogEvent(MyEventLog.logDie, "lost-0");
+            Events.LogEvent(MyEventLog.logDie, "lost-1");
+            run.Await(() => Events.listQueueLog.Count(report => report.jsonData.StartsWith("lost", StringComparison.Ordinal)) == 2 && !Events.IsAwaitingAnswer);
+            run.Driver.Quit();
+
+            Assert.Single(run.Logged, line => line.StartsWith("raduv: at the quit, 2 reports of the queue were lost", StringComparison.Ordinal));
+            Assert.Equal(stored, File.ReadAllLines(elsewhere));
+        }
+        finally
+        {
+            outside.Delete(recursive: true);
+        }
+    }
+
+    // The folder in the file's place can neither be read nor set aside: it is left as it is, every report made waits in
+    // memory, and the quit counts them. Free again, it is set aside at the next start.
+    [Fact]
+    public void A_file_that_can_neither_be_read_nor_set_aside_is_left_as_it_is()
+    {
+        Directory.CreateDirectory(LogDat);
+        File.WriteAllText(Path.Join(LogDat, "inside"), "kept");
+        if (!Immutable.Set(LogDat, true))
+        {
+            Assert.Skip("Here nothing stops a folder from being moved.");
+        }
+
+        try
+        {
+            Start();
+            Events.LogEvent(MyEventLog.logDie, "first");
+            Events.LogEvent(MyEventLog.logDie, "second");
+            run.Await(() => Events.listQueueLog.Count == 2 && !Events.IsAwaitingAnswer);
+
+            // Sent again and refused, the reports change in a way that only a rewrite would tell.
+            Events.pushMemLog();
+            run.Await(() => server.Requests.Count == 3);
+            run.Driver.Quit();
+
+            Assert.Equal(["kept"], Directory.GetFiles(LogDat).Select(File.ReadAllText));
+            Assert.Equal(["log.dat"], Directory.GetFileSystemEntries(run.PathOf(""), "log.dat*").Select(Path.GetFileName));
+            Assert.Equal(2, run.Logged.Count(line => line.StartsWith("raduv: ex=", StringComparison.Ordinal)));
+            Assert.Single(run.Logged, line => line.StartsWith("raduv: at the quit, 2 reports of the queue were lost", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Immutable.Set(LogDat, false);
+        }
+
+        Start();
+        Assert.Empty(Events.listQueueLog);
+        Assert.True(Directory.Exists(run.PathOf("log.dat.damaged-1")));
+    }
+
+    [Fact]
+    public void A_file_that_stops_taking_writes_is_logged_once_and_once_more_when_the_confirmed_reports_leave_it()
+    {
+        File.WriteAllLines(LogDat, Enumerable.Range(0, 20).Select(index => Line($"old-{index}")));
+        if (!Immutable.Set(LogDat, true))
+        {
+            Assert.Skip("Here nothing stops a file from being replaced.");
+        }
+
+        try
+        {
+            server.Answer = request => request.Body.Contains("keep", StringComparison.Ordinal) ? Refused : Confirmed;
+            Start();
+            Events.LogEvent(MyEventLog.logDie, "keep");
+            Events.LogEvent(MyEventLog.logDie, "go");
+            run.Await(() => Events.listQueueLog.Count == 1 && server.Requests.Count == 23);
+            Assert.Single(run.Logged, line => line.StartsWith("raduv: ex=", StringComparison.Ordinal));
+            Assert.Equal(20, File.ReadAllLines(LogDat).Length);
+            Assert.Equal(["log.dat"], Directory.GetFiles(run.PathOf(""), "log.dat*").Select(Path.GetFileName));
+        }
+        finally
+        {
+            Immutable.Set(LogDat, false);
+        }
+
+        Events.LogEvent(MyEventLog.logDie, "go again");
+        run.Await(() => BodiesInLogDat().SequenceEqual(["keep"]));
+        Assert.Single(run.Logged, line => line.StartsWith("raduv: ex=", StringComparison.Ordinal));
+        Assert.Single(run.Logged, line => line.Contains("log.dat is written again", StringComparison.Ordinal));
+    }
+
+    // Where the cut of a line that a full disk took in part fails too, the next report that finds room cuts it off first.
+    [Fact]
+    public void A_part_of_a_line_that_cannot_be_cut_off_is_cut_off_by_the_next_report()
+    {
+        run.Driver.IsOnline = false;
+        Start();
+        var isFull = true;
+        QueueFile.Opening.Value = (path, mode) => mode == FileMode.CreateNew
+            ? throw new IOException("No space left on device")
+            : new FullDisk(path, mode, () => isFull, isCutRefused: () => isFull);
+        Events.LogEvent(MyEventLog.logDie, "half");
+        Assert.NotEqual(0, new FileInfo(LogDat).Length);
+
+        isFull = false;
+        Events.LogEvent(MyEventLog.logDie, "next");
+        Assert.Equal(["half", "next"], BodiesInLogDat());
+        Start();
+        Assert.Equal(["half", "next"], Events.listQueueLog.Select(report => report.jsonData));
+    }
+
+    [Fact]
+    public void Only_the_drafts_that_the_program_makes_are_deleted_at_the_start()
+    {
+        string[] drafts = ["log.dat.tmp", $"log.dat.{Guid.NewGuid():N}.tmp"];
+        string[] others = ["log.dat.notes.tmp", $"log.dat.{Guid.NewGuid():D}.tmp", $"log.dat{Guid.NewGuid():N}.tmp", "log.dat..tmp"];
+        foreach (var name in drafts.Concat(others))
+        {
+            File.WriteAllText(run.PathOf(name), "draft");
+        }
+
+        Start();
+        Assert.Empty(Events.listQueueLog);
+
+        Assert.Equal(others.Order(StringComparer.Ordinal), Directory.GetFiles(run.PathOf(""), "log.dat*.tmp").Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
     // Waits at a FIFO for writers and keeps what they send, so that a write that should not have been made shows rather
     // than hangs.
     private sealed class FifoReader
@@ -612,7 +876,7 @@ public sealed class QueueFileTests : IDisposable
         public string Close()
         {
             File.AppendAllText(path, Last);
-            thread.Join();
+            Assert.True(thread.Join(TimeSpan.FromSeconds(30)), "the FIFO was never read to its end");
             return received.ToString()[..^Last.Length];
         }
 
@@ -649,10 +913,37 @@ public sealed class QueueFileTests : IDisposable
         QueueFile.Opening.Value = (path, mode) => mode == FileMode.CreateNew ? throw new IOException("Operation not permitted") : usual(path, mode);
     }
 
-    // A disk that, while full, takes half of what is written and then fails.
-    private sealed class FullDisk(string path, FileMode mode, Func<bool> isFull)
+    // Set before the run begins, for the run's own start.
+    private void NothingCanBeMadeFromTheStart() => run.Driver.Prepared += started =>
+    {
+        var usual = QueueFile.Opening.In(started);
+        QueueFile.Opening.In(started) = (path, mode) => mode == FileMode.CreateNew ? throw new IOException("Operation not permitted") : usual(path, mode);
+    };
+
+    private static void HardLink(string existing, string name)
+    {
+        using var ln = System.Diagnostics.Process.Start("ln", [existing, name]);
+        Assert.True(ln.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.Equal(0, ln.ExitCode);
+    }
+
+    private static string Listing(string folder) => string.Join('\n', Directory.GetFileSystemEntries(folder, "*", SearchOption.AllDirectories)
+        .Order(StringComparer.Ordinal).Select(path => $"{path}: {(FileStatus.Of(path) is { Kind: FileKind.Regular } ? File.ReadAllText(path) : "")}"));
+
+    // A disk that, while full, takes half of what is written and then fails; and may refuse to cut a file short as well.
+    private sealed class FullDisk(string path, FileMode mode, Func<bool> isFull, Func<bool>? isCutRefused = null)
         : FileStream(path, mode, mode == FileMode.CreateNew ? FileAccess.Write : FileAccess.ReadWrite, mode == FileMode.CreateNew ? FileShare.None : FileShare.ReadWrite, bufferSize: 0)
     {
+        public override void SetLength(long value)
+        {
+            if (isCutRefused?.Invoke() == true)
+            {
+                throw new IOException("No space left on device");
+            }
+
+            base.SetLength(value);
+        }
+
         public override void Write(byte[] buffer, int offset, int count)
         {
             if (isFull())

@@ -8,16 +8,15 @@ namespace Brannoc.Kit;
 /// drafted beside the file and moved over it, with the lines added meanwhile, so that none is lost and none is half there.
 /// The file's lines are never written over where they stand: where no draft can be made, the lines that have left the
 /// queue stay until one can, and may be sent again after a restart. A report that cannot be written stays in memory
-/// and is written with the next line or rewrite that can be.
+/// and is written with the next line or rewrite that can be; those that even the quit cannot write are counted.
 /// </summary>
 internal sealed class QueueFile : IDisposable
 {
-    private const byte LineEnd = (byte)'\n';
-
-    // Beyond this, the lines before the newest are not counted, and the end of the last whole line is not looked for.
-    private const long MostBytesLookedAt = 256 << 20;
-
+    private const byte LineEnd = QueueTail.LineEnd;
     private const string DraftEnd = ".tmp";
+
+    // Names of files set aside are looked for no further; past them, one is made up.
+    private const int MostSetAsideNumbers = 1000;
 
     private readonly string path;
     private readonly string draft;
@@ -61,6 +60,9 @@ internal sealed class QueueFile : IDisposable
     private bool isRewriting;
     private bool hasToldNoDraft;
 
+    // Since a write of the file began to fail: why. Under the gate.
+    private string? failingSince;
+
     // Every change to the queue that an addition does not carry, counted; and how many of them the file has taken.
     private int changes;
     private int written;
@@ -80,61 +82,52 @@ internal sealed class QueueFile : IDisposable
     public bool IsUsable { get; private set; } = true;
 
     /// <summary>
-    /// Whether the file read was a link, until a rewrite has replaced it with a file of the folder's own. Additions wait
-    /// for that rewrite in memory, since opening the file would replace the link with a file that holds only them.
+    /// Whether the file read was a link, or a file with another name as well, until a rewrite has replaced it with a file
+    /// of the folder's own. Additions wait for that rewrite in memory, since opening the file would replace it with a
+    /// file that holds only them, or with a copy of its newest part.
     /// </summary>
     public bool IsLink { get; private set; }
 
     /// <summary>The file's newest reports that together take at most so many bytes, oldest first.</summary>
     /// <param name="older">How many lines came before them; -1 where there were too many to count.</param>
+    /// <remarks>A link that leads to no regular file, a folder say, holds no queue: nothing is read, and it is replaced.</remarks>
     /// <exception cref="UnreadableFileException">Something other than a regular file is there.</exception>
     /// <exception cref="IOException">It cannot be read.</exception>
     public List<string> ReadNewest(int mostBytes, out long older, out long fileBytes)
     {
         older = fileBytes = 0;
-        byte[] newest;
-        using (var file = StoredFile.OpenRegular(path))
+        if (IsLinkAt(path))
         {
-            if (file is null)
+            IsLink = true;
+            if (FileStatus.Of(path) is not { Kind: FileKind.Regular })
             {
                 return [];
             }
-
-            IsLink = new FileInfo(path).LinkTarget is not null;
-            fileBytes = file.Length;
-            var wholeEnd = EndOfWholeLines(file, fileBytes);
-            if (wholeEnd < 0)
-            {
-                older = -1;
-                isEndOpen = LastByte(file, fileBytes) != LineEnd;
-                return [];
-            }
-
-            noReportFrom = wholeEnd < fileBytes ? wholeEnd : null;
-            var start = Math.Max(0, wholeEnd - mostBytes);
-            file.Position = Math.Max(0, start - 1);
-            var before = start == 0 ? LineEnd : file.ReadByte();
-            newest = new byte[wholeEnd - start];
-            file.ReadExactly(newest);
-
-            // A line that began before the newest bytes is one of the older ones.
-            var first = before == LineEnd ? 0 : Array.IndexOf(newest, LineEnd) + 1;
-            older = start == 0 ? 0 : start > MostBytesLookedAt ? -1 : CountReports(file, start) + (before == LineEnd ? 0 : 1);
-            newest = newest[first..];
         }
 
-        return Lines(newest);
+        using var file = StoredFile.OpenRegular(path);
+        if (file is null)
+        {
+            return [];
+        }
+
+        IsLink |= StoredFile.HasOtherNames(file);
+        fileBytes = file.Length;
+        var tail = QueueTail.Read(file, mostBytes);
+        (older, noReportFrom, isEndOpen) = (tail.Older, tail.NoReportFrom, tail.IsEndOpen);
+        return tail.Reports;
     }
 
     /// <summary>Moves the file out of the way, under a name of its own, so that a new one can begin.</summary>
     /// <returns>The name it was moved to, or null where it could not be.</returns>
     public string? SetAside()
     {
-        var aside = Enumerable.Range(1, int.MaxValue - 1).Select(number => $"{path}.damaged-{number}").First(name => !Path.Exists(name));
+        var aside = Enumerable.Range(1, MostSetAsideNumbers).Select(number => $"{path}.damaged-{number}").FirstOrDefault(name => !Path.Exists(name))
+            ?? $"{path}.damaged-{Guid.NewGuid():N}";
         try
         {
             StillHeld();
-            if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget is null)
+            if (Directory.Exists(path) && !IsLinkAt(path))
             {
                 Directory.Move(path, aside);
             }
@@ -187,6 +180,13 @@ internal sealed class QueueFile : IDisposable
             addedSinceCopy?.Add(Bytes(report));
             WriteUnwritten();
         }
+
+        // A link put in the file's place meanwhile gives way, on another thread, to a file of the folder's own that holds
+        // the whole queue.
+        if (IsLink)
+        {
+            Changed();
+        }
     }
 
     /// <summary>A report has left the queue: if it is not in the file yet, it need not be. Main thread only.</summary>
@@ -215,27 +215,42 @@ internal sealed class QueueFile : IDisposable
     public void ReplaceLink()
     {
         changes++;
-        if (IsLink && !isRewriting)
+        if (IsLink && !isRewriting && Rewrite(Copy(), changes))
         {
-            Rewrite(Copy(), changes);
+            TellWrittenAgain();
         }
     }
 
-    /// <summary>Waits for a rewrite under way, then writes what the file still lacks. The run calls it at its end.</summary>
+    /// <summary>
+    /// Waits for a rewrite under way, then writes what the file still lacks. The run calls it at its end. Reports that
+    /// cannot be written even then are told of, on standard error as well, since the log may not be written either.
+    /// </summary>
     public void Dispose()
     {
         rewriting?.Wait();
-        if (IsUsable && Volatile.Read(ref written) != changes)
+        if (IsUsable && Volatile.Read(ref written) != changes && Rewrite(Copy(), changes))
         {
-            Rewrite(Copy(), changes);
+            TellWrittenAgain();
         }
 
+        int lost;
         lock (gate)
         {
             if (unwritten.Count > 0)
             {
                 WriteUnwritten();
             }
+
+            lost = unwritten.Count;
+        }
+
+        if (lost > 0)
+        {
+            var why = IsUsable ? failingSince ?? (IsLink ? "it is a link, and no file of the folder's own could be made in its place" : null) : "it can neither be read nor set aside";
+            var notice = $"raduv: at the quit, {lost} {(lost == 1 ? "report of the queue was" : "reports of the queue were")} lost, since {path} could not take them"
+                + (why is null ? "" : $": {why}");
+            Console.Error.WriteLine(notice);
+            Log.Error(run, notice);
         }
     }
 
@@ -246,110 +261,9 @@ internal sealed class QueueFile : IDisposable
 
     private static byte[] Bytes(ObjectLog report) => Encoding.UTF8.GetBytes(report.toString() + "\n");
 
+    private static bool IsLinkAt(string path) => new FileInfo(path).LinkTarget is not null;
+
     private static bool IsDraftName(string middle) => middle.Length == 0 || (middle is ['.', .. var id] && Guid.TryParseExact(id, "N", out _));
-
-    private static int LastByte(FileStream file, long fileBytes)
-    {
-        if (fileBytes == 0)
-        {
-            return LineEnd;
-        }
-
-        file.Position = fileBytes - 1;
-        return file.ReadByte();
-    }
-
-    // The end of the last line that holds something, found from the file's end; -1 where it is too far back to look for.
-    private static long EndOfWholeLines(FileStream file, long fileBytes)
-    {
-        var chunk = new byte[64 << 10];
-        long? lineEnd = null;
-        var hasContent = false;
-        for (var end = fileBytes; end > 0;)
-        {
-            if (fileBytes - end > MostBytesLookedAt)
-            {
-                return -1;
-            }
-
-            var count = (int)Math.Min(chunk.Length, end);
-            end -= count;
-            file.Position = end;
-            file.ReadExactly(chunk, 0, count);
-            for (var index = count - 1; index >= 0; index--)
-            {
-                var at = chunk[index];
-                if (at == LineEnd)
-                {
-                    if (lineEnd is { } found && hasContent)
-                    {
-                        return found;
-                    }
-
-                    lineEnd = end + index + 1;
-                    hasContent = false;
-                }
-                else if (!IsBlank(at))
-                {
-                    hasContent = true;
-                }
-            }
-        }
-
-        return lineEnd is { } last && hasContent ? last : 0;
-    }
-
-    private static bool IsBlank(byte at) => at is (byte)' ' or (byte)'\t' or (byte)'\r';
-
-    // The lines before the end that hold something.
-    private static long CountReports(FileStream file, long end)
-    {
-        var count = 0L;
-        var hasContent = false;
-        var chunk = new byte[64 << 10];
-        file.Position = 0;
-        for (var left = end; left > 0;)
-        {
-            var read = file.Read(chunk, 0, (int)Math.Min(chunk.Length, left));
-            if (read == 0)
-            {
-                break;
-            }
-
-            foreach (var at in chunk.AsSpan(0, read))
-            {
-                if (at == LineEnd)
-                {
-                    count += hasContent ? 1 : 0;
-                    hasContent = false;
-                }
-                else if (!IsBlank(at))
-                {
-                    hasContent = true;
-                }
-            }
-
-            left -= read;
-        }
-
-        return count;
-    }
-
-    // As the framework's own reading of text does: UTF-8 unless a byte order mark says otherwise. A blank line is no report.
-    private static List<string> Lines(byte[] bytes)
-    {
-        var lines = new List<string>();
-        using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-        while (reader.ReadLine() is { } line)
-        {
-            if (!string.IsNullOrWhiteSpace(line))
-            {
-                lines.Add(line);
-            }
-        }
-
-        return lines;
-    }
 
     private static void TryDelete(string leftover)
     {
@@ -375,19 +289,21 @@ internal sealed class QueueFile : IDisposable
     // Adds the reports not yet in the file, in one write that a full disk takes whole or not at all. Under the gate.
     private void WriteUnwritten()
     {
+        // What could neither be read nor set aside is left as it is; the reports wait in memory, and the quit counts them.
+        if (!IsUsable)
+        {
+            return;
+        }
+
         try
         {
-            if (!IsUsable)
-            {
-                throw new IOException($"{path} is not in use");
-            }
-
             StillHeld();
 
-            // Opened, the link would give way to a file that holds only the additions. Where the link could not be
-            // replaced at once, they wait in memory for the rewrite that does it, which takes them too.
-            if (IsLink)
+            // Opened, the link would give way to a file that holds only the additions. They wait in memory for the
+            // rewrite that replaces it, which takes them too.
+            if (IsLink || IsLinkAt(path))
             {
+                IsLink = true;
                 return;
             }
 
@@ -422,8 +338,11 @@ internal sealed class QueueFile : IDisposable
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
-            Log.Error(run, $"raduv: ex={failure}");
+            Failed(failure);
+            return;
         }
+
+        TellWrittenAgain();
     }
 
     private void CutBack(FileStream file, long end)
@@ -467,6 +386,11 @@ internal sealed class QueueFile : IDisposable
     private void Rewritten(bool isDone)
     {
         isRewriting = false;
+        if (isDone)
+        {
+            TellWrittenAgain();
+        }
+
         if (isDone && Volatile.Read(ref written) != changes)
         {
             BeginRewrite();
@@ -487,6 +411,7 @@ internal sealed class QueueFile : IDisposable
     // Whether the file now holds the queue as it was at the version.
     private bool Rewrite(List<ObjectLog> queue, int version)
     {
+        var wasLink = false;
         try
         {
             var text = new StringBuilder();
@@ -509,7 +434,13 @@ internal sealed class QueueFile : IDisposable
                 unwritten.Clear();
                 noReportFrom = null;
                 isEndOpen = false;
+                wasLink = IsLink;
                 IsLink = false;
+            }
+
+            if (wasLink)
+            {
+                Log.Warning($"raduv: {path} was a link, so a file of the folder's own that holds the queue took its place, and nothing was written where it led");
             }
 
             Volatile.Write(ref written, version);
@@ -517,7 +448,7 @@ internal sealed class QueueFile : IDisposable
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
-            Log.Error(run, $"raduv: ex={failure}");
+            Failed(failure);
             return false;
         }
         finally
@@ -571,7 +502,16 @@ internal sealed class QueueFile : IDisposable
             return false;
         }
 
-        File.Move(drafted.Name, path, overwrite: true);
+        try
+        {
+            File.Move(drafted.Name, path, overwrite: true);
+        }
+        catch (Exception failure) when (AtomicFile.IsFileError(failure))
+        {
+            TryDelete(drafted.Name);
+            throw;
+        }
+
         Stepped.In(run)?.Invoke();
         return true;
     }
@@ -582,6 +522,36 @@ internal sealed class QueueFile : IDisposable
         {
             drafted.Dispose();
             TryDelete(name);
+        }
+    }
+
+    // A write of the file that fails is logged once, when it begins to fail, however often it is tried.
+    private void Failed(Exception failure)
+    {
+        lock (gate)
+        {
+            if (failingSince is not null)
+            {
+                return;
+            }
+
+            failingSince = failure.Message;
+        }
+
+        Log.Error(run, $"raduv: ex={failure}");
+    }
+
+    private void TellWrittenAgain()
+    {
+        string? since;
+        lock (gate)
+        {
+            (since, failingSince) = (failingSince, null);
+        }
+
+        if (since is not null)
+        {
+            Log.Warning($"raduv: {path} is written again, having kept its reports in memory while it could not be ({since})");
         }
     }
 
