@@ -8,6 +8,9 @@ public sealed class DownloadedFilesTests : IDisposable
 {
     private const string Sparse = "a sparse file past the download bound";
 
+    // Writes, moves and deletions tried while a link is swapped in and out, at most.
+    private const int MostAttempts = 100_000;
+
     private readonly TestRun game = new();
 
     public void Dispose() => game.Dispose();
@@ -147,13 +150,15 @@ public sealed class DownloadedFilesTests : IDisposable
         {
             while (!Volatile.Read(ref stop))
             {
-                swaps += SwapLinkInAndOut(root, away, elsewhere);
+                Interlocked.Add(ref swaps, SwapLinkInAndOut(root, away, elsewhere));
             }
         });
         swapper.Start();
         try
         {
-            for (var write = 0; write < 3000; write++)
+            // Until enough of both have happened, however the threads are scheduled: a loaded machine fails more of the
+            // writes, as the swapper deletes the folder under them.
+            for (var write = 0; write < MostAttempts && (written <= 1000 || Volatile.Read(ref swaps) <= 100); write++)
             {
                 try
                 {
