@@ -71,6 +71,10 @@ public sealed class ScriptTests : IDisposable
         game.Play(FormattableString.Invariant($"clock {toEnd:F0}\nwait 3"));
 
         Assert.Equal(DateTimeOffset.MaxValue, game.Clock.GetUtcNow());
+
+        game.Play("clock -60");
+
+        Assert.InRange(game.Clock.GetUtcNow(), DateTimeOffset.MaxValue.AddSeconds(-60), DateTimeOffset.MaxValue.AddSeconds(-59));
     }
 
     [Theory]
@@ -80,6 +84,9 @@ public sealed class ScriptTests : IDisposable
     [InlineData("clock 1e300", "cannot be set before the year 1 or past the year 9999")]
     [InlineData("clock back", "not a number")]
     [InlineData("wait soon", "not a number")]
+    [InlineData("wait 1e39", "not a number")]
+    [InlineData("monkey 1e39", "not a number")]
+    [InlineData("tap-at 1e39 5", "not a number")]
     [InlineData("until Nonsense", "no component class Nonsense")]
     [InlineData("print Toggle.colour", "no field or property colour")]
     [InlineData("until Toggle.IsOn = true", "it is false")]

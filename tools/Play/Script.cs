@@ -25,9 +25,14 @@ public sealed partial class Script(Driver driver, TextWriter output)
         }
     }
 
+    private static float Number(string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && float.IsFinite(number)
+            ? number
+            : throw new PlayException($"\"{text}\" is not a number");
+
     // Double precision, so that a count of seconds as large as the calendar is read to the second, and a fraction to
     // the millisecond.
-    private static double Number(string text) =>
+    private static double ExactNumber(string text) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && double.IsFinite(number)
             ? number
             : throw new PlayException($"\"{text}\" is not a number");
@@ -59,8 +64,8 @@ public sealed partial class Script(Driver driver, TextWriter output)
             case ["resume"]: Run.SetPaused(false); break;
             case ["restart"]: driver.Start(); break;
             case ["first-start"]: FirstStart(); break;
-            case ["clock", var seconds]: driver.SetClock(Number(seconds)); break;
-            case ["monkey", var seconds]: new Monkey(driver).Play((float)Number(seconds)); break;
+            case ["clock", var seconds]: driver.SetClock(ExactNumber(seconds)); break;
+            case ["monkey", var seconds]: new Monkey(driver).Play(Number(seconds)); break;
             case ["stats"]: output.WriteLine(driver.Stats.Report(Run)); break;
             default: throw new PlayException("there is no such command");
         }
@@ -99,11 +104,11 @@ public sealed partial class Script(Driver driver, TextWriter output)
     });
 
     private void TapAt(string[] point) =>
-        driver.TapAt(point is [var x, var y] ? new((float)Number(x), (float)Number(y)) : throw new PlayException("it takes X and Y"));
+        driver.TapAt(point is [var x, var y] ? new(Number(x), Number(y)) : throw new PlayException("it takes X and Y"));
 
     private void Drag(string[] points) => driver.Drag(
-        points is [var x1, var y1, var x2, var y2] ? new((float)Number(x1), (float)Number(y1)) : throw new PlayException("it takes X1 Y1 X2 Y2"),
-        new((float)Number(points[2]), (float)Number(points[3])));
+        points is [var x1, var y1, var x2, var y2] ? new(Number(x1), Number(y1)) : throw new PlayException("it takes X1 Y1 X2 Y2"),
+        new(Number(points[2]), Number(points[3])));
 
     private void Type(string text)
     {

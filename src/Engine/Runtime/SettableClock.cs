@@ -9,12 +9,15 @@ public sealed class SettableClock(TimeProvider inner) : TimeProvider, ISettableC
 
     public override long TimestampFrequency => inner.TimestampFrequency;
 
-    public void Jump(TimeSpan time) => Interlocked.Add(ref wallOffset, time.Ticks);
+    /// <summary>Sets the wall clock so far from the time it shows: from where it stopped, where it stands at an end.</summary>
+    public void Jump(TimeSpan time)
+    {
+        var innerTicks = inner.GetUtcNow().UtcTicks;
+        Interlocked.Exchange(ref wallOffset, CalendarEnds.OffsetAfter(CalendarEnds.Clamp(innerTicks + Interlocked.Read(ref wallOffset)), innerTicks, time));
+    }
 
     /// <summary>The wall time, which stops at the calendar's end, and at its start.</summary>
-    public override DateTimeOffset GetUtcNow() => new(
-        Math.Clamp(inner.GetUtcNow().UtcTicks + Interlocked.Read(ref wallOffset), DateTimeOffset.MinValue.UtcTicks, DateTimeOffset.MaxValue.UtcTicks),
-        TimeSpan.Zero);
+    public override DateTimeOffset GetUtcNow() => CalendarEnds.Clamp(inner.GetUtcNow().UtcTicks + Interlocked.Read(ref wallOffset));
 
     public override long GetTimestamp() => inner.GetTimestamp();
 

@@ -39,12 +39,11 @@ public sealed class VirtualClock(DateTimeOffset? start = null, TimeZoneInfo? zon
         return timer;
     }
 
-    public void Jump(TimeSpan time) => Interlocked.Add(ref wallOffset, time.Ticks);
+    /// <summary>Sets the wall clock so far from the time it shows: from where it stopped, where it stands at an end.</summary>
+    public void Jump(TimeSpan time) => Interlocked.Exchange(ref wallOffset, CalendarEnds.OffsetAfter(GetUtcNow(), GetTimestamp(), time));
 
     /// <summary>The wall time, which stops at the calendar's end as a device's clock does; so does it at its start.</summary>
-    public override DateTimeOffset GetUtcNow() => new(
-        Math.Clamp(GetTimestamp() + Interlocked.Read(ref wallOffset), DateTimeOffset.MinValue.UtcTicks, DateTimeOffset.MaxValue.UtcTicks),
-        TimeSpan.Zero);
+    public override DateTimeOffset GetUtcNow() => CalendarEnds.Clamp(GetTimestamp() + Interlocked.Read(ref wallOffset));
 
     public override long GetTimestamp() => Interlocked.Read(ref ticks);
 
