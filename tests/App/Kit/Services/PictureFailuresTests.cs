@@ -7,7 +7,7 @@ public sealed class PictureFailuresTests : IDisposable
 {
     private const string Unresolvable = "http://no-such-host.test/unresolvable.png";
 
-    private readonly TestRun run = new TestRun().StartBare(() => [new ImageLoader()]);
+    private readonly TestRun run = new TestRun().StartBare(() => [new ImageLoader(), new DownLoadUtil()]);
     private readonly TaskCompletionSource never = new();
     private readonly LoopbackServer server;
     private readonly byte[] picture;
@@ -104,6 +104,38 @@ public sealed class PictureFailuresTests : IDisposable
         Assert.Single(run.Logged, line => line.Contains(url));
     }
 
+    // The downloader of files fetches a more-game's picture to keep it: it asks and tells the same memory, and its caller is
+    // answered at once while the address is held back.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_picture_refused_to_one_loader_is_not_fetched_by_the_other(bool isDownloadedFirst)
+    {
+        var url = $"{server.Url}/large.png";
+        var states = new List<int>();
+        var arrived = new List<int?>();
+        if (isDownloadedFirst)
+        {
+            Download(url, states);
+        }
+        else
+        {
+            AskBoth(url, arrived);
+        }
+
+        Assert.Single(server.Requests);
+        Download(url, states);
+        AskBoth(url, arrived);
+        Download(url, states);
+
+        Assert.Single(server.Requests);
+        Assert.Equal(isDownloadedFirst ? [-1, -1, -1] : [-1, -1], states);
+        Assert.Equal(isDownloadedFirst ? [null] : [null, null], arrived);
+        var line = Assert.Single(run.Logged, line => line.Contains($"the picture at {url}", StringComparison.Ordinal));
+        Assert.Contains(isDownloadedFirst ? "DownLoadUtil" : "ImageLoader", line);
+        Assert.EndsWith("not fetched again in this run", line);
+    }
+
     [Fact]
     public void A_picture_held_back_for_the_run_is_fetched_again_at_the_next_start()
     {
@@ -156,6 +188,13 @@ public sealed class PictureFailuresTests : IDisposable
         ImageLoader.loadImageTexture(url, 100, 100, texture => arrived.Add(texture?.Width));
         run.Await(() => !Loader.isloading);
         Fetch(url, arrived);
+    }
+
+    private void Download(string url, List<int> states)
+    {
+        var count = states.Count;
+        DownLoadUtil.downloadImg(url, "", states.Add);
+        run.Await(() => states.Count > count);
     }
 
     private void Fetch(string url, List<int?> arrived)
