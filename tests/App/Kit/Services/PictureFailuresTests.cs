@@ -12,6 +12,7 @@ public sealed class PictureFailuresTests : IDisposable
     private readonly LoopbackServer server;
     private readonly byte[] picture;
     private volatile bool isMended;
+    private int worse;
 
     public PictureFailuresTests()
     {
@@ -24,6 +25,7 @@ public sealed class PictureFailuresTests : IDisposable
             "/nowhere.png" => new("moved") { Status = 302 },
             "/missing.png" => new("no", 404),
             "/busy.png" => new("later", 503),
+            "/worse.png" => Interlocked.Increment(ref worse) == 1 ? new("later", 503) : new("no", 404),
             "/pause.png" => new("later", 429),
             "/dropped.png" => WebReply.Dropped,
             "/silent.png" => new(picture) { Gate = never.Task },
@@ -134,6 +136,23 @@ public sealed class PictureFailuresTests : IDisposable
         var line = Assert.Single(run.Logged, line => line.Contains($"the picture at {url}", StringComparison.Ordinal));
         Assert.Contains(isDownloadedFirst ? "DownLoadUtil" : "ImageLoader", line);
         Assert.EndsWith("not fetched again in this run", line);
+    }
+
+    [Fact]
+    public void A_failure_that_may_pass_and_then_one_that_lasts_are_each_named_in_the_log()
+    {
+        var url = $"{server.Url}/worse.png";
+        var arrived = new List<int?>();
+        AskBoth(url, arrived);
+        run.Clock.Advance(PictureFailures.Rest);
+        AskBoth(url, arrived);
+
+        Assert.Equal([null, null], arrived);
+        Assert.Equal(2, server.Requests.Count);
+        Assert.Collection(
+            run.Logged.Where(line => line.Contains(url, StringComparison.Ordinal)),
+            line => Assert.Matches("HTTP 503.*; after one more failure it is not fetched again for 5 minutes$", line),
+            line => Assert.Matches("HTTP 404.*; it is not fetched again in this run$", line));
     }
 
     [Fact]

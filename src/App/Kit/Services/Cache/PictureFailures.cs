@@ -14,7 +14,8 @@ namespace Brannoc.Kit;
 /// address. What may pass, a time-out, a host not found or a connection lost, a server busy or asking for a pause, is
 /// tried once more at once, as a short catalogue asks for an icon again, and after a second such failure in a row holds
 /// the address back for <see cref="Rest"/> only, or, where the device was offline, until it is online again. An address
-/// is named in the log once, when it first fails, and again only after a picture came from it.
+/// is named in the log once when it first fails, once more if a later failure holds it back for the run, and again only
+/// after a picture came from it.
 /// </remarks>
 internal static class PictureFailures
 {
@@ -47,7 +48,10 @@ internal static class PictureFailures
     public static void Arrived(string url) => Known.Remove(url);
 
     /// <summary>Remembers a download that brought no picture.</summary>
-    /// <returns>What to say of it in the log: the reason and what follows, the first time the address fails; otherwise null.</returns>
+    /// <returns>
+    /// What to say of it in the log: the reason and what follows, the first time the address fails and the first time it is
+    /// held back for the run; otherwise null.
+    /// </returns>
     public static string? Remember(string url, HttpCall call) => Remember(url, call.Error, IsLasting(url, call));
 
     /// <summary>Remembers a picture that came and was refused. It will be the same picture next time.</summary>
@@ -59,7 +63,7 @@ internal static class PictureFailures
         var earlier = Known.GetValueOrDefault(url);
         var isOnline = IsOnline;
         Known[url] = new(isLasting, (earlier?.InARow ?? 0) + 1, Clock.GetTimestamp(), isOnline);
-        return earlier is not null ? null : reason + (isLasting, isOnline) switch
+        return earlier is not null && (earlier.IsLasting || !isLasting) ? null : reason + (isLasting, isOnline) switch
         {
             (true, _) => "; it is not fetched again in this run",
             (false, true) => Invariant($"; after one more failure it is not fetched again for {Rest.TotalMinutes:0} minutes"),
