@@ -138,6 +138,37 @@ public sealed class PictureFailuresTests : IDisposable
         Assert.EndsWith("not fetched again in this run", line);
     }
 
+    // A static more-game's picture is also its icon: the loader asked second waits for what the first one meets.
+    [Theory]
+    [InlineData("large", 1, -1)]
+    [InlineData("busy", 2, -1)]
+    [InlineData("good", 2, 1)]
+    public void A_picture_asked_of_both_loaders_at_once_is_fetched_by_one_while_the_other_waits(string road, int sent, int state)
+    {
+        var url = $"{server.Url}/{road}.png";
+        var states = new List<int>();
+        ImageLoader.loadImageTexture(url, 100, 100, null);
+        DownLoadUtil.downloadImg(url, "", states.Add);
+        run.Await(() => states.Count > 0 && !Loader.isloading);
+
+        Assert.Equal(sent, server.Requests.Count);
+        Assert.Equal([state], states);
+    }
+
+    [Fact]
+    public void A_loader_put_away_in_the_middle_of_a_fetch_no_longer_holds_up_the_other()
+    {
+        var url = $"{server.Url}/silent.png";
+        ImageLoader.loadImageTexture(url, 100, 100, null);
+        run.Await(() => server.Requests.Count == 1);
+        DownLoadUtil.downloadImg(url, "", null);
+        run.Frames(2);
+        Assert.Single(server.Requests);
+
+        Loader.SetActive(false);
+        run.Await(() => server.Requests.Count == 2);
+    }
+
     [Fact]
     public void A_failure_that_may_pass_and_then_one_that_lasts_are_each_named_in_the_log()
     {

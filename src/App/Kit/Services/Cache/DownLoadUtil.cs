@@ -10,8 +10,9 @@ public delegate void onDownloadFile(int state);
 /// and is answered from it.
 /// </summary>
 /// <remarks>
-/// A picture shares the memory of <see cref="PictureFailures"/> with the picture loaders: while its address is held back
-/// its caller is answered at once that it could not be had, and a download of it that fails is remembered there.
+/// A picture shares the memory of <see cref="PictureFailures"/> with the picture loaders: it waits while one of them
+/// fetches its address, while the address is held back its caller is answered at once that it could not be had, and a
+/// download of it that fails is remembered there.
 /// </remarks>
 public sealed class DownLoadUtil : Component
 {
@@ -151,9 +152,15 @@ public sealed class DownLoadUtil : Component
         {
             _cb = download.cb;
             Log.Info(Invariant($"raduv: DownLoadUtil={download.url}, type={download.typeData}"));
+            if (download.IsPicture && PictureFailures.IsFetched(download.url))
+            {
+                yield return PictureFailures.Settled(download.url);
+            }
+
             var state = Failed;
             if (!(download.IsPicture && PictureFailures.IsHeldBack(download.url)))
             {
+                using var fetching = download.IsPicture ? PictureFailures.Fetching(download.url) : null;
                 using var call = Downloads.Fetch(download.url);
                 yield return call.Completion;
                 state = Store(download, call);

@@ -15,7 +15,8 @@ namespace Brannoc.Kit;
 /// tried once more at once, as a short catalogue asks for an icon again, and after a second such failure in a row holds
 /// the address back for <see cref="Rest"/> only, or, where the device was offline, until it is online again. An address
 /// is named in the log once when it first fails, once more if a later failure holds it back for the run, and again only
-/// after a picture came from it.
+/// after a picture came from it. While one loader fetches an address, another that asks for it waits for the outcome
+/// rather than fetching it alongside.
 /// </remarks>
 internal static class PictureFailures
 {
@@ -28,6 +29,9 @@ internal static class PictureFailures
     private const int FailuresBeforeRest = 2;
 
     private static readonly RunLocal<Dictionary<string, Failure>> Failed = new(() => new(StringComparer.Ordinal));
+
+    // How many loaders fetch each address now.
+    private static readonly RunLocal<Dictionary<string, int>> InFlight = new(() => new(StringComparer.Ordinal));
 
     private static Dictionary<string, Failure> Known => Failed.Value;
 
@@ -43,6 +47,30 @@ internal static class PictureFailures
         { WasOnline: false } when IsOnline => false,
         _ => Clock.GetElapsedTime(failure.At) < Rest,
     };
+
+    /// <summary>Whether a loader fetches the address now.</summary>
+    public static bool IsFetched(string url) => InFlight.Value.ContainsKey(url);
+
+    /// <summary>A wait that ends once no loader fetches the address.</summary>
+    public static Wait Settled(string url)
+    {
+        var fetching = InFlight.Value;
+        return Wait.Until(() => !fetching.ContainsKey(url));
+    }
+
+    /// <summary>Marks the address as fetched until the mark is disposed, once what came of it is remembered.</summary>
+    public static IDisposable Fetching(string url)
+    {
+        var fetching = InFlight.Value;
+        fetching[url] = fetching.GetValueOrDefault(url) + 1;
+        return new Mark(() =>
+        {
+            if (--fetching[url] == 0)
+            {
+                fetching.Remove(url);
+            }
+        });
+    }
 
     /// <summary>Forgets what failed at the address, now that a picture came from it.</summary>
     public static void Arrived(string url) => Known.Remove(url);
@@ -77,6 +105,17 @@ internal static class PictureFailures
             && (HttpStatusCode)call.Status is not (HttpStatusCode.RequestTimeout or HttpStatusCode.TooManyRequests),
         _ => call.IsTooLarge || !Http.IsWebAddress(url),
     };
+
+    private sealed class Mark(Action release) : IDisposable
+    {
+        private Action? release = release;
+
+        public void Dispose()
+        {
+            release?.Invoke();
+            release = null;
+        }
+    }
 
     /// <param name="InARow">How many times it failed since a picture last came from it.</param>
     /// <param name="At">A timestamp of the run's clock: when it failed last.</param>
