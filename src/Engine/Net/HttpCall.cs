@@ -21,6 +21,9 @@ public sealed class HttpCall : IDisposable
 {
     private const int ChunkBytes = 16 << 10;
 
+    // The largest segment that a reply of no promised length is read into.
+    private const int SegmentBytes = 1 << 20;
+
     private static readonly TimeSpan LongestTimer = TimeSpan.FromMilliseconds(uint.MaxValue - 1);
 
     private readonly CancellationTokenSource cancellation = new();
@@ -164,6 +167,11 @@ public sealed class HttpCall : IDisposable
     }
 
     /// <summary>The whole body, read only as far as the bound: what lies beyond is never asked for.</summary>
+    /// <remarks>
+    /// It is read into segments, each as large as what came before it up to <see cref="SegmentBytes"/>, and put together
+    /// once whole, so that a reply that passes the bound has held no more than the bound, and no buffer was copied into
+    /// one twice its size as it grew. A promised length is read into one array of that length.
+    /// </remarks>
     private static async Task<byte[]> Read(HttpContent content, long bound, CancellationToken cancellation)
     {
         var promised = content.Headers.ContentLength;
@@ -173,20 +181,47 @@ public sealed class HttpCall : IDisposable
         }
 
         await using var stream = await content.ReadAsStreamAsync(cancellation).ConfigureAwait(false);
-        using var body = new MemoryStream((int)(promised ?? 0));
-        var chunk = new byte[ChunkBytes];
-        int read;
-        while ((read = await stream.ReadAsync(chunk, cancellation).ConfigureAwait(false)) > 0)
+        List<byte[]> whole = [];
+        var segment = new byte[promised is { } length ? Math.Max(1, (int)length) : ChunkBytes];
+        var (filled, total) = (0, 0L);
+        while (total != promised)
         {
-            if (body.Length + read > bound)
+            if (filled == segment.Length)
+            {
+                whole.Add(segment);
+                segment = new byte[Math.Clamp(total, ChunkBytes, SegmentBytes)];
+                filled = 0;
+            }
+
+            var read = await stream.ReadAsync(segment.AsMemory(filled), cancellation).ConfigureAwait(false);
+            if (read == 0)
+            {
+                break;
+            }
+
+            if (total + read > bound)
             {
                 throw new ReplyTooLargeException(bound);
             }
 
-            body.Write(chunk, 0, read);
+            (filled, total) = (filled + read, total + read);
         }
 
-        return body.Length == body.Capacity ? body.GetBuffer() : body.ToArray();
+        if (whole.Count == 0 && filled == segment.Length)
+        {
+            return segment;
+        }
+
+        var body = new byte[total];
+        var at = 0;
+        foreach (var part in whole)
+        {
+            part.CopyTo(body, at);
+            at += part.Length;
+        }
+
+        segment.AsSpan(0, filled).CopyTo(body.AsSpan(at));
+        return body;
     }
 
     /// <summary>A message for one leg of the request. It is left undisposed, since that would dispose the body, which each leg sends.</summary>

@@ -136,6 +136,27 @@ public sealed class HttpCallTests : IDisposable
         Assert.Equal(expected, (call.Outcome, call.Error, call.Bytes.Length, call.IsTooLarge));
     }
 
+    // A reply of no promised length is read in segments of growing size: every byte comes back in its place.
+    [Theory]
+    [InlineData("chunked", 1)]
+    [InlineData("chunked", 16 << 10)]
+    [InlineData("chunked", (16 << 10) + 1)]
+    [InlineData("chunked", (3 << 20) + 5)]
+    [InlineData("promised", 0)]
+    [InlineData("promised", (3 << 20) + 5)]
+    public void A_reply_comes_back_byte_for_byte_whatever_its_size(string framing, int size)
+    {
+        var body = Enumerable.Range(0, size).Select(at => (byte)(at * 7 % 251)).ToArray();
+        server.Answer = _ => framing == "chunked"
+            ? new WebReply([]) { Chunks = body.Chunk(10_000).ToList() }
+            : new WebReply(body);
+
+        var call = Finished(Http.Get(server.Url + "/reply", HttpLimits.Download));
+
+        Assert.True(call.IsSuccess, call.Error);
+        Assert.Equal(body, call.Bytes);
+    }
+
     [Fact]
     public void A_request_is_a_GET_without_a_body_and_a_POST_with_one_and_of_two_namesake_headers_the_later_holds()
     {

@@ -44,14 +44,42 @@ internal sealed record PlacementKind(
     }
 
     /// <summary>Whether the configuration names a placement that has no record, or an id that its record lacks.</summary>
-    public bool NamesSomethingNew(ObjectAdsCf config) => (Configured(config) ?? "").Split('#').Any(entry =>
-        entry.Split(',') is [var names, _, { Length: >= AdsBase.ShortestIdField } ids] && NamesSomethingNew(names, ids));
+    /// <remarks>
+    /// The entries are charged as <see cref="Fill"/> charges them, and those that would pass its budget are the ones it
+    /// ignores, so they name nothing new. A name given many times in an entry is looked at once.
+    /// </remarks>
+    public bool NamesSomethingNew(ObjectAdsCf config)
+    {
+        var text = Configured(config) ?? "";
+        var budget = new AdsBase.ItemBudget(AdsBase.ItemsPerText(text.Length));
+        foreach (var entry in text.Split('#'))
+        {
+            if (budget.IsSpent)
+            {
+                return false;
+            }
+
+            if (entry.Split(',') is [var names, _, { Length: >= AdsBase.ShortestIdField } ids]
+                && NamesSomethingNew(names.Split(';'), ids, budget))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     // An entry may name many placements with many ids, so its ids are split once for all its names.
-    private bool NamesSomethingNew(string names, string ids)
+    private bool NamesSomethingNew(string[] names, string ids, AdsBase.ItemBudget budget)
     {
-        string[]? split = null;
-        return names.Split(';').Any(name =>
-            IdsOf(name) is { } known ? !(split ??= ids.Split(';')).All(known.isContain) : name.Length >= AdsBase.ShortestName);
+        var split = ids.Split(';');
+        var named = names.Where(name => name.Length >= AdsBase.ShortestName).ToList();
+        if (named.Count > 0 && split.Any(id => id.Length >= AdECPMs.ShortestId) && !budget.TakeEntry(named, split.Length, ids.Length))
+        {
+            return false;
+        }
+
+        return names.Distinct(StringComparer.Ordinal).Any(name =>
+            IdsOf(name) is { } known ? !split.All(known.isContain) : name.Length >= AdsBase.ShortestName);
     }
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Brannoc.Ads;
 
 namespace Brannoc.Tests;
@@ -107,6 +109,36 @@ public sealed class PlacementTests : IDisposable
 
         Assert.Equal(["full_a"], adapter.dicPLFull.Keys);
         Assert.Single(game.Logged, line => line.Contains("placement entry of full_p00000", StringComparison.Ordinal));
+    }
+
+    // The record bn_a holds unit-00000 to unit-00099. A string checked for something new is charged as it would be read:
+    // an entry past its budget is one that reading ignores, so it names nothing new, and it is named in the log.
+    [Theory]
+    [InlineData("bn_a,0,unit-00001", false, null)]
+    [InlineData("bn_a;bn_a;bn_a,0,unit-00001;unit-00099#ab,0,unit-new", false, null)]
+    [InlineData("bn_a,0,unit-00001;unit-new", true, null)]
+    [InlineData("bn_a;bn_b,0,unit-00001", true, null)]
+    [InlineData("bn_b,0,unit", false, null)]
+    [InlineData("bn_a*100,0,known*99;unit-new", true, null)]
+    [InlineData("bn_a*100,0,known*100#bn_b,0,unit-00001", false, "bn_b")]
+    [InlineData("bn_a*101,0,known*99;unit-new#bn_b,0,unit-00001", false, "bn_a")]
+    [InlineData("bn_a*15000,0,known*100;unit-new", false, "bn_a")]
+    public void A_string_names_something_new_only_within_what_it_may_make(string text, bool isNew, string? ignored)
+    {
+        var known = new AdECPMs();
+        known.listFromDstring(Many("unit-", 100));
+        var expanded = Regex.Replace(
+            text,
+            @"(\w+)\*(\d+)",
+            match => match.Groups[1].Value == "known"
+                ? Many("unit-", int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture))
+                : string.Join(';', Enumerable.Repeat(match.Groups[1].Value, int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture))));
+        var kind = new PlacementKind(_ => expanded, () => { }, _ => { }, name => name == "bn_a" ? known : null);
+
+        Assert.Equal(isNew, kind.NamesSomethingNew(new ObjectAdsCf("us", null)));
+        Assert.Equal(
+            ignored is null ? [] : [true],
+            game.Logged.Where(line => line.Contains("placement entry of", StringComparison.Ordinal)).Select(line => line.Contains($"of {ignored} ")));
     }
 
     [Fact]

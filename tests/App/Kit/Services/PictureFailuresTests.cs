@@ -7,11 +7,12 @@ public sealed class PictureFailuresTests : IDisposable
 {
     private const string Unresolvable = "http://no-such-host.test/unresolvable.png";
 
-    private readonly TestRun run = new TestRun().StartBare(() => [new ImageLoader()]);
+    private readonly TestRun run = new TestRun().StartBare(() => [new ImageLoader(), new DownLoadUtil()]);
     private readonly TaskCompletionSource never = new();
     private readonly LoopbackServer server;
     private readonly byte[] picture;
     private volatile bool isMended;
+    private int worse;
 
     public PictureFailuresTests()
     {
@@ -24,6 +25,7 @@ public sealed class PictureFailuresTests : IDisposable
             "/nowhere.png" => new("moved") { Status = 302 },
             "/missing.png" => new("no", 404),
             "/busy.png" => new("later", 503),
+            "/worse.png" => Interlocked.Increment(ref worse) == 1 ? new("later", 503) : new("no", 404),
             "/pause.png" => new("later", 429),
             "/dropped.png" => WebReply.Dropped,
             "/silent.png" => new(picture) { Gate = never.Task },
@@ -104,6 +106,86 @@ public sealed class PictureFailuresTests : IDisposable
         Assert.Single(run.Logged, line => line.Contains(url));
     }
 
+    // The downloader of files fetches a more-game's picture to keep it: it asks and tells the same memory, and its caller is
+    // answered at once while the address is held back.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_picture_refused_to_one_loader_is_not_fetched_by_the_other(bool isDownloadedFirst)
+    {
+        var url = $"{server.Url}/large.png";
+        var states = new List<int>();
+        var arrived = new List<int?>();
+        if (isDownloadedFirst)
+        {
+            Download(url, states);
+        }
+        else
+        {
+            AskBoth(url, arrived);
+        }
+
+        Assert.Single(server.Requests);
+        Download(url, states);
+        AskBoth(url, arrived);
+        Download(url, states);
+
+        Assert.Single(server.Requests);
+        Assert.Equal(isDownloadedFirst ? [-1, -1, -1] : [-1, -1], states);
+        Assert.Equal(isDownloadedFirst ? [null] : [null, null], arrived);
+        var line = Assert.Single(run.Logged, line => line.Contains($"the picture at {url}", StringComparison.Ordinal));
+        Assert.Contains(isDownloadedFirst ? "DownLoadUtil" : "ImageLoader", line);
+        Assert.EndsWith("not fetched again in this run", line);
+    }
+
+    // A static more-game's picture is also its icon: the loader asked second waits for what the first one meets.
+    [Theory]
+    [InlineData("large", 1, -1)]
+    [InlineData("busy", 2, -1)]
+    [InlineData("good", 2, 1)]
+    public void A_picture_asked_of_both_loaders_at_once_is_fetched_by_one_while_the_other_waits(string road, int sent, int state)
+    {
+        var url = $"{server.Url}/{road}.png";
+        var states = new List<int>();
+        ImageLoader.loadImageTexture(url, 100, 100, null);
+        DownLoadUtil.downloadImg(url, "", states.Add);
+        run.Await(() => states.Count > 0 && !Loader.isloading);
+
+        Assert.Equal(sent, server.Requests.Count);
+        Assert.Equal([state], states);
+    }
+
+    [Fact]
+    public void A_loader_put_away_in_the_middle_of_a_fetch_no_longer_holds_up_the_other()
+    {
+        var url = $"{server.Url}/silent.png";
+        ImageLoader.loadImageTexture(url, 100, 100, null);
+        run.Await(() => server.Requests.Count == 1);
+        DownLoadUtil.downloadImg(url, "", null);
+        run.Frames(2);
+        Assert.Single(server.Requests);
+
+        Loader.SetActive(false);
+        run.Await(() => server.Requests.Count == 2);
+    }
+
+    [Fact]
+    public void A_failure_that_may_pass_and_then_one_that_lasts_are_each_named_in_the_log()
+    {
+        var url = $"{server.Url}/worse.png";
+        var arrived = new List<int?>();
+        AskBoth(url, arrived);
+        run.Clock.Advance(PictureFailures.Rest);
+        AskBoth(url, arrived);
+
+        Assert.Equal([null, null], arrived);
+        Assert.Equal(2, server.Requests.Count);
+        Assert.Collection(
+            run.Logged.Where(line => line.Contains(url, StringComparison.Ordinal)),
+            line => Assert.Matches("HTTP 503.*; after one more failure it is not fetched again for 5 minutes$", line),
+            line => Assert.Matches("HTTP 404.*; it is not fetched again in this run$", line));
+    }
+
     [Fact]
     public void A_picture_held_back_for_the_run_is_fetched_again_at_the_next_start()
     {
@@ -156,6 +238,13 @@ public sealed class PictureFailuresTests : IDisposable
         ImageLoader.loadImageTexture(url, 100, 100, texture => arrived.Add(texture?.Width));
         run.Await(() => !Loader.isloading);
         Fetch(url, arrived);
+    }
+
+    private void Download(string url, List<int> states)
+    {
+        var count = states.Count;
+        DownLoadUtil.downloadImg(url, "", states.Add);
+        run.Await(() => states.Count > count);
     }
 
     private void Fetch(string url, List<int?> arrived)

@@ -179,12 +179,8 @@ public abstract partial class AdsBase
             throw new FormatException($"The high-priority index of the placement {named[0]} is not an integer.");
         }
 
-        // Each name reads the whole id field, parts too short to be ids and long ids alike, so that is what it costs.
-        var parts = Math.Max(fields.Length, ids.Length / CharsPerItem);
-        if (!budget.Take((long)named.Count * parts))
+        if (!budget.TakeEntry(named, fields.Length, ids.Length))
         {
-            Log.Warning($"The placement entry of {named[0]} and those after it are ignored: its {named.Count} placements "
-                + $"and {parts} ids would make more than the {budget.Limit} ad unit items that its placement string may make.");
             return [];
         }
 
@@ -226,25 +222,33 @@ public abstract partial class AdsBase
         return found;
     }
 
-    // What the entries of one placement string have made so far, out of what it may make. Once an entry would pass the
-    // limit, the string is spent.
-    private sealed class ItemBudget(long limit)
+    /// <summary>
+    /// What the entries of one placement string have made so far, out of what it may make. Once an entry would pass the
+    /// limit, the string is spent.
+    /// </summary>
+    internal sealed class ItemBudget(long limit)
     {
         private long made;
 
-        public long Limit => limit;
-
         public bool IsSpent { get; private set; }
 
-        public bool Take(long items)
+        /// <summary>Takes what an entry costs, or says in the log that it and those after it are ignored.</summary>
+        /// <param name="named">Its names long enough to be placements.</param>
+        /// <param name="parts">How many parts its id field splits into.</param>
+        /// <param name="length">The length of its id field.</param>
+        public bool TakeEntry(IReadOnlyList<string> named, int parts, int length)
         {
-            if (made + items > limit)
+            // Each name reads the whole id field, parts too short to be ids and long ids alike, so that is what it costs.
+            var items = Math.Max(parts, length / CharsPerItem);
+            if (made + ((long)named.Count * items) > limit)
             {
                 IsSpent = true;
+                Log.Warning($"The placement entry of {named[0]} and those after it are ignored: its {named.Count} placements "
+                    + $"and {items} ids would make more than the {limit} ad unit items that its placement string may make.");
                 return false;
             }
 
-            made += items;
+            made += (long)named.Count * items;
             return true;
         }
     }

@@ -9,6 +9,11 @@ public delegate void onDownloadFile(int state);
 /// Downloads files, one at a time and each within <see cref="Downloads.TimeOut"/>. A request without a path goes to the cache,
 /// and is answered from it.
 /// </summary>
+/// <remarks>
+/// A picture shares the memory of <see cref="PictureFailures"/> with the picture loaders: it waits while one of them
+/// fetches its address, while the address is held back its caller is answered at once that it could not be had, and a
+/// download of it that fails is remembered there.
+/// </remarks>
 public sealed class DownLoadUtil : Component
 {
     private const int Done = 1;
@@ -108,6 +113,11 @@ public sealed class DownLoadUtil : Component
         if (!call.IsSuccess)
         {
             Log.Warning($"raduv: DownLoadUtil err={call.Error}");
+            if (download.IsPicture && PictureFailures.Remember(download.url, call) is { } failure)
+            {
+                Log.Warning($"raduv: DownLoadUtil the picture at {download.url} could not be fetched: {failure}");
+            }
+
             return Failed;
         }
 
@@ -142,10 +152,21 @@ public sealed class DownLoadUtil : Component
         {
             _cb = download.cb;
             Log.Info(Invariant($"raduv: DownLoadUtil={download.url}, type={download.typeData}"));
-            using var call = Downloads.Fetch(download.url);
-            yield return call.Completion;
+            if (download.IsPicture && PictureFailures.IsFetched(download.url))
+            {
+                yield return PictureFailures.Settled(download.url);
+            }
+
+            var state = Failed;
+            if (!(download.IsPicture && PictureFailures.IsHeldBack(download.url)))
+            {
+                using var fetching = download.IsPicture ? PictureFailures.Fetching(download.url) : null;
+                using var call = Downloads.Fetch(download.url);
+                yield return call.Completion;
+                state = Store(download, call);
+            }
+
             current = null;
-            var state = Store(download, call);
             Log.Guard(() => _cb?.Invoke(state));
         }
 
@@ -154,5 +175,8 @@ public sealed class DownLoadUtil : Component
 
     private Object4DownloadUtil? Next() => listLoad.TryDequeue(out var next) ? next : null;
 
-    private sealed record Object4DownloadUtil(string url, string path, int typeData, onDownloadFile? cb);
+    private sealed record Object4DownloadUtil(string url, string path, int typeData, onDownloadFile? cb)
+    {
+        public bool IsPicture => typeData == CacheFolder.Image;
+    }
 }

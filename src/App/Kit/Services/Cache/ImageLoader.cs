@@ -170,11 +170,17 @@ public sealed class ImageLoader : Component
     /// </summary>
     private static IEnumerable<Wait> Download(string url, int width, int height, Action<Texture, byte[]> arrived)
     {
+        if (PictureFailures.IsFetched(url))
+        {
+            yield return PictureFailures.Settled(url);
+        }
+
         if (PictureFailures.IsHeldBack(url))
         {
             yield break;
         }
 
+        using var fetching = PictureFailures.Fetching(url);
         using var call = Downloads.Fetch(url);
         yield return call.Completion;
         if (!call.IsSuccess)

@@ -14,7 +14,9 @@ namespace Brannoc.Kit;
 /// address. What may pass, a time-out, a host not found or a connection lost, a server busy or asking for a pause, is
 /// tried once more at once, as a short catalogue asks for an icon again, and after a second such failure in a row holds
 /// the address back for <see cref="Rest"/> only, or, where the device was offline, until it is online again. An address
-/// is named in the log once, when it first fails, and again only after a picture came from it.
+/// is named in the log once when it first fails, once more if a later failure holds it back for the run, and again only
+/// after a picture came from it. While one loader fetches an address, another that asks for it waits for the outcome
+/// rather than fetching it alongside.
 /// </remarks>
 internal static class PictureFailures
 {
@@ -27,6 +29,9 @@ internal static class PictureFailures
     private const int FailuresBeforeRest = 2;
 
     private static readonly RunLocal<Dictionary<string, Failure>> Failed = new(() => new(StringComparer.Ordinal));
+
+    // How many loaders fetch each address now.
+    private static readonly RunLocal<Dictionary<string, int>> InFlight = new(() => new(StringComparer.Ordinal));
 
     private static Dictionary<string, Failure> Known => Failed.Value;
 
@@ -43,11 +48,38 @@ internal static class PictureFailures
         _ => Clock.GetElapsedTime(failure.At) < Rest,
     };
 
+    /// <summary>Whether a loader fetches the address now.</summary>
+    public static bool IsFetched(string url) => InFlight.Value.ContainsKey(url);
+
+    /// <summary>A wait that ends once no loader fetches the address.</summary>
+    public static Wait Settled(string url)
+    {
+        var fetching = InFlight.Value;
+        return Wait.Until(() => !fetching.ContainsKey(url));
+    }
+
+    /// <summary>Marks the address as fetched until the mark is disposed, once what came of it is remembered.</summary>
+    public static IDisposable Fetching(string url)
+    {
+        var fetching = InFlight.Value;
+        fetching[url] = fetching.GetValueOrDefault(url) + 1;
+        return new Mark(() =>
+        {
+            if (--fetching[url] == 0)
+            {
+                fetching.Remove(url);
+            }
+        });
+    }
+
     /// <summary>Forgets what failed at the address, now that a picture came from it.</summary>
     public static void Arrived(string url) => Known.Remove(url);
 
     /// <summary>Remembers a download that brought no picture.</summary>
-    /// <returns>What to say of it in the log: the reason and what follows, the first time the address fails; otherwise null.</returns>
+    /// <returns>
+    /// What to say of it in the log: the reason and what follows, the first time the address fails and the first time it is
+    /// held back for the run; otherwise null.
+    /// </returns>
     public static string? Remember(string url, HttpCall call) => Remember(url, call.Error, IsLasting(url, call));
 
     /// <summary>Remembers a picture that came and was refused. It will be the same picture next time.</summary>
@@ -59,7 +91,7 @@ internal static class PictureFailures
         var earlier = Known.GetValueOrDefault(url);
         var isOnline = IsOnline;
         Known[url] = new(isLasting, (earlier?.InARow ?? 0) + 1, Clock.GetTimestamp(), isOnline);
-        return earlier is not null ? null : reason + (isLasting, isOnline) switch
+        return earlier is not null && (earlier.IsLasting || !isLasting) ? null : reason + (isLasting, isOnline) switch
         {
             (true, _) => "; it is not fetched again in this run",
             (false, true) => Invariant($"; after one more failure it is not fetched again for {Rest.TotalMinutes:0} minutes"),
@@ -73,6 +105,17 @@ internal static class PictureFailures
             && (HttpStatusCode)call.Status is not (HttpStatusCode.RequestTimeout or HttpStatusCode.TooManyRequests),
         _ => call.IsTooLarge || !Http.IsWebAddress(url),
     };
+
+    private sealed class Mark(Action release) : IDisposable
+    {
+        private Action? release = release;
+
+        public void Dispose()
+        {
+            release?.Invoke();
+            release = null;
+        }
+    }
 
     /// <param name="InARow">How many times it failed since a picture last came from it.</param>
     /// <param name="At">A timestamp of the run's clock: when it failed last.</param>
