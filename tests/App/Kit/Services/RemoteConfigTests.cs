@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json;
 using Brannoc.Ads;
 using Brannoc.Game;
 using Brannoc.Kit;
@@ -364,6 +365,25 @@ public sealed class RemoteConfigTests : IDisposable
         static IEnumerable<string> Names() => SDKManager.Instance!.listMoreGame.Select(game => game.gameName);
         void StartWithMoreGames(int id, params object[] games) =>
             run.WithRemote("cf_more_game_android", new { id, games }).Start().Wait(1);
+    }
+
+    [Fact]
+    public void The_longest_more_games_list_the_kit_stores_from_a_remote_text_within_the_bound_is_read_back_at_every_start()
+    {
+        // Commas, which the stored list escapes at four characters each, as many as a remote text may hold.
+        var names = Enumerable.Range(0, 4).Select(game => new string(',', 65_400 + game)).ToList();
+        var games = names.Select(name => new { name, icon = "i", gameId = "g", playAbleAds = "p", isStatic = 0, linkStore = "" }).ToArray();
+        var text = JsonSerializer.Serialize(new { id = 5, games });
+        Assert.InRange(text.Length, RemoteReading.LongestText - 1024, RemoteReading.LongestText);
+
+        var counts = Enumerable.Range(0, 3).Select(_ =>
+        {
+            run.WithRemote("cf_more_game_android", new { id = 5, games }).Start().Wait(1);
+            return SDKManager.Instance!.listMoreGame.Select(game => game.gameName).SequenceEqual(names);
+        });
+
+        Assert.Equal([true, true, true], counts);
+        Assert.DoesNotContain(run.Logged, line => line.Contains("is of the wrong kind"));
     }
 
     [Theory]
