@@ -146,7 +146,7 @@ public sealed class RemoteConfigTests : IDisposable
     }
 
     [Fact]
-    public void Active_values_are_read_from_their_file_when_asked_for_and_one_changed_or_gone_meanwhile_is_told_once()
+    public void Active_values_are_read_from_their_file_when_asked_for_and_one_changed_where_it_stands_is_read_as_it_is_then_and_told_once()
     {
         var foreign = string.Concat(Enumerable.Range(0, 1_000).Select(key => Invariant($",\"foreign_{key}\":\"{key}\"")));
         File.WriteAllText(run.PathOf(Served), $$"""{"a":"1", /* kept */ "block":{"x":[1, 2]},"escaped":"\u00e9t\u00e9","twice":"first","twice":"last"{{foreign}}}""");
@@ -156,14 +156,51 @@ public sealed class RemoteConfigTests : IDisposable
 
         Assert.Equal(["1", "{\"x\":[1, 2]}", "été", "last", "999", ""], new[] { "a", "block", "escaped", "twice", "foreign_999", "b" }.Select(Read));
 
-        File.WriteAllText(run.PathOf(Activated), """{"a":"2","c":"3","foreign_1":"changed"}""");
-        Assert.Equal(["1", "3", "changed", ""], new[] { "a", "c", "foreign_1", "foreign_2" }.Select(Read));
-        File.Delete(run.PathOf(Activated));
-        Assert.Equal(["1", "3", "", ""], new[] { "a", "c", "foreign_3", "foreign_4" }.Select(Read));
+        // Its length kept, and so every place in it, a change is told by the time of change.
+        var activated = run.PathOf(Activated);
+        var changed = File.ReadAllText(activated).Replace("\"foreign_7\":\"7\"", "\"foreign_7\":\"X\"", StringComparison.Ordinal);
+        OverwriteInPlace(activated, changed);
+        Assert.Equal(["1", "X", "8"], new[] { "a", "foreign_7", "foreign_8" }.Select(Read));
+        OverwriteInPlace(activated, "nothing of JSON");
+        Assert.Equal(["1", "X", ""], new[] { "a", "foreign_7", "foreign_9" }.Select(Read));
 
         Assert.Single(run.Logged, line => line.Contains($"{Activated} was changed while the program ran"));
         Assert.Single(run.Logged, line => line.Contains($"{Activated} cannot be read, so the remote values not asked for yet read as their defaults"));
         Assert.Null(run.Run.LogFile.FirstFailure);
+
+        static void OverwriteInPlace(string path, string text)
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Write);
+            file.SetLength(0);
+            file.Write(Encoding.UTF8.GetBytes(text));
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Active_values_are_read_from_the_file_activated_when_another_is_put_in_its_place_or_it_is_gone(bool isGone)
+    {
+        var foreign = string.Concat(Enumerable.Range(0, 1_000).Select(key => Invariant($",\"foreign_{key}\":\"{key}\"")));
+        File.WriteAllText(run.PathOf(Served), $$"""{"a":"1"{{foreign}}}""");
+        Start();
+        var remote = run.Run.Platform.Get<IRemoteConfig>();
+        Assert.Equal("1", remote.GetValue("a").Text);
+
+        var activated = run.PathOf(Activated);
+        if (isGone)
+        {
+            File.Delete(activated);
+        }
+        else
+        {
+            // Of the same length, as a second folder's copy of another fetch may well be.
+            File.WriteAllText(activated + ".other", File.ReadAllText(activated).Replace("\"5\"", "\"X\"", StringComparison.Ordinal));
+            File.Move(activated + ".other", activated, overwrite: true);
+        }
+
+        Assert.Equal(["5", "6"], new[] { "foreign_5", "foreign_6" }.Select(key => remote.GetValue(key).Text));
+        Assert.DoesNotContain(run.Logged, line => line.Contains(Activated));
     }
 
     [Fact]
