@@ -134,14 +134,24 @@ public sealed class RemoteConfigTests : IDisposable
         Start();
         var remote = run.Run.Platform.Get<IRemoteConfig>();
         var told = new List<bool>();
-        foreach (var splash in new[] { 5, 5, 6, 6 })
+        string[] served =
+        [
+            """{"time_splash_scr":"5"}""",
+
+            // The same values in other words: spaced, escaped, with a comment, and a key given twice.
+            """{ "time_splash_scr" : "\u0035" /* the same */ }""",
+            """{"time_splash_scr":"4","time_splash_scr":"5"}""",
+            """{"time_splash_scr":"6"}""",
+            """{"time_splash_scr":"6"}""",
+        ];
+        foreach (var text in served)
         {
-            File.WriteAllText(run.PathOf(Served), $$"""{"time_splash_scr":"{{splash}}"}""");
+            File.WriteAllText(run.PathOf(Served), text);
             remote.Fetch(TimeSpan.Zero, () => remote.Activate(told.Add));
             run.Wait(1);
         }
 
-        Assert.Equal([false, false, true, false], told);
+        Assert.Equal([false, false, false, true, false], told);
         Assert.Equal("6", remote.GetValue("time_splash_scr").Text);
     }
 
@@ -421,6 +431,22 @@ public sealed class RemoteConfigTests : IDisposable
 
         Assert.Equal([true, true, true], counts);
         Assert.DoesNotContain(run.Logged, line => line.Contains("is of the wrong kind"));
+    }
+
+    [Fact]
+    public void A_save_too_large_leaves_out_the_kits_copy_of_a_remote_text_before_the_players_own_value()
+    {
+        var name = new string('n', StoredFile.MostBytes - (100 << 10));
+        run.WithPreference("user_name", name).WithRemote("LvShowRate", ",4,22,41," + new string(',', RemoteReading.LongestText - 20));
+
+        ParseWith(() => Assert.Equal(name, PlayerProfile.Name));
+        run.Wait(3);
+        run.Driver.Quit();
+
+        var leftOut = Assert.Single(run.Logged, line => line.Contains("left out"));
+        Assert.Contains("\"mem_lv_showrate\"", leftOut);
+        Assert.DoesNotContain("user_name", leftOut);
+        Assert.Equal(name, run.StartBare().Preferences.GetString("user_name"));
     }
 
     [Theory]
