@@ -43,11 +43,22 @@ public sealed class Preferences
 
     public void SetString(string key, string? value) => Set(key, value ?? "");
 
-    public void Remove(string key) => isDirty |= stored.Values.Remove(key);
+    public void Remove(string key)
+    {
+        stored.Used.Add(key);
+        isDirty |= stored.Values.Remove(key);
+    }
+
+    /// <summary>
+    /// Notes that the key holds a text from outside, such as a copy of a remote value: a store too large for its file
+    /// leaves such texts out, after the keys that the program has not used in this run and before its own values.
+    /// </summary>
+    public void NoteFromOutside(string key) => stored.FromOutside.Add(key);
 
     /// <summary>
     /// Writes any changes now. If that fails, the old file stays and the write is tried again. A store that would be
-    /// larger than can be read back leaves out its largest values, which leave the store as well.
+    /// larger than can be read back leaves out values, which leave the store as well: first the largest of the keys that
+    /// the program has neither asked for nor set in this run, then the largest texts from outside, and its own values last.
     /// </summary>
     public void Save()
     {
@@ -67,6 +78,7 @@ public sealed class Preferences
     private T Get<T>(string key, T fallback)
     {
         Consulted?.Invoke(key, fallback);
+        stored.Used.Add(key);
         return stored.Values.GetValueOrDefault(key) is T value ? value : fallback;
     }
 
@@ -74,6 +86,7 @@ public sealed class Preferences
         where T : IEquatable<T>
     {
         // Set to what it reads as, a value is set all the same: from now on it is written in the store's own words.
+        stored.Used.Add(key);
         var wasAsRead = stored.AsRead.Remove(key);
         if (wasAsRead || stored.Values.GetValueOrDefault(key) is not T old || !old.Equals(value))
         {

@@ -62,9 +62,9 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
     }
 
     /// <summary>
-    /// Writes the store. One that would be larger than can be read back leaves out its largest values, and the keys that
-    /// hold them, until it fits: they are texts from outside, never the player's progress, and the run goes on without
-    /// them as the next start will.
+    /// Writes the store. One that would be larger than can be read back leaves out values, and the keys that hold them,
+    /// until it fits: first the largest of the keys that the program has not used in this run, then the largest of its
+    /// texts from outside, and only then its own. The run goes on without them as the next start will.
     /// </summary>
     public Saving TryWrite(StoredValues stored)
     {
@@ -157,19 +157,20 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
     private static void Reserve(IBufferWriter<byte> json, Utf8JsonWriter writer, long bytes) =>
         (json as BoundedBuffer)?.Reserve(writer, bytes);
 
-    // Each key is measured as it is written, and the largest go until the rest fit. Leaving a key out saves what it took
-    // with its comma; the first has none, but the comma of the one after it goes instead.
+    // Each key is measured as it is written, and the keys go in the order of their keeping, the largest first, until the
+    // rest fit. Leaving a key out saves what it took with its comma; the first has none, but the comma of the one after it
+    // goes instead.
     private BoundedBuffer LeaveOutLargest(StoredValues stored)
     {
         Dictionary<string, long> sizes = [];
         var measure = new CountingBuffer();
         Serialise(stored, measure, sizes);
         var bytes = measure.Count;
-        var largestFirst = sizes.OrderByDescending(entry => entry.Value).ThenBy(entry => entry.Key, StringComparer.Ordinal).ToList();
+        var firstToGo = sizes.OrderBy(entry => stored.Keeping(entry.Key)).ThenByDescending(entry => entry.Value).ThenBy(entry => entry.Key, StringComparer.Ordinal).ToList();
         List<string> leftOut = [];
         do
         {
-            var (key, size) = largestFirst[leftOut.Count];
+            var (key, size) = firstToGo[leftOut.Count];
             stored.Values.Remove(key);
             stored.AsRead.Remove(key);
             leftOut.Add(key);
@@ -181,8 +182,9 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
         var json = new BoundedBuffer(MostBytes);
         Serialise(stored, json, writtenEach: null);
 
-        Log.Warning($"The preferences would take more than the {MostBytes >> 20} MB that can be read back, so their largest "
-            + $"values are left out, the rest saved, and the program goes on without them: {string.Join(", ", leftOut.Select(key => $"\"{key}\""))}.");
+        Log.Warning($"The preferences would take more than the {MostBytes >> 20} MB that can be read back, so values are left "
+            + "out, first those that the program has not used in this run, then its texts from outside, the largest first; the "
+            + $"rest are saved, and the program goes on without them: {string.Join(", ", leftOut.Select(key => $"\"{key}\""))}.");
         return json;
     }
 
@@ -384,6 +386,18 @@ internal sealed class StoredValues
 
     /// <summary>The UTF-8 JSON text of each value as the file gave it.</summary>
     public Dictionary<string, byte[]> AsRead { get; } = [];
+
+    /// <summary>The keys that the program has asked for, set or removed in this run.</summary>
+    public HashSet<string> Used { get; } = [];
+
+    /// <summary>The keys that the program holds texts from outside in, such as copies of remote values.</summary>
+    public HashSet<string> FromOutside { get; } = [];
+
+    /// <summary>
+    /// How readily a key is left out of a store too large for its file: one that the program has not used in this run
+    /// was added by hand or by another version, and goes first; a text from outside goes next; the program's own last.
+    /// </summary>
+    public int Keeping(string key) => !Used.Contains(key) ? 0 : FromOutside.Contains(key) ? 1 : 2;
 }
 
 /// <summary>What came of a save.</summary>

@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace Brannoc.StandIns;
 
 /// <summary>Serves the data folder's remote-config.json or, without one, the built-in values.</summary>
-public sealed class RemoteConfigStandIn : IRemoteConfig
+public sealed class RemoteConfigStandIn : IRemoteConfig, IDisposable
 {
     public const string FileName = "remote-config.json";
 
@@ -33,7 +33,8 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
     public RemoteConfigStandIn(Outside outside)
     {
         this.outside = outside;
-        active = Read(ActivePath, "its values are dropped")?.Values ?? ActiveValues.InMemory([]);
+        active = Read(ActivePath, "its values are dropped", isKept: true)?.Values ?? ActiveValues.InMemory([]);
+        outside.Run.Own(this);
     }
 
     public FetchStatus LastFetchStatus { get; private set; }
@@ -58,7 +59,9 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
         var isNew = fetched is { } read && !active.HoldsSame(read.Values, read.File);
         if (isNew)
         {
+            var before = active;
             active = KeepActive(fetched!.Value);
+            before.Dispose();
         }
 
         // What is active is on disk now, and read from there when it is asked for.
@@ -67,6 +70,9 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
     });
 
     public RemoteValue GetValue(string key) => new(active.Get(key) ?? defaults.GetValueOrDefault(key) ?? "");
+
+    /// <summary>Lets go of the active file.</summary>
+    public void Dispose() => active.Dispose();
 
     private static string TextOf(object? value) => value switch
     {
@@ -80,13 +86,20 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
     /// The values in a file, to be kept as the active file, and the file as it was read; null, logged, where they cannot
     /// be read, and null where there is no file.
     /// </summary>
-    private (ActiveValues Values, byte[] File)? Read(string path, string consequence)
+    /// <param name="isKept">Whether it is the active file, which the values are read from through a handle that they hold.</param>
+    private (ActiveValues Values, byte[] File)? Read(string path, string consequence, bool isKept = false)
     {
         byte[]? file = null;
         try
         {
+            if (isKept)
+            {
+                var values = ActiveValues.Open(path, out file);
+                return values is null ? null : (values, file!);
+            }
+
             file = StoredFile.ReadBytes(path);
-            return file is null ? null : (ActiveValues.Of(file, ActivePath), file);
+            return file is null ? null : (ActiveValues.Of(file), file);
         }
         catch (Exception failure) when (failure is JsonException or InvalidOperationException || AtomicFile.IsFileError(failure))
         {
@@ -149,7 +162,7 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
         try
         {
             AtomicFile.Write(ActivePath, read.File);
-            return read.Values;
+            return read.Values.KeptIn(ActivePath, read.File) ?? ActiveValues.Held(read.File);
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {

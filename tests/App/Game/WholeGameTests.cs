@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Brannoc.Game;
 
@@ -80,6 +81,51 @@ public sealed class WholeGameTests : IDisposable
         Assert.Equal(Rounds, AssetManager.Instance.GetAlbum().Count);
         Assert.False(game.Preferences.All.ContainsKey("notes"));
         Assert.Single(game.Logged, line => line.Contains("left out") && line.EndsWith(": \"notes\".", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Many_small_keys_added_by_hand_up_to_the_bound_go_before_the_album_and_the_kits_copies_of_remote_values()
+    {
+        const int Rounds = 4;
+        var path = game.PathOf("preferences.json");
+        game.AsReturningPlayer().Start().Play("until HomePanel");
+        game.Driver.Quit();
+        var saved = File.ReadAllText(path).TrimEnd()[..^1].TrimEnd();
+        var placements = game.StartBare().Preferences.All.Keys.Where(key => key.StartsWith("cf_placement_", StringComparison.Ordinal)).ToList();
+        game.Driver.Quit();
+        var added = new StringBuilder(saved);
+        for (var key = 0; added.Length < StoredFile.MostBytes - 1024 - 120; key++)
+        {
+            added.Append(CultureInfo.InvariantCulture, $",\n  \"k{key:D7}\": \"{new string('x', 100)}\"");
+        }
+
+        File.WriteAllText(path, added.Append("\n}").ToString());
+
+        game.Start().Play("until HomePanel");
+        for (var round = 0; round < Rounds; round++)
+        {
+            game.Play($"""
+                tap HomePanel.btnDressUp
+                {Repeat(Pick, 6)}
+                tap PopupEndGame.btnSetBackground
+                wait 1
+                """);
+            if (game.Shows("PopupUnlockNew.btnOk"))
+            {
+                game.Play("tap PopupUnlockNew.btnOk");
+            }
+
+            game.Play("until HomePanel");
+        }
+
+        game.Play("restart\nuntil HomePanel");
+
+        Assert.Equal(Rounds, AssetManager.Instance.GetAlbum().Count);
+        Assert.NotEmpty(placements);
+        Assert.All(placements, key => Assert.True(game.Preferences.All.ContainsKey(key), key));
+        var leftOut = game.Logged.Where(line => line.Contains("left out")).SelectMany(line => line[(line.LastIndexOf(": ", StringComparison.Ordinal) + 2)..].TrimEnd('.').Split(", ")).ToList();
+        Assert.NotEmpty(leftOut);
+        Assert.All(leftOut, key => Assert.StartsWith("\"k", key));
     }
 
     private void PlayShowWithRerollAndCat() => game.Play($"""

@@ -292,6 +292,26 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void A_store_too_large_leaves_out_the_keys_unused_in_the_run_then_the_texts_from_outside_and_the_programs_own_last()
+    {
+        game.Driver.Quit();
+        File.WriteAllText(FilePath, $$"""{"foreign": "{{new string('f', 1 << 10)}}", "old": "{{new string('o', 3 << 20)}}"}""");
+        var store = game.StartBare().Preferences;
+        store.SetString("progress", new string('p', 7 << 20));
+        foreach (var (key, bytes) in new[] { ("remote", 5 << 20), ("remote2", 4 << 20) })
+        {
+            store.NoteFromOutside(key);
+            store.SetString(key, new string('r', bytes));
+        }
+
+        store.Save();
+        game.Driver.Quit();
+
+        Assert.Single(game.Logged, line => IsLeftOut(line, "\"old\", \"foreign\", \"remote\""));
+        Assert.Equal(["progress", "remote2"], game.StartBare().Preferences.All.Keys.Order());
+    }
+
+    [Fact]
     public void A_file_of_few_bytes_a_key_that_would_pass_the_bound_as_the_store_writes_it_leaves_out_its_largest_value()
     {
         game.Driver.Quit();

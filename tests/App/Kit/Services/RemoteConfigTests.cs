@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json;
 using Brannoc.Ads;
 using Brannoc.Game;
 using Brannoc.Kit;
@@ -133,19 +134,29 @@ public sealed class RemoteConfigTests : IDisposable
         Start();
         var remote = run.Run.Platform.Get<IRemoteConfig>();
         var told = new List<bool>();
-        foreach (var splash in new[] { 5, 5, 6, 6 })
+        string[] served =
+        [
+            """{"time_splash_scr":"5"}""",
+
+            // The same values in other words: spaced, escaped, with a comment, and a key given twice.
+            """{ "time_splash_scr" : "\u0035" /* the same */ }""",
+            """{"time_splash_scr":"4","time_splash_scr":"5"}""",
+            """{"time_splash_scr":"6"}""",
+            """{"time_splash_scr":"6"}""",
+        ];
+        foreach (var text in served)
         {
-            File.WriteAllText(run.PathOf(Served), $$"""{"time_splash_scr":"{{splash}}"}""");
+            File.WriteAllText(run.PathOf(Served), text);
             remote.Fetch(TimeSpan.Zero, () => remote.Activate(told.Add));
             run.Wait(1);
         }
 
-        Assert.Equal([false, false, true, false], told);
+        Assert.Equal([false, false, false, true, false], told);
         Assert.Equal("6", remote.GetValue("time_splash_scr").Text);
     }
 
     [Fact]
-    public void Active_values_are_read_from_their_file_when_asked_for_and_one_changed_or_gone_meanwhile_is_told_once()
+    public void Active_values_are_read_from_their_file_when_asked_for_and_one_changed_where_it_stands_is_read_as_it_is_then_and_told_once()
     {
         var foreign = string.Concat(Enumerable.Range(0, 1_000).Select(key => Invariant($",\"foreign_{key}\":\"{key}\"")));
         File.WriteAllText(run.PathOf(Served), $$"""{"a":"1", /* kept */ "block":{"x":[1, 2]},"escaped":"\u00e9t\u00e9","twice":"first","twice":"last"{{foreign}}}""");
@@ -155,14 +166,51 @@ public sealed class RemoteConfigTests : IDisposable
 
         Assert.Equal(["1", "{\"x\":[1, 2]}", "été", "last", "999", ""], new[] { "a", "block", "escaped", "twice", "foreign_999", "b" }.Select(Read));
 
-        File.WriteAllText(run.PathOf(Activated), """{"a":"2","c":"3","foreign_1":"changed"}""");
-        Assert.Equal(["1", "3", "changed", ""], new[] { "a", "c", "foreign_1", "foreign_2" }.Select(Read));
-        File.Delete(run.PathOf(Activated));
-        Assert.Equal(["1", "3", "", ""], new[] { "a", "c", "foreign_3", "foreign_4" }.Select(Read));
+        // Its length kept, and so every place in it, a change is told by the time of change.
+        var activated = run.PathOf(Activated);
+        var changed = File.ReadAllText(activated).Replace("\"foreign_7\":\"7\"", "\"foreign_7\":\"X\"", StringComparison.Ordinal);
+        OverwriteInPlace(activated, changed);
+        Assert.Equal(["1", "X", "8"], new[] { "a", "foreign_7", "foreign_8" }.Select(Read));
+        OverwriteInPlace(activated, "nothing of JSON");
+        Assert.Equal(["1", "X", ""], new[] { "a", "foreign_7", "foreign_9" }.Select(Read));
 
         Assert.Single(run.Logged, line => line.Contains($"{Activated} was changed while the program ran"));
         Assert.Single(run.Logged, line => line.Contains($"{Activated} cannot be read, so the remote values not asked for yet read as their defaults"));
         Assert.Null(run.Run.LogFile.FirstFailure);
+
+        static void OverwriteInPlace(string path, string text)
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Write);
+            file.SetLength(0);
+            file.Write(Encoding.UTF8.GetBytes(text));
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Active_values_are_read_from_the_file_activated_when_another_is_put_in_its_place_or_it_is_gone(bool isGone)
+    {
+        var foreign = string.Concat(Enumerable.Range(0, 1_000).Select(key => Invariant($",\"foreign_{key}\":\"{key}\"")));
+        File.WriteAllText(run.PathOf(Served), $$"""{"a":"1"{{foreign}}}""");
+        Start();
+        var remote = run.Run.Platform.Get<IRemoteConfig>();
+        Assert.Equal("1", remote.GetValue("a").Text);
+
+        var activated = run.PathOf(Activated);
+        if (isGone)
+        {
+            File.Delete(activated);
+        }
+        else
+        {
+            // Of the same length, as a second folder's copy of another fetch may well be.
+            File.WriteAllText(activated + ".other", File.ReadAllText(activated).Replace("\"5\"", "\"X\"", StringComparison.Ordinal));
+            File.Move(activated + ".other", activated, overwrite: true);
+        }
+
+        Assert.Equal(["5", "6"], new[] { "foreign_5", "foreign_6" }.Select(key => remote.GetValue(key).Text));
+        Assert.DoesNotContain(run.Logged, line => line.Contains(Activated));
     }
 
     [Fact]
@@ -364,6 +412,41 @@ public sealed class RemoteConfigTests : IDisposable
         static IEnumerable<string> Names() => SDKManager.Instance!.listMoreGame.Select(game => game.gameName);
         void StartWithMoreGames(int id, params object[] games) =>
             run.WithRemote("cf_more_game_android", new { id, games }).Start().Wait(1);
+    }
+
+    [Fact]
+    public void The_longest_more_games_list_the_kit_stores_from_a_remote_text_within_the_bound_is_read_back_at_every_start()
+    {
+        // Commas, which the stored list escapes at four characters each, as many as a remote text may hold.
+        var names = Enumerable.Range(0, 4).Select(game => new string(',', 65_400 + game)).ToList();
+        var games = names.Select(name => new { name, icon = "i", gameId = "g", playAbleAds = "p", isStatic = 0, linkStore = "" }).ToArray();
+        var text = JsonSerializer.Serialize(new { id = 5, games });
+        Assert.InRange(text.Length, RemoteReading.LongestText - 1024, RemoteReading.LongestText);
+
+        var counts = Enumerable.Range(0, 3).Select(_ =>
+        {
+            run.WithRemote("cf_more_game_android", new { id = 5, games }).Start().Wait(1);
+            return SDKManager.Instance!.listMoreGame.Select(game => game.gameName).SequenceEqual(names);
+        });
+
+        Assert.Equal([true, true, true], counts);
+        Assert.DoesNotContain(run.Logged, line => line.Contains("is of the wrong kind"));
+    }
+
+    [Fact]
+    public void A_save_too_large_leaves_out_the_kits_copy_of_a_remote_text_before_the_players_own_value()
+    {
+        var name = new string('n', StoredFile.MostBytes - (100 << 10));
+        run.WithPreference("user_name", name).WithRemote("LvShowRate", ",4,22,41," + new string(',', RemoteReading.LongestText - 20));
+
+        ParseWith(() => Assert.Equal(name, PlayerProfile.Name));
+        run.Wait(3);
+        run.Driver.Quit();
+
+        var leftOut = Assert.Single(run.Logged, line => line.Contains("left out"));
+        Assert.Contains("\"mem_lv_showrate\"", leftOut);
+        Assert.DoesNotContain("user_name", leftOut);
+        Assert.Equal(name, run.StartBare().Preferences.GetString("user_name"));
     }
 
     [Theory]

@@ -236,7 +236,7 @@ public sealed partial class ObjectAdsCf
     {
         public void Load(ObjectAdsCf record) => Value(record) = Preferences.GetList(Key, BuiltIn());
 
-        public void Save(ObjectAdsCf record) => Preferences.SetString(Key, Value(record));
+        public void Save(ObjectAdsCf record) => Preferences.SetRemoteText(Key, Value(record) ?? "");
 
         public void Copy(ObjectAdsCf from, ObjectAdsCf to) => Value(to) = Value(from);
     }

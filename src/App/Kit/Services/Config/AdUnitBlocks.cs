@@ -82,13 +82,13 @@ internal static class AdUnitBlocks
         }
         else if (format == "cf_full_img")
         {
-            Preferences.SetString(AdsAdmobMyLow.PlacementsKey, text);
+            Preferences.SetRemoteText(AdsAdmobMyLow.PlacementsKey, text);
             (AdsHelper.Instance?.adsAdmobMyLower as AdsAdmobMyLow)?.initIdLow(text);
         }
         else if (format == "cf_immersive")
         {
             var ids = entries.LastOrDefault().Ids ?? "";
-            Preferences.SetString(GoogleHelper.IdsKey, ids);
+            Preferences.SetRemoteText(GoogleHelper.IdsKey, ids);
             GoogleHelper.Instance?.initListIds(ids);
         }
     }

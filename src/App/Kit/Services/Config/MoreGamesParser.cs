@@ -25,7 +25,7 @@ internal static class MoreGamesParser
         var kit = Needed.Kit;
         if (block.Optional("btMore") is { } buttonImage)
         {
-            preferences.SetString(ButtonImageKey, buttonImage.AsTextOrNull());
+            preferences.SetRemoteText(ButtonImageKey, buttonImage.AsTextOrNull() ?? "");
         }
 
         kit.listMoreGame.Clear();

@@ -12,6 +12,12 @@ internal sealed class FieldLine
 
     private readonly Dictionary<string, string> values = [];
 
+    /// <summary>
+    /// The longest line that records read from a JSON text of so many characters can make. An escaped character takes at
+    /// most four, and the names and separators of a record's fields take no more than the quoted names of its JSON.
+    /// </summary>
+    public static int LongestFrom(int jsonCharacters) => jsonCharacters * Escapes.Max(pair => pair.Escaped.Length);
+
     /// <summary>A field whose value is null is left out.</summary>
     public static string Write(params (string Name, object? Value)[] fields) => string.Join(',', fields
         .Where(field => field.Value is not null)

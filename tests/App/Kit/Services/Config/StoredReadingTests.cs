@@ -22,7 +22,9 @@ public sealed class StoredReadingTests : IDisposable
         ];
         foreach (var key in keys)
         {
-            run.WithPreference(key, new string('4', RemoteReading.LongestText + 1));
+            // The more-games list escapes its separators, so that the kit itself stores it longer than the remote text.
+            var longest = key == "my_more_game_data_mem" ? FieldLine.LongestFrom(RemoteReading.LongestText) : RemoteReading.LongestText;
+            run.WithPreference(key, new string('4', longest + 1));
         }
 
         run.Start().Play("until HomePanel\nwait 5");
