@@ -101,15 +101,15 @@ is_linked_file_kept() {
 }
 
 # keeps_queued_reports COUNT: the program is killed while it sends a full log.dat again, report by report, and rewrites
-# the file as they are confirmed: with its draft, with a folder in the way of its draft, where no file can be made, where
-# log.dat is a link to a folder, where it is a hard link to a file of reports with a long torn tail (made before the
-# start, or grown past 16 MB of blank lines while the program runs, with the queued reports held unanswered and every
-# report of the play refused, so that no confirmation rewrites the file), and where it is a link to a file of reports on a full disk, where no draft can be
-# made (that one quits rather than being killed, and the server refuses every report of the play, so that a report in
-# flight at the quit cannot stand in for one lost). After each kill, every queued report that the server did not
-# confirm, and every report of the play that it refused, is in the file, whole and once, but for those that a quit said
-# it could not keep; and nothing is written where a link led. A mode whose play had no report refused checks nothing,
-# and fails.
+# the file as they are confirmed: with its draft, with a folder in the way of its draft, where no file can be made,
+# where log.dat is a link to a folder, where it is a hard link to a file of reports with a long torn tail (made before
+# the start, or grown past 16 MB of blank lines while the program runs, with the queued reports held unanswered and
+# every report of the play refused, so that no confirmation rewrites the file), and where it is a link to a file of
+# reports on a full disk, where no draft can be made (that one quits rather than being killed, and the server refuses
+# every report of the play, so that a report in flight at the quit cannot stand in for one lost). After each kill, every
+# queued report that the server did not confirm, and every report of the play that it refused, is in the file, whole and
+# once, but for those that a quit said it could not keep; and nothing is written where a link led. A mode whose play had
+# no report refused checks nothing, and fails.
 keeps_queued_reports() {
   keeps_queued_reports_in "$@"
   local status=$?
