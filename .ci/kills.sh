@@ -103,13 +103,14 @@ is_linked_file_kept() {
 # keeps_queued_reports COUNT: the program is killed while it sends a full log.dat again, report by report, and rewrites
 # the file as they are confirmed: with its draft, with a folder in the way of its draft, where no file can be made,
 # where log.dat is a link to a folder, where it is a hard link to a file of reports with a long torn tail (made before
-# the start, or grown past 16 MB of blank lines while the program runs, with the queued reports held unanswered and
-# every report of the play refused, so that no confirmation rewrites the file), and where it is a link to a file of
+# the start, or grown past 16 MB of blank lines while the program runs, with the queued reports held unanswered, and
+# killed soon after the next report, before a resend rewrites the file), and where it is a link to a file of
 # reports on a full disk, where no draft can be made (that one quits rather than being killed, and the server refuses
 # every report of the play, so that a report in flight at the quit cannot stand in for one lost). After each kill, every
 # queued report that the server did not confirm, and every report of the play that it refused, is in the file, whole and
-# once, but for those that a quit said it could not keep; and nothing is written where a link led. A mode whose play had
-# no report refused checks nothing, and fails.
+# once, but for those that a quit said it could not keep; and nothing is written where a link led. A mode of links in which
+# no report of the play was refused fails, as it would check too little; the second name made mid-run is checked by its
+# queued reports, never confirmed.
 keeps_queued_reports() {
   keeps_queued_reports_in "$@"
   local status=$?
@@ -134,7 +135,7 @@ keeps_queued_reports_in() {
     [ "$mode" = full-link ] && mount -t tmpfs -o size=2m tmpfs "$data"
     returning_player "$data"
     case $mode in
-    hard-mid) serve_reports "$scratch" HOLD_QUEUED=60 REFUSE_NEW=1 ;;
+    hard-mid) serve_reports "$scratch" HOLD_QUEUED=60 ;;
     full-link) serve_reports "$scratch" REFUSE_NEW=1 ;;
     *) serve_reports "$scratch" ;;
     esac || return
@@ -186,7 +187,7 @@ keeps_queued_reports_in() {
       head -c 17M /dev/zero | tr '\0' '\n' >>"$data/log.dat" && ln "$data/log.dat" "$outside/log.dat" &&
         sha1sum "$outside/log.dat" >"$outside.sum" && rm -f "$scratch"/*-new && touch "$scratch/linked"
       # Soon after a report is added to it, before a resend rewrites the file.
-      eventually test -s "$scratch/refused-new" || return
+      eventually grep -q . "$scratch/refused-new" "$scratch/confirmed-new" || return
       kill_within 100 || { echo "the player ended by itself"; return 1; }
     else
       start_collecting "$data" "$out"
@@ -208,7 +209,7 @@ keeps_queued_reports_in() {
     echo "$mode $found" >>"$scratch/reports-found"
   done
 
-  for mode in folder-link hard-tail hard-mid full-link; do
+  for mode in folder-link hard-tail full-link; do
     ! grep -q "^$mode " "$scratch/reports-found" || grep -q "^$mode .*refused_new=[1-9]" "$scratch/reports-found" ||
       { echo "$mode: no report of the play was refused, so nothing was checked"; return 1; }
   done
