@@ -71,11 +71,12 @@ survives_kills() {
 
 queued_reports=12000
 
-# serve_reports DIR: a game server on loopback that notes in DIR/confirmed the queued reports it confirmed.
+# serve_reports DIR [SETTING...]: a game server on loopback that notes in DIR/confirmed the queued reports it confirmed;
+# the settings, as NAME=VALUE, are those of report-server.py.
 serve_reports() {
   : >"$1/confirmed"
-  rm -f "$1/port"
-  python3 .ci/report-server.py "$1/port" "$1/confirmed" &
+  rm -f "$1/port" "$1/refused-new" "$1/confirmed-new"
+  env "${@:2}" python3 .ci/report-server.py "$1/port" "$1/confirmed" &
   server=$!
   eventually test -s "$1/port"
 }
@@ -100,11 +101,16 @@ is_linked_file_kept() {
 }
 
 # keeps_queued_reports COUNT: the program is killed while it sends a full log.dat again, report by report, and rewrites
-# the file as they are confirmed: with its draft, with a folder in the way of its draft, where no file can be made, where
-# log.dat is a link to a folder, where it is a hard link to a file of reports with a long torn tail, and where it is a
-# link to a file of reports on a full disk, where no draft can be made (that one quits rather than being killed). After
-# each kill, every queued report that the server did not confirm, and every report of the play that it refused, is in
-# the file, whole and once, but for those that a quit said it could not keep; and nothing is written where a link led.
+# the file as they are confirmed: with its draft, with a folder in the way of its draft, where no file can be made,
+# where log.dat is a link to a folder, where it is a hard link to a file of reports with a long torn tail (made before
+# the start, or grown past 16 MB of blank lines while the program runs, with the queued reports held unanswered, and
+# killed soon after the next report, before a resend rewrites the file), and where it is a link to a file of
+# reports on a full disk, where no draft can be made (that one quits rather than being killed, and the server refuses
+# every report of the play, so that a report in flight at the quit cannot stand in for one lost). After each kill, every
+# queued report that the server did not confirm, and every report of the play that it refused, is in the file, whole and
+# once, but for those that a quit said it could not keep; and nothing is written where a link led. A mode of links in which
+# no report of the play was refused fails, as it would check too little; the second name made mid-run is checked by its
+# queued reports, never confirmed.
 keeps_queued_reports() {
   keeps_queued_reports_in "$@"
   local status=$?
@@ -114,7 +120,7 @@ keeps_queued_reports() {
 
 keeps_queued_reports_in() {
   local data=$scratch/reports out=$scratch/reports-play errors=$scratch/reports-errors outside=$scratch/outside
-  local kills player server mode found count url told status modes=(${report_modes:-draft blocked frozen folder-link hard-tail full-link})
+  local kills player server mode found count url told status modes=(${report_modes:-draft blocked frozen folder-link hard-tail hard-mid full-link})
   if [[ " ${modes[*]} " == *" frozen "* ]] && ! can_freeze "$scratch/freeze"; then
     modes=(${modes[@]/frozen}) && echo "no folder can be frozen here, so that mode is left out"
   fi
@@ -125,14 +131,15 @@ keeps_queued_reports_in() {
   for ((kills = 0; kills < $1; kills++)); do
     mode=${modes[kills % ${#modes[@]}]}
     ! mountpoint -q "$data" || umount "$data"
-    rm -rf "$data" "$outside" "$outside.sum" "$scratch"/*-new && mkdir -p "$data" "$outside"
+    rm -rf "$data" "$outside" "$outside.sum" "$scratch/linked" "$scratch"/*-new && mkdir -p "$data" "$outside"
     [ "$mode" = full-link ] && mount -t tmpfs -o size=2m tmpfs "$data"
     returning_player "$data"
-    serve_reports "$scratch" || return
+    case $mode in
+    hard-mid) serve_reports "$scratch" HOLD_QUEUED=60 ;;
+    full-link) serve_reports "$scratch" REFUSE_NEW=1 ;;
+    *) serve_reports "$scratch" ;;
+    esac || return
     url="http://127.0.0.1:$(<"$scratch/port")"
-
-    # Where the server cannot be reached, nothing is confirmed, and no rewrite replaces what the first report did.
-    [ "$mode" = hard-tail ] && url="http://127.0.0.1:9"
     echo "{ \"serverUrl\": \"$url\" }" >"$data/settings.json"
     count=$queued_reports told=0
     case $mode in
@@ -146,6 +153,10 @@ keeps_queued_reports_in() {
       python3 .ci/queued-reports.py make "$outside/log.dat" "$url/api/logDie?gameid=1" $count
       { printf '1;s;0;s;%s/api/logDie;s;{"torn":"' "$url" && head -c 15M /dev/zero | tr '\0' t; } >>"$outside/log.dat"
       ln "$outside/log.dat" "$data/log.dat"
+      ;;
+    hard-mid)
+      count=6000
+      python3 .ci/queued-reports.py make "$data/log.dat" "$url/api/logDie?gameid=1" $count
       ;;
     full-link)
       python3 .ci/queued-reports.py make "$outside/log.dat" "$url/api/logDie?gameid=1" $count
@@ -166,11 +177,23 @@ keeps_queued_reports_in() {
       told=$(sed -n 's/^raduv: at the quit, \([0-9]*\) reports\{0,1\} of the queue w.* lost.*/\1/p' "$errors")
       told=${told:-0}
       ((status == 0)) || { echo "the player failed, with $status: $(tail -3 "$errors")"; return 1; }
+    elif [ "$mode" = hard-mid ]; then
+      # The play waits at the home screen, the queue read and added to, until the file has grown past 16 MB of blank
+      # lines and has a second name: a copy of its newest 16 MB would hold none of the queue.
+      "$play" --data "$data" --seed $RANDOM - < <(echo 'until HomePanel' && echo 'print AssetManager.album' &&
+        until [ -e "$scratch/linked" ]; do sleep 0.05; done && collecting) >"$out" &
+      player=$!
+      eventually grep -q '^AssetManager.album' "$out" || return
+      head -c 17M /dev/zero | tr '\0' '\n' >>"$data/log.dat" && ln "$data/log.dat" "$outside/log.dat" &&
+        sha1sum "$outside/log.dat" >"$outside.sum" && rm -f "$scratch"/*-new && touch "$scratch/linked"
+      # Soon after a report is added to it, before a resend rewrites the file.
+      eventually grep -q . "$scratch/refused-new" "$scratch/confirmed-new" || return
+      kill_within 100 || { echo "the player ended by itself"; return 1; }
     else
       start_collecting "$data" "$out"
       case $mode in
       folder-link) eventually test -s "$scratch/refused-new" || return ;;
-      hard-tail) eventually is_another_file "$data/log.dat" "$outside/log.dat" || return ;;
+      hard-tail) eventually is_another_file "$data/log.dat" "$outside/log.dat" && eventually test -s "$scratch/refused-new" || return ;;
       *) eventually test -s "$scratch/confirmed" || return ;;
       esac
       [ "$mode" = frozen ] && chattr +i "$data"
@@ -186,6 +209,10 @@ keeps_queued_reports_in() {
     echo "$mode $found" >>"$scratch/reports-found"
   done
 
+  for mode in folder-link hard-tail full-link; do
+    ! grep -q "^$mode " "$scratch/reports-found" || grep -q "^$mode .*refused_new=[1-9]" "$scratch/reports-found" ||
+      { echo "$mode: no report of the play was refused, so nothing was checked"; return 1; }
+  done
   awk '{ for (i = 2; i <= NF; i++) { split($i, pair, "="); v[$1, pair[1]] += pair[2] } n[$1]++ }
     END { for (mode in n) printf "%s: %d %s, none lost, torn or doubled; %d of %d confirmed reports still in the file; %d reports of the play refused, %d told lost at a quit\n",
       mode, n[mode], mode == "full-link" ? "quits" : "kills", v[mode, "back"], v[mode, "confirmed"], v[mode, "refused_new"], v[mode, "told"] }' \

@@ -32,7 +32,8 @@ if os.path.isfile(log_dat):
 lines = contents.split(b"\n")
 torn = 1 if lines[-1] else 0
 whole = re.compile(rb'^\d+;s;\d+;s;[^;]*;s;\{.*\}$')
-broken = sum(1 for line in lines[:-1] if not whole.match(line))
+# A blank line is no report, and may stand anywhere.
+broken = sum(1 for line in lines[:-1] if line and not whole.match(line))
 numbers = [int(found.group(1)) for line in lines[:-1] if (found := re.search(rb'"queued":(\d+),', line))]
 doubled = len(numbers) - len(set(numbers))
 lost = len(set(range(count)) - confirmed - set(numbers))

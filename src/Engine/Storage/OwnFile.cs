@@ -9,7 +9,6 @@ namespace Brannoc.Engine;
 /// </summary>
 public static partial class OwnFile
 {
-
     private const int ReadWrite = 0x2;
     private const int Create = 0x40;
     private const int Exclusive = 0x80;
@@ -74,10 +73,39 @@ public static partial class OwnFile
         return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, share, bufferSize: 0);
     }
 
-    private static FileStream OpenOnLinux(string path, FileShare share)
+    /// <summary>
+    /// Opens a file to read and write as <see cref="OpenToWrite"/> does, save that a symbolic link at the path, or a file
+    /// that has another name as well, is left as it stands and refused, so that its owner can replace it with what it
+    /// holds in memory rather than with the additions alone or with a copy of the file's newest part.
+    /// </summary>
+    /// <exception cref="NotOwnFileException">A symbolic link is at the path, or the file has another name as well.</exception>
+    /// <exception cref="IOException">As for <see cref="OpenToWrite"/>.</exception>
+    /// <exception cref="UnauthorizedAccessException">It may not be opened to write.</exception>
+    public static FileStream OpenOwnToWrite(string path, FileShare share)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                return OpenOnLinux(path, share, isOwnOnly: true);
+            }
+            catch (Exception failure) when (failure is EntryPointNotFoundException or DllNotFoundException)
+            {
+                // A C library without the status call: as elsewhere.
+            }
+        }
+
+        return new FileInfo(path).LinkTarget is null
+            ? new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, share, bufferSize: 0)
+            : throw new NotOwnFileException($"{OneLine.Of(path)} is a symbolic link.");
+    }
+
+    private static FileStream OpenOnLinux(string path, FileShare share, bool isOwnOnly = false)
     {
         switch (TypeAt(path))
         {
+            case StatusCall.LinkType when isOwnOnly:
+                throw new NotOwnFileException($"{OneLine.Of(path)} is a symbolic link.");
             case StatusCall.LinkType:
                 RemoveLink(path);
                 break;
@@ -91,6 +119,11 @@ public static partial class OwnFile
             Lock(file, path, share);
             if (StatusCall.OfOpen(file.SafeFileHandle)?.Links > 1)
             {
+                if (isOwnOnly)
+                {
+                    throw new NotOwnFileException($"{OneLine.Of(path)} has another name as well.");
+                }
+
                 var own = OwnCopyOf(file, path);
                 file.Dispose();
                 file = own;
@@ -208,7 +241,7 @@ public static partial class OwnFile
 
     private static Exception Failure(string path, int error) => error switch
     {
-        TooManyLinks => new IOException($"{OneLine.Of(path)} was made a symbolic link while it was being opened, so it is not written."),
+        TooManyLinks => new NotOwnFileException($"{OneLine.Of(path)} was made a symbolic link while it was being opened, so it is not written."),
         IsAFolder => new IOException($"{OneLine.Of(path)} is not a regular file."),
         PermissionDenied or NotPermitted => new UnauthorizedAccessException($"{OneLine.Of(path)}: {Marshal.GetPInvokeErrorMessage(error)}"),
         NoSuchEntry => new DirectoryNotFoundException($"{OneLine.Of(path)}: {Marshal.GetPInvokeErrorMessage(error)}"),
@@ -236,3 +269,6 @@ public static partial class OwnFile
         }
     }
 }
+
+/// <summary>A file that the program would write is a symbolic link, or has another name as well.</summary>
+public sealed class NotOwnFileException(string message) : IOException(message);

@@ -663,32 +663,47 @@ public sealed class QueueFileTests : IDisposable
         }
     }
 
-    // The other name's file keeps what it held; the file of the folder's own holds every report read, whatever follows them.
+    // The other name's file keeps what it held; the file of the folder's own holds every report read, whatever follows
+    // them, whether the second name was there at the start or made while the program ran.
     [Theory]
-    [InlineData(20, 16 << 20, false)]
-    [InlineData(20, 17 << 20, true)]
-    [InlineData(6_000, 15 << 20, true)]
-    public void A_hard_linked_file_with_a_long_tail_keeps_every_report_read_when_one_is_added(int stored, int tail, bool isTorn)
+    [InlineData(20, 16 << 20, false, false)]
+    [InlineData(20, 17 << 20, true, false)]
+    [InlineData(6_000, 15 << 20, true, false)]
+    [InlineData(20, 16 << 20, false, true)]
+    [InlineData(20, 17 << 20, true, true)]
+    [InlineData(6_000, 15 << 20, true, true)]
+    public void A_hard_linked_file_with_a_long_tail_keeps_every_report_read_when_one_is_added(int stored, int tail, bool isTorn, bool isLinkedMidRun)
     {
         var outside = Directory.CreateTempSubdirectory("brannoc-outside-");
         try
         {
             var elsewhere = Path.Join(outside.FullName, "log.dat");
-            using (var file = File.Create(elsewhere))
+            using (var file = File.Create(isLinkedMidRun ? LogDat : elsewhere))
             {
                 file.Write(Encoding.UTF8.GetBytes(string.Concat(Enumerable.Range(0, stored).Select(index => Line($"old-{index}".PadRight(200, '.')) + "\n"))));
                 file.Write(isTorn ? Encoding.UTF8.GetBytes(Line("""{"torn":"""))[..^1] : []);
                 file.Write(Enumerable.Repeat(isTorn ? (byte)'t' : (byte)'\n', tail).ToArray());
             }
 
-            var linked = File.ReadAllBytes(elsewhere);
-            HardLink(elsewhere, LogDat);
+            var linked = File.ReadAllBytes(isLinkedMidRun ? LogDat : elsewhere);
+            if (!isLinkedMidRun)
+            {
+                HardLink(elsewhere, LogDat);
+            }
+
             run.Driver.IsOnline = false;
             Start();
+            Assert.Equal(stored, Events.listQueueLog.Count);
+            if (isLinkedMidRun)
+            {
+                HardLink(LogDat, elsewhere);
+            }
+
             Events.LogEvent(MyEventLog.logDie, "next");
             run.Driver.Quit();
 
             Assert.Equal(linked, File.ReadAllBytes(elsewhere));
+            Assert.DoesNotContain(run.Logged, line => line.Contains("at the quit", StringComparison.Ordinal));
             Start();
             Assert.Equal(stored + 1, Events.listQueueLog.Count);
             Assert.Equal("next", Events.listQueueLog[^1].jsonData);
@@ -742,6 +757,10 @@ public sealed class QueueFileTests : IDisposable
 
             Assert.Single(run.Logged, line => line.StartsWith("raduv: at the quit, 2 reports of the queue were lost", StringComparison.Ordinal));
             Assert.Equal(stored, File.ReadAllLines(elsewhere));
+            if (road != "a full disk")
+            {
+                Assert.Single(run.Logged, line => line.StartsWith("raduv: no draft of log.dat can be made, so log.dat, a link or a file with another name, stays as it is, and the reports added wait in memory", StringComparison.Ordinal));
+            }
         }
         finally
         {
@@ -853,6 +872,133 @@ public sealed class QueueFileTests : IDisposable
         Assert.Empty(Events.listQueueLog);
 
         Assert.Equal(others.Order(StringComparer.Ordinal), Directory.GetFiles(run.PathOf(""), "log.dat*.tmp").Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    // Found at the opening, after the queue looked for a link, the link is neither removed nor written through: a rewrite
+    // puts the queue in its place, with the report being added.
+    [Theory]
+    [InlineData("symbolic")]
+    [InlineData("hard")]
+    public void A_link_made_as_the_file_is_opened_gives_way_to_a_file_that_holds_the_whole_queue(string link)
+    {
+        var outside = Directory.CreateTempSubdirectory("brannoc-outside-");
+        try
+        {
+            File.WriteAllLines(LogDat, Enumerable.Range(0, 5).Select(index => Line($"old-{index}")));
+            run.Driver.IsOnline = false;
+            Start();
+            Assert.Equal(5, Events.listQueueLog.Count);
+            var elsewhere = Path.Join(outside.FullName, "led-to");
+            var usual = QueueFile.Opening.Value;
+            QueueFile.Opening.Value = (path, mode) =>
+            {
+                if (mode != FileMode.CreateNew && !File.Exists(elsewhere))
+                {
+                    if (link == "symbolic")
+                    {
+                        File.Move(path, elsewhere);
+                        File.CreateSymbolicLink(path, elsewhere);
+                    }
+                    else
+                    {
+                        HardLink(path, elsewhere);
+                    }
+                }
+
+                return usual(path, mode);
+            };
+            var led = File.ReadAllBytes(LogDat);
+
+            Events.LogEvent(MyEventLog.logDie, "next");
+            run.Driver.Quit();
+
+            Assert.Null(new FileInfo(LogDat).LinkTarget);
+            Assert.Equal(led, File.ReadAllBytes(elsewhere));
+            Assert.DoesNotContain(run.Logged, line => line.Contains("at the quit", StringComparison.Ordinal));
+            Start();
+            Assert.Equal([.. Enumerable.Range(0, 5).Select(index => $"old-{index}"), "next"], Events.listQueueLog.Select(report => report.jsonData));
+        }
+        finally
+        {
+            outside.Delete(recursive: true);
+        }
+    }
+
+    // A draft's name that the file leads to holds the queue, and is read before anything replaces it. A draft that is
+    // itself a link is deleted, and what it leads to kept. Where no draft can be made, what the link leads to stays.
+    [Theory]
+    [InlineData("log.dat.tmp", "symbolic", false)]
+    [InlineData("log.dat.<id>.tmp", "symbolic", false)]
+    [InlineData("log.dat.tmp", "hard", false)]
+    [InlineData("log.dat.<id>.tmp", "hard", false)]
+    [InlineData("log.dat.tmp", "symbolic", true)]
+    public void A_drafts_name_that_the_file_leads_to_keeps_the_queue(string name, string link, bool isDraftRefused)
+    {
+        var draft = run.PathOf(name.Replace("<id>", $"{Guid.NewGuid():N}", StringComparison.Ordinal));
+        File.WriteAllLines(draft, Enumerable.Range(0, 5).Select(index => Line($"old-{index}")));
+        if (link == "symbolic")
+        {
+            File.CreateSymbolicLink(LogDat, Path.GetFileName(draft));
+        }
+        else
+        {
+            HardLink(draft, LogDat);
+        }
+
+        run.Driver.IsOnline = false;
+        if (isDraftRefused)
+        {
+            NothingCanBeMadeFromTheStart();
+        }
+
+        Start();
+        Assert.Equal(5, Events.listQueueLog.Count);
+        run.Driver.Quit();
+        Start();
+        Assert.Equal(Enumerable.Range(0, 5).Select(index => $"old-{index}"), Events.listQueueLog.Select(report => report.jsonData));
+        Assert.Equal(isDraftRefused ? Path.GetFileName(draft) : null, new FileInfo(LogDat).LinkTarget);
+    }
+
+    [Fact]
+    public void A_draft_that_is_a_link_is_deleted_and_what_it_leads_to_kept()
+    {
+        var outside = Directory.CreateTempSubdirectory("brannoc-outside-");
+        try
+        {
+            var elsewhere = Path.Join(outside.FullName, "led-to");
+            File.WriteAllText(elsewhere, "not the queue's");
+            File.CreateSymbolicLink(run.PathOf("log.dat.tmp"), elsewhere);
+            Start();
+            Assert.Empty(Events.listQueueLog);
+            Assert.False(Path.Exists(run.PathOf("log.dat.tmp")));
+            Assert.Equal("not the queue's", File.ReadAllText(elsewhere));
+        }
+        finally
+        {
+            outside.Delete(recursive: true);
+        }
+    }
+
+    // Each episode is told of once, however often a rewrite is tried in it.
+    [Fact]
+    public void Each_time_that_no_draft_can_be_made_is_told_of_once()
+    {
+        server.Answer = request => request.Body.Contains("go", StringComparison.Ordinal) ? Confirmed : Refused;
+        Start();
+        var usual = QueueFile.Opening.Value;
+        var told = () => run.Logged.Count(line => line.Contains("no draft of log.dat can be made", StringComparison.Ordinal));
+        for (var episode = 1; episode <= 2; episode++)
+        {
+            NothingCanBeMade();
+            Events.LogEvent(MyEventLog.logDie, $"go-{episode}-0");
+            Events.LogEvent(MyEventLog.logDie, $"go-{episode}-1");
+            run.Await(() => Events.listQueueLog.Count == 0 && !Events.IsAwaitingAnswer && told() == episode);
+            QueueFile.Opening.Value = usual;
+            Events.LogEvent(MyEventLog.logDie, $"go-{episode}-2");
+            run.Await(() => Events.listQueueLog.Count == 0 && !Events.IsAwaitingAnswer && File.ReadAllText(LogDat).Length == 0);
+        }
+
+        Assert.Equal(2, told());
     }
 
     // Waits at a FIFO for writers and keeps what they send, so that a write that should not have been made shows rather

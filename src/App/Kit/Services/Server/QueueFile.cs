@@ -146,7 +146,10 @@ internal sealed class QueueFile : IDisposable
         }
     }
 
-    /// <summary>Deletes the drafts that a run killed mid-rewrite left beside the file.</summary>
+    /// <summary>
+    /// Deletes the drafts that a run killed mid-rewrite left beside the file, save the file that it leads to, where it is
+    /// a link to a draft's name. A draft that is a link is deleted, not what it leads to.
+    /// </summary>
     public void DeleteLeftDrafts()
     {
         var folder = Path.GetDirectoryName(path)!;
@@ -156,7 +159,8 @@ internal sealed class QueueFile : IDisposable
             StillHeld();
             foreach (var leftover in Directory.EnumerateFiles(folder, $"{name}*{DraftEnd}"))
             {
-                if (IsDraftName(Path.GetFileName(leftover)[name.Length..^DraftEnd.Length]) && FileStatus.Of(leftover) is { Kind: FileKind.Regular })
+                if (IsDraftName(Path.GetFileName(leftover)[name.Length..^DraftEnd.Length]) && FileStatus.Of(leftover) is { Kind: FileKind.Regular }
+                    && !IsQueueFile(leftover))
                 {
                     TryDelete(leftover);
                 }
@@ -254,14 +258,19 @@ internal sealed class QueueFile : IDisposable
         }
     }
 
-    // The file is never written through a link, nor into a file that has another name as well.
+    // The file is never written through a link, nor into a file that has another name as well; either is refused, and
+    // left for a rewrite to replace with the queue.
     private static FileStream Open(string path, FileMode mode) => mode == FileMode.CreateNew
         ? new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0)
-        : OwnFile.OpenToWrite(path, FileShare.ReadWrite);
+        : OwnFile.OpenOwnToWrite(path, FileShare.ReadWrite);
 
     private static byte[] Bytes(ObjectLog report) => Encoding.UTF8.GetBytes(report.toString() + "\n");
 
     private static bool IsLinkAt(string path) => new FileInfo(path).LinkTarget is not null;
+
+    // Whether the name leads to the file that the path does, which a link at the path may lead to. Where the system
+    // tells no identities, every file is taken to be it.
+    private bool IsQueueFile(string name) => FileStatus.Of(path) is { } queue && FileStatus.Of(name) is { } other && queue.IsSameFile(other);
 
     private static bool IsDraftName(string middle) => middle.Length == 0 || (middle is ['.', .. var id] && Guid.TryParseExact(id, "N", out _));
 
@@ -299,16 +308,22 @@ internal sealed class QueueFile : IDisposable
         {
             StillHeld();
 
-            // Opened, the link would give way to a file that holds only the additions. They wait in memory for the
-            // rewrite that replaces it, which takes them too.
-            if (IsLink || IsLinkAt(path))
+            // Added to, the link would give way to a file that holds only the additions, and a second name to a copy of
+            // the file's newest part, where what was read lies elsewhere. They wait in memory for the rewrite that
+            // replaces it, which takes them too. The opening refuses one made since it was looked for.
+            if (IsLink)
+            {
+                return;
+            }
+
+            var bytes = unwritten.SelectMany(Bytes).ToArray();
+            using var file = OpenOwn();
+            if (file is null)
             {
                 IsLink = true;
                 return;
             }
 
-            var bytes = unwritten.SelectMany(Bytes).ToArray();
-            using var file = Opening.In(run)(path, FileMode.OpenOrCreate);
             var end = file.Seek(0, SeekOrigin.End);
             try
             {
@@ -343,6 +358,19 @@ internal sealed class QueueFile : IDisposable
         }
 
         TellWrittenAgain();
+    }
+
+    // Null where a link or a second name is found at the opening.
+    private FileStream? OpenOwn()
+    {
+        try
+        {
+            return Opening.In(run)(path, FileMode.OpenOrCreate);
+        }
+        catch (NotOwnFileException)
+        {
+            return null;
+        }
     }
 
     private void CutBack(FileStream file, long end)
@@ -418,7 +446,8 @@ internal sealed class QueueFile : IDisposable
             queue.ForEach(report => text.Append(report.toString()).Append('\n'));
             var contents = Encoding.UTF8.GetBytes(text.ToString());
             StillHeld();
-            if ((Draft(contents, draft) ?? Draft(contents, spareDraft)) is not { } drafted)
+            // The usual draft's name may be where a link at the file leads, and what it holds may be needed still.
+            if (((IsLink && IsQueueFile(draft) ? null : Draft(contents, draft)) ?? Draft(contents, spareDraft)) is not { } drafted)
             {
                 return false;
             }
@@ -436,6 +465,9 @@ internal sealed class QueueFile : IDisposable
                 isEndOpen = false;
                 wasLink = IsLink;
                 IsLink = false;
+
+                // A later time that no draft can be made is told of again.
+                hasToldNoDraft = false;
             }
 
             if (wasLink)
@@ -555,13 +587,16 @@ internal sealed class QueueFile : IDisposable
         }
     }
 
+    // Behind a link nothing is added to the file, so the reports added wait in memory instead.
     private void TellNoDraft(Exception failure)
     {
         if (!hasToldNoDraft)
         {
             hasToldNoDraft = true;
-            Log.Error(run, "raduv: no draft of log.dat can be made, so the reports that have left the queue stay in it "
-                + $"until one can, and may be sent again after a restart: {failure.Message}");
+            var what = IsLink
+                ? "log.dat, a link or a file with another name, stays as it is, and the reports added wait in memory until one can; a quit counts those it cannot keep"
+                : "the reports that have left the queue stay in it until one can, and may be sent again after a restart";
+            Log.Error(run, $"raduv: no draft of log.dat can be made, so {what}: {failure.Message}");
         }
     }
 }
