@@ -251,7 +251,7 @@ internal sealed class QueueFile : IDisposable
         if (lost > 0)
         {
             var why = IsUsable ? failingSince ?? (IsLink ? "it is a link, and no file of the folder's own could be made in its place" : null) : "it can neither be read nor set aside";
-            var notice = $"raduv: at the quit, {lost} {(lost == 1 ? "report of the queue was" : "reports of the queue were")} lost, since {path} could not take them"
+            var notice = $"raduv: at the quit, {lost} {(lost == 1 ? "report of the queue was" : "reports of the queue were")} lost, since {OneLine.Of(path)} could not take them"
                 + (why is null ? "" : $": {why}");
             Console.Error.WriteLine(notice);
             Log.Error(run, notice);
@@ -472,7 +472,7 @@ internal sealed class QueueFile : IDisposable
 
             if (wasLink)
             {
-                Log.Warning($"raduv: {path} was a link, so a file of the folder's own that holds the queue took its place, and nothing was written where it led");
+                Log.Warning($"raduv: {OneLine.Of(path)} was a link, so a file of the folder's own that holds the queue took its place, and nothing was written where it led");
             }
 
             Volatile.Write(ref written, version);
@@ -583,7 +583,7 @@ internal sealed class QueueFile : IDisposable
 
         if (since is not null)
         {
-            Log.Warning($"raduv: {path} is written again, having kept its reports in memory while it could not be ({since})");
+            Log.Warning($"raduv: {OneLine.Of(path)} is written again, having kept its reports in memory while it could not be ({since})");
         }
     }
 
