@@ -56,9 +56,16 @@ public sealed class Preferences
     public void NoteFromOutside(string key) => stored.FromOutside.Add(key);
 
     /// <summary>
+    /// Notes that the keys hold the player's progress: a store too large for its file leaves them out last, though the
+    /// run has not read them yet.
+    /// </summary>
+    public void NoteProgress(IEnumerable<string> keys) => stored.Progress.UnionWith(keys);
+
+    /// <summary>
     /// Writes any changes now. If that fails, the old file stays and the write is tried again. A store that would be
-    /// larger than can be read back leaves out values, which leave the store as well: first the largest of the keys that
-    /// the program has neither asked for nor set in this run, then the largest texts from outside, and its own values last.
+    /// larger than can be read back leaves out values, which leave the store as well: first the largest of the texts from
+    /// outside and of the keys that the program has neither asked for nor set in this run, then its other values, and the
+    /// player's progress last.
     /// </summary>
     public void Save()
     {

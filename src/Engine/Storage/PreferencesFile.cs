@@ -183,8 +183,9 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
         Serialise(stored, json, writtenEach: null);
 
         Log.Warning($"The preferences would take more than the {MostBytes >> 20} MB that can be read back, so values are left "
-            + "out, first those that the program has not used in this run, then its texts from outside, the largest first; the "
-            + $"rest are saved, and the program goes on without them: {string.Join(", ", leftOut.Select(key => $"\"{key}\""))}.");
+            + "out, first the texts from outside and those that the program has not used in this run, the largest first, then "
+            + "its other values, and the player's progress last; the rest are saved, and the program goes on without them: "
+            + $"{string.Join(", ", leftOut.Select(key => $"\"{key}\""))}.");
         return json;
     }
 
@@ -393,11 +394,16 @@ internal sealed class StoredValues
     /// <summary>The keys that the program holds texts from outside in, such as copies of remote values.</summary>
     public HashSet<string> FromOutside { get; } = [];
 
+    /// <summary>The keys that hold the player's progress.</summary>
+    public HashSet<string> Progress { get; } = [];
+
     /// <summary>
-    /// How readily a key is left out of a store too large for its file: one that the program has not used in this run
-    /// was added by hand or by another version, and goes first; a text from outside goes next; the program's own last.
+    /// How readily a key is left out of a store too large for its file. A text from outside goes first, and so does a key
+    /// that the program has not used in this run, added by hand or by another version, say; the program's other values go
+    /// next; the player's progress last. Not having been read in a run is no sign that a key is foreign, as a run that
+    /// quits at once reads little, so progress is known by name.
     /// </summary>
-    public int Keeping(string key) => !Used.Contains(key) ? 0 : FromOutside.Contains(key) ? 1 : 2;
+    public int Keeping(string key) => Progress.Contains(key) ? 2 : FromOutside.Contains(key) || !Used.Contains(key) ? 0 : 1;
 }
 
 /// <summary>What came of a save.</summary>

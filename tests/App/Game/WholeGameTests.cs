@@ -84,7 +84,7 @@ public sealed class WholeGameTests : IDisposable
     }
 
     [Fact]
-    public void Many_small_keys_added_by_hand_up_to_the_bound_go_before_the_album_and_the_kits_copies_of_remote_values()
+    public void Many_small_keys_added_by_hand_up_to_the_bound_go_before_the_album()
     {
         const int Rounds = 4;
         var path = game.PathOf("preferences.json");
@@ -122,10 +122,9 @@ public sealed class WholeGameTests : IDisposable
 
         Assert.Equal(Rounds, AssetManager.Instance.GetAlbum().Count);
         Assert.NotEmpty(placements);
-        Assert.All(placements, key => Assert.True(game.Preferences.All.ContainsKey(key), key));
         var leftOut = game.Logged.Where(line => line.Contains("left out")).SelectMany(line => line[(line.LastIndexOf(": ", StringComparison.Ordinal) + 2)..].TrimEnd('.').Split(", ")).ToList();
         Assert.NotEmpty(leftOut);
-        Assert.All(leftOut, key => Assert.StartsWith("\"k", key));
+        Assert.All(leftOut, key => Assert.True(key.StartsWith("\"k", StringComparison.Ordinal) || placements.Contains(key.Trim('"')), key));
     }
 
     private void PlayShowWithRerollAndCat() => game.Play($"""

@@ -292,23 +292,21 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void A_store_too_large_leaves_out_the_keys_unused_in_the_run_then_the_texts_from_outside_and_the_programs_own_last()
+    public void A_store_too_large_leaves_out_texts_from_outside_and_keys_unused_in_the_run_by_size_then_its_own_values_and_the_progress_last()
     {
         game.Driver.Quit();
-        File.WriteAllText(FilePath, $$"""{"foreign": "{{new string('f', 1 << 10)}}", "old": "{{new string('o', 3 << 20)}}"}""");
+        File.WriteAllText(FilePath, $$"""{"foreign": "{{new string('f', 1 << 10)}}", "old": "{{new string('o', 1 << 20)}}", "progress": "{{new string('p', 9 << 20)}}"}""");
         var store = game.StartBare().Preferences;
-        store.SetString("progress", new string('p', 7 << 20));
-        foreach (var (key, bytes) in new[] { ("remote", 5 << 20), ("remote2", 4 << 20) })
-        {
-            store.NoteFromOutside(key);
-            store.SetString(key, new string('r', bytes));
-        }
+        store.NoteProgress(["progress"]);
+        store.SetString("own", new string('w', 7 << 20));
+        store.NoteFromOutside("remote");
+        store.SetString("remote", new string('r', 1 << 19));
 
         store.Save();
         game.Driver.Quit();
 
-        Assert.Single(game.Logged, line => IsLeftOut(line, "\"old\", \"foreign\", \"remote\""));
-        Assert.Equal(["progress", "remote2"], game.StartBare().Preferences.All.Keys.Order());
+        Assert.Single(game.Logged, line => IsLeftOut(line, "\"old\", \"remote\", \"foreign\", \"own\""));
+        Assert.Equal(["progress"], game.StartBare().Preferences.All.Keys.Order());
     }
 
     [Fact]

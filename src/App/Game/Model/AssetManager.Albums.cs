@@ -10,8 +10,8 @@ public sealed partial class AssetManager
     /// <summary>The cats, in the order they were collected.</summary>
     public readonly List<List<string>> cat_album = [];
 
-    private const string AlbumKey = "album_skins";
-    private const string CatAlbumKey = "album_cat";
+    internal const string AlbumKey = "album_skins";
+    internal const string CatAlbumKey = "album_cat";
 
     public List<List<string>> GetAlbum() => album;
 

@@ -3,9 +3,9 @@ namespace Brannoc.Game;
 /// <summary>What the player has chosen to see on the home screen, as the preferences keep it.</summary>
 public static class HomeChoices
 {
-    private const string OutfitKey = "background_skins";
-    private const string PetKey = "pet_selected";
-    private const string BackgroundKey = "background";
+    internal const string OutfitKey = "background_skins";
+    internal const string PetKey = "pet_selected";
+    internal const string BackgroundKey = "background";
 
     /// <summary>The model's skin-string list, with defaults for what is missing from it; empty when nothing can be read.</summary>
     public static List<string> Outfit

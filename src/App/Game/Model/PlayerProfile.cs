@@ -3,8 +3,8 @@ namespace Brannoc.Game;
 /// <summary>The player's name and picture, as the preferences keep them.</summary>
 public static class PlayerProfile
 {
-    private const string NameKey = "user_name";
-    private const string AvatarKey = "user_avatar";
+    internal const string NameKey = "user_name";
+    internal const string AvatarKey = "user_avatar";
 
     public static string Name
     {

@@ -12,10 +12,10 @@ public sealed class GameUI : SingletonComponent<GameUI>
     /// <summary>True until the first battle of the install has started.</summary>
     public bool isTutorial;
 
-    private const string GamesKey = "total_game";
-    private const string WinsKey = "total_win";
-    private const string BestScoreKey = "highest_score";
-    private const string TutorialKey = "tut_play";
+    internal const string GamesKey = "total_game";
+    internal const string WinsKey = "total_win";
+    internal const string BestScoreKey = "highest_score";
+    internal const string TutorialKey = "tut_play";
 
     /// <summary>As <see cref="isTutorial"/>, but it also answers while the game is still loading, without creating it.</summary>
     public static bool IsTutorialRunning => Exists() ? Instance.isTutorial : IsTutorialDue;

@@ -6,9 +6,9 @@ namespace Brannoc.Ads;
 // for an interval of online time, and within the no-ads window.
 public sealed partial class AdsHelper
 {
-    private const string RemovalKey = "key_mem_rm_ads";
-    private const string RemovalBoughtKey = "key_mem_rm_timebuy_ads";
-    private const string RemovalHoursKey = "key_mem_rm_time_ads";
+    internal const string RemovalKey = "key_mem_rm_ads";
+    internal const string RemovalBoughtKey = "key_mem_rm_timebuy_ads";
+    internal const string RemovalHoursKey = "key_mem_rm_time_ads";
     private const string IntervalMinutesKey = "ads_remove_inval";
     private const string IntervalStartKey = "ads_remove_inval_tbegin";
     private const string NoAdsStartKey = "time_start_noads_fi";

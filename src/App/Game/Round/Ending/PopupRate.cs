@@ -7,7 +7,7 @@ namespace Brannoc.Game;
 /// <summary>Asks for a rating of one to five stars. Five lead to the store.</summary>
 public sealed class PopupRate : SingletonPopup<PopupRate>
 {
-    private const string RatedKey = "show_rate";
+    internal const string RatedKey = "show_rate";
     private const int StarCount = 5;
     private const float BlinkDepth = 0.8f;
     private const float delayTime = 0.8f;
