@@ -874,6 +874,46 @@ public sealed class QueueFileTests : IDisposable
         Assert.Equal(others.Order(StringComparer.Ordinal), Directory.GetFiles(run.PathOf(""), "log.dat*.tmp").Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
+    // A report that could not be written waits in memory; where the quit then finds a link in the file's place, the queue
+    // replaces it, that report with it.
+    [Theory]
+    [InlineData("symbolic")]
+    [InlineData("hard")]
+    public void A_report_kept_in_memory_is_kept_by_the_quit_though_a_link_took_the_files_place(string link)
+    {
+        var outside = Directory.CreateTempSubdirectory("brannoc-outside-");
+        try
+        {
+            File.WriteAllLines(LogDat, Enumerable.Range(0, 5).Select(index => Line($"old-{index}")));
+            run.Driver.IsOnline = false;
+            Start();
+            var usual = QueueFile.Opening.Value;
+            QueueFile.Opening.Value = (path, mode) => mode == FileMode.CreateNew ? usual(path, mode) : throw new IOException("busy");
+            Events.LogEvent(MyEventLog.logDie, "kept-in-memory");
+            QueueFile.Opening.Value = usual;
+            var elsewhere = Path.Join(outside.FullName, "led-to");
+            if (link == "hard")
+            {
+                HardLink(LogDat, elsewhere);
+            }
+            else
+            {
+                File.Move(LogDat, elsewhere);
+                File.CreateSymbolicLink(LogDat, elsewhere);
+            }
+
+            run.Driver.Quit();
+
+            Assert.DoesNotContain(run.Logged, line => line.Contains("at the quit", StringComparison.Ordinal));
+            Start();
+            Assert.Equal([.. Enumerable.Range(0, 5).Select(index => $"old-{index}"), "kept-in-memory"], Events.listQueueLog.Select(report => report.jsonData));
+        }
+        finally
+        {
+            outside.Delete(recursive: true);
+        }
+    }
+
     // Found at the opening, after the queue looked for a link, the link is neither removed nor written through: a rewrite
     // puts the queue in its place, with the report being added.
     [Theory]

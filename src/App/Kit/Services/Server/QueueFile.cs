@@ -248,9 +248,17 @@ internal sealed class QueueFile : IDisposable
             lost = unwritten.Count;
         }
 
+        // The last addition may have found a link or a second name in the file's place: the queue then replaces it.
+        if (lost > 0 && IsUsable && IsLink && Rewrite(Copy(), changes))
+        {
+            lost = 0;
+        }
+
         if (lost > 0)
         {
-            var why = IsUsable ? failingSince ?? (IsLink ? "it is a link, and no file of the folder's own could be made in its place" : null) : "it can neither be read nor set aside";
+            var why = !IsUsable ? "it can neither be read nor set aside"
+                : IsLink ? "it is a link, and no file of the folder's own could be made in its place"
+                : failingSince;
             var notice = $"raduv: at the quit, {lost} {(lost == 1 ? "report of the queue was" : "reports of the queue were")} lost, since {OneLine.Of(path)} could not take them"
                 + (why is null ? "" : $": {why}");
             Console.Error.WriteLine(notice);
