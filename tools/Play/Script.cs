@@ -26,9 +26,7 @@ public sealed partial class Script(Driver driver, TextWriter output)
     }
 
     private static float Number(string text) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && float.IsFinite(number)
-            ? number
-            : throw new PlayException($"\"{text}\" is not a number");
+        (float)ExactNumber(text) is var number && float.IsFinite(number) ? number : throw new PlayException($"\"{text}\" is not a number");
 
     // Double precision, so that a count of seconds as large as the calendar is read to the second, and a fraction to
     // the millisecond.
