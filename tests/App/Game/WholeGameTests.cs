@@ -59,24 +59,7 @@ public sealed class WholeGameTests : IDisposable
         File.WriteAllText(path, saved + entry.Replace("\"\"", $"\"{notes}\"", StringComparison.Ordinal));
         Assert.Equal(StoredFile.MostBytes - 1024, new FileInfo(path).Length);
 
-        game.Start().Play("until HomePanel");
-        for (var round = 0; round < Rounds; round++)
-        {
-            game.Play($"""
-                tap HomePanel.btnDressUp
-                {Repeat(Pick, 6)}
-                tap PopupEndGame.btnSetBackground
-                wait 1
-                """);
-            if (game.Shows("PopupUnlockNew.btnOk"))
-            {
-                game.Play("tap PopupUnlockNew.btnOk");
-            }
-
-            game.Play("until HomePanel");
-        }
-
-        game.Play("restart\nuntil HomePanel");
+        PlayShowsAndRestart(Rounds);
 
         Assert.Equal(Rounds, AssetManager.Instance.GetAlbum().Count);
         Assert.False(game.Preferences.All.ContainsKey("notes"));
@@ -101,8 +84,20 @@ public sealed class WholeGameTests : IDisposable
 
         File.WriteAllText(path, added.Append("\n}").ToString());
 
+        PlayShowsAndRestart(Rounds);
+
+        Assert.Equal(Rounds, AssetManager.Instance.GetAlbum().Count);
+        Assert.NotEmpty(placements);
+        var leftOut = game.Logged.Where(line => line.Contains("left out")).SelectMany(line => line[(line.LastIndexOf(": ", StringComparison.Ordinal) + 2)..].TrimEnd('.').Split(", ")).ToList();
+        Assert.NotEmpty(leftOut);
+        Assert.All(leftOut, key => Assert.True(key.StartsWith("\"k", StringComparison.Ordinal) || placements.Contains(key.Trim('"')), key));
+    }
+
+    // Shows played from a fresh start, each photo put in the album, and a restart.
+    private void PlayShowsAndRestart(int rounds)
+    {
         game.Start().Play("until HomePanel");
-        for (var round = 0; round < Rounds; round++)
+        for (var round = 0; round < rounds; round++)
         {
             game.Play($"""
                 tap HomePanel.btnDressUp
@@ -119,12 +114,6 @@ public sealed class WholeGameTests : IDisposable
         }
 
         game.Play("restart\nuntil HomePanel");
-
-        Assert.Equal(Rounds, AssetManager.Instance.GetAlbum().Count);
-        Assert.NotEmpty(placements);
-        var leftOut = game.Logged.Where(line => line.Contains("left out")).SelectMany(line => line[(line.LastIndexOf(": ", StringComparison.Ordinal) + 2)..].TrimEnd('.').Split(", ")).ToList();
-        Assert.NotEmpty(leftOut);
-        Assert.All(leftOut, key => Assert.True(key.StartsWith("\"k", StringComparison.Ordinal) || placements.Contains(key.Trim('"')), key));
     }
 
     private void PlayShowWithRerollAndCat() => game.Play($"""
