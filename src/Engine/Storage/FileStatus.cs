@@ -1,23 +1,17 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
+using static Brannoc.Engine.OpenFlags;
+using static Brannoc.Engine.SystemError;
+
 namespace Brannoc.Engine;
 
 /// <summary>What a path leads to, links followed: its kind, its size and which file it is.</summary>
 public readonly partial record struct FileStatus(FileKind Kind, long Size, ulong Device, ulong Inode)
 {
-    private const int NoSuchEntry = 2;
-    private const int NoSuchDevice = 6;
-    private const int PermissionDenied = 13;
-    private const int NotAFolder = 20;
 
     // At once: a FIFO opens without waiting for the other end, and a terminal does not become the process's.
     private const int OpenWithoutWaiting = NoWait | NoControllingTerminal | CloseOnExec;
-    private const int ReadOnly = 0;
-    private const int WriteOnly = 1;
-    private const int NoWait = 0x800;
-    private const int NoControllingTerminal = 0x100;
-    private const int CloseOnExec = 0x80000;
 
     // Whether the system has the call is the same for every run in the process.
     private static readonly FileStatusCall System = new(OfLinux);

@@ -1,6 +1,9 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
+using static Brannoc.Engine.OpenFlags;
+using static Brannoc.Engine.SystemError;
+
 namespace Brannoc.Engine;
 
 /// <summary>
@@ -9,20 +12,7 @@ namespace Brannoc.Engine;
 /// </summary>
 public static partial class OwnFile
 {
-    private const int ReadWrite = 0x2;
-    private const int Create = 0x40;
-    private const int Exclusive = 0x80;
-    private const int NoControllingTerminal = 0x100;
-    private const int NoWait = 0x800;
-    private const int CloseOnExec = 0x80000;
-    private const int Permissions = 0x1B6; // rw-rw-rw-, less the process's mask
 
-    private const int NotPermitted = 1;
-    private const int NoSuchEntry = 2;
-    private const int WouldBlock = 11;
-    private const int PermissionDenied = 13;
-    private const int IsAFolder = 21;
-    private const int TooManyLinks = 40;
 
     private const int SharedLock = 1;
     private const int ExclusiveLock = 2;

@@ -2,6 +2,9 @@ using System.Runtime.InteropServices;
 using System.Text;
 using Microsoft.Win32.SafeHandles;
 
+using static Brannoc.Engine.OpenFlags;
+using static Brannoc.Engine.SystemError;
+
 namespace Brannoc.Engine;
 
 /// <summary>
@@ -22,21 +25,8 @@ public sealed partial class OwnFolder(string name, Action<string> tellLink)
     /// <summary>How long no link is found before the next is told of again.</summary>
     public static readonly TimeSpan QuietTime = TimeSpan.FromMinutes(1);
 
-    private const int ReadOnly = 0x0;
-    private const int WriteOnly = 0x1;
-    private const int Create = 0x40;
-    private const int Exclusive = 0x80;
-    private const int CloseOnExec = 0x80000;
-    private const int Permissions = 0x1B6; // rw-rw-rw-, less the process's mask
     private const int FolderPermissions = 0x1FF; // rwxrwxrwx, less the process's mask
-    private const int CurrentFolder = -100;
 
-    private const int NotPermitted = 1;
-    private const int NoSuchEntry = 2;
-    private const int PermissionDenied = 13;
-    private const int AlreadyThere = 17;
-    private const int NotAFolder = 20;
-    private const int TooManyLinks = 40;
 
     // A link or a deletion that comes back at once, again and again, is met as often, but the write gives up in the end.
     private const int MostTries = 8;
@@ -299,7 +289,7 @@ public sealed partial class OwnFolder(string name, Action<string> tellLink)
 
     // A folder of null is the current one, against which an absolute path is taken whole.
     private static int OpenAt(SafeFileHandle? folder, string path, int flags, int mode) =>
-        folder is null ? OpenAtCall(CurrentFolder, path, flags, mode) : OpenAtCall(folder, path, flags, mode);
+        folder is null ? OpenAtCall(StatusCall.CurrentFolder, path, flags, mode) : OpenAtCall(folder, path, flags, mode);
 
     [LibraryImport("libc", EntryPoint = "openat", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int OpenAtCall(SafeFileHandle folder, string path, int flags, int mode);

@@ -1,6 +1,8 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
+using static Brannoc.Engine.SystemError;
+
 namespace Brannoc.Engine;
 
 /// <summary>
@@ -25,10 +27,6 @@ internal static partial class StatusCall
     public const int RegularType = 0x8000;
     public const int FolderType = 0x4000;
     public const int LinkType = 0xA000;
-
-    private const int NotPermitted = 1;
-    private const int PermissionDenied = 13;
-    private const int NotImplemented = 38;
 
     [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     public static partial int Of(int folder, string path, int flags, uint mask, out Record status);
