@@ -234,7 +234,9 @@ quits_under_signals() {
     echo "{ \"serverUrl\": \"$url\" }" >"$data/settings.json"
     python3 .ci/queued-reports.py make "$data/log.dat" "$url/api/logDie?gameid=1" $queued_reports
 
-    start_collecting "$data" "$out"
+    # Started in the background, a program would find SIGINT ignored, as a shell without job control leaves it.
+    env --default-signal=INT "$play" --data "$data" --seed $RANDOM - < <(collecting) >"$out" &
+    player=$!
     eventually grep -q '^AssetManager.album' "$out" && eventually test -s "$scratch/confirmed" || return
     sleep "$((RANDOM % 1500))e-3"
     signal=${signals[quits % ${#signals[@]}]} sent=0

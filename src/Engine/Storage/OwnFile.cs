@@ -17,6 +17,7 @@ public static partial class OwnFile
     private const int LockAtOnce = 4;
     private const int LetGoOfLock = 8;
 
+    private const int TellDescriptionLock = 36;
     private const int LockDescriptionAtOnce = 37;
     private const short ReadRange = 0;
     private const short WriteRange = 1;
@@ -207,7 +208,15 @@ public static partial class OwnFile
     {
         var isExclusive = share == FileShare.None;
         var whole = FileLock(file.SafeFileHandle, (isExclusive ? ExclusiveLock : SharedLock) | LockAtOnce) == 0 ? 0 : Marshal.GetLastPInvokeError();
-        var range = whole == WouldBlock ? whole : LockRange(file.SafeFileHandle, isExclusive ? WriteRange : ReadRange);
+        var kind = isExclusive ? WriteRange : ReadRange;
+        var range = whole == WouldBlock ? whole : LockRange(file.SafeFileHandle, kind);
+
+        // A network file system makes the lock call a lock of the whole file that this process holds: that one is ours.
+        if (whole == 0 && range == WouldBlock && IsOwnProcessLock(file.SafeFileHandle, kind))
+        {
+            range = 0;
+        }
+
         if (whole == WouldBlock || range == WouldBlock)
         {
             throw new IOException($"{OneLine.Of(path)} is in use by another process.", WouldBlock);
@@ -217,6 +226,12 @@ public static partial class OwnFile
         {
             throw new IOException($"{OneLine.Of(path)} cannot be locked, so another copy of the program could use it at once: {Marshal.GetPInvokeErrorMessage(whole)}", whole);
         }
+    }
+
+    private static bool IsOwnProcessLock(SafeFileHandle file, short kind)
+    {
+        var range = new RangeOfFile { Kind = kind };
+        return FileControl(file, TellDescriptionLock, ref range) == 0 && range.Kind != NoRange && range.Process == Environment.ProcessId;
     }
 
     // The error of a lock of the whole file that belongs to its open description, or 0 where it is taken.
