@@ -12,6 +12,8 @@ namespace Brannoc.Engine;
 /// </summary>
 public static partial class OwnFile
 {
+
+
     private const int SharedLock = 1;
     private const int ExclusiveLock = 2;
     private const int LockAtOnce = 4;
