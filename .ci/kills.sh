@@ -176,7 +176,8 @@ keeps_queued_reports_in() {
       status=$?
       told=$(sed -n 's/^raduv: at the quit, \([0-9]*\) reports\{0,1\} of the queue w.* lost.*/\1/p' "$errors")
       told=${told:-0}
-      ((status == 0)) || { echo "the player failed, with $status: $(tail -3 "$errors")"; return 1; }
+      # A quit that says it lost reports exits 1.
+      ((status == (told > 0))) || { echo "the player failed, with $status: $(tail -3 "$errors")"; return 1; }
     elif [ "$mode" = hard-mid ]; then
       # The play waits at the home screen, the queue read and added to, until the file has grown past 16 MB of blank
       # lines and has a second name: a copy of its newest 16 MB would hold none of the queue.
@@ -217,4 +218,43 @@ keeps_queued_reports_in() {
     END { for (mode in n) printf "%s: %d %s, none lost, torn or doubled; %d of %d confirmed reports still in the file; %d reports of the play refused, %d told lost at a quit\n",
       mode, n[mode], mode == "full-link" ? "quits" : "kills", v[mode, "back"], v[mode, "confirmed"], v[mode, "refused_new"], v[mode, "told"] }' \
     "$scratch/reports-found"
+}
+
+# quits_under_signals COUNT: at a random moment of play, while it sends a log.dat of queued reports again, the player is
+# sent SIGTERM, SIGINT or SIGHUP in turn, and the same signal again every 10 ms until it has quit, as a Ctrl+C pressed
+# again and again would. Each quit exits 0 and logs that it ran; the next start finds every album entry that the play
+# printed, and the file every queued report that the server did not confirm, whole and once.
+quits_under_signals() {
+  local data=$scratch/signals out=$scratch/signals-play after=$scratch/signals-after
+  local quits player server url signal status found sent total=0 signals=(TERM INT HUP)
+  for ((quits = 0; quits < $1; quits++)); do
+    rm -rf "$data" && returning_player "$data"
+    serve_reports "$scratch" || return
+    url="http://127.0.0.1:$(<"$scratch/port")"
+    echo "{ \"serverUrl\": \"$url\" }" >"$data/settings.json"
+    python3 .ci/queued-reports.py make "$data/log.dat" "$url/api/logDie?gameid=1" $queued_reports
+
+    # Started in the background, a program would find SIGINT ignored, as a shell without job control leaves it.
+    env --default-signal=INT "$play" --data "$data" --seed $RANDOM - < <(collecting) >"$out" &
+    player=$!
+    eventually grep -q '^AssetManager.album' "$out" && eventually test -s "$scratch/confirmed" || return
+    sleep "$((RANDOM % 1500))e-3"
+    signal=${signals[quits % ${#signals[@]}]} sent=0
+    while kill -$signal $player 2>/dev/null; do
+      ((sent++))
+      sleep 0.01
+    done
+    wait $player
+    status=$?
+    total=$((total + sent))
+    ((status == 0)) || { echo "quit $quits, on SIG$signal sent $sent times, exited $status"; return 1; }
+    grep -q "Quitting on SIG$signal\.$" "$data/brannoc.log" || { echo "quit $quits, on SIG$signal: the quit did not run to its end"; return 1; }
+
+    kill $server && wait $server 2>/dev/null
+    found=$(python3 .ci/queued-reports.py check "$data/log.dat" "$scratch/confirmed" $queued_reports) ||
+      { echo "after quit $quits (SIG$signal): $found"; return 1; }
+    printf '%s\n' 'until HomePanel' 'print AssetManager.cat_album' 'print AssetManager.album' | "$play" --data "$data" - >"$after" &&
+      has_kept album "$out" "$after" && has_kept cat_album "$out" "$after" || { echo "after quit $quits (SIG$signal)"; return 1; }
+  done
+  echo "$1 quits under a quit signal sent every 10 ms ($total signals in all), each exiting 0; no album entry and no queued report lost"
 }

@@ -13,10 +13,11 @@ internal static class Program
 
     private static int Main(string[] arguments)
     {
+        // Before anything is written: a stop that comes while the run is made is then a quit, with its save.
+        QuitSignals.Catch();
         try
         {
-            Play(new CommandLine(arguments, Usage));
-            return 0;
+            return Play(new CommandLine(arguments, Usage)) ? 0 : 1;
         }
         catch (StartupException failure)
         {
@@ -25,7 +26,8 @@ internal static class Program
         }
     }
 
-    private static void Play(CommandLine line)
+    /// <summary>Plays until the player quits, and answers whether the quit kept everything that it was to keep.</summary>
+    private static bool Play(CommandLine line)
     {
         var dataPath = line.Text("--data") is { } named ? DataPath.Checked(named, "--data") : DataPath.Checked(DefaultDataPath(), "XDG_DATA_HOME or HOME");
         var size = line.Size("--size");
@@ -39,10 +41,21 @@ internal static class Program
         StartUp.WarmUp();
         StartUp.HoldCollections();
         using var profile = StartupProfile.Begin(dataPath);
-        var (prepared, opened) = StartUp.Open(new RunOptions(dataPath) { ShowsFrameRate = IsDebugBuild }, () => new GameWindow(size, recording ? Renderer.Software : renderer, unseen: recording));
-        using var run = prepared;
-        using var signals = new QuitSignals(run);
-        using var window = opened;
+        var (run, window) = StartUp.Open(new RunOptions(dataPath) { ShowsFrameRate = IsDebugBuild }, () => new GameWindow(size, recording ? Renderer.Software : renderer, unseen: recording));
+        using (run)
+        {
+            using (window)
+            {
+                Play(run, window, profile, recording);
+            }
+        }
+
+        return !run.HasLostAtQuit;
+    }
+
+    private static void Play(Run run, GameWindow window, StartupProfile? profile, bool recording)
+    {
+        QuitSignals.Follow(run);
         window.Attach(run);
         Launcher.Open(run);
 
@@ -69,7 +82,7 @@ internal static class Program
 
         profile?.WaitForSave();
 
-        if (signals.Received is { } signal)
+        if (QuitSignals.Received is { } signal)
         {
             // The log is flushed once a second and at the end of the quit, so this line shows that the quit, with its save, ran.
             Log.Info($"Quitting on {signal}.");

@@ -35,15 +35,24 @@ internal static class SystemCallFilter
     {
         Status,
         Lock,
+
+        /// <summary>The lock of a range of a file, and every other control of an open file.</summary>
+        Control,
+
+        /// <summary>Every call that moves a file over another name.</summary>
+        Move,
     }
 
     /// <summary>Runs the work with the call answering the error on the work's own thread, and waits for it.</summary>
-    public static void Refusing(Call call, int error, Action work)
+    public static void Refusing(Call call, int error, Action work) => Refusing([call], error, work);
+
+    /// <summary>Runs the work with each of the calls answering the error on the work's own thread, and waits for it.</summary>
+    public static void Refusing(Call[] calls, int error, Action work)
     {
         Exception? failure = null;
         var thread = new Thread(() =>
         {
-            Install(NumberOf(call), error);
+            Install([.. calls.SelectMany(NumbersOf)], error);
             failure = Record.Exception(work);
         });
         thread.Start();
@@ -55,16 +64,21 @@ internal static class SystemCallFilter
     public static int ErrorOfStatus(string path) =>
         StatusOf(-100, path, 0, 1, new byte[256]) == 0 ? 0 : Marshal.GetLastPInvokeError();
 
-    private static uint NumberOf(Call call) => (RuntimeInformation.ProcessArchitecture, call) switch
+    private static uint[] NumbersOf(Call call) => (RuntimeInformation.ProcessArchitecture, call) switch
     {
-        (Architecture.X64, Call.Status) => 332,
-        (Architecture.X64, Call.Lock) => 73,
-        (Architecture.Arm64, Call.Status) => 291,
-        (Architecture.Arm64, Call.Lock) => 32,
+        (Architecture.X64, Call.Status) => [332],
+        (Architecture.X64, Call.Lock) => [73],
+        (Architecture.X64, Call.Control) => [72],
+        (Architecture.X64, Call.Move) => [82, 264, 316],
+        (Architecture.Arm64, Call.Status) => [291],
+        (Architecture.Arm64, Call.Lock) => [32],
+        (Architecture.Arm64, Call.Control) => [25],
+        (Architecture.Arm64, Call.Move) => [38, 276],
         _ => throw new PlatformNotSupportedException("No system call numbers are known for this architecture."),
     };
 
-    private static void Install(uint number, int error)
+    // Each number refused jumps past the rest and past the allowing return, to the error.
+    private static void Install(uint[] numbers, int error)
     {
         var architecture = RuntimeInformation.ProcessArchitecture == Architecture.X64 ? AuditX64 : AuditArm64;
         Instruction[] program =
@@ -73,9 +87,9 @@ internal static class SystemCallFilter
             new(JumpIfEqual, 1, 0, architecture),
             new(Return, 0, 0, Allow),
             new(LoadWord, 0, 0, NumberAt),
-            new(JumpIfEqual, 0, 1, number),
-            new(Return, 0, 0, AnswerError | (uint)error),
+            .. numbers.Select((number, index) => new Instruction(JumpIfEqual, (byte)(numbers.Length - index), 0, number)),
             new(Return, 0, 0, Allow),
+            new(Return, 0, 0, AnswerError | (uint)error),
         ];
         var pinned = GCHandle.Alloc(program, GCHandleType.Pinned);
         try

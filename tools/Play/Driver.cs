@@ -46,6 +46,9 @@ public sealed class Driver(string dataPath, int seed, TimeProvider clock, GameWi
 
     public Size ShotSize { get; init; } = DefaultSize;
 
+    /// <summary>Whether the quit of any run so far lost something that it was to keep, as it said on standard error.</summary>
+    public bool HasLostAtQuit { get; private set; }
+
     /// <summary>Whether a start opens the app's first scene, or leaves the run empty for the caller to fill.</summary>
     public bool OpensApp { get; set; } = true;
 
@@ -243,6 +246,7 @@ public sealed class Driver(string dataPath, int seed, TimeProvider clock, GameWi
     public void Dispose()
     {
         run?.Dispose();
+        HasLostAtQuit |= run?.HasLostAtQuit ?? false;
         run = null;
     }
 

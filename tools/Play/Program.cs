@@ -8,6 +8,8 @@ internal static class Program
 
     private static int Main(string[] arguments)
     {
+        // As the game does: a stop, a Ctrl+C or a hang-up ends the script at its next frame, and the quit saves.
+        QuitSignals.Catch();
         DirectoryInfo? scratch = null;
         try
         {
@@ -22,9 +24,19 @@ internal static class Program
             ContentFolder.BuiltIn.WarmUp(ContentNames.None);
             using var window = hasWindow ? new GameWindow(size, renderer) : null;
             using var driver = new Driver(dataPath, seed ?? 1, hasWindow ? new SettableClock(TimeProvider.System) : new VirtualClock(), window) { ShotSize = size };
+            driver.Prepared += QuitSignals.Follow;
             driver.Start();
-            new Script(driver, Console.Out).Play(script);
-            return 0;
+            try
+            {
+                new Script(driver, Console.Out).Play(script);
+            }
+            catch (PlayException) when (QuitSignals.Received is { } signal)
+            {
+                Log.Info($"Quitting on {signal}.");
+            }
+
+            driver.Quit();
+            return driver.HasLostAtQuit ? 1 : 0;
         }
         catch (Exception failure) when (failure is StartupException or PlayException || AtomicFile.IsFileError(failure))
         {

@@ -14,6 +14,7 @@ public sealed class Run : IDisposable
     private readonly Painter painter = new();
     private readonly List<IDisposable> owned = [];
     private bool isDisposed;
+    private int hasLostAtQuit;
 
     /// <exception cref="StartupException">The data folder or its settings cannot be used.</exception>
     public Run(RunOptions options)
@@ -60,6 +61,12 @@ public sealed class Run : IDisposable
 
     /// <summary>Whether the run is over. Callable from any thread.</summary>
     public bool HasEnded => Volatile.Read(ref isDisposed);
+
+    /// <summary>
+    /// Whether the quit lost something that it was to keep, as it said on standard error; the program then exits
+    /// non-zero. Callable from any thread.
+    /// </summary>
+    public bool HasLostAtQuit => Volatile.Read(ref hasLostAtQuit) != 0;
 
     /// <summary>The calendar and the wall clock.</summary>
     public TimeProvider Clock { get; }
@@ -178,6 +185,17 @@ public sealed class Run : IDisposable
     /// <summary>Asks the host to end the run after this frame. Callable from any thread.</summary>
     public void RequestQuit() => IsQuitRequested = true;
 
+    /// <summary>
+    /// Tells, in one line on standard error and in the log, what the quit could not keep, since the log may not be written
+    /// either; the program then exits non-zero. Callable from any thread.
+    /// </summary>
+    public void TellLostAtQuit(string notice)
+    {
+        Volatile.Write(ref hasLostAtQuit, 1);
+        Console.Error.WriteLine(OneLine.Of(notice));
+        Log.Error(this, OneLine.Of(notice));
+    }
+
     public void Dispose()
     {
         if (isDisposed)
@@ -192,7 +210,11 @@ public sealed class Run : IDisposable
         Http.Dispose();
         Platform.Dispose();
         owned.ForEach(resource => Log.Guard(resource.Dispose));
-        Preferences.Save();
+        if (Preferences.SaveAtQuit() is { } lost)
+        {
+            TellLostAtQuit(lost);
+        }
+
         painter.Dispose();
         LogFile.Dispose();
         Data.Dispose();

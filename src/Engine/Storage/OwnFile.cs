@@ -19,6 +19,12 @@ public static partial class OwnFile
     private const int LockAtOnce = 4;
     private const int LetGoOfLock = 8;
 
+    private const int TellDescriptionLock = 36;
+    private const int LockDescriptionAtOnce = 37;
+    private const short ReadRange = 0;
+    private const short WriteRange = 1;
+    private const short NoRange = 2;
+
     private const byte LineEnd = (byte)'\n';
 
     /// <summary>Not told by the path's status: a regular file, something else or nothing, which the opening tells.</summary>
@@ -196,14 +202,45 @@ public static partial class OwnFile
         return file;
     }
 
-    // As the runtime locks what it opens: a lock held elsewhere refuses the opening, and a file system without locks does not.
+    // As the runtime locks what it opens, and with a lock of the whole file as well, which the system keeps apart from the
+    // first: where a sandbox or a file system refuses one, the other still meets that of another copy, since every copy
+    // takes both. A lock held elsewhere refuses the opening. A file opened for this process alone that neither can lock is
+    // refused too, as a second copy could open it all the same; one that others may share is opened, as by the runtime.
     private static void Lock(FileStream file, string path, FileShare share)
     {
-        var kind = share == FileShare.None ? ExclusiveLock : SharedLock;
-        if (FileLock(file.SafeFileHandle, kind | LockAtOnce) != 0 && Marshal.GetLastPInvokeError() == WouldBlock)
+        var isExclusive = share == FileShare.None;
+        var whole = FileLock(file.SafeFileHandle, (isExclusive ? ExclusiveLock : SharedLock) | LockAtOnce) == 0 ? 0 : Marshal.GetLastPInvokeError();
+        var kind = isExclusive ? WriteRange : ReadRange;
+        var range = whole == WouldBlock ? whole : LockRange(file.SafeFileHandle, kind);
+
+        // A network file system makes the lock call a lock of the whole file that this process holds: that one is ours.
+        if (whole == 0 && range == WouldBlock && IsOwnProcessLock(file.SafeFileHandle, kind))
+        {
+            range = 0;
+        }
+
+        if (whole == WouldBlock || range == WouldBlock)
         {
             throw new IOException($"{OneLine.Of(path)} is in use by another process.", WouldBlock);
         }
+
+        if (isExclusive && whole != 0 && range != 0)
+        {
+            throw new IOException($"{OneLine.Of(path)} cannot be locked, so another copy of the program could use it at once: {Marshal.GetPInvokeErrorMessage(whole)}", whole);
+        }
+    }
+
+    private static bool IsOwnProcessLock(SafeFileHandle file, short kind)
+    {
+        var range = new RangeOfFile { Kind = kind };
+        return FileControl(file, TellDescriptionLock, ref range) == 0 && range.Kind != NoRange && range.Process == Environment.ProcessId;
+    }
+
+    // The error of a lock of the whole file that belongs to its open description, or 0 where it is taken.
+    private static int LockRange(SafeFileHandle file, short kind)
+    {
+        var range = new RangeOfFile { Kind = kind };
+        return FileControl(file, LockDescriptionAtOnce, ref range) == 0 ? 0 : Marshal.GetLastPInvokeError();
     }
 
     /// <summary>
@@ -244,6 +281,20 @@ public static partial class OwnFile
     [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
     private static partial int FileLock(SafeFileHandle file, int operation);
 
+    [LibraryImport("libc", EntryPoint = "fcntl", SetLastError = true)]
+    private static partial int FileControl(SafeFileHandle file, int command, ref RangeOfFile range);
+
+    /// <summary>A range of a file to lock: from the start, and a length of 0 for all of it, however it grows.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private struct RangeOfFile
+    {
+        public short Kind;
+        public short Whence;
+        public long Start;
+        public long Length;
+        public int Process;
+    }
+
     // A process started while the file is open holds a copy of its descriptor until it has begun its program, and with it
     // the lock; so the lock is let go before the descriptor is closed, or the next run in this process may find it held.
     private sealed class LockedFile(SafeFileHandle handle) : FileStream(handle, FileAccess.ReadWrite, bufferSize: 0)
@@ -253,6 +304,7 @@ public static partial class OwnFile
             if (disposing && !SafeFileHandle.IsClosed)
             {
                 _ = FileLock(SafeFileHandle, LetGoOfLock);
+                _ = LockRange(SafeFileHandle, NoRange);
             }
 
             base.Dispose(disposing);

@@ -8,9 +8,13 @@ namespace Brannoc.Engine;
 public sealed class Preferences
 {
     private const float WriteDelaySeconds = 0.75f;
+    private const int MostKeysNamed = 8;
 
     private readonly PreferencesFile file;
     private readonly StoredValues stored;
+
+    // The keys set or removed since the store was last written: what a quit that cannot write it loses.
+    private readonly HashSet<string> unsaved = [];
     private bool isDirty;
     private float dirtySeconds;
 
@@ -46,7 +50,11 @@ public sealed class Preferences
     public void Remove(string key)
     {
         stored.Used.Add(key);
-        isDirty |= stored.Values.Remove(key);
+        if (stored.Values.Remove(key))
+        {
+            isDirty = true;
+            unsaved.Add(key);
+        }
     }
 
     /// <summary>
@@ -71,6 +79,29 @@ public sealed class Preferences
     {
         isDirty = isDirty && file.TryWrite(stored) == Saving.Failed;
         dirtySeconds = 0;
+        if (!isDirty)
+        {
+            unsaved.Clear();
+        }
+    }
+
+    /// <summary>
+    /// Writes any changes at the quit, by whatever road still leaves a whole file. Answers, where none does, the line
+    /// that names the keys whose changes are lost.
+    /// </summary>
+    internal string? SaveAtQuit()
+    {
+        if (isDirty && file.TryWriteLast(stored) is { } why && unsaved.Count > 0)
+        {
+            var named = unsaved.Order(StringComparer.Ordinal).Take(MostKeysNamed);
+            var more = unsaved.Count > MostKeysNamed ? $" and {unsaved.Count - MostKeysNamed} more" : "";
+            return $"brannoc: at the quit, the changes to the preferences {string.Join(", ", named)}{more} were lost, "
+                + $"since they could not be written: {why}";
+        }
+
+        isDirty = false;
+        unsaved.Clear();
+        return null;
     }
 
     internal void Tick(float seconds)
@@ -99,6 +130,7 @@ public sealed class Preferences
         {
             stored.Values[key] = value;
             isDirty = true;
+            unsaved.Add(key);
         }
     }
 }

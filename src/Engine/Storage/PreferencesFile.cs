@@ -68,12 +68,7 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
     /// </summary>
     public Saving TryWrite(StoredValues stored)
     {
-        var json = new BoundedBuffer(MostBytes);
-        if (!TrySerialise(stored, json))
-        {
-            json = LeaveOutLargest(stored);
-        }
-
+        var json = Json(stored);
         try
         {
             AtomicFile.Write(folder, path, json.WrittenSpan);
@@ -100,6 +95,75 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
         }
 
         return Saving.Written;
+    }
+
+    /// <summary>
+    /// The last save, at the quit, which has no later one to try again: where the draft cannot take the file's place, as
+    /// where the move is refused or the folder takes no new file, the spare is written whole where it stands, and only
+    /// then the file itself, so that whenever the process dies one of the two holds a whole store, and a torn file gives
+    /// way to the spare at the next start.
+    /// </summary>
+    /// <returns>Null where the store was kept, or why no road kept it.</returns>
+    public string? TryWriteLast(StoredValues stored)
+    {
+        var json = Json(stored);
+        var isFileWritten = false;
+        try
+        {
+            AtomicFile.Write(folder, path, json.WrittenSpan);
+            isFileWritten = true;
+            AtomicFile.Write(folder, sparePath, json.WrittenSpan);
+            return null;
+        }
+        catch (DataFolderLostException)
+        {
+            // The folder is another's now, as it said: nothing may be written there.
+            return null;
+        }
+        catch (Exception failure) when (AtomicFile.IsFileError(failure))
+        {
+            if (isFileWritten)
+            {
+                // The file holds the store; only its spare is behind, as a save in play may leave it.
+                Log.Warning($"At the quit, the spare of the preferences could not be written: {failure.Message}");
+                return null;
+            }
+
+            return WriteInPlace(json.WrittenSpan, failure);
+        }
+    }
+
+    private string? WriteInPlace(ReadOnlySpan<byte> json, Exception replacing)
+    {
+        foreach (var file in new[] { sparePath, path })
+        {
+            try
+            {
+                WriteWhereItStands(file, json);
+            }
+            catch (Exception failure) when (AtomicFile.IsFileError(failure))
+            {
+                return OneLine.Of($"{replacing.Message}; and written where it stands: {failure.Message}");
+            }
+        }
+
+        Log.Warning(OneLine.Of($"At the quit, {path} could not be replaced, so it and its spare were written where they stand: {replacing.Message}"));
+        return null;
+    }
+
+    // Never through a link, nor into a file with another name as well; and on the disk before the next is begun.
+    private static void WriteWhereItStands(string file, ReadOnlySpan<byte> json)
+    {
+        using var stream = OwnFile.OpenOwnToWrite(file, FileShare.None);
+        stream.Write(json);
+        stream.SetLength(json.Length);
+        stream.Flush(flushToDisk: true);
+    }
+
+    private BoundedBuffer Json(StoredValues stored)
+    {
+        var json = new BoundedBuffer(MostBytes);
+        return TrySerialise(stored, json) ? json : LeaveOutLargest(stored);
     }
 
     // Whether a save went otherwise than the one before it.

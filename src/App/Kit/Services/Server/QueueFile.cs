@@ -227,7 +227,7 @@ internal sealed class QueueFile : IDisposable
 
     /// <summary>
     /// Waits for a rewrite under way, then writes what the file still lacks. The run calls it at its end. Reports that
-    /// cannot be written even then are told of, on standard error as well, since the log may not be written either.
+    /// cannot be written even then are told of by the run, on standard error as well, and the program exits non-zero.
     /// </summary>
     public void Dispose()
     {
@@ -261,8 +261,7 @@ internal sealed class QueueFile : IDisposable
                 : failingSince;
             var notice = $"raduv: at the quit, {lost} {(lost == 1 ? "report of the queue was" : "reports of the queue were")} lost, since {OneLine.Of(path)} could not take them"
                 + (why is null ? "" : $": {why}");
-            Console.Error.WriteLine(notice);
-            Log.Error(run, notice);
+            run.TellLostAtQuit(notice);
         }
     }
 

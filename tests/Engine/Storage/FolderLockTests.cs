@@ -1,0 +1,85 @@
+using System.Diagnostics;
+
+namespace Brannoc.Tests;
+
+// One copy of the program holds a data folder at a time, whichever of them a sandbox stops from taking the usual lock.
+public sealed class FolderLockTests : IDisposable
+{
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("brannoc-lock-");
+
+    public void Dispose() => folder.Delete(recursive: true);
+
+    public static TheoryData<int, bool> Refusals => new()
+    {
+        { SystemCallFilter.NotPermitted, true },
+        { SystemCallFilter.PermissionDenied, true },
+        { SystemCallFilter.NotImplemented, true },
+        { SystemCallFilter.NotPermitted, false },
+        { SystemCallFilter.NotImplemented, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_copy_refused_the_lock_call_and_a_normal_copy_keep_each_other_out(int error, bool isFirstRefused)
+    {
+        DataFolder? first = null;
+        Exception? second = null;
+        if (isFirstRefused)
+        {
+            SystemCallFilter.Refusing(SystemCallFilter.Call.Lock, error, () => first = new DataFolder(folder.FullName));
+            second = Record.Exception(() => new DataFolder(folder.FullName).Dispose());
+        }
+        else
+        {
+            first = new DataFolder(folder.FullName);
+            SystemCallFilter.Refusing(SystemCallFilter.Call.Lock, error, () => second = Record.Exception(() => new DataFolder(folder.FullName).Dispose()));
+        }
+
+        using (first)
+        {
+            Assert.Contains("is in use by another copy of the program", Assert.IsType<StartupException>(second).Message);
+        }
+
+        // Let go of, the folder is free to the next, whichever lock it can take.
+        SystemCallFilter.Refusing(SystemCallFilter.Call.Lock, error, () => new DataFolder(folder.FullName).Dispose());
+        new DataFolder(folder.FullName).Dispose();
+    }
+
+    [Fact]
+    public void A_start_that_can_take_no_lock_at_all_says_so_in_one_line()
+    {
+        Exception? refusal = null;
+        SystemCallFilter.Refusing([SystemCallFilter.Call.Lock, SystemCallFilter.Call.Control], SystemCallFilter.NotImplemented,
+            () => refusal = Record.Exception(() => new DataFolder(folder.FullName).Dispose()));
+
+        var message = Assert.IsType<StartupException>(refusal).Message;
+        Assert.Contains(".lock cannot be locked, so another copy of the program could use it at once", message);
+        Assert.DoesNotContain('\n', message);
+        new DataFolder(folder.FullName).Dispose();
+    }
+
+    // The lock that had another name as well is replaced by a copy of its own, and that copy is the one held.
+    [Fact]
+    public void A_hard_linked_lock_is_copied_and_the_copy_is_held()
+    {
+        var outside = Directory.CreateTempSubdirectory("brannoc-outside-");
+        try
+        {
+            File.WriteAllBytes(Path.Join(outside.FullName, "lock"), []);
+            using (var ln = Process.Start("ln", [Path.Join(outside.FullName, "lock"), Path.Join(folder.FullName, ".lock")]))
+            {
+                Assert.True(ln.WaitForExit(TimeSpan.FromSeconds(30)));
+                Assert.Equal(0, ln.ExitCode);
+            }
+
+            using var first = new DataFolder(folder.FullName);
+
+            Assert.False(FileStatus.Of(Path.Join(folder.FullName, ".lock"))!.Value.IsSameFile(FileStatus.Of(Path.Join(outside.FullName, "lock"))!.Value));
+            Assert.Contains("in use", Assert.Throws<StartupException>(() => new DataFolder(folder.FullName)).Message);
+        }
+        finally
+        {
+            outside.Delete(recursive: true);
+        }
+    }
+}
