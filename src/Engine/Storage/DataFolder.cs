@@ -6,7 +6,7 @@ namespace Brannoc.Engine;
 /// </summary>
 public sealed class DataFolder : IDisposable
 {
-    private const string LockName = ".lock";
+    private const string LockName = FolderFiles.Lock;
     private const string WriteCheckName = ".write-check";
 
     private readonly string inside;
@@ -29,12 +29,8 @@ public sealed class DataFolder : IDisposable
             Root = Directory.CreateDirectory(path).FullName;
             inside = Path.TrimEndingDirectorySeparator(Root) + Path.DirectorySeparatorChar;
             lockPath = PathOf(LockName);
-            // A link is replaced as it is opened, whatever it leads to.
-            if (new FileInfo(lockPath).LinkTarget is null && this.statusOf(lockPath) is { Kind: not FileKind.Regular })
-            {
-                throw new StartupException($"The data folder {Root} cannot be used: its {LockName} is not a regular file.");
-            }
-
+            // What is no regular file of the folder's own is replaced as it is opened, before the log is open: so its
+            // line goes to standard error.
             hold = OwnFile.OpenToWrite(lockPath, FileShare.None);
             held = this.statusOf(lockPath) ?? throw new IOException($"{LockName} went as soon as it was made.");
             ProveWritable();

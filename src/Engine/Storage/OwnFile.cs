@@ -24,7 +24,8 @@ public static partial class OwnFile
     /// <summary>Not told by the path's status: a regular file, something else or nothing, which the opening tells.</summary>
     private const int Untold = -1;
 
-    private static readonly int Flags = ReadWrite | Create | NoControllingTerminal | NoWait | OpenFlags.NoFollow | CloseOnExec;
+    // Its owners only ever add to the end, or cut back what they added, so the file may be one marked append-only.
+    private static readonly int Flags = ReadWrite | Create | Append | NoControllingTerminal | NoWait | OpenFlags.NoFollow | CloseOnExec;
 
     /// <summary>
     /// Opens a file to read and write, unbuffered, making it where there is none. A symbolic link at the path is removed
@@ -55,11 +56,7 @@ public static partial class OwnFile
             }
         }
 
-        if (new FileInfo(path).LinkTarget is not null)
-        {
-            RemoveLink(path);
-        }
-
+        FolderFiles.Settle(path);
         return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, share, bufferSize: 0);
     }
 
@@ -96,11 +93,11 @@ public static partial class OwnFile
         {
             case StatusCall.LinkType when isOwnOnly:
                 throw new NotOwnFileException($"{OneLine.Of(path)} is a symbolic link.");
-            case StatusCall.LinkType:
-                RemoveLink(path);
-                break;
+            case not (StatusCall.RegularType or null or Untold) when isOwnOnly:
+                throw new NotOwnFileException($"{OneLine.Of(path)} is not a regular file.");
             case not (StatusCall.RegularType or null or Untold):
-                throw new IOException($"{OneLine.Of(path)} is not a regular file.");
+                FolderFiles.Settle(path);
+                break;
         }
 
         var file = Open(path, Flags);
@@ -129,13 +126,8 @@ public static partial class OwnFile
         }
     }
 
-    private static void RemoveLink(string path)
-    {
-        File.Delete(path);
-        Log.Warning($"{OneLine.Of(path)} was a symbolic link, so it was removed, and a file of the data folder's own is written in its place.");
-    }
-
-    // Drafted beside the file and moved over its name, so that whenever the process dies the name holds one or the other.
+    // Drafted beside the file and moved over its name, so that whenever the process dies the name holds one or the other;
+    // a draft that a killed start left is deleted by the next.
     private static FileStream OwnCopyOf(FileStream shared, string path)
     {
         var draft = path + ".copy";

@@ -105,6 +105,7 @@ public sealed class RollingFile : IDisposable
                 if (file.Length + lines.Length > maxBytes)
                 {
                     file.Dispose();
+                    FolderFiles.Settle(path + ".old");
                     File.Move(path, path + ".old", overwrite: true);
                     mayEndMidLine = false;
                     file = open(path);
