@@ -95,7 +95,9 @@ public static partial class OwnFile
                 throw new NotOwnFileException($"{OneLine.Of(path)} is a symbolic link.");
             case not (StatusCall.RegularType or null or Untold) when isOwnOnly:
                 throw new NotOwnFileException($"{OneLine.Of(path)} is not a regular file.");
-            case not (StatusCall.RegularType or null or Untold):
+
+            // Untold, it may be a FIFO or a socket, which the rule's own look tells by other means.
+            case not (StatusCall.RegularType or null) when !isOwnOnly:
                 FolderFiles.Settle(path);
                 break;
         }

@@ -220,30 +220,29 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Theory(Timeout = 30_000)]
-    [InlineData(Planted.Fifo, "its .lock is not a regular file")]
-    [InlineData(Planted.Folder, "its .lock is not a regular file")]
-    [InlineData(Socket, "its .lock is not a regular file")]
-    public async Task Without_the_status_call_the_lock_is_refused_as_with_it_and_a_FIFO_is_never_opened(string kind, string refusal)
+    [InlineData(Planted.Fifo)]
+    [InlineData(Planted.Folder)]
+    [InlineData(Socket)]
+    public async Task What_stands_at_the_lock_is_set_aside_with_the_status_call_or_without_and_a_FIFO_is_never_opened(string kind)
     {
         var path = game.PathOf("other");
         var lockPath = Path.Join(Directory.CreateDirectory(path).FullName, ".lock");
-        using var planted = Plant(lockPath, kind);
         var fallback = new FileStatusCall(MissingCalls["EPERM"]);
 
+        var number = 0;
         foreach (var statusOf in new Func<string, FileStatus?>[] { FileStatus.Of, fallback.Of, fallback.Of })
         {
+            File.Delete(lockPath);
+            using var planted = Plant(lockPath, kind);
+
             // Opened to write, a FIFO would wait for a reader for ever: the test's own time-out stops waiting for it.
             var start = Task.Run(() => new DataFolder(path, statusOf), TestContext.Current.CancellationToken);
-            var refused = await Assert.ThrowsAsync<StartupException>(() => start.WaitAsync(TestContext.Current.CancellationToken));
+            using var folder = await start.WaitAsync(TestContext.Current.CancellationToken);
 
-            Assert.Contains(refusal, refused.Message);
-            Assert.DoesNotContain('\n', refused.Message);
+            Assert.True(folder.IsStillHeld());
+            Assert.Equal(FileKind.Regular, FileStatus.Of(lockPath)?.Kind);
+            Assert.True(Path.Exists($"{lockPath}.damaged-{++number}"));
         }
-
-        planted?.Dispose();
-        Planted.Remove(lockPath);
-        using var folder = new DataFolder(path, fallback.Of);
-        Assert.True(folder.IsStillHeld());
     }
 
     /// <summary>
@@ -253,7 +252,7 @@ public sealed class DataFolderTests : IDisposable
     /// </summary>
     [Fact(Timeout = 30_000)]
     [SupportedOSPlatform("linux")]
-    public async Task Without_the_status_call_a_FIFO_at_the_lock_that_can_only_be_written_is_refused()
+    public async Task Without_the_status_call_a_FIFO_at_the_lock_that_can_only_be_written_is_set_aside_unopened()
     {
         const UnixFileMode AnyoneWrites = UnixFileMode.UserWrite | UnixFileMode.GroupWrite | UnixFileMode.OtherWrite;
         var folder = Directory.CreateTempSubdirectory("brannoc-write-only-");
@@ -271,9 +270,9 @@ public sealed class DataFolderTests : IDisposable
                 TestContext.Current.CancellationToken,
                 TaskCreationOptions.LongRunning,
                 TaskScheduler.Default);
-            var refused = await Assert.ThrowsAsync<StartupException>(() => start.WaitAsync(TestContext.Current.CancellationToken));
+            (await start.WaitAsync(TestContext.Current.CancellationToken)).Dispose();
 
-            Assert.Contains("its .lock is not a regular file", refused.Message);
+            Assert.Equal(FileKind.Other, FileStatus.Of(lockPath + ".damaged-1")?.Kind);
         }
         finally
         {
