@@ -26,7 +26,7 @@ public sealed class DataFolder : IDisposable
         inside = lockPath = path;
         try
         {
-            Root = Directory.CreateDirectory(path).FullName;
+            Root = Directory.CreateDirectory(SystemPath.Full(path)).FullName;
             inside = Path.TrimEndingDirectorySeparator(Root) + Path.DirectorySeparatorChar;
             lockPath = PathOf(LockName);
             // What is no regular file of the folder's own is replaced as it is opened, before the log is open: so its
@@ -120,7 +120,7 @@ public sealed class DataFolder : IDisposable
     {
         try
         {
-            for (var part = Path.GetFullPath(path); part is not null; part = Path.GetDirectoryName(part))
+            for (var part = SystemPath.Full(path); part is not null; part = Path.GetDirectoryName(part))
             {
                 if (FileStatus.Of(part) is { } status)
                 {

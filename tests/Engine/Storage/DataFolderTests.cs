@@ -89,6 +89,32 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(20, game.StartBare().Preferences.GetInt("score"));
     }
 
+    // With games a link to real/deep, "games/.." is real, as the system, ls and cp take it; dropped as text, it would be
+    // the folder that holds the link.
+    [Theory]
+    [InlineData("games/../save", "real/save")]
+    [InlineData("games/../../save", "save")]
+    [InlineData("games/./deeper/../../save", "real/save")]
+    [InlineData("games/missing/../save", "games/save")]
+    [InlineData("plain/../save", "save")]
+    public void A_step_up_after_a_link_leads_where_the_system_takes_it(string given, string reached)
+    {
+        var root = game.PathOf("tree");
+        Directory.CreateDirectory(Path.Join(root, "real", "deep", "deeper"));
+        Directory.CreateDirectory(Path.Join(root, "plain"));
+        File.CreateSymbolicLink(Path.Join(root, "games"), Path.Join(root, "real", "deep"));
+
+        var expected = Path.Join(root, reached);
+        Assert.Equal(expected, Brannoc.Desktop.DataPath.Checked(Path.Join(root, given), "--data"));
+        using (var folder = new DataFolder(Path.Join(root, given)))
+        {
+            Assert.Equal(expected, folder.Root);
+        }
+
+        Assert.True(File.Exists(Path.Join(expected, ".lock")));
+        Assert.False(Directory.Exists(Path.Join(root, "save")) && reached != "save");
+    }
+
     [Theory]
     [InlineData("file", "file")]
     [InlineData("file/Brannoc", "file")]
