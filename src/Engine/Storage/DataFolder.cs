@@ -38,14 +38,14 @@ public sealed class DataFolder : IDisposable
         catch (IOException failure) when (failure.GetType() == typeof(IOException) && IsSharingViolation(failure))
         {
             hold?.Dispose();
-            throw new StartupException($"The data folder {Root} is in use by another copy of the program.", failure);
+            throw new StartupException($"The data folder {OneLine.Of(Root)} is in use by another copy of the program.", failure);
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure) || failure is ArgumentException)
         {
             hold?.Dispose();
             throw new StartupException(
-                NotAFolderOn(path) is { } file ? $"The data folder {Root} cannot be made: {file} is a file, not a folder."
-                    : $"The data folder {Root} cannot be written: {failure.Message}",
+                NotAFolderOn(path) is { } file ? $"The data folder {OneLine.Of(Root)} cannot be made: {OneLine.Of(file)} is a file, not a folder."
+                    : $"The data folder {OneLine.Of(Root)} cannot be written: {failure.Message}",
                 failure);
         }
     }

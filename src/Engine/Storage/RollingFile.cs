@@ -123,7 +123,7 @@ public sealed class RollingFile : IDisposable
             lostLines += count;
             if (stoppedBy is null)
             {
-                stoppedBy = OneLine.Of(failure.Message);
+                stoppedBy = OneLine.Within(failure.Message);
                 tell($"{OneLine.Of(path)} cannot be written, so its lines are lost until it can be: {stoppedBy}");
             }
 
