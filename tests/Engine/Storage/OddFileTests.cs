@@ -114,6 +114,23 @@ public sealed class OddFileTests : IDisposable
         Assert.True(attribute == "+i" || !game.Logged.Any(line => line.Contains("at the quit", StringComparison.Ordinal)));
     }
 
+    // A start killed while it copied a file that had another name as well leaves the copy half made; the other name may be
+    // gone since, so nothing else would ever delete it.
+    [Fact]
+    public void A_copy_that_a_killed_start_left_half_made_is_deleted_at_the_next_start()
+    {
+        PlayAWhile();
+        string[] copies = [.. FolderFiles.Written.Select(file => game.PathOf(file.Name + ".copy"))];
+        foreach (var copy in copies)
+        {
+            File.WriteAllBytes(copy, new byte[655_360]);
+        }
+
+        PlayAWhile();
+
+        Assert.All(copies, copy => Assert.False(Path.Exists(copy), copy));
+    }
+
     // Anything new that the program writes in the folder joins the table, and with it the rule.
     [Fact]
     public void Every_file_that_the_program_leaves_in_its_folder_is_one_that_the_rule_answers_for()

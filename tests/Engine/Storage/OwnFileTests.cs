@@ -122,6 +122,27 @@ public sealed class OwnFileTests : IDisposable
         Assert.Single(game.Logged, line => line.Contains($"{Path} was not a regular file, so it was set aside as lines.damaged-1"));
     }
 
+    // Made while the program runs, after the start has settled every name: a file replaced whole, and the old lines of one
+    // that rolls over.
+    [Theory]
+    [InlineData(Planted.Folder)]
+    [InlineData(Planted.Fifo)]
+    public void What_is_put_at_a_name_while_the_program_runs_is_set_aside_by_the_write_that_replaces_it(string kind)
+    {
+        Planted.At(Path, kind);
+        Planted.At(Path + ".old", kind);
+
+        AtomicFile.Write(Path, "whole\n"u8);
+        using (var rolling = new RollingFile(Path, maxBytes: 8, game.Run.Data))
+        {
+            rolling.Append("past the bound");
+        }
+
+        Assert.Equal("whole\n", File.ReadAllText(Path + ".old"));
+        Assert.Equal("past the bound\n", File.ReadAllText(Path));
+        Assert.True(System.IO.Path.Exists(Path + ".damaged-1") && System.IO.Path.Exists(Path + ".old.damaged-1"));
+    }
+
     [Theory]
     [InlineData(SwappedIn.Link)]
     [InlineData(SwappedIn.Fifo)]
