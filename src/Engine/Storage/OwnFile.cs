@@ -254,5 +254,5 @@ public static partial class OwnFile
     }
 }
 
-/// <summary>A file that the program would write is a symbolic link, or has another name as well.</summary>
+/// <summary>A file that the program would write is a symbolic link or no regular file, or has another name as well.</summary>
 public sealed class NotOwnFileException(string message) : IOException(message);
