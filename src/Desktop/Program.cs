@@ -21,7 +21,7 @@ internal static class Program
         }
         catch (StartupException failure)
         {
-            Console.Error.WriteLine($"brannoc: {OneLine.Of(failure.Message)}");
+            Console.Error.WriteLine($"brannoc: {OneLine.Within(failure.Message)}");
             return 1;
         }
     }
@@ -97,7 +97,8 @@ internal static class Program
 public static class DataPath
 {
     /// <summary>
-    /// The whole path that will be used, a relative one resolved against the current folder. Where the command line, the
+    /// The whole path that will be used, a relative one resolved against the current folder, and a <c>..</c> after a link
+    /// taken as the system takes it (see <see cref="SystemPath.Full"/>). Where the command line, the
     /// environment or the current folder's name held bytes that are not UTF-8, each became U+FFFD, and the path would
     /// name another folder than the player's own, so it is refused before anything is made. One that holds U+FFFD in
     /// valid UTF-8 is refused alike, since by then the two cannot be told apart.
@@ -108,15 +109,15 @@ public static class DataPath
         string full;
         try
         {
-            full = Path.GetFullPath(path);
+            full = SystemPath.Full(path);
         }
         catch (Exception failure) when (failure is ArgumentException or IOException or UnauthorizedAccessException)
         {
-            throw new StartupException($"{source} gives a path that names no folder: {path}: {failure.Message}", failure);
+            throw new StartupException($"{source} gives a path that names no folder: {OneLine.Of(path)}: {failure.Message}", failure);
         }
 
         return full.Contains('\uFFFD', StringComparison.Ordinal)
-            ? throw new StartupException($"{source} gives a path that is not UTF-8, which names no folder of yours: {full}")
+            ? throw new StartupException($"{source} gives a path that is not UTF-8, which names no folder of yours: {OneLine.Of(full)}")
             : full;
     }
 }

@@ -37,13 +37,15 @@ public sealed class CommandLineTests
         Assert.Equal(madeByShell, made);
     }
 
-    // A path named with a newline, or an escape that a terminal would obey: a file stands in the way of the data folder, or
-    // a folder at its settings.
+    // A path named with a newline, or an escape that a terminal would obey, or a backslash and an n that must not read as a
+    // newline: a file stands in the way of the data folder, or a folder at its settings.
     [Theory]
     [InlineData("brannoc", "\\n", "\\n", ": >\"$name\" && exec \"$0\" --data \"$name/data\"", "is a file")]
     [InlineData("play", "\\033", "\\x1B", ": >\"$name\" && exec \"$0\" --data \"$name/data\" - </dev/null", "is a file")]
     [InlineData("brannoc", "\\033", "\\x1B", "mkdir -p \"$name/settings.json\" && exec \"$0\" --data \"$name\"", "/settings.json cannot be read")]
     [InlineData("play", "\\n", "\\n", "mkdir -p \"$name/settings.json\" && exec \"$0\" --data \"$name\" - </dev/null", "/settings.json cannot be read")]
+    [InlineData("brannoc", "\\\\n", "\\\\n", ": >\"$name\" && exec \"$0\" --data \"$name/data\"", "is a file")]
+    [InlineData("play", "\\\\n", "\\\\n", "mkdir -p \"$name/settings.json\" && exec \"$0\" --data \"$name\" - </dev/null", "/settings.json cannot be read")]
     public async Task A_path_that_holds_a_control_character_is_named_in_one_line_with_it_escaped(
         string program, string control, string shown, string start, string refusal)
     {

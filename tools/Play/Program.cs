@@ -41,7 +41,7 @@ internal static class Program
         catch (Exception failure) when (failure is StartupException or PlayException || AtomicFile.IsFileError(failure))
         {
             // A failed command tells the exception that the program did not handle, stack and all.
-            Console.Error.WriteLine($"play: {(failure is PlayException ? failure.Message : OneLine.Of(failure.Message))}");
+            Console.Error.WriteLine($"play: {(failure is PlayException ? failure.Message : OneLine.Within(failure.Message))}");
             return 1;
         }
         finally

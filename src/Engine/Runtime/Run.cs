@@ -32,7 +32,8 @@ public sealed class Run : IDisposable
             Http = new Http(Clock);
             LogFile = new LogFile(Data.PathOf("brannoc.log"), Clock, Data);
             MakeCurrent();
-            Preferences = new Preferences(Data.PathOf("preferences.json"), Data);
+            FolderFiles.SettleAll(Data);
+            Preferences = new Preferences(Data.PathOf(FolderFiles.Preferences), Data);
         }
         catch
         {

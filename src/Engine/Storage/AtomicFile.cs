@@ -36,12 +36,9 @@ public static class AtomicFile
             throw;
         }
 
-        // The move replaces a link at the path itself, and writes nothing through it.
-        var link = new FileInfo(path).LinkTarget;
+        // The move replaces a link or a second name at the path itself, and writes nothing through it; a folder there
+        // would refuse it.
+        FolderFiles.Settle(path);
         File.Move(draft, path, overwrite: true);
-        if (link is not null)
-        {
-            Log.Warning($"{OneLine.Of(path)} was a symbolic link, so a file of the data folder's own was written in its place.");
-        }
     }
 }

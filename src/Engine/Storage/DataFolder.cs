@@ -6,7 +6,7 @@ namespace Brannoc.Engine;
 /// </summary>
 public sealed class DataFolder : IDisposable
 {
-    private const string LockName = ".lock";
+    private const string LockName = FolderFiles.Lock;
     private const string WriteCheckName = ".write-check";
 
     private readonly string inside;
@@ -26,15 +26,11 @@ public sealed class DataFolder : IDisposable
         inside = lockPath = path;
         try
         {
-            Root = Directory.CreateDirectory(path).FullName;
+            Root = Directory.CreateDirectory(SystemPath.Full(path)).FullName;
             inside = Path.TrimEndingDirectorySeparator(Root) + Path.DirectorySeparatorChar;
             lockPath = PathOf(LockName);
-            // A link is replaced as it is opened, whatever it leads to.
-            if (new FileInfo(lockPath).LinkTarget is null && this.statusOf(lockPath) is { Kind: not FileKind.Regular })
-            {
-                throw new StartupException($"The data folder {Root} cannot be used: its {LockName} is not a regular file.");
-            }
-
+            // What is no regular file of the folder's own is replaced as it is opened, before the log is open: so its
+            // line goes to standard error.
             hold = OwnFile.OpenToWrite(lockPath, FileShare.None);
             held = this.statusOf(lockPath) ?? throw new IOException($"{LockName} went as soon as it was made.");
             ProveWritable();
@@ -42,14 +38,14 @@ public sealed class DataFolder : IDisposable
         catch (IOException failure) when (failure.GetType() == typeof(IOException) && IsSharingViolation(failure))
         {
             hold?.Dispose();
-            throw new StartupException($"The data folder {Root} is in use by another copy of the program.", failure);
+            throw new StartupException($"The data folder {OneLine.Of(Root)} is in use by another copy of the program.", failure);
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure) || failure is ArgumentException)
         {
             hold?.Dispose();
             throw new StartupException(
-                NotAFolderOn(path) is { } file ? $"The data folder {Root} cannot be made: {file} is a file, not a folder."
-                    : $"The data folder {Root} cannot be written: {failure.Message}",
+                NotAFolderOn(path) is { } file ? $"The data folder {OneLine.Of(Root)} cannot be made: {OneLine.Of(file)} is a file, not a folder."
+                    : $"The data folder {OneLine.Of(Root)} cannot be written: {failure.Message}",
                 failure);
         }
     }
@@ -124,7 +120,7 @@ public sealed class DataFolder : IDisposable
     {
         try
         {
-            for (var part = Path.GetFullPath(path); part is not null; part = Path.GetDirectoryName(part))
+            for (var part = SystemPath.Full(path); part is not null; part = Path.GetDirectoryName(part))
             {
                 if (FileStatus.Of(part) is { } status)
                 {

@@ -14,6 +14,9 @@ internal static class OpenFlags
     public const int Create = 0x40;
     public const int Exclusive = 0x80;
     public const int NoControllingTerminal = 0x100;
+
+    /// <summary>Every write goes to the end, which is all that a file marked append-only takes.</summary>
+    public const int Append = 0x400;
     public const int NoWait = 0x800;
     public const int CloseOnExec = 0x80000;
 

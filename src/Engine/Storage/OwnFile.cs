@@ -30,12 +30,13 @@ public static partial class OwnFile
     /// <summary>Not told by the path's status: a regular file, something else or nothing, which the opening tells.</summary>
     private const int Untold = -1;
 
-    private static readonly int Flags = ReadWrite | Create | NoControllingTerminal | NoWait | OpenFlags.NoFollow | CloseOnExec;
+    // Its owners only ever add to the end, or cut back what they added, so the file may be one marked append-only.
+    private static readonly int Flags = ReadWrite | Create | Append | NoControllingTerminal | NoWait | OpenFlags.NoFollow | CloseOnExec;
 
     /// <summary>
-    /// Opens a file to read and write, unbuffered, making it where there is none. A symbolic link at the path is removed
-    /// and a regular file made in its place, in one line of the log; one that appears while the file is opened is refused,
-    /// not followed. A file that has another name as well is first replaced by a copy of its own, which keeps at most the
+    /// Opens a file to read and write, unbuffered, making it where there is none; every write goes to its end. What is no
+    /// regular file at the path is put out of the way as <see cref="FolderFiles.Settle"/> says, and a regular file made in
+    /// its place; a link that appears while the file is opened is refused, not followed. A file that has another name as well is first replaced by a copy of its own, which keeps at most the
     /// newest <see cref="StoredFile.MostBytes"/> of it from the start of a line, so that the other name sees no more writes.
     /// Where a sandbox refuses the status call, the runtime tells links and folders, and what was opened is looked at by
     /// its handle through the older call; <see cref="FileStatus"/>, which the data folder asks first, says so in the log.
@@ -43,8 +44,8 @@ public static partial class OwnFile
     /// </summary>
     /// <param name="share">As the runtime takes it: <see cref="FileShare.None"/> locks the file for this process alone.</param>
     /// <exception cref="IOException">
-    /// Something other than a regular file is there, a link took its place, another process holds it locked, or it cannot
-    /// be opened.
+    /// Something other than a regular file took its place while it was opened, another process holds it locked, or it
+    /// cannot be opened or put out of the way.
     /// </exception>
     /// <exception cref="UnauthorizedAccessException">It may not be opened to write.</exception>
     public static FileStream OpenToWrite(string path, FileShare share)
@@ -61,20 +62,16 @@ public static partial class OwnFile
             }
         }
 
-        if (new FileInfo(path).LinkTarget is not null)
-        {
-            RemoveLink(path);
-        }
-
+        FolderFiles.Settle(path);
         return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, share, bufferSize: 0);
     }
 
     /// <summary>
-    /// Opens a file to read and write as <see cref="OpenToWrite"/> does, save that a symbolic link at the path, or a file
-    /// that has another name as well, is left as it stands and refused, so that its owner can replace it with what it
+    /// Opens a file to read and write as <see cref="OpenToWrite"/> does, save that a symbolic link or anything else that is
+    /// no regular file at the path, or a file that has another name as well, is left as it stands and refused, so that its owner can replace it with what it
     /// holds in memory rather than with the additions alone or with a copy of the file's newest part.
     /// </summary>
-    /// <exception cref="NotOwnFileException">A symbolic link is at the path, or the file has another name as well.</exception>
+    /// <exception cref="NotOwnFileException">No regular file is at the path, or the file has another name as well.</exception>
     /// <exception cref="IOException">As for <see cref="OpenToWrite"/>.</exception>
     /// <exception cref="UnauthorizedAccessException">It may not be opened to write.</exception>
     public static FileStream OpenOwnToWrite(string path, FileShare share)
@@ -102,11 +99,13 @@ public static partial class OwnFile
         {
             case StatusCall.LinkType when isOwnOnly:
                 throw new NotOwnFileException($"{OneLine.Of(path)} is a symbolic link.");
-            case StatusCall.LinkType:
-                RemoveLink(path);
+            case not (StatusCall.RegularType or null or Untold) when isOwnOnly:
+                throw new NotOwnFileException($"{OneLine.Of(path)} is not a regular file.");
+
+            // Untold, it may be a FIFO or a socket, which the rule's own look tells by other means.
+            case not (StatusCall.RegularType or null) when !isOwnOnly:
+                FolderFiles.Settle(path);
                 break;
-            case not (StatusCall.RegularType or null or Untold):
-                throw new IOException($"{OneLine.Of(path)} is not a regular file.");
         }
 
         var file = Open(path, Flags);
@@ -135,13 +134,8 @@ public static partial class OwnFile
         }
     }
 
-    private static void RemoveLink(string path)
-    {
-        File.Delete(path);
-        Log.Warning($"{OneLine.Of(path)} was a symbolic link, so it was removed, and a file of the data folder's own is written in its place.");
-    }
-
-    // Drafted beside the file and moved over its name, so that whenever the process dies the name holds one or the other.
+    // Drafted beside the file and moved over its name, so that whenever the process dies the name holds one or the other;
+    // a draft that a killed start left is deleted by the next.
     private static FileStream OwnCopyOf(FileStream shared, string path)
     {
         var draft = path + ".copy";
@@ -312,5 +306,5 @@ public static partial class OwnFile
     }
 }
 
-/// <summary>A file that the program would write is a symbolic link, or has another name as well.</summary>
+/// <summary>A file that the program would write is a symbolic link or no regular file, or has another name as well.</summary>
 public sealed class NotOwnFileException(string message) : IOException(message);

@@ -298,7 +298,7 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
             // Taken for a fresh install, it would have the spare overwritten by an empty store.
-            throw new StartupException($"{file} cannot be read: {failure.Message}", failure);
+            throw new StartupException($"{OneLine.Of(file)} cannot be read: {failure.Message}", failure);
         }
     }
 
@@ -339,7 +339,7 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
         }
         catch (Exception failure) when (failure is JsonException or InvalidOperationException)
         {
-            Log.Error(OneLine.Of($"{file} cannot be read: {failure.Message}"));
+            Log.Error($"{OneLine.Of(file)} cannot be read: {OneLine.Within(failure.Message)}");
             return null;
         }
     }
@@ -374,10 +374,10 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
-            throw new StartupException($"{damaged} cannot be read or set aside: {failure.Message}", failure);
+            throw new StartupException($"{OneLine.Of(damaged)} cannot be read or set aside: {failure.Message}", failure);
         }
 
-        Log.Error(OneLine.Of($"The damaged {damaged} was set aside as {aside}."));
+        Log.Error($"The damaged {OneLine.Of(damaged)} was set aside as {OneLine.Of(aside)}.");
     }
 
     /// <summary>Room for JSON text of at most so many bytes; a writer that goes past them is stopped.</summary>

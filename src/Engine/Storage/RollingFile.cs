@@ -105,6 +105,7 @@ public sealed class RollingFile : IDisposable
                 if (file.Length + lines.Length > maxBytes)
                 {
                     file.Dispose();
+                    FolderFiles.Settle(path + ".old");
                     File.Move(path, path + ".old", overwrite: true);
                     mayEndMidLine = false;
                     file = open(path);
@@ -122,7 +123,7 @@ public sealed class RollingFile : IDisposable
             lostLines += count;
             if (stoppedBy is null)
             {
-                stoppedBy = OneLine.Of(failure.Message);
+                stoppedBy = OneLine.Within(failure.Message);
                 tell($"{OneLine.Of(path)} cannot be written, so its lines are lost until it can be: {stoppedBy}");
             }
 

@@ -15,6 +15,7 @@ public sealed class NotificationCentre : INotifications
     private readonly Outside outside;
     private readonly string path;
     private readonly Diary diary;
+    private readonly WriteEpisode writing = new(FileName);
     private NotificationChannel? channel;
 
     public NotificationCentre(Outside outside)
@@ -78,10 +79,11 @@ public sealed class NotificationCentre : INotifications
         try
         {
             AtomicFile.Write(path, JsonSerializer.Serialize(diary));
+            writing.Written();
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
-            Log.Warning($"{FileName} cannot be written: {failure.Message}");
+            writing.Failed(failure, "the reminders changed since are kept for this run only");
         }
     }
 

@@ -23,6 +23,7 @@ public sealed class RemoteConfigStandIn : IRemoteConfig, IDisposable
     };
 
     private readonly Outside outside;
+    private readonly WriteEpisode writing = new(ActiveFileName);
     private Dictionary<string, string> defaults = [];
     private ActiveValues active;
 
@@ -162,11 +163,12 @@ public sealed class RemoteConfigStandIn : IRemoteConfig, IDisposable
         try
         {
             AtomicFile.Write(ActivePath, read.File);
+            writing.Written();
             return read.Values.KeptIn(ActivePath, read.File) ?? ActiveValues.Held(read.File);
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
-            Log.Error($"{ActiveFileName} cannot be written: {failure.Message}");
+            writing.Failed(failure, "the values activated are held in memory");
             return ActiveValues.Held(read.File);
         }
     }

@@ -89,6 +89,32 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(20, game.StartBare().Preferences.GetInt("score"));
     }
 
+    // With games a link to real/deep, "games/.." is real, as the system, ls and cp take it; dropped as text, it would be
+    // the folder that holds the link.
+    [Theory]
+    [InlineData("games/../save", "real/save")]
+    [InlineData("games/../../save", "save")]
+    [InlineData("games/./deeper/../../save", "real/save")]
+    [InlineData("games/missing/../save", "games/save")]
+    [InlineData("plain/../save", "save")]
+    public void A_step_up_after_a_link_leads_where_the_system_takes_it(string given, string reached)
+    {
+        var root = game.PathOf("tree");
+        Directory.CreateDirectory(Path.Join(root, "real", "deep", "deeper"));
+        Directory.CreateDirectory(Path.Join(root, "plain"));
+        File.CreateSymbolicLink(Path.Join(root, "games"), Path.Join(root, "real", "deep"));
+
+        var expected = Path.Join(root, reached);
+        Assert.Equal(expected, Brannoc.Desktop.DataPath.Checked(Path.Join(root, given), "--data"));
+        using (var folder = new DataFolder(Path.Join(root, given)))
+        {
+            Assert.Equal(expected, folder.Root);
+        }
+
+        Assert.True(File.Exists(Path.Join(expected, ".lock")));
+        Assert.False(Directory.Exists(Path.Join(root, "save")) && reached != "save");
+    }
+
     [Theory]
     [InlineData("file", "file")]
     [InlineData("file/Brannoc", "file")]
@@ -220,30 +246,29 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Theory(Timeout = 30_000)]
-    [InlineData(Planted.Fifo, "its .lock is not a regular file")]
-    [InlineData(Planted.Folder, "its .lock is not a regular file")]
-    [InlineData(Socket, "its .lock is not a regular file")]
-    public async Task Without_the_status_call_the_lock_is_refused_as_with_it_and_a_FIFO_is_never_opened(string kind, string refusal)
+    [InlineData(Planted.Fifo)]
+    [InlineData(Planted.Folder)]
+    [InlineData(Socket)]
+    public async Task What_stands_at_the_lock_is_set_aside_with_the_status_call_or_without_and_a_FIFO_is_never_opened(string kind)
     {
         var path = game.PathOf("other");
         var lockPath = Path.Join(Directory.CreateDirectory(path).FullName, ".lock");
-        using var planted = Plant(lockPath, kind);
         var fallback = new FileStatusCall(MissingCalls["EPERM"]);
 
+        var number = 0;
         foreach (var statusOf in new Func<string, FileStatus?>[] { FileStatus.Of, fallback.Of, fallback.Of })
         {
+            File.Delete(lockPath);
+            using var planted = Plant(lockPath, kind);
+
             // Opened to write, a FIFO would wait for a reader for ever: the test's own time-out stops waiting for it.
             var start = Task.Run(() => new DataFolder(path, statusOf), TestContext.Current.CancellationToken);
-            var refused = await Assert.ThrowsAsync<StartupException>(() => start.WaitAsync(TestContext.Current.CancellationToken));
+            using var folder = await start.WaitAsync(TestContext.Current.CancellationToken);
 
-            Assert.Contains(refusal, refused.Message);
-            Assert.DoesNotContain('\n', refused.Message);
+            Assert.True(folder.IsStillHeld());
+            Assert.Equal(FileKind.Regular, FileStatus.Of(lockPath)?.Kind);
+            Assert.True(Path.Exists($"{lockPath}.damaged-{++number}"));
         }
-
-        planted?.Dispose();
-        Planted.Remove(lockPath);
-        using var folder = new DataFolder(path, fallback.Of);
-        Assert.True(folder.IsStillHeld());
     }
 
     /// <summary>
@@ -253,7 +278,7 @@ public sealed class DataFolderTests : IDisposable
     /// </summary>
     [Fact(Timeout = 30_000)]
     [SupportedOSPlatform("linux")]
-    public async Task Without_the_status_call_a_FIFO_at_the_lock_that_can_only_be_written_is_refused()
+    public async Task Without_the_status_call_a_FIFO_at_the_lock_that_can_only_be_written_is_set_aside_unopened()
     {
         const UnixFileMode AnyoneWrites = UnixFileMode.UserWrite | UnixFileMode.GroupWrite | UnixFileMode.OtherWrite;
         var folder = Directory.CreateTempSubdirectory("brannoc-write-only-");
@@ -271,9 +296,9 @@ public sealed class DataFolderTests : IDisposable
                 TestContext.Current.CancellationToken,
                 TaskCreationOptions.LongRunning,
                 TaskScheduler.Default);
-            var refused = await Assert.ThrowsAsync<StartupException>(() => start.WaitAsync(TestContext.Current.CancellationToken));
+            (await start.WaitAsync(TestContext.Current.CancellationToken)).Dispose();
 
-            Assert.Contains("its .lock is not a regular file", refused.Message);
+            Assert.Equal(FileKind.Other, FileStatus.Of(lockPath + ".damaged-1")?.Kind);
         }
         finally
         {

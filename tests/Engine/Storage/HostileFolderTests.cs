@@ -18,13 +18,7 @@ public sealed class HostileFolderTests : IDisposable
     [InlineData(Settings.FileName, Planted.Device)]
     [InlineData(Settings.FileName, Planted.Folder)]
     [InlineData(Settings.FileName, Planted.Huge)]
-    [InlineData("preferences.json", Planted.Fifo)]
-    [InlineData("preferences.json", Planted.Device)]
-    [InlineData("preferences.json", Planted.Folder)]
     [InlineData("preferences.json", Planted.Huge)]
-    [InlineData("preferences.json.bak", Planted.Fifo)]
-    [InlineData("preferences.json.bak", Planted.Folder)]
-    [InlineData(".lock", Planted.Fifo)]
     public void A_file_of_the_start_that_cannot_be_read_as_one_stops_it_with_one_line_that_names_it(string name, string kind)
     {
         Planted.At(game.PathOf(name), kind);
@@ -54,14 +48,42 @@ public sealed class HostileFolderTests : IDisposable
 
         // Some are read before a test can listen to the log.
         game.Run.LogFile.Flush();
-        var log = File.ReadAllText(game.PathOf("brannoc.log"));
-        foreach (var name in KitFiles[..^1])
-        {
-            Assert.Contains($" {name} cannot be read", log);
-        }
+        var log = File.ReadAllLines(game.PathOf("brannoc.log"));
 
-        // A link is replaced whatever it leads to.
-        Assert.Contains(kind == Planted.Device ? "log.dat was a link, so a file of the folder's own" : $" raduv: ex={typeof(UnreadableFileException).FullName}", log);
+        // The user's own file is only read; the program's own are put out of the way and begin anew.
+        Assert.Contains(log, line => line.Contains($" {RemoteConfigStandIn.FileName} cannot be read"));
+        foreach (var name in KitFiles[1..])
+        {
+            var told = kind == Planted.Device ? "was a symbolic link, so it was removed" : "was not a regular file, so it was set aside";
+            Assert.Single(log, line => line.Contains($"{game.PathOf(name)} {told}"));
+            Assert.DoesNotContain(log, line => line.Contains($" {name} cannot be read"));
+        }
+    }
+
+    [Theory]
+    [InlineData("preferences.json", Planted.Fifo)]
+    [InlineData("preferences.json", Planted.Device)]
+    [InlineData("preferences.json", Planted.Folder)]
+    [InlineData("preferences.json.bak", Planted.Fifo)]
+    [InlineData("preferences.json.bak", Planted.Folder)]
+    public void What_is_no_file_at_the_preferences_or_their_spare_gives_way_and_the_progress_is_kept(string name, string kind)
+    {
+        game.StartBare().Preferences.SetString("album", "three cats");
+        game.Preferences.Save();
+        game.Driver.Quit();
+        var path = game.PathOf(name);
+        File.Delete(path);
+        Planted.At(path, kind);
+
+        Assert.Equal("three cats", game.StartBare().Preferences.GetString("album"));
+        game.Preferences.SetInt("score", 1);
+        game.Preferences.Save();
+        game.Driver.Quit();
+
+        Assert.Equal(kind != Planted.Device, Path.Exists(path + ".damaged-1"));
+        Assert.Equal(FileKind.Regular, FileStatus.Of(path)?.Kind);
+        var told = name == "preferences.json" ? "from its spare" : "set aside";
+        Assert.Single(File.ReadAllLines(game.PathOf("brannoc.log")), line => line.Contains(path + " ") && line.Contains(told));
     }
 
     [Fact]
@@ -73,12 +95,21 @@ public sealed class HostileFolderTests : IDisposable
         game.Driver.Quit();
         var spare = File.ReadAllBytes(preferences + ".bak");
         File.Delete(preferences);
-        Directory.CreateDirectory(preferences);
+        File.WriteAllText(preferences, "{ not json");
+        Assert.True(Immutable.Set(preferences, isImmutable: true));
 
-        Assert.Throws<StartupException>(() => game.StartBare());
-        Directory.Delete(preferences);
+        try
+        {
+            Assert.Equal("three cats", game.StartBare().Preferences.GetString("album"));
+            game.Driver.Quit();
+        }
+        finally
+        {
+            Immutable.Set(preferences, isImmutable: false);
+        }
 
         Assert.Equal(spare, File.ReadAllBytes(preferences + ".bak"));
+        Assert.Equal("{ not json", File.ReadAllText(preferences + ".damaged-1"));
         Assert.Equal("three cats", game.StartBare().Preferences.GetString("album"));
         Assert.Equal(spare, File.ReadAllBytes(preferences));
     }

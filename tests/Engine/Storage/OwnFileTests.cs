@@ -110,14 +110,37 @@ public sealed class OwnFileTests : IDisposable
     [Theory]
     [InlineData(Planted.Fifo)]
     [InlineData(Planted.Folder)]
-    public void What_is_not_a_regular_file_is_refused_and_left_as_it_stands(string kind)
+    public void What_is_not_a_regular_file_is_set_aside_in_one_line_and_a_file_of_its_own_takes_its_place(string kind)
     {
         Planted.At(Path, kind);
 
-        Assert.ThrowsAny<IOException>(() => OwnFile.OpenToWrite(Path, FileShare.Read));
+        AppendTwice("ours\n");
 
-        Assert.Equal(kind == Planted.Folder, Directory.Exists(Path));
-        Assert.Equal(kind == Planted.Fifo, File.Exists(Path));
+        Assert.Equal("ours\nours\n", File.ReadAllText(Path));
+        Assert.Equal(kind == Planted.Folder, Directory.Exists(Path + ".damaged-1"));
+        Assert.Equal(FileKind.Other, kind == Planted.Fifo ? FileStatus.Of(Path + ".damaged-1")?.Kind : FileKind.Other);
+        Assert.Single(game.Logged, line => line.Contains($"{Path} was not a regular file, so it was set aside as lines.damaged-1"));
+    }
+
+    // Made while the program runs, after the start has settled every name: a file replaced whole, and the old lines of one
+    // that rolls over.
+    [Theory]
+    [InlineData(Planted.Folder)]
+    [InlineData(Planted.Fifo)]
+    public void What_is_put_at_a_name_while_the_program_runs_is_set_aside_by_the_write_that_replaces_it(string kind)
+    {
+        Planted.At(Path, kind);
+        Planted.At(Path + ".old", kind);
+
+        AtomicFile.Write(Path, "whole\n"u8);
+        using (var rolling = new RollingFile(Path, maxBytes: 8, game.Run.Data))
+        {
+            rolling.Append("past the bound");
+        }
+
+        Assert.Equal("whole\n", File.ReadAllText(Path + ".old"));
+        Assert.Equal("past the bound\n", File.ReadAllText(Path));
+        Assert.True(System.IO.Path.Exists(Path + ".damaged-1") && System.IO.Path.Exists(Path + ".old.damaged-1"));
     }
 
     [Theory]
@@ -280,15 +303,17 @@ public sealed class OwnFileTests : IDisposable
                 file.Write("two\n"u8);
             }
 
-            Assert.Contains("not a regular file", Assert.ThrowsAny<IOException>(() => OwnFile.OpenToWrite(fifo, FileShare.Read)).Message);
-            Assert.Contains("not a regular file", Assert.ThrowsAny<IOException>(() => OwnFile.OpenToWrite(folder, FileShare.Read)).Message);
+            OwnFile.OpenToWrite(fifo, FileShare.Read).Dispose();
+            OwnFile.OpenToWrite(folder, FileShare.Read).Dispose();
         });
 
         Assert.Equal("ours\nours\n", File.ReadAllText(Path));
         Assert.Equal("one\n", File.ReadAllText(Target));
         Assert.Null(new FileInfo(linked).LinkTarget);
         Assert.Equal(["two\n", "one\ntwo\n"], [File.ReadAllText(linked), File.ReadAllText(shared)]);
-        Assert.True(File.Exists(fifo) && Directory.Exists(folder));
+        Assert.True(File.Exists(fifo + ".damaged-1") && Directory.Exists(folder + ".damaged-1"));
+        Assert.Equal(FileKind.Regular, FileStatus.Of(fifo)?.Kind);
+        Assert.Equal(FileKind.Regular, FileStatus.Of(folder)?.Kind);
     }
 
     private void AppendTwice(string text)

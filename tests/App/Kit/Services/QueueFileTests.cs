@@ -485,9 +485,8 @@ public sealed class QueueFileTests : IDisposable
         run.Frames(3);
         Assert.Equal(1, begun);
 
-        // A new report is not written to what is not a regular file, but kept until it can be.
+        // A new report is not written to what is not a regular file, but kept until a file of the folder's own replaces it.
         Events.LogEvent(MyEventLog.logDie, "kept");
-        Assert.Single(run.Logged, line => line.StartsWith("raduv: ex=System.IO.IOException", StringComparison.Ordinal) && line.Contains("is not a regular file", StringComparison.Ordinal));
         Assert.Equal("", reader.Close());
         File.Delete(LogDat);
         QueueFile.Opening.Value = usual;
@@ -587,7 +586,8 @@ public sealed class QueueFileTests : IDisposable
 
         Assert.Equal(kind == Planted.Folder, Directory.Exists(run.PathOf("log.dat.damaged-1")));
         Assert.True(Path.Exists(run.PathOf("log.dat.damaged-1")));
-        Assert.Contains("raduv: log.dat cannot be read, so it was set aside as log.dat.damaged-1", run.Logged);
+        run.Run.LogFile.Flush();
+        Assert.Single(File.ReadAllLines(run.PathOf("brannoc.log")), line => line.Contains("log.dat was not a regular file, so it was set aside as log.dat.damaged-1", StringComparison.Ordinal));
         Assert.Equal([Events.listQueueLog[0].toString()], File.ReadAllLines(LogDat));
     }
 
@@ -654,7 +654,9 @@ public sealed class QueueFileTests : IDisposable
             Assert.Equal(before, Listing(outside.FullName));
             Start();
             Assert.Equal(made, Events.listQueueLog.Select(report => report.jsonData));
-            Assert.Equal(isSwappedIn ? 2 : 1, run.Logged.Count(line => line.Contains("log.dat was a link, so a file of the folder's own", StringComparison.Ordinal)));
+            // At the start the link is removed before the queue is read, unless its file can be read.
+            Assert.Equal(isSwappedIn ? 2 : 1, File.ReadLines(run.PathOf("brannoc.log")).Count(line => line.Contains("log.dat was a link, so a file of the folder's own", StringComparison.Ordinal)
+                || line.Contains("log.dat was a symbolic link, so it was removed", StringComparison.Ordinal)));
             Assert.DoesNotContain(run.Logged, line => line.StartsWith("raduv: ex=", StringComparison.Ordinal));
         }
         finally

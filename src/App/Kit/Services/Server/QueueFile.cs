@@ -298,7 +298,7 @@ internal sealed class QueueFile : IDisposable
     {
         if (!run.Data.IsStillHeld())
         {
-            throw new DataFolderLostException($"The data folder {run.Data.Root} is no longer this program's.");
+            throw new DataFolderLostException($"The data folder {OneLine.Of(run.Data.Root)} is no longer this program's.");
         }
     }
 

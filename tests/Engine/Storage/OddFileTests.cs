@@ -1,0 +1,253 @@
+using System.Diagnostics;
+using System.Net.Sockets;
+using Brannoc.Game;
+
+namespace Brannoc.Tests;
+
+/// <summary>
+/// Whatever stands at the name of a file that the program writes, the start goes on with what was readable: a link is
+/// removed, never followed, what is no regular file is set aside, and a file of the folder's own takes its place, in one
+/// line of the log; nothing is written where any of them leads.
+/// </summary>
+public sealed class OddFileTests : IDisposable
+{
+    private const string Spare = FolderFiles.Preferences + ".bak";
+
+    private readonly TestRun game = new();
+    private readonly DirectoryInfo outside = Directory.CreateTempSubdirectory("brannoc-outside-");
+    private readonly List<Socket> sockets = [];
+
+    public OddFileTests() => game.AsReturningPlayer();
+
+    public enum State
+    {
+        LinkToOutsideFolder,
+        LinkToNull,
+        LinkToFull,
+        LinkToSocket,
+        LinkToItself,
+        LinkToDataFolder,
+        ChainOf40Links,
+        DanglingLink,
+        HardLink,
+        DeviceNode,
+        Fifo,
+        Socket,
+    }
+
+    public static TheoryData<State, bool> EveryState => [.. Enum.GetValues<State>().SelectMany(state => new[] { (state, false), (state, true) })];
+
+    public void Dispose()
+    {
+        sockets.ForEach(socket => socket.Dispose());
+        foreach (var (name, _, _) in FolderFiles.Written)
+        {
+            Attribute(game.PathOf(name), "-ia");
+        }
+
+        game.Dispose();
+        outside.Delete(recursive: true);
+    }
+
+    // The spare stands in for the preferences, so the two are made odd in turn: either way the progress is kept.
+    [Theory]
+    [MemberData(nameof(EveryState))]
+    public void Every_file_of_the_program_gives_way_in_one_line_and_the_start_goes_on(State state, bool isSpareOdd)
+    {
+        PlayAWhile();
+        var names = FolderFiles.Written.Select(file => file.Name).Where(name => (name == Spare) == isSpareOdd).ToList();
+        foreach (var name in names)
+        {
+            Plant(name, state);
+        }
+
+        var before = Outside();
+
+        PlayAWhile();
+
+        Assert.Equal(before, Outside());
+        var log = File.ReadAllLines(game.PathOf("brannoc.log"));
+        foreach (var name in names)
+        {
+            var path = game.PathOf(name);
+            var status = FileStatus.Of(path);
+            Assert.True(new FileInfo(path).LinkTarget is null && status is null or { Kind: FileKind.Regular }, $"{name} is still odd");
+
+            // The lock is taken before the log is open, and tells on standard error. A second name is replaced whole by
+            // the next write of a file that is replaced whole, and worth no word.
+            var told = log.Count(line => line.Contains(path + " ", StringComparison.Ordinal));
+            Assert.True(name == FolderFiles.Lock ? told == 0 : state == State.HardLink ? told <= 1 : told == 1, $"{name} is told of in {told} lines");
+            Assert.Equal(state is State.DeviceNode or State.Fifo or State.Socket, Path.Exists(path + ".damaged-1"));
+        }
+    }
+
+    [Theory]
+    [InlineData("+i")]
+    [InlineData("+a")]
+    public void A_file_that_takes_no_writes_or_only_additions_is_told_of_once_and_loses_nothing_it_could_take(string attribute)
+    {
+        game.Driver.IsOnline = false;
+        PlayAWhile();
+        var names = FolderFiles.Written.Select(file => file.Name).Where(name => File.Exists(game.PathOf(name)))
+
+            // An immutable lock cannot be opened to be held.
+            .Where(name => attribute == "+a" || name != FolderFiles.Lock).ToList();
+        var before = names.ToDictionary(name => name, name => File.ReadAllBytes(game.PathOf(name)));
+        if (!names.All(name => Attribute(game.PathOf(name), attribute)))
+        {
+            Assert.Skip("Here files cannot be marked so.");
+        }
+
+        PlayAWhile();
+
+        foreach (var name in names)
+        {
+            var now = File.ReadAllBytes(game.PathOf(name));
+            Assert.True(now.AsSpan().StartsWith(before[name]), $"{name} lost what it held");
+            Assert.True(attribute == "+a" || now.Length == before[name].Length, $"{name} was written");
+        }
+
+        // The outbox and the log are only added to, and the queue's reports too, until it is rewritten.
+        Assert.True(attribute == "+i" || File.ReadAllBytes(game.PathOf("outbox.jsonl")).Length > before["outbox.jsonl"].Length);
+        var lines = game.Logged.Where(line => line.Contains(game.PathOf(""), StringComparison.Ordinal) || line.Contains(".json", StringComparison.Ordinal)).ToList();
+        Assert.Equal(lines.Distinct(), lines);
+        Assert.True(attribute == "+i" || !game.Logged.Any(line => line.Contains("at the quit", StringComparison.Ordinal)));
+    }
+
+    // A start killed while it copied a file that had another name as well leaves the copy half made; the other name may be
+    // gone since, so nothing else would ever delete it.
+    [Fact]
+    public void A_copy_that_a_killed_start_left_half_made_is_deleted_at_the_next_start()
+    {
+        PlayAWhile();
+        string[] copies = [.. FolderFiles.Written.Select(file => game.PathOf(file.Name + ".copy"))];
+        foreach (var copy in copies)
+        {
+            File.WriteAllBytes(copy, new byte[655_360]);
+        }
+
+        PlayAWhile();
+
+        Assert.All(copies, copy => Assert.False(Path.Exists(copy), copy));
+    }
+
+    // Anything new that the program writes in the folder joins the table, and with it the rule.
+    [Fact]
+    public void Every_file_that_the_program_leaves_in_its_folder_is_one_that_the_rule_answers_for()
+    {
+        PlayAWhile();
+        game.Start();
+        game.Until(() => game.Run.Scenes.Find<HomePanel>() is not null);
+        game.Driver.Quit();
+
+        string[] known = [.. FolderFiles.Written.Select(file => file.Name), .. FolderFiles.Yours, "caches", "files"];
+        Assert.All(Directory.EnumerateFileSystemEntries(game.PathOf("")).Select(Path.GetFileName), name => Assert.Contains(name, known));
+    }
+
+    private static bool Attribute(string path, string change)
+    {
+        // A FIFO would hold the opening.
+        if (new FileInfo(path).LinkTarget is not null || FileStatus.Of(path) is not { Kind: FileKind.Regular })
+        {
+            return false;
+        }
+
+        using var chattr = Process.Start(new ProcessStartInfo("chattr", [change, path]) { RedirectStandardError = true });
+        Assert.True(chattr!.WaitForExit(TimeSpan.FromSeconds(30)));
+        return chattr.ExitCode == 0;
+    }
+
+    private static void Run(string program, params string[] arguments)
+    {
+        using var process = Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardError = true });
+        Assert.True(process!.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.Equal(0, process.ExitCode);
+    }
+
+    private void PlayAWhile()
+    {
+        game.Start();
+        game.Until(() => game.Run.Scenes.Find<HomePanel>() is not null);
+        game.Preferences.SetInt("score", game.Preferences.GetInt("score") + 1);
+        game.Wait(5);
+        game.Driver.Quit();
+    }
+
+    private void Plant(string name, State state)
+    {
+        var path = game.PathOf(name);
+        var theirs = Path.Join(outside.FullName, name);
+        if (File.Exists(path))
+        {
+            File.Move(path, theirs);
+        }
+        else
+        {
+            File.WriteAllText(theirs, "theirs");
+        }
+
+        switch (state)
+        {
+            case State.LinkToOutsideFolder:
+                File.CreateSymbolicLink(path, outside.FullName);
+                break;
+            case State.LinkToNull:
+                File.CreateSymbolicLink(path, "/dev/null");
+                break;
+            case State.LinkToFull:
+                File.CreateSymbolicLink(path, "/dev/full");
+                break;
+            case State.LinkToSocket:
+                File.CreateSymbolicLink(path, Bound(theirs + ".socket"));
+                break;
+            case State.LinkToItself:
+                File.CreateSymbolicLink(path, name);
+                break;
+            case State.LinkToDataFolder:
+                File.CreateSymbolicLink(path, game.PathOf(""));
+                break;
+            case State.ChainOf40Links:
+                // One more than the system follows.
+                var next = theirs;
+                for (var link = 0; link < 40; link++)
+                {
+                    var made = $"{theirs}.{link}";
+                    File.CreateSymbolicLink(made, next);
+                    next = made;
+                }
+
+                File.CreateSymbolicLink(path, next);
+                break;
+            case State.DanglingLink:
+                File.CreateSymbolicLink(path, theirs + ".gone");
+                break;
+            case State.HardLink:
+                Run("ln", theirs, path);
+                break;
+            case State.DeviceNode:
+                Run("mknod", path, "c", "1", "3");
+                break;
+            case State.Fifo:
+                Planted.At(path, Planted.Fifo);
+                break;
+            case State.Socket:
+                Bound(path);
+                break;
+        }
+    }
+
+    private string Bound(string path)
+    {
+        var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        socket.Bind(new UnixDomainSocketEndPoint(path));
+        sockets.Add(socket);
+        return path;
+    }
+
+    private string Outside() => string.Join(
+        '\n',
+        outside.EnumerateFileSystemInfos("*", SearchOption.TopDirectoryOnly).OrderBy(file => file.Name, StringComparer.Ordinal)
+            .Select(file => file is FileInfo { LinkTarget: null } regular && FileStatus.Of(regular.FullName) is { Kind: FileKind.Regular }
+                ? $"{file.Name}: {Convert.ToHexString(File.ReadAllBytes(file.FullName))}"
+                : $"{file.Name} -> {file.LinkTarget}"));
+}
