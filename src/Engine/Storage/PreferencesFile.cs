@@ -151,12 +151,13 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
         return null;
     }
 
-    // Never through a link, nor into a file with another name as well; and on the disk before the next is begun.
+    // Never through a link, nor into a file with another name as well; and on the disk before the next is begun. The file
+    // is opened to append, so it is emptied first: while it is, the other of the two holds the whole store.
     private static void WriteWhereItStands(string file, ReadOnlySpan<byte> json)
     {
         using var stream = OwnFile.OpenOwnToWrite(file, FileShare.None);
+        stream.SetLength(0);
         stream.Write(json);
-        stream.SetLength(json.Length);
         stream.Flush(flushToDisk: true);
     }
 

@@ -107,11 +107,12 @@ public sealed class OddFileTests : IDisposable
             Assert.True(attribute == "+a" || now.Length == before[name].Length, $"{name} was written");
         }
 
-        // The outbox and the log are only added to, and the queue's reports too, until it is rewritten.
+        // The outbox and the log are only added to, and the queue's reports too, until it is rewritten. The preferences are
+        // replaced whole, which a file marked append-only refuses: that the quit says so is another behaviour's.
         Assert.True(attribute == "+i" || File.ReadAllBytes(game.PathOf("outbox.jsonl")).Length > before["outbox.jsonl"].Length);
         var lines = game.Logged.Where(line => line.Contains(game.PathOf(""), StringComparison.Ordinal) || line.Contains(".json", StringComparison.Ordinal)).ToList();
         Assert.Equal(lines.Distinct(), lines);
-        Assert.True(attribute == "+i" || !game.Logged.Any(line => line.Contains("at the quit", StringComparison.Ordinal)));
+        Assert.True(attribute == "+i" || !game.Logged.Any(line => line.Contains("reports of the queue", StringComparison.Ordinal) || line.Contains("report of the queue", StringComparison.Ordinal)));
     }
 
     // A start killed while it copied a file that had another name as well leaves the copy half made; the other name may be
