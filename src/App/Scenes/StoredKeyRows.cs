@@ -14,6 +14,9 @@ public static class StoredKeyRows
     /// <summary>A copy of a remote text, as the remote configuration bounds it.</summary>
     private const int Remote = RemoteReading.LongestText;
 
+    /// <summary>What the kit writes as JSON of a remote text: an escape takes at most six characters.</summary>
+    private const int EscapedRemote = 6 * Remote;
+
     /// <summary>A name, a code or an id that the device, a vendor or the player gives.</summary>
     private const int Short = 1 << 10;
 
@@ -72,7 +75,7 @@ public static class StoredKeyRows
         new("update_day_install", Own), new("mem_link_inapp", Own, Remote),
 
         // Copies of values from outside: the remote configuration, the device, attribution, the stores.
-        new("cf_*", Outside, Remote), new("mem_cf_*", Outside, Remote), new("mem_df*_id", Outside, Remote),
+        new("cf_*", Outside, Remote), new("cf_game_promo", Outside, EscapedRemote), new("mem_cf_*", Outside, Remote), new("mem_df*_id", Outside, Remote),
         new("*_floor_ecpm", Outside, Remote), new("adcanvas_v*", Outside, Remote), new("update_*", Outside, Remote),
         new("my_more_game_data_mem", Outside, FieldLine.LongestFrom(Remote)), new("my_more_game_id_mem", Outside, Remote),
         new("my_more_game_btmore_mem", Outside, Remote), new("mem_list_immirsive", Outside, Remote),
