@@ -86,8 +86,9 @@ public sealed class Preferences
     private T Get<T>(string key, T fallback)
     {
         Consulted?.Invoke(key, fallback);
+        var row = RowOf(key);
         var value = stored.Values.GetValueOrDefault(key);
-        if (value is string text && RowOf(key) is { } row && text.Length > row.Longest)
+        if (value is string text && row is not null && text.Length > row.Longest)
         {
             TellTooLong(key, $"As the stored {key} is of the wrong kind, it reads as its default", text.Length, row.Longest);
             return fallback;

@@ -79,6 +79,17 @@ public sealed class StoredKeyRowsTests : IDisposable
     }
 
     [Fact]
+    public void A_text_longer_than_its_row_is_not_stored_and_the_key_keeps_what_it_held()
+    {
+        game.StartBare().Preferences.SetString("key_ads_identify", "id");
+        game.Preferences.SetString("key_ads_identify", new string('i', 2 << 10));
+        game.Preferences.SetString("key_ads_identify", new string('i', 3 << 10));
+
+        Assert.Equal("id", game.Preferences.GetString("key_ads_identify"));
+        Assert.Single(game.Logged, line => line.Contains("the stored key_ads_identify is of the wrong kind, it is not stored"));
+    }
+
+    [Fact]
     public void A_campaign_longer_than_the_kit_takes_is_passed_over_and_never_stored()
     {
         var campaign = new string('c', (15 << 20) / 10);

@@ -173,6 +173,27 @@ public sealed class PreferencesTests : IDisposable
         Assert.False(File.Exists($"{FilePath}.damaged-3"));
     }
 
+    [Theory]
+    [InlineData("{ \"score\": 1")]
+    [InlineData(null)]
+    public void A_store_taken_from_its_spare_that_cannot_be_written_at_once_is_written_as_soon_as_it_can_be(string? file)
+    {
+        game.Driver.Quit();
+        File.Delete(FilePath);
+        if (file is not null)
+        {
+            File.WriteAllText(FilePath, file);
+        }
+
+        File.WriteAllText(FilePath + ".bak", "{ \"score\": 2 }");
+        var obstacle = Directory.CreateDirectory(FilePath + ".tmp");
+        game.StartBare();
+        obstacle.Delete();
+        game.Wait(2);
+
+        Assert.Equal(2, JsonNode.Parse(File.ReadAllText(FilePath))!["score"]!.GetValue<int>());
+    }
+
     [Fact]
     public void A_failed_write_keeps_the_old_file_and_is_tried_again_and_a_failure_that_lasts_is_told_once()
     {
