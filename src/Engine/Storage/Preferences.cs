@@ -15,9 +15,11 @@ public sealed class Preferences
     private readonly PreferencesFile file;
     private readonly StoredValues stored;
 
-    // The keys told of once already in this run: a text too long for its row, and a key that the program uses but no row names.
+    // The keys whose text, too long for its row, has been told of once already in this run.
     private readonly HashSet<string> toldTooLong = [];
-    private readonly HashSet<string> toldUnlisted = [];
+
+    // The row of each key that the program has used, as it asks for the same keys again and again.
+    private readonly Dictionary<string, KeyRow?> rows = [];
     private bool isDirty;
     private float dirtySeconds;
 
@@ -100,7 +102,8 @@ public sealed class Preferences
     private void Set<T>(string key, T value)
         where T : IEquatable<T>
     {
-        if (value is string text && RowOf(key) is { } row && text.Length > row.Longest)
+        var row = RowOf(key);
+        if (value is string text && row is not null && text.Length > row.Longest)
         {
             TellTooLong(key, $"As the text given for the stored {key} is of the wrong kind, it is not stored and the key keeps what it held", text.Length, row.Longest);
             return;
@@ -128,8 +131,13 @@ public sealed class Preferences
     // A key that the program uses and no row names is taken for foreign, as one put in the file by hand would be.
     private KeyRow? RowOf(string key)
     {
-        var row = stored.Keys.Find(key);
-        if (row is null && toldUnlisted.Add(key))
+        if (rows.TryGetValue(key, out var row))
+        {
+            return row;
+        }
+
+        row = rows[key] = stored.Keys.Find(key);
+        if (row is null)
         {
             Log.Warning($"The program uses the stored {OneLine.Of(key)}, which no row of the stored keys names, so it is taken for foreign.");
         }
