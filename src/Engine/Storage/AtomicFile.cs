@@ -17,7 +17,13 @@ public static class AtomicFile
     /// <summary>Whether an exception is the file system saying no.</summary>
     public static bool IsFileError(Exception failure) => failure is IOException or UnauthorizedAccessException;
 
-    internal static void Write(DataFolder? folder, string path, ReadOnlySpan<byte> contents)
+    internal static void Write(DataFolder? folder, string path, ReadOnlySpan<byte> contents) =>
+        Write(folder, path, contents, static (file, bytes) => file.Write(bytes));
+
+    /// <summary>As the other writes, with the contents written to the draft as they are made, so that no copy of them is held.</summary>
+    /// <param name="write">Writes the contents from the state. Whatever it throws leaves the file as it was.</param>
+    internal static void Write<TState>(DataFolder? folder, string path, TState state, Writing<TState> write)
+        where TState : allows ref struct
     {
         folder?.CheckStillHeld(path);
         var draft = path + ".tmp";
@@ -27,11 +33,11 @@ public static class AtomicFile
         try
         {
             using var file = new FileStream(draft, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
-            file.Write(contents);
+            write(file, state);
         }
-        catch (Exception failure) when (IsFileError(failure))
+        catch
         {
-            // A draft cut short by a full disk only takes up room.
+            // A draft cut short, by a full disk or by its maker, only takes up room.
             File.Delete(draft);
             throw;
         }
@@ -42,3 +48,7 @@ public static class AtomicFile
         File.Move(draft, path, overwrite: true);
     }
 }
+
+/// <summary>Writes contents, made from the state, to a file.</summary>
+internal delegate void Writing<in TState>(Stream file, TState state)
+    where TState : allows ref struct;
