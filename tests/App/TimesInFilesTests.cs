@@ -28,7 +28,7 @@ public sealed class TimesInFilesTests
     public static TheoryData<long> OutsideTheCalendar => new()
     {
         long.MinValue,
-        BeforeYearOne / TimeSpan.MillisecondsPerSecond,
+        (BeforeYearOne / TimeSpan.MillisecondsPerSecond) - 1,
         (BeforeYearOne / TimeSpan.MillisecondsPerMinute) - 1,
         AfterYear9999 / TimeSpan.MillisecondsPerSecond,
         AfterYear9999 / TimeSpan.MillisecondsPerMinute,
