@@ -171,12 +171,22 @@ public sealed class CacheTests : IDisposable
         Assert.Single(CachedFiles);
     }
 
-    [Fact]
-    public void A_downloader_destroyed_mid_download_leaves_its_address_to_the_picture_loader()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_downloader_destroyed_or_put_away_mid_download_leaves_its_address_to_the_picture_loader(bool isDestroyed)
     {
-        DownLoadUtil.downloadImg($"{server.Url}/slow.png", "", _ => Assert.Fail("A destroyed downloader answers nothing."));
+        DownLoadUtil.downloadImg($"{server.Url}/slow.png", "", _ => Assert.Fail("The downloader is not back to answer."));
         run.Await(() => server.Requests.Count == 1);
-        run.Find<DownLoadUtil>().Node.Destroy();
+        var downloader = run.Find<DownLoadUtil>();
+        if (isDestroyed)
+        {
+            downloader.Node.Destroy();
+        }
+        else
+        {
+            downloader.SetActive(false);
+        }
 
         var arrived = new List<string>();
         ImageLoader.loadImageTexture($"{server.Url}/slow.png", 100, 100, texture => arrived.Add($"{texture?.Width}"));

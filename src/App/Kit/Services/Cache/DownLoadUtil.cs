@@ -60,6 +60,13 @@ public sealed class DownLoadUtil : Component
 
     protected override void OnCreate() => Registered.Value ??= this;
 
+    // Put away, it may stay away: a picture loader that asks for the address from then on fetches it rather than wait.
+    protected override void OnDisable()
+    {
+        fetching?.Dispose();
+        fetching = null;
+    }
+
     protected override void OnDestroy() => EndFetch();
 
     /// <summary>Goes on with what was cut short or asked for while it was put away: its callers wait for an answer.</summary>
