@@ -78,6 +78,36 @@ public sealed class ScriptTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1, 0)]
+    [InlineData(1, 1)]
+    [InlineData(-1, 0)]
+    [InlineData(-1, 1)]
+    public void The_clock_command_reaches_the_last_millisecond_of_the_calendar_at_either_end_and_no_further(int end, int past)
+    {
+        // At a whole second, as a device's clock may show, the calendar ends a tick short of the next.
+        game.Clock.Jump(-TimeSpan.FromTicks(game.Clock.GetUtcNow().UtcTicks % TimeSpan.TicksPerSecond));
+        var now = game.Clock.GetUtcNow();
+        var room = end > 0 ? DateTimeOffset.MaxValue - now : now - DateTimeOffset.MinValue;
+        var milliseconds = end * ((room.Ticks / TimeSpan.TicksPerMillisecond) + past);
+        var command = FormattableString.Invariant($"clock {milliseconds / 1000m:0.000}");
+
+        if (past == 0)
+        {
+            game.Play(command);
+            Assert.Equal(now.AddMilliseconds(milliseconds), game.Clock.GetUtcNow());
+        }
+        else
+        {
+            var failure = Assert.Throws<PlayException>(() => game.Play(command));
+            Assert.Equal(
+                FormattableString.Invariant($"line 1: {command}: the clock shows {now:yyyy-MM-dd HH:mm:ss} UTC, ")
+                + "and it cannot be set before the year 1 or past the year 9999",
+                failure.Message);
+            Assert.Equal(now, game.Clock.GetUtcNow());
+        }
+    }
+
+    [Theory]
     [InlineData("jump", "no such command")]
     [InlineData("clock 3e11", "cannot be set before the year 1 or past the year 9999")]
     [InlineData("clock -7e10", "cannot be set before the year 1 or past the year 9999")]
