@@ -25,6 +25,7 @@ public sealed class PictureFailuresTests : IDisposable
             "/nowhere.png" => new("moved") { Status = 302 },
             "/missing.png" => new("no", 404),
             "/busy.png" => new("later", 503),
+            "/failing.png" => new("broken", 500),
             "/worse.png" => Interlocked.Increment(ref worse) == 1 ? new("later", 503) : new("no", 404),
             "/pause.png" => new("later", 429),
             "/dropped.png" => WebReply.Dropped,
@@ -43,6 +44,7 @@ public sealed class PictureFailuresTests : IDisposable
         { "missing", true, "HTTP 404" },
         { "ftp", true, "Only http and https addresses can be fetched" },
         { "busy", false, "HTTP 503" },
+        { "failing", false, "HTTP 500" },
         { "pause", false, "HTTP 429" },
         { "dropped", false, "" },
         { "silent", false, "Request timeout" },
@@ -230,6 +232,43 @@ public sealed class PictureFailuresTests : IDisposable
         Assert.All(
             run.Logged.Where(line => line.Contains(url)),
             line => Assert.EndsWith("The device is offline; after one more failure it is not fetched again until the device is online", line));
+    }
+
+    // Loaders wait while an address is marked, so the mark must go with the last loader that holds it, and only then.
+    [Fact]
+    public void An_address_is_fetched_until_the_last_loader_that_fetches_it_lets_go()
+    {
+        var url = $"{server.Url}/good.png";
+        var first = PictureFailures.Fetching(url);
+        var second = PictureFailures.Fetching(url);
+
+        first.Dispose();
+        first.Dispose();
+        Assert.True(PictureFailures.IsFetched(url));
+        second.Dispose();
+        Assert.False(PictureFailures.IsFetched(url));
+        using (PictureFailures.Fetching(url))
+        {
+            Assert.True(PictureFailures.IsFetched(url));
+        }
+
+        Assert.False(PictureFailures.IsFetched(url));
+    }
+
+    [Theory]
+    [InlineData(-1, true)]
+    [InlineData(0, false)]
+    public void An_address_that_failed_twice_in_a_row_rests_for_the_rest_and_no_longer(int ticksPastRest, bool isHeldBack)
+    {
+        // Nothing listens there, a failure that may pass.
+        var url = "http://127.0.0.1:1/refused.png";
+        using var call = run.Run.Http.Get(url, HttpLimits.Download);
+        run.Await(() => call.IsDone);
+        PictureFailures.Remember(url, call);
+        PictureFailures.Remember(url, call);
+
+        run.Clock.Advance(PictureFailures.Rest + TimeSpan.FromTicks(ticksPastRest));
+        Assert.Equal(isHeldBack, PictureFailures.IsHeldBack(url));
     }
 
     /// <summary>Asks the cache's loader, which calls back only with a picture, then the game's own, and waits for both.</summary>
