@@ -198,9 +198,12 @@ public sealed class PromotionTests : PromotionFixture
     [Fact]
     public void A_game_of_no_package_is_remembered_as_clicked_like_any_other()
     {
-        Start(Game("a"), new { name = "none", pkg = "", appid = "app-none", icon = Address("none"), link = "", des = "" });
+        object[] games = [Game("a"), new { name = "none", pkg = "", appid = "app-none", icon = Address("none"), link = "", des = "" }];
+        Start(games);
         Hub.onClickPromoGame(Hub.getListGamePromo(2)!.Single(game => game.name == "none"));
 
+        // Read again from what was stored, at the next start.
+        Start(games);
         Run.Preferences.SetInt("mem_idx_promo_ed", 1);
         Assert.Equal(["a", "none"], Hub.getListGamePromo(2)!.Select(game => game.name));
     }
