@@ -1,4 +1,7 @@
+using System.Diagnostics;
+using System.Net;
 using Brannoc.Kit;
+using Brannoc.StandIns;
 using Norvik;
 
 namespace Brannoc.Tests;
@@ -7,8 +10,12 @@ public sealed class PictureFailuresTests : IDisposable
 {
     private const string Unresolvable = "http://no-such-host.test/unresolvable.png";
 
+    // Far longer than a loader takes from the end of its last request to letting go of the address.
+    private static readonly TimeSpan Idle = TimeSpan.FromSeconds(3);
+
     private readonly TestRun run = new TestRun().StartBare(() => [new ImageLoader(), new DownLoadUtil()]);
     private readonly TaskCompletionSource never = new();
+    private readonly Counting sent;
     private readonly LoopbackServer server;
     private readonly byte[] picture;
     private volatile bool isMended;
@@ -32,6 +39,8 @@ public sealed class PictureFailuresTests : IDisposable
             "/silent.png" => new(picture) { Gate = never.Task },
             _ => new(picture),
         });
+        sent = new(new WebStandIn(run.Outside));
+        run.Run.Http.Use(sent);
     }
 
     /// <summary>Each road to no picture, whether it is remembered for the whole run, and what the log gives as the reason.</summary>
@@ -65,8 +74,6 @@ public sealed class PictureFailuresTests : IDisposable
     public void A_failed_picture_is_fetched_once_a_run_or_once_a_rest_named_in_the_log_once_and_then_fetched_again(
         string road, bool isLasting, string reason)
     {
-        var sent = new Counting();
-        run.Run.Http.Use(sent);
         var url = road switch
         {
             "ftp" => $"ftp{server.Url[4..]}/ftp.png",
@@ -87,7 +94,7 @@ public sealed class PictureFailuresTests : IDisposable
             run.Wait(Downloads.TimeOut.TotalSeconds);
         }
 
-        run.Await(() => !Loader.isloading);
+        Settle(url, () => !Loader.isloading);
         var triedFirst = sent.Count;
         AskBoth(url, arrived);
         var line = Assert.Single(run.Logged, line => line.Contains(url));
@@ -151,7 +158,7 @@ public sealed class PictureFailuresTests : IDisposable
         var states = new List<int>();
         ImageLoader.loadImageTexture(url, 100, 100, null);
         DownLoadUtil.downloadImg(url, "", states.Add);
-        run.Await(() => states.Count > 0 && !Loader.isloading);
+        Settle(url, () => states.Count > 0 && !Loader.isloading);
 
         Assert.Equal(sent, server.Requests.Count);
         Assert.Equal([state], states);
@@ -194,7 +201,7 @@ public sealed class PictureFailuresTests : IDisposable
         var url = $"{server.Url}/missing.png";
         var arrived = new List<int?>();
         ImageLoader.loadImageTexture(url, 100, 100, texture => arrived.Add(texture?.Width));
-        run.Await(() => server.Requests.Count == 1 && !Loader.isloading);
+        Settle(url, () => server.Requests.Count == 1 && !Loader.isloading);
 
         isMended = true;
         run.StartBare(() => [new ImageLoader()]);
@@ -216,7 +223,7 @@ public sealed class PictureFailuresTests : IDisposable
             ImageLoader.loadImageTexture(url, 100, 100, texture => arrived.Add(texture?.Width));
         }
 
-        run.Await(() => !Loader.isloading);
+        Settle(url, () => !Loader.isloading);
         for (var time = 1; time <= 2; time++)
         {
             run.Outside.IsReachable = false;
@@ -275,7 +282,7 @@ public sealed class PictureFailuresTests : IDisposable
     private void AskBoth(string url, List<int?> arrived)
     {
         ImageLoader.loadImageTexture(url, 100, 100, texture => arrived.Add(texture?.Width));
-        run.Await(() => !Loader.isloading);
+        Settle(url, () => !Loader.isloading);
         Fetch(url, arrived);
     }
 
@@ -283,32 +290,107 @@ public sealed class PictureFailuresTests : IDisposable
     {
         var count = states.Count;
         DownLoadUtil.downloadImg(url, "", states.Add);
-        run.Await(() => states.Count > count);
+        Settle(url, () => states.Count > count);
     }
 
     private void Fetch(string url, List<int?> arrived)
     {
         var count = arrived.Count;
         Loader.Begin(Tools.LoadImage(url, texture => arrived.Add(texture?.Width)));
-        run.Await(() => arrived.Count > count);
+        Settle(url, () => arrived.Count > count);
     }
 
-    /// <summary>The real network, counting the requests sent, every leg of a redirect among them.</summary>
-    private sealed class Counting : DelegatingHandler
+    /// <summary>
+    /// Plays until the condition holds. A loader that waits for the address while no request has been open for a while
+    /// waits for nothing, so the test fails then, rather than at the end of a wait for replies.
+    /// </summary>
+    private void Settle(string url, Func<bool> condition)
+    {
+        var idle = new Stopwatch();
+        run.Await(() =>
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            if (!PictureFailures.IsFetched(url) || sent.Open > 0)
+            {
+                idle.Reset();
+                return false;
+            }
+
+            idle.Start();
+            Assert.True(idle.Elapsed < Idle, $"{url} is still taken for fetched, though no request has been open for {Idle.TotalSeconds} s");
+            return false;
+        });
+    }
+
+    /// <summary>
+    /// The device's network, counting the requests sent, every leg of a redirect among them, and those open: from the
+    /// sending until the reply has been let go of, or none came.
+    /// </summary>
+    private sealed class Counting(HttpMessageHandler network) : DelegatingHandler(network)
     {
         private int count;
-
-        public Counting()
-            : base(new NetworkHandler())
-        {
-        }
+        private int open;
 
         public int Count => Volatile.Read(ref count);
 
-        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        public int Open => Volatile.Read(ref open);
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
         {
             Interlocked.Increment(ref count);
-            return base.SendAsync(request, cancellationToken);
+            Interlocked.Increment(ref open);
+            try
+            {
+                var response = await base.SendAsync(request, cancellationToken);
+                response.Content = new Closing(response.Content, () => Interlocked.Decrement(ref open));
+                return response;
+            }
+            catch
+            {
+                Interlocked.Decrement(ref open);
+                throw;
+            }
+        }
+    }
+
+    /// <summary>A reply's body as it came, telling once when it is let go of.</summary>
+    private sealed class Closing : HttpContent
+    {
+        private readonly HttpContent body;
+        private Action? closed;
+
+        public Closing(HttpContent body, Action closed)
+        {
+            (this.body, this.closed) = (body, closed);
+            foreach (var header in body.Headers)
+            {
+                Headers.TryAddWithoutValidation(header.Key, header.Value);
+            }
+        }
+
+        protected override Task SerializeToStreamAsync(Stream stream, TransportContext? context) => body.CopyToAsync(stream);
+
+        protected override Task<Stream> CreateContentReadStreamAsync() => body.ReadAsStreamAsync();
+
+        protected override bool TryComputeLength(out long length)
+        {
+            length = 0;
+            return false;
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+            {
+                body.Dispose();
+                Interlocked.Exchange(ref closed, null)?.Invoke();
+            }
+
+            base.Dispose(disposing);
         }
     }
 }
