@@ -90,7 +90,7 @@ public sealed class PictureFailuresTests : IDisposable
 
         for (var time = 1; road == "silent" && time <= 2; time++)
         {
-            run.Await(() => sent.Count == time);
+            Settle(url, () => sent.Count == time);
             run.Wait(Downloads.TimeOut.TotalSeconds);
         }
 
@@ -175,7 +175,7 @@ public sealed class PictureFailuresTests : IDisposable
         Assert.Single(server.Requests);
 
         Loader.SetActive(false);
-        run.Await(() => server.Requests.Count == 2);
+        Settle(url, () => server.Requests.Count == 2);
     }
 
     [Fact]
