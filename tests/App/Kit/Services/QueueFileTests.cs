@@ -591,6 +591,28 @@ public sealed class QueueFileTests : IDisposable
         Assert.Equal([Events.listQueueLog[0].toString()], File.ReadAllLines(LogDat));
     }
 
+    // The names that earlier files were set aside under are kept; past the thousandth, a name is made up.
+    [Theory]
+    [InlineData(2, "log.dat.damaged-3")]
+    [InlineData(1000, "log.dat.damaged-[0-9a-f]{32}")]
+    public void A_file_that_cannot_be_read_is_set_aside_under_a_name_no_earlier_one_has(int earlier, string name)
+    {
+        Directory.CreateDirectory(LogDat);
+        for (var number = 1; number <= earlier; number++)
+        {
+            File.WriteAllText($"{LogDat}.damaged-{number}", $"earlier {number}");
+        }
+
+        Start();
+        Events.logLogin();
+        run.Await(() => Events.listQueueLog.Count == 1);
+
+        var aside = Assert.Single(Directory.GetDirectories(run.PathOf(""), "log.dat.damaged-*"));
+        Assert.Matches($"^{name}$", Path.GetFileName(aside));
+        Assert.All(Enumerable.Range(1, earlier), number => Assert.Equal($"earlier {number}", File.ReadAllText($"{LogDat}.damaged-{number}")));
+        Assert.Equal([Events.listQueueLog[0].toString()], File.ReadAllLines(LogDat));
+    }
+
     // A link is a link whatever it leads to: it gives way to a file of the folder's own, at the start or when it is put
     // in the file's place during a run, and nothing is written where it leads.
     [Theory]
@@ -807,6 +829,32 @@ public sealed class QueueFileTests : IDisposable
         Start();
         Assert.Empty(Events.listQueueLog);
         Assert.True(Directory.Exists(run.PathOf("log.dat.damaged-1")));
+    }
+
+    // The player who ran the program from a terminal reads the count there, as the log may be lost with the reports.
+    [Fact]
+    public async Task The_quits_count_of_the_reports_lost_is_told_on_standard_error()
+    {
+        var data = run.PathOf("program");
+        Directory.CreateDirectory(Path.Join(data, "log.dat"));
+        var script = run.PathOf("offline.play");
+        File.WriteAllText(script, "network off\nwait 5\n");
+        if (!Immutable.Set(Path.Join(data, "log.dat"), true))
+        {
+            Assert.Skip("Here nothing stops a folder from being moved.");
+        }
+
+        try
+        {
+            var (exitCode, _, errors) = await Refusal.Of(Refusal.Built("play"), "--data", data, script);
+
+            Assert.Equal(0, exitCode);
+            Assert.Single(errors, line => line.StartsWith("raduv: at the quit, ", StringComparison.Ordinal) && line.Contains(" lost, since ", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Immutable.Set(Path.Join(data, "log.dat"), false);
+        }
     }
 
     [Fact]
