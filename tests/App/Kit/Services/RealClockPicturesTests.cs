@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Brannoc.Kit;
 using Brannoc.Play;
 
@@ -67,10 +66,13 @@ public sealed class RealClockPicturesTests : IDisposable
         var widths = new List<int?>();
 
         ImageLoader.loadImageTexture(server.Url + "/a.png", 100, 100, texture => widths.Add(texture?.Width));
-        for (var waiting = Stopwatch.StartNew(); Volatile.Read(ref decodes) == 0; driver.Frame())
-        {
-            Assert.True(waiting.Elapsed < RealTime.Patience, "the picture was never downloaded");
-        }
+        RealTime.Eventually(
+            () =>
+            {
+                driver.Frame();
+                return Volatile.Read(ref decodes) > 0;
+            },
+            "the picture was never downloaded");
 
         Frames(3);
         LetGo(Pictures.Decode(PictureFiles.Plain(4, 2)));
