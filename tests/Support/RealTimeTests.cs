@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 
 namespace Brannoc.Tests;
@@ -34,7 +33,7 @@ public sealed partial class RealTimeTests
     [Fact]
     public void No_test_waits_on_real_time_but_through_one_patience()
     {
-        var tests = Path.GetDirectoryName(Path.GetDirectoryName(Here()))!;
+        var tests = TestsFolder();
         var found = Directory.EnumerateFiles(tests, "*.cs", SearchOption.AllDirectories)
             .Where(file => !file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)
                 && !file.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}", StringComparison.Ordinal)
@@ -67,7 +66,20 @@ public sealed partial class RealTimeTests
     [InlineData("await Task.Delay(reply.ChunkPause);")]
     public void A_wait_on_the_virtual_clock_or_through_the_patience_is_not(string line) => Assert.DoesNotMatch(RealTimeWait(), line);
 
-    private static string Here([CallerFilePath] string path = "") => path;
+    // The sources that the running tests were built from, found from where they were built to, so that a copy of the tree
+    // reads its own.
+    private static string TestsFolder()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Join(folder.FullName, "Tests.csproj")))
+            {
+                return folder.FullName;
+            }
+        }
+
+        throw new DirectoryNotFoundException($"No folder above {AppContext.BaseDirectory} holds the tests' project.");
+    }
 
     // A real wait given a time of its own, a pause, or a measure of real time; the trickling server's pause is what it serves.
     [GeneratedRegex(@"SpinUntil|Thread\.Sleep|Task\.Delay\((?!reply\.ChunkPause)|Stopwatch|\b(Wait|Join|WaitOne|WaitForExit|WaitAsync|CancelAfter)\(\s*TimeSpan\.|new\(\s*TimeSpan\.|new CancellationTokenSource\(\s*TimeSpan\.From\w+\([^()]*\)\)")]
