@@ -401,24 +401,32 @@ public sealed class QueueFileTests : IDisposable
             }
 
             isFirst = false;
-            // Bounded, so that a test that fails before it lets them go does not hold the quit that waits for the rewrite.
             return Task.Run(() =>
             {
-                go.Wait(TimeSpan.FromSeconds(30));
+                go.Wait();
                 work();
                 handedBack.Set();
-                release.Wait(TimeSpan.FromSeconds(30));
+                release.Wait();
             });
         };
 
-        Events.pushMemLog();
-        run.Await(() => Events.listQueueLog.Count == 0);
-        go.Set();
-        Assert.True(handedBack.Wait(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken), "the rewrite never handed back");
-        run.Frames(2);
-        release.Set();
+        try
+        {
+            Events.pushMemLog();
+            run.Await(() => Events.listQueueLog.Count == 0);
+            go.Set();
+            Assert.True(handedBack.Wait(RealTime.Patience, TestContext.Current.CancellationToken), "the rewrite never handed back");
+            run.Frames(2);
+            release.Set();
 
-        run.Await(() => File.ReadAllText(LogDat) == "");
+            run.Await(() => File.ReadAllText(LogDat) == "");
+        }
+        finally
+        {
+            // A test that fails before it lets the rewrite go would otherwise hold the quit, which waits for the rewrite.
+            go.Set();
+            release.Set();
+        }
     }
 
     [Theory]
@@ -481,7 +489,7 @@ public sealed class QueueFileTests : IDisposable
         };
 
         Events.pushMemLog();
-        Assert.True(handedBack.Wait(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken), "the rewrite never handed back");
+        Assert.True(handedBack.Wait(RealTime.Patience, TestContext.Current.CancellationToken), "the rewrite never handed back");
         run.Frames(3);
         Assert.Equal(1, begun);
 
@@ -1112,7 +1120,7 @@ public sealed class QueueFileTests : IDisposable
         public string Close()
         {
             File.AppendAllText(path, Last);
-            Assert.True(thread.Join(TimeSpan.FromSeconds(30)), "the FIFO was never read to its end");
+            Assert.True(thread.Join(RealTime.Patience), "the FIFO was never read to its end");
             return received.ToString()[..^Last.Length];
         }
 
@@ -1159,7 +1167,7 @@ public sealed class QueueFileTests : IDisposable
     private static void HardLink(string existing, string name)
     {
         using var ln = System.Diagnostics.Process.Start("ln", [existing, name]);
-        Assert.True(ln.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.True(ln.WaitForExit(RealTime.Patience));
         Assert.Equal(0, ln.ExitCode);
     }
 
