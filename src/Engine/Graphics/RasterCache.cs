@@ -61,7 +61,7 @@ internal sealed class RasterCache : IDisposable
         }
 
         preparingBytes += key.Bytes;
-        preparing[key] = Task.Run(() => PaintNow(key));
+        preparing[key] = Task.Run(() => PaintInBands(key));
     }
 
     /// <summary>Makes the images that were noted, on all cores; false when there were none.</summary>
@@ -140,13 +140,27 @@ internal sealed class RasterCache : IDisposable
 
     private static void PaintAll(Dictionary<Key, SKBitmap> bitmaps)
     {
-        var bands = bitmaps.Keys.SelectMany(key =>
-        {
-            var count = Math.Clamp(key.Width * key.Height / BandPixels, 1, Environment.ProcessorCount);
-            return Enumerable.Range(0, count).Select(band => (key, Top: key.Height * band / count, Bottom: key.Height * (band + 1) / count));
-        });
+        var bands = bitmaps.Keys.SelectMany(key => Bands(key).Select(band => (key, band.Top, band.Bottom)));
         Parallel.ForEach(
             Partitioner.Create(bands.ToArray(), loadBalance: true), band => Paint(band.key, bitmaps[band.key], band.Top, band.Bottom));
+    }
+
+    private static IEnumerable<(int Top, int Bottom)> Bands(Key key)
+    {
+        var count = Math.Clamp(key.Width * key.Height / BandPixels, 1, Environment.ProcessorCount);
+        return Enumerable.Range(0, count).Select(band => (key.Height * band / count, key.Height * (band + 1) / count));
+    }
+
+    // In the bands that a frame makes it in, one after another, so that its edges come out the same to the pixel.
+    private static SKBitmap PaintInBands(Key key)
+    {
+        var bitmap = key.NewBitmap();
+        foreach (var (top, bottom) in Bands(key))
+        {
+            Paint(key, bitmap, top, bottom);
+        }
+
+        return bitmap;
     }
 
     private static void Paint(Key key, SKBitmap bitmap, int top, int bottom)
