@@ -9,6 +9,9 @@ public sealed class LookAheadTests
     private const int Width = 540;
     private const int Height = 960;
 
+    // Small enough to be painted in one band, so that each paint is one making of it.
+    private const float Side = 150;
+
     public enum Road
     {
         FadedOut,
@@ -24,9 +27,9 @@ public sealed class LookAheadTests
     {
         var (sprite, mainThread) = (new Counted(), Environment.CurrentManagedThreadId);
         using var game = new TestRun().StartBare();
-        var image = road == Road.UpcomingInAnImage ? Picture().Sized(300) : Picture(sprite).Sized(300);
-        var holder = Group(image).Sized(300);
-        var list = Group(holder).Sized(300).Clipping();
+        var image = road == Road.UpcomingInAnImage ? Picture().Sized(Side) : Picture(sprite).Sized(Side);
+        var holder = Group(image).Sized(Side);
+        var list = Group(holder).Sized(Side).Clipping();
         game.Add(new Canvas().Holding(list));
         switch (road)
         {
@@ -64,7 +67,7 @@ public sealed class LookAheadTests
         Assert.Equal(1, sprite.Paints);
         Assert.DoesNotContain(mainThread, sprite.Threads);
         using var atOnce = new TestRun().StartBare();
-        atOnce.Add(new Canvas().Holding(Group(Group(Picture(new Counted()).Sized(300)).Sized(300)).Sized(300).Clipping()));
+        atOnce.Add(new Canvas().Holding(Group(Group(Picture(new Counted()).Sized(Side)).Sized(Side)).Sized(Side).Clipping()));
         atOnce.Wait(0.1f);
         using var expected = Drawn(atOnce);
         Assert.Contains(shown.Pixels, pixel => pixel == Counted.Red);
@@ -76,13 +79,15 @@ public sealed class LookAheadTests
     {
         // Each as wide as the screen, 540 pixels square here, 1.1 MB: the cache of 24 MB keeps 18 MB after a trim, 16 of them.
         var sprites = Enumerable.Range(0, 40).Select(_ => new Counted()).ToList();
-        using var game = new TestRun().StartBare();
+        var game = new TestRun().StartBare();
         game.Add(new Canvas().Holding([.. sprites.Select(sprite => Picture(sprite).Sized(Screen.Width, Screen.Height).Faded(0))]));
         game.Wait(0.1f);
 
         Drawn(game).Dispose();
         Drawn(game).Dispose();
 
+        // The end of the run waits for what is under way.
+        game.Dispose();
         Assert.InRange(sprites.Count(sprite => sprite.Paints > 0), 1, 16);
     }
 
