@@ -21,6 +21,7 @@ internal sealed class RasterCache : IDisposable
     private readonly List<Key> prepared = [];
     private long bytes;
     private long preparingBytes;
+    private bool isFull;
     private long frame;
 
     /// <summary>While set, an image that is not there yet is only noted, to be made with the others by <see cref="MakeMissing"/>.</summary>
@@ -52,10 +53,8 @@ internal sealed class RasterCache : IDisposable
     /// </summary>
     public void Prepare(Sprite sprite, Vector2 pixels)
     {
-        // Only within what a trim leaves, so that images not seen yet never push out those that are.
         var key = KeyOf(sprite, pixels);
-        var hasRoom = bytes + preparingBytes + key.Bytes <= TrimmedBytes;
-        if (sprite.IsFleeting || !hasRoom || entries.ContainsKey(key) || preparing.ContainsKey(key))
+        if (sprite.IsFleeting || entries.ContainsKey(key) || preparing.ContainsKey(key) || !MakeRoom(key.Bytes))
         {
             return;
         }
@@ -85,6 +84,7 @@ internal sealed class RasterCache : IDisposable
 
     public void EndFrame()
     {
+        isFull = false;
         foreach (var (key, task) in preparing)
         {
             if (task.IsCompleted)
@@ -197,6 +197,33 @@ internal sealed class RasterCache : IDisposable
             bytes += key.Bytes;
             return entries[key] = new Entry(new Raster(SKImage.FromBitmap(bitmap), Pixels.Of(bitmap))) { LastFrame = frame };
         }
+    }
+
+    /// <summary>
+    /// Whether the budget holds an image more, once those not drawn for a while have given way to it, the oldest first.
+    /// None drawn lately does: what is seen keeps its place before what may be.
+    /// </summary>
+    private bool MakeRoom(long wanted)
+    {
+        if (bytes + preparingBytes + wanted <= BudgetBytes)
+        {
+            return true;
+        }
+
+        if (isFull)
+        {
+            return false;
+        }
+
+        var stale = entries.Where(pair => pair.Value.LastFrame < frame - SweepFrames).OrderBy(pair => pair.Value.LastFrame).ToList();
+        foreach (var (key, entry) in stale.TakeWhile(_ => bytes + preparingBytes + wanted > BudgetBytes))
+        {
+            Drop(key, entry);
+        }
+
+        // Looked for once a frame at most: a frame may ask for many images that do not fit.
+        isFull = bytes + preparingBytes + wanted > BudgetBytes;
+        return !isFull;
     }
 
     private void Trim()

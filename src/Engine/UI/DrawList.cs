@@ -109,9 +109,10 @@ internal sealed class DrawList
                 continue;
             }
 
+            // What it covers is about to be seen when it goes, as a fitting room is behind the search for an opponent.
             if (visual.IsOpaque && alpha >= 1 && toScreen.M12 == 0 && clip == WholeScreen && bounds.Contains(WholeScreen))
             {
-                items.Clear();
+                Cover();
             }
 
             items.Add(new Item(visual, drawing, area, alpha, clip, node.RestScale));
@@ -125,6 +126,19 @@ internal sealed class DrawList
                 Add(node.Children[index], size, toScreen, alpha, clip, isSeen);
             }
         }
+    }
+
+    private void Cover()
+    {
+        foreach (var item in items)
+        {
+            if (ahead.Count < MostAhead)
+            {
+                ahead.Add(item with { Alpha = 1 });
+            }
+        }
+
+        items.Clear();
     }
 
     private readonly record struct Item(Visual Visual, Matrix3x2 ToScreen, SKRect Area, float Alpha, SKRect Clip, float RestScale);

@@ -17,12 +17,14 @@ public sealed class LookAheadTests
         FadedOut,
         BelowAClippingList,
         UpcomingInAnImage,
+        CoveredByABackdrop,
     }
 
     [Theory]
     [InlineData(Road.FadedOut)]
     [InlineData(Road.BelowAClippingList)]
     [InlineData(Road.UpcomingInAnImage)]
+    [InlineData(Road.CoveredByABackdrop)]
     public void A_picture_about_to_be_seen_is_made_once_on_another_thread_and_then_shows_as_if_made_at_once(Road road)
     {
         var (sprite, mainThread) = (new Counted(), Environment.CurrentManagedThreadId);
@@ -30,7 +32,9 @@ public sealed class LookAheadTests
         var image = road == Road.UpcomingInAnImage ? Picture().Sized(Side) : Picture(sprite).Sized(Side);
         var holder = Group(image).Sized(Side);
         var list = Group(holder).Sized(Side).Clipping();
-        game.Add(new Canvas().Holding(list));
+        var cover = Backdrop("Textures/Background/garden");
+        game.Add(new Canvas().Holding(list, cover));
+        cover.Node.IsActive = road == Road.CoveredByABackdrop;
         switch (road)
         {
             case Road.FadedOut:
@@ -59,6 +63,9 @@ public sealed class LookAheadTests
             case Road.UpcomingInAnImage:
                 image.Sprite = sprite;
                 break;
+            case Road.CoveredByABackdrop:
+                cover.Node.IsActive = false;
+                break;
         }
 
         game.Wait(0.1f);
@@ -75,9 +82,9 @@ public sealed class LookAheadTests
     }
 
     [Fact]
-    public void Pictures_made_ahead_stay_within_what_a_trim_of_the_cache_leaves()
+    public void Pictures_made_ahead_stay_within_the_budget_of_the_cache()
     {
-        // Each as wide as the screen, 540 pixels square here, 1.1 MB: the cache of 24 MB keeps 18 MB after a trim, 16 of them.
+        // Each as wide as the screen, 540 pixels square here, 1.1 MB: the cache of 24 MB holds 21 of them.
         var sprites = Enumerable.Range(0, 40).Select(_ => new Counted()).ToList();
         var game = new TestRun().StartBare();
         game.Add(new Canvas().Holding([.. sprites.Select(sprite => Picture(sprite).Sized(Screen.Width, Screen.Height).Faded(0))]));
@@ -88,7 +95,7 @@ public sealed class LookAheadTests
 
         // The end of the run waits for what is under way.
         game.Dispose();
-        Assert.InRange(sprites.Count(sprite => sprite.Paints > 0), 1, 16);
+        Assert.InRange(sprites.Count(sprite => sprite.Paints > 0), 1, 21);
     }
 
     private static SKBitmap Drawn(TestRun game)
