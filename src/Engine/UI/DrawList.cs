@@ -105,7 +105,11 @@ internal sealed class DrawList
 
             if (isAhead)
             {
-                ahead.Add(new Item(visual, drawing, area, 1, clip, node.RestScale));
+                if (ahead.Count < MostAhead)
+                {
+                    ahead.Add(new Item(visual, drawing, area, 1, clip, node.RestScale));
+                }
+
                 continue;
             }
 

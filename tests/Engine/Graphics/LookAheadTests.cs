@@ -98,6 +98,20 @@ public sealed class LookAheadTests
         Assert.InRange(sprites.Count(sprite => sprite.Paints > 0), 1, 21);
     }
 
+    [Fact]
+    public void Of_a_long_list_just_out_of_sight_a_frame_makes_ahead_no_more_than_a_few_hundred_pictures()
+    {
+        var sprites = Enumerable.Range(0, 10_000).Select(_ => new Counted()).ToList();
+        var game = new TestRun().StartBare();
+        game.Add(new Canvas().Holding(Group([.. sprites.Select(sprite => Picture(sprite).Sized(Side).At(0, -700))]).Sized(Side).Clipping()));
+        game.Wait(0.1f);
+
+        Drawn(game).Dispose();
+        game.Dispose();
+
+        Assert.InRange(sprites.Count(sprite => sprite.Paints > 0), 1, 256);
+    }
+
     private static SKBitmap Drawn(TestRun game)
     {
         var bitmap = new SKBitmap(Width, Height);
