@@ -41,7 +41,7 @@ public sealed class QuitSignalTests
             var errors = process.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
             var (held, log) = (Path.Join(data, ".lock"), Path.Join(data, "brannoc.log"));
             using var patience = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);
-            patience.CancelAfter(TimeSpan.FromMinutes(3));
+            patience.CancelAfter(RealTime.Patience);
             using var every = new PeriodicTimer(TimeSpan.FromMilliseconds(10));
             while (!process.HasExited && await every.WaitForNextTickAsync(patience.Token))
             {

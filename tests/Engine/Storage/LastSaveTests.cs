@@ -146,7 +146,7 @@ public sealed class LastSaveTests : IDisposable
     private static int Run(string command, params string[] arguments)
     {
         using var process = Process.Start(new ProcessStartInfo(command, arguments) { RedirectStandardError = true })!;
-        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.True(process.WaitForExit(RealTime.Patience));
         return process.ExitCode;
     }
 }

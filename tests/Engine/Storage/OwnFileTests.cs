@@ -29,7 +29,7 @@ public sealed class OwnFileTests : IDisposable
         File.WriteAllText(Target, "theirs");
         File.WriteAllText(Path, "");
         using var stop = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);
-        stop.CancelAfter(TimeSpan.FromSeconds(20));
+        stop.CancelAfter(RealTime.Patience);
         var swapper = Task.Run(() =>
         {
             while (!stop.IsCancellationRequested)

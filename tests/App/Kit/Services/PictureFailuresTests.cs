@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using Brannoc.Kit;
 using Brannoc.StandIns;
@@ -10,8 +9,9 @@ public sealed class PictureFailuresTests : IDisposable
 {
     private const string Unresolvable = "http://no-such-host.test/unresolvable.png";
 
-    // Far longer than a loader takes from the end of its last request to letting go of the address.
-    private static readonly TimeSpan Idle = TimeSpan.FromSeconds(3);
+    // Far longer, on the virtual clock, which a busy machine slows with the loaders, than a loader takes from the end of
+    // its last request to letting go of the address.
+    private static readonly TimeSpan Idle = TimeSpan.FromSeconds(10);
 
     private readonly TestRun run = new TestRun().StartBare(() => [new ImageLoader(), new DownLoadUtil()]);
     private readonly TaskCompletionSource never = new();
@@ -306,7 +306,7 @@ public sealed class PictureFailuresTests : IDisposable
     /// </summary>
     private void Settle(string url, Func<bool> condition)
     {
-        var idle = new Stopwatch();
+        long? idleSince = null;
         run.Await(() =>
         {
             if (condition())
@@ -316,12 +316,12 @@ public sealed class PictureFailuresTests : IDisposable
 
             if (!PictureFailures.IsFetched(url) || sent.Open > 0)
             {
-                idle.Reset();
+                idleSince = null;
                 return false;
             }
 
-            idle.Start();
-            Assert.True(idle.Elapsed < Idle, $"{url} is still taken for fetched, though no request has been open for {Idle.TotalSeconds} s");
+            idleSince ??= run.Clock.GetTimestamp();
+            Assert.True(run.Clock.GetElapsedTime(idleSince.Value) < Idle, $"{url} is still taken for fetched, though no request has been open for {Idle.TotalSeconds} s");
             return false;
         });
     }

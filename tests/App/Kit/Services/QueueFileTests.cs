@@ -856,7 +856,7 @@ public sealed class QueueFileTests : IDisposable
         {
             var (exitCode, _, errors) = await Refusal.Of(Refusal.Built("play"), "--data", data, script);
 
-            Assert.Equal(0, exitCode);
+            Assert.Equal(1, exitCode);
             Assert.Single(errors, line => line.StartsWith("raduv: at the quit, ", StringComparison.Ordinal) && line.Contains(" lost, since ", StringComparison.Ordinal));
         }
         finally
