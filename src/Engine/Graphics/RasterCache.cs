@@ -54,7 +54,15 @@ internal sealed class RasterCache : IDisposable
     public void Prepare(Sprite sprite, Vector2 pixels)
     {
         var key = KeyOf(sprite, pixels);
-        if (sprite.IsFleeting || entries.ContainsKey(key) || preparing.ContainsKey(key) || !MakeRoom(key.Bytes))
+        if (entries.TryGetValue(key, out var entry))
+        {
+            // One about to be seen is as dear as one seen: were it let go, another about to be seen would take its
+            // place, and it that one's, frame after frame.
+            entry.LastFrame = frame;
+            return;
+        }
+
+        if (sprite.IsFleeting || preparing.ContainsKey(key) || !MakeRoom(key.Bytes))
         {
             return;
         }
@@ -200,8 +208,8 @@ internal sealed class RasterCache : IDisposable
     }
 
     /// <summary>
-    /// Whether the budget holds an image more, once those not drawn for a while have given way to it, the oldest first.
-    /// None drawn lately does: what is seen keeps its place before what may be.
+    /// Whether the budget holds an image more, once those neither drawn nor about to be for a while have given way to
+    /// it, the oldest first. What is seen keeps its place before what may be, and what may be before more of the same.
     /// </summary>
     private bool MakeRoom(long wanted)
     {

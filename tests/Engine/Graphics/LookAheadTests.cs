@@ -82,7 +82,7 @@ public sealed class LookAheadTests
     }
 
     [Fact]
-    public void Pictures_made_ahead_stay_within_the_budget_of_the_cache()
+    public void Pictures_made_ahead_stay_within_the_budget_of_the_cache_and_are_made_once_while_the_screen_stands_still()
     {
         // Each as wide as the screen, 540 pixels square here, 1.1 MB: the cache of 24 MB holds 21 of them.
         var sprites = Enumerable.Range(0, 40).Select(_ => new Counted()).ToList();
@@ -90,12 +90,17 @@ public sealed class LookAheadTests
         game.Add(new Canvas().Holding([.. sprites.Select(sprite => Picture(sprite).Sized(Screen.Width, Screen.Height).Faded(0))]));
         game.Wait(0.1f);
 
-        Drawn(game).Dispose();
-        Drawn(game).Dispose();
+        // Ten seconds of frames, long past the half second after which a picture not drawn gives way to another.
+        for (var frame = 0; frame < 600; frame++)
+        {
+            Drawn(game).Dispose();
+            game.Frames(1);
+        }
 
         // The end of the run waits for what is under way.
         game.Dispose();
-        Assert.InRange(sprites.Count(sprite => sprite.Paints > 0), 1, 21);
+        Assert.InRange(sprites.Count(sprite => sprite.Makings > 0), 1, 21);
+        Assert.All(sprites, sprite => Assert.InRange(sprite.Makings, 0, 1));
     }
 
     [Fact]
@@ -127,14 +132,23 @@ public sealed class LookAheadTests
         public static readonly SKColor Red = new(0xFF, 0, 0);
 
         private int paints;
+        private int makings;
 
         public int Paints => Volatile.Read(ref paints);
+
+        /// <summary>How many times it was made: a picture cut into bands is painted once a band, the top one first.</summary>
+        public int Makings => Volatile.Read(ref makings);
 
         public ConcurrentBag<int> Threads { get; } = [];
 
         public override void Paint(SKCanvas canvas)
         {
             Interlocked.Increment(ref paints);
+            if (canvas.DeviceClipBounds.Top <= 0)
+            {
+                Interlocked.Increment(ref makings);
+            }
+
             Threads.Add(Environment.CurrentManagedThreadId);
             using var paint = new SKPaint { Color = Red };
             canvas.DrawRect(0, 0, 100, 100, paint);
