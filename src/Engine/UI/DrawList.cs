@@ -10,9 +10,12 @@ internal sealed class DrawList
     private const float Overhang = 400;
 
     // How far out of sight a visual may be, as the rest of a list or a panel that slides in is, and still be about to be
-    // seen; and how many such are looked at in a frame, so that a long list costs no more than a short one.
+    // seen; and how many such are looked at in a frame, so that a long list costs no more than a short one. A faded-out
+    // subtree is gone through for its pictures alone, so a frame goes through no more than so many of its nodes, however
+    // many there are and wherever they lie.
     private const float LookAhead = Screen.Height;
     private const int MostAhead = 256;
+    private const int MostUnseen = 4 * MostAhead;
 
     private static readonly SKColor Bars = new(0x35, 0x1A, 0x3D);
     private static readonly SKRect WholeScreen = SKRect.Create(Screen.Width, Screen.Height);
@@ -21,11 +24,18 @@ internal sealed class DrawList
 
     private readonly List<Item> items = [];
     private readonly List<Item> ahead = [];
+    private int unseen;
+
+    /// <summary>The nodes that this frame's walk went through.</summary>
+    public int NodesLookedAt { get; private set; }
+
+    private bool LooksFurtherAhead => ahead.Count < MostAhead && unseen < MostUnseen;
 
     public void Clear()
     {
         items.Clear();
         ahead.Clear();
+        (NodesLookedAt, unseen) = (0, 0);
     }
 
     public void Add(Canvas canvas)
@@ -80,11 +90,17 @@ internal sealed class DrawList
 
     private void Add(Node node, Vector2 parentSize, Matrix3x2 parentToScreen, float alpha, SKRect clip, bool isSeen = true)
     {
+        NodesLookedAt++;
         alpha *= Math.Min(node.Alpha, 1);
         isSeen &= alpha > 0;
-        if (!node.IsActive || (!isSeen && ahead.Count >= MostAhead))
+        if (!node.IsActive || (!isSeen && !LooksFurtherAhead))
         {
             return;
+        }
+
+        if (!isSeen)
+        {
+            unseen++;
         }
 
         var size = node.SizeWithin(parentSize);
@@ -123,7 +139,7 @@ internal sealed class DrawList
         }
 
         clip = node.ClipsChildren ? SKRect.Intersect(clip, bounds) : clip;
-        for (var index = 0; index < node.Children.Count; index++)
+        for (var index = 0; index < node.Children.Count && (isSeen || LooksFurtherAhead); index++)
         {
             if (node.Children[index].Get<Canvas>() is null)
             {

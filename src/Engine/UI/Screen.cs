@@ -25,6 +25,12 @@ public sealed class Screen
     /// </summary>
     public float Density { get; internal set; } = 1;
 
+    /// <summary>
+    /// How many nodes the last frame drawn went through, to draw them or to make their pictures ahead: what its walk of
+    /// the scene cost. Main thread.
+    /// </summary>
+    public int NodesLookedAt => drawList.NodesLookedAt;
+
     /// <summary>The part that no notch or system bar covers, measured from the lower left corner.</summary>
     public RectangleF SafeArea { get; set; } = new(0, 0, Width, Height);
 

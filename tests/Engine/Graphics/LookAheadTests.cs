@@ -117,6 +117,22 @@ public sealed class LookAheadTests
         Assert.InRange(sprites.Count(sprite => sprite.Paints > 0), 1, 256);
     }
 
+    [Fact]
+    public void A_faded_out_list_far_out_of_sight_costs_a_frame_the_same_however_long_it_is()
+    {
+        static int LookedAt(int length)
+        {
+            using var game = new TestRun().StartBare();
+            var entries = Enumerable.Range(0, length).Select(_ => Picture(new Counted()).Sized(Side).At(0, -5 * Screen.Height));
+            game.Add(new Canvas().Holding(Group([.. entries]).Sized(Side).Clipping().Faded(0)));
+            game.Wait(0.1f);
+            Drawn(game).Dispose();
+            return game.Run.Screen.NodesLookedAt;
+        }
+
+        Assert.Equal(LookedAt(10_000), LookedAt(100_000));
+    }
+
     private static SKBitmap Drawn(TestRun game)
     {
         var bitmap = new SKBitmap(Width, Height);
