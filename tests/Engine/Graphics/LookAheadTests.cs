@@ -82,6 +82,38 @@ public sealed class LookAheadTests
     }
 
     [Fact]
+    public void A_smooth_picture_of_many_bands_made_ahead_shows_the_same_pixels_as_one_made_by_the_frame_that_shows_it()
+    {
+        var mainThread = Environment.CurrentManagedThreadId;
+        SKBitmap Shown(Counted sprite, bool isAhead)
+        {
+            using var game = new TestRun().StartBare();
+            var picture = Picture(sprite).Sized(Screen.Width);
+            game.Add(new Canvas().Holding(picture));
+            if (isAhead)
+            {
+                picture.Faded(0);
+                game.Wait(0.1f);
+                Drawn(game).Dispose();
+                picture.Faded(1);
+            }
+
+            game.Wait(0.1f);
+            return Drawn(game);
+        }
+
+        var (ahead, atOnce) = (new Counted(isSmooth: true), new Counted(isSmooth: true));
+        using var madeAhead = Shown(ahead, isAhead: true);
+        using var madeByTheFrame = Shown(atOnce, isAhead: false);
+
+        Assert.Equal(1, ahead.Makings);
+        Assert.DoesNotContain(mainThread, ahead.Threads);
+        // The frame paints it in a band for each core, and one made ahead must match it at every edge of them.
+        Assert.True(atOnce.Paints > 1 || Environment.ProcessorCount == 1, $"painted in {atOnce.Paints} band");
+        Assert.Equal(madeByTheFrame.Pixels, madeAhead.Pixels);
+    }
+
+    [Fact]
     public void Pictures_made_ahead_stay_within_the_budget_of_the_cache_and_are_made_once_while_the_screen_stands_still()
     {
         // Each as wide as the screen, 540 pixels square here, 1.1 MB: the cache of 24 MB holds 21 of them.
@@ -143,7 +175,7 @@ public sealed class LookAheadTests
     }
 
     /// <summary>A red square that counts how often, and on which threads, it was painted.</summary>
-    private sealed class Counted() : Sprite("counted", new(100, 100))
+    private sealed class Counted(bool isSmooth = false) : Sprite("counted", new(100, 100))
     {
         public static readonly SKColor Red = new(0xFF, 0, 0);
 
@@ -166,8 +198,19 @@ public sealed class LookAheadTests
             }
 
             Threads.Add(Environment.CurrentManagedThreadId);
-            using var paint = new SKPaint { Color = Red };
-            canvas.DrawRect(0, 0, 100, 100, paint);
+            using var paint = new SKPaint { Color = Red, IsAntialias = isSmooth, IsStroke = isSmooth, StrokeWidth = 0.7f };
+            if (!isSmooth)
+            {
+                canvas.DrawRect(0, 0, 100, 100, paint);
+                return;
+            }
+
+            // Rings and slants whose edges fall between pixels, across every band.
+            for (var ring = 1; ring < 50; ring += 3)
+            {
+                canvas.DrawCircle(50.3f, 49.7f, ring + 0.37f, paint);
+                canvas.DrawLine(0, ring * 2.1f, 100, 100 - (ring * 1.9f), paint);
+            }
         }
     }
 }
