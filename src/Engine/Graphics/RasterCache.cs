@@ -40,7 +40,7 @@ internal sealed class RasterCache : IDisposable
                 return null;
             }
 
-            entry = Store(key, TakePrepared(key) ?? PaintNow(key));
+            entry = TakeMade(key) ?? MadeNow(key);
         }
 
         entry.LastFrame = frame;
@@ -80,10 +80,22 @@ internal sealed class RasterCache : IDisposable
         }
 
         var bitmaps = missing.Where(key => !preparing.ContainsKey(key)).ToDictionary(key => key, key => key.NewBitmap());
-        PaintAll(bitmaps);
+        var failures = PaintAll(bitmaps);
         foreach (var key in missing)
         {
-            Store(key, bitmaps.GetValueOrDefault(key) ?? TakePrepared(key) ?? PaintNow(key));
+            if (!bitmaps.TryGetValue(key, out var bitmap))
+            {
+                TakeMade(key);
+            }
+            else if (failures.TryGetValue(key, out var failure))
+            {
+                bitmap.Dispose();
+                Failed(key, failure);
+            }
+            else
+            {
+                Store(key, bitmap);
+            }
         }
 
         missing.Clear();
@@ -103,10 +115,7 @@ internal sealed class RasterCache : IDisposable
 
         foreach (var key in prepared)
         {
-            if (TakePrepared(key) is { } bitmap)
-            {
-                Store(key, bitmap);
-            }
+            TakeMade(key);
         }
 
         prepared.Clear();
@@ -126,7 +135,7 @@ internal sealed class RasterCache : IDisposable
     {
         foreach (var key in preparing.Keys.ToList())
         {
-            TakePrepared(key)?.Dispose();
+            TakeMade(key);
         }
 
         foreach (var (key, entry) in entries)
@@ -139,18 +148,25 @@ internal sealed class RasterCache : IDisposable
 
     private static int Side(float pixels) => Math.Clamp((int)MathF.Round(pixels), Blitter.SmallestSide, LongestSide);
 
-    private static SKBitmap PaintNow(Key key)
-    {
-        var bitmap = key.NewBitmap();
-        Paint(key, bitmap, top: 0, key.Height);
-        return bitmap;
-    }
+    private static SKBitmap PaintNow(Key key) => PaintedIn(key, [(0, key.Height)]);
 
-    private static void PaintAll(Dictionary<Key, SKBitmap> bitmaps)
+    /// <summary>Paints the images side by side, a band at a time, and answers the first failure of each that failed.</summary>
+    private static ConcurrentDictionary<Key, Exception> PaintAll(Dictionary<Key, SKBitmap> bitmaps)
     {
+        var failures = new ConcurrentDictionary<Key, Exception>();
         var bands = bitmaps.Keys.SelectMany(key => Bands(key).Select(band => (key, band.Top, band.Bottom)));
-        Parallel.ForEach(
-            Partitioner.Create(bands.ToArray(), loadBalance: true), band => Paint(band.key, bitmaps[band.key], band.Top, band.Bottom));
+        Parallel.ForEach(Partitioner.Create(bands.ToArray(), loadBalance: true), band =>
+        {
+            try
+            {
+                Paint(band.key, bitmaps[band.key], band.Top, band.Bottom);
+            }
+            catch (Exception failure)
+            {
+                failures.TryAdd(band.key, failure);
+            }
+        });
+        return failures;
     }
 
     private static IEnumerable<(int Top, int Bottom)> Bands(Key key)
@@ -160,15 +176,25 @@ internal sealed class RasterCache : IDisposable
     }
 
     // In the bands that a frame makes it in, one after another, so that its edges come out the same to the pixel.
-    private static SKBitmap PaintInBands(Key key)
+    private static SKBitmap PaintInBands(Key key) => PaintedIn(key, Bands(key));
+
+    private static SKBitmap PaintedIn(Key key, IEnumerable<(int Top, int Bottom)> bands)
     {
         var bitmap = key.NewBitmap();
-        foreach (var (top, bottom) in Bands(key))
+        try
         {
-            Paint(key, bitmap, top, bottom);
-        }
+            foreach (var (top, bottom) in bands)
+            {
+                Paint(key, bitmap, top, bottom);
+            }
 
-        return bitmap;
+            return bitmap;
+        }
+        catch
+        {
+            bitmap.Dispose();
+            throw;
+        }
     }
 
     private static void Paint(Key key, SKBitmap bitmap, int top, int bottom)
@@ -180,11 +206,8 @@ internal sealed class RasterCache : IDisposable
         key.Sprite.Paint(canvas);
     }
 
-    /// <summary>
-    /// The image that another thread made, once it is done; null where none was under way or it failed, so that it is
-    /// made again on the main thread, where a failure is told.
-    /// </summary>
-    private SKBitmap? TakePrepared(Key key)
+    /// <summary>Keeps what another thread made of an image, once it is done; null where none was under way.</summary>
+    private Entry? TakeMade(Key key)
     {
         if (!preparing.Remove(key, out var task))
         {
@@ -193,7 +216,32 @@ internal sealed class RasterCache : IDisposable
 
         preparingBytes -= key.Bytes;
         Task.WaitAny(task);
-        return task.IsCompletedSuccessfully ? task.Result : null;
+        return task.IsCompletedSuccessfully ? Store(key, task.Result) : Failed(key, task.Exception!.InnerException!);
+    }
+
+    private Entry MadeNow(Key key)
+    {
+        SKBitmap bitmap;
+        try
+        {
+            bitmap = PaintNow(key);
+        }
+        catch (Exception failure)
+        {
+            return Failed(key, failure);
+        }
+
+        return Store(key, bitmap);
+    }
+
+    /// <summary>
+    /// A sprite paints alike every time, so one that failed is told once, with its stack, and drawn as nothing from then
+    /// on, rather than tried again in every frame.
+    /// </summary>
+    private Entry Failed(Key key, Exception failure)
+    {
+        Log.Failure(failure);
+        return entries[key] = new Entry(null) { LastFrame = frame };
     }
 
     private Entry Store(Key key, SKBitmap bitmap)
@@ -223,7 +271,7 @@ internal sealed class RasterCache : IDisposable
             return false;
         }
 
-        var stale = entries.Where(pair => pair.Value.LastFrame < frame - SweepFrames).OrderBy(pair => pair.Value.LastFrame).ToList();
+        var stale = entries.Where(pair => pair.Value.Raster is not null && pair.Value.LastFrame < frame - SweepFrames).OrderBy(pair => pair.Value.LastFrame).ToList();
         foreach (var (key, entry) in stale.TakeWhile(_ => bytes + preparingBytes + wanted > BudgetBytes))
         {
             Drop(key, entry);
@@ -236,7 +284,7 @@ internal sealed class RasterCache : IDisposable
 
     private void Trim()
     {
-        var unused = entries.Where(pair => pair.Value.LastFrame < frame).OrderBy(pair => pair.Value.LastFrame).ToList();
+        var unused = entries.Where(pair => pair.Value.Raster is not null && pair.Value.LastFrame < frame).OrderBy(pair => pair.Value.LastFrame).ToList();
         foreach (var (key, entry) in unused.TakeWhile(_ => bytes > TrimmedBytes))
         {
             Drop(key, entry);
@@ -257,8 +305,11 @@ internal sealed class RasterCache : IDisposable
     private void Drop(Key key, Entry entry)
     {
         entries.Remove(key);
-        entry.Raster.Image.Dispose();
-        bytes -= key.Bytes;
+        if (entry.Raster is { } raster)
+        {
+            raster.Image.Dispose();
+            bytes -= key.Bytes;
+        }
     }
 
     private readonly record struct Key(Sprite Sprite, int Width, int Height)
@@ -268,9 +319,10 @@ internal sealed class RasterCache : IDisposable
         public SKBitmap NewBitmap() => new(Width, Height);
     }
 
-    private sealed class Entry(Raster raster)
+    /// <summary>An image made, or none where it failed.</summary>
+    private sealed class Entry(Raster? raster)
     {
-        public Raster Raster { get; } = raster;
+        public Raster? Raster { get; } = raster;
 
         public long LastFrame { get; set; }
     }

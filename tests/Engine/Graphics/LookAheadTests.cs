@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Brannoc.Play;
 using SkiaSharp;
 using static Brannoc.Engine.Ui;
 
@@ -102,7 +103,7 @@ public sealed class LookAheadTests
             return Drawn(game);
         }
 
-        var (ahead, atOnce) = (new Counted(isSmooth: true), new Counted(isSmooth: true));
+        var (ahead, atOnce) = (new Counted(Counted.Look.Smooth), new Counted(Counted.Look.Smooth));
         using var madeAhead = Shown(ahead, isAhead: true);
         using var madeByTheFrame = Shown(atOnce, isAhead: false);
 
@@ -111,6 +112,65 @@ public sealed class LookAheadTests
         // The frame paints it in a band for each core, and one made ahead must match it at every edge of them.
         Assert.True(atOnce.Paints > 1 || Environment.ProcessorCount == 1, $"painted in {atOnce.Paints} band");
         Assert.Equal(madeByTheFrame.Pixels, madeAhead.Pixels);
+    }
+
+    public enum Failing
+    {
+        InSight,
+        AheadFirst,
+
+        // Away while pictures ahead, then pictures in sight, outgrow the cache, and back.
+        BackAfterPicturesAhead,
+        BackAfterPicturesInSight,
+    }
+
+    [Theory]
+    [InlineData(Failing.InSight)]
+    [InlineData(Failing.AheadFirst)]
+    [InlineData(Failing.BackAfterPicturesAhead)]
+    [InlineData(Failing.BackAfterPicturesInSight)]
+    public void A_picture_that_cannot_be_made_is_told_once_and_not_tried_again_while_the_frames_go_on(Failing road)
+    {
+        var sprite = new Counted(Counted.Look.Failing);
+        var game = new TestRun().StartBare();
+        var picture = Picture(sprite).Sized(Side);
+        var others = Group([.. Enumerable.Range(0, 40).Select(_ => Picture(new Counted()).Sized(Screen.Width, Screen.Height))]);
+        game.Add(new Canvas().Holding(others, picture));
+        others.IsActive = road is Failing.BackAfterPicturesAhead or Failing.BackAfterPicturesInSight;
+        others.Faded(road == Failing.BackAfterPicturesAhead ? 0 : 1);
+        for (var frame = 0; frame < 120; frame++)
+        {
+            var isAway = road == Failing.InSight ? false : road == Failing.AheadFirst ? frame < 60 : frame is > 10 and < 100;
+            picture.Faded(isAway ? 0 : 1);
+            picture.Node.IsActive = !isAway || road == Failing.AheadFirst;
+            game.Run.Step(1f / FrameTime.FramesPerSecond);
+            Drawn(game).Dispose();
+        }
+
+        Assert.Equal(1, sprite.Paints);
+        Assert.Equal(Counted.Refusal, game.Run.LogFile.FirstFailure?.Message);
+        Assert.Single(game.Logged, line => line.Contains(Counted.Refusal));
+        Assert.Throws<PlayException>(game.Dispose);
+    }
+
+    [Fact]
+    public void A_picture_that_cannot_be_made_by_a_painter_that_draws_at_once_is_told_once_and_not_tried_again()
+    {
+        var sprite = new Counted(Counted.Look.Failing);
+        var game = new TestRun().StartBare();
+        using var painter = new Painter();
+        using var bitmap = new SKBitmap(Width, Height);
+        using var canvas = new SKCanvas(bitmap);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            painter.BeginFrame(canvas, density: 1, bitmap);
+            painter.Draw(sprite, SKRect.Create(Side, Side), Color.White);
+            painter.EndFrame();
+        }
+
+        Assert.Equal(1, sprite.Paints);
+        Assert.Single(game.Logged, line => line.Contains(Counted.Refusal));
+        Assert.Throws<PlayException>(game.Dispose);
     }
 
     [Fact]
@@ -174,13 +234,26 @@ public sealed class LookAheadTests
         return bitmap;
     }
 
-    /// <summary>A red square that counts how often, and on which threads, it was painted.</summary>
-    private sealed class Counted(bool isSmooth = false) : Sprite("counted", new(100, 100))
+    /// <summary>A red picture that counts how often, and on which threads, it was painted.</summary>
+    private sealed class Counted(Counted.Look look = Counted.Look.Square) : Sprite("counted", new(100, 100))
     {
+        public const string Refusal = "This picture cannot be painted.";
+
         public static readonly SKColor Red = new(0xFF, 0, 0);
 
         private int paints;
         private int makings;
+
+        public enum Look
+        {
+            Square,
+
+            /// <summary>Rings and slants whose edges fall between pixels, all over it.</summary>
+            Smooth,
+
+            /// <summary>None: it throws.</summary>
+            Failing,
+        }
 
         public int Paints => Volatile.Read(ref paints);
 
@@ -198,18 +271,23 @@ public sealed class LookAheadTests
             }
 
             Threads.Add(Environment.CurrentManagedThreadId);
+            var isSmooth = look == Look.Smooth;
             using var paint = new SKPaint { Color = Red, IsAntialias = isSmooth, IsStroke = isSmooth, StrokeWidth = 0.7f };
-            if (!isSmooth)
+            switch (look)
             {
-                canvas.DrawRect(0, 0, 100, 100, paint);
-                return;
-            }
+                case Look.Square:
+                    canvas.DrawRect(0, 0, 100, 100, paint);
+                    break;
+                case Look.Smooth:
+                    for (var ring = 1; ring < 50; ring += 3)
+                    {
+                        canvas.DrawCircle(50.3f, 49.7f, ring + 0.37f, paint);
+                        canvas.DrawLine(0, ring * 2.1f, 100, 100 - (ring * 1.9f), paint);
+                    }
 
-            // Rings and slants whose edges fall between pixels, across every band.
-            for (var ring = 1; ring < 50; ring += 3)
-            {
-                canvas.DrawCircle(50.3f, 49.7f, ring + 0.37f, paint);
-                canvas.DrawLine(0, ring * 2.1f, 100, 100 - (ring * 1.9f), paint);
+                    break;
+                case Look.Failing:
+                    throw new InvalidOperationException(Refusal);
             }
         }
     }
