@@ -14,6 +14,7 @@ public sealed class CacheTests : IDisposable
 
     private readonly TestRun run = new TestRun().StartBare(() => [new ImageLoader(), new DownLoadUtil()]);
     private readonly LoopbackServer server;
+    private readonly PictureNetwork sent;
     private readonly TaskCompletionSource slowReply = new();
     private readonly TaskCompletionSource never = new();
 
@@ -23,6 +24,7 @@ public sealed class CacheTests : IDisposable
     public CacheTests()
     {
         picture = run.Run.Screenshot(4, 2).EncodePng();
+        sent = new(run);
         server = new(request => request.Target switch
         {
             "/bomb.png" => new(PictureFiles.Bomb(16000, 16000)),
@@ -72,7 +74,7 @@ public sealed class CacheTests : IDisposable
         string[] paths = ["/a", "/x.y/z", $"/{new string('a', 400)}1.png", $"/{new string('a', 400)}2.png"];
         var states = new List<int>();
         Array.ForEach(paths, path => DownLoadUtil.downloadImg(server.Url + path, "", states.Add));
-        run.Await(() => states.Count == paths.Length);
+        sent.Settle(() => states.Count == paths.Length);
 
         Assert.All(states, state => Assert.Equal(1, state));
         Assert.Equal(paths.Length, CachedFiles.Count(File.Exists));
@@ -87,11 +89,11 @@ public sealed class CacheTests : IDisposable
             ImageLoader.loadImageTexture($"{server.Url}/{name}.png", 100, 100, texture => arrived.Add($"{name} {texture?.Width}"));
         }
 
-        run.Await(() => server.Requests.Count > 0);
+        sent.Settle(() => server.Requests.Count > 0);
         run.Wait(1);
         Assert.Single(server.Requests);
         slowReply.SetResult();
-        run.Await(() => arrived.Count == 3);
+        sent.Settle(() => arrived.Count == 3);
 
         Assert.Equal(["slow 4", "good 4", "slow 4"], arrived);
         Assert.Equal(5, server.Requests.Count);
@@ -113,7 +115,7 @@ public sealed class CacheTests : IDisposable
         asked.ForEach(name => Ask(name, isPicture, arrived.Add));
         for (var time = 1; time <= times; time++)
         {
-            run.Await(() => server.Requests.Count == (isPicture ? time : 1));
+            sent.Settle(() => server.Requests.Count == (isPicture ? time : 1));
             component.SetActive(false);
             if (time == 1)
             {
@@ -136,7 +138,7 @@ public sealed class CacheTests : IDisposable
             _ => ["slow 1", "good 1", "late 1"],
         };
         var requests = expected.Length + (isPicture ? times : 0);
-        run.Await(() => arrived.Count == expected.Length && server.Requests.Count == requests);
+        sent.Settle(() => arrived.Count == expected.Length && server.Requests.Count == requests);
         run.Frames(3);
 
         Assert.Equal(expected, arrived);
@@ -155,7 +157,7 @@ public sealed class CacheTests : IDisposable
         var states = new List<int>();
         var downloader = run.Find<DownLoadUtil>();
         DownLoadUtil.downloadImg($"{server.Url}/slow.png", "", states.Add);
-        run.Await(() => server.Requests.Count == 1);
+        sent.Settle(() => server.Requests.Count == 1);
         downloader.SetActive(false);
         run.Frames(frames);
         downloader.SetActive(true);
@@ -163,7 +165,7 @@ public sealed class CacheTests : IDisposable
         Assert.Empty(states);
 
         slowReply.SetResult();
-        run.Await(() => states.Count > 0);
+        sent.Settle(() => states.Count > 0);
         run.Frames(3);
 
         Assert.Equal([1], states);
@@ -177,7 +179,7 @@ public sealed class CacheTests : IDisposable
     public void A_downloader_destroyed_or_put_away_mid_download_leaves_its_address_to_the_picture_loader(bool isDestroyed)
     {
         DownLoadUtil.downloadImg($"{server.Url}/slow.png", "", _ => Assert.Fail("The downloader is not back to answer."));
-        run.Await(() => server.Requests.Count == 1);
+        sent.Settle(() => server.Requests.Count == 1);
         var downloader = run.Find<DownLoadUtil>();
         if (isDestroyed)
         {
@@ -190,9 +192,9 @@ public sealed class CacheTests : IDisposable
 
         var arrived = new List<string>();
         ImageLoader.loadImageTexture($"{server.Url}/slow.png", 100, 100, texture => arrived.Add($"{texture?.Width}"));
-        run.Await(() => server.Requests.Count == 2);
+        sent.Settle(() => server.Requests.Count == 2);
         slowReply.SetResult();
-        run.Await(() => arrived.Count > 0);
+        sent.Settle(() => arrived.Count > 0);
 
         Assert.Equal(["4"], arrived);
     }
@@ -218,7 +220,7 @@ public sealed class CacheTests : IDisposable
         };
         Ask("slow", isPicture, arrived.Enqueue);
         Ask("good", isPicture, arrived.Enqueue);
-        run.Await(() => server.Requests.Count == 1);
+        sent.Settle(() => server.Requests.Count == 1);
 
         // A switched-off component keeps its routines, so the one download under way goes on.
         component.IsEnabled = false;
@@ -227,7 +229,7 @@ public sealed class CacheTests : IDisposable
         slowReply.SetResult();
 
         string[] expected = isPicture ? ["slow", "good"] : ["slow 1", "good 1"];
-        run.Await(() => arrived.Count == expected.Length);
+        sent.Settle(() => arrived.Count == expected.Length);
         run.Frames(3);
         Assert.Equal(expected, arrived);
         Assert.Equal([1], arrivedBeforeGood);
@@ -254,14 +256,14 @@ public sealed class CacheTests : IDisposable
         }
 
         // The clock may have run on a little while the request was on its way, so look halfway through the time-out.
-        run.Await(() => server.Requests.Count > 0);
+        sent.Settle(() => server.Requests.Count > 0);
         run.Wait(Downloads.TimeOut.TotalSeconds / 2);
         Assert.Single(server.Requests);
         Assert.Empty(arrived);
 
         string[] expected = loader == nameof(ImageLoader) ? ["a", "b", "c", "d"] : ["silent -1", "a 1", "b 1", "c 1", "d 1"];
         run.Wait(Downloads.TimeOut.TotalSeconds / 2);
-        run.Await(() => arrived.Count == expected.Length);
+        sent.Settle(() => arrived.Count == expected.Length);
         Assert.Equal(expected, arrived);
         Assert.Equal(4, CachedFiles.Length);
     }
@@ -274,7 +276,7 @@ public sealed class CacheTests : IDisposable
         DownLoadUtil.downloadText(new Uri(run.PathOf("brannoc.log")).AbsoluteUri, "", states.Add);
         DownLoadUtil.downloadText(server.Url + "/text.png", run.PathOf("no/such/folder"), states.Add);
         DownLoadUtil.downloadText(server.Url + "/text.png", null, states.Add);
-        run.Await(() => states.Count == 4);
+        sent.Settle(() => states.Count == 4);
 
         Assert.Equal([-1, -1, -1, 1], states);
         Assert.Equal("not a picture", File.ReadAllText(Assert.Single(CachedFiles)));
@@ -285,12 +287,12 @@ public sealed class CacheTests : IDisposable
     {
         var states = new List<int>();
         DownLoadUtil.downloadImg(server.Url + "/good.png", "", states.Add);
-        run.Await(() => states.Count == 1);
+        sent.Settle(() => states.Count == 1);
 
         DownLoadUtil.downloadImg(server.Url + "/good.png", "", states.Add);
         Assert.Equal([1, 1], states);
         DownLoadUtil.downloadImg(server.Url + "/good.png", CachedFiles[0], states.Add);
-        run.Await(() => states.Count == 3);
+        sent.Settle(() => states.Count == 3);
         Assert.Equal(2, server.Requests.Count);
     }
 
@@ -303,7 +305,7 @@ public sealed class CacheTests : IDisposable
     {
         var arrived = new List<int?>();
         run.Find<ImageLoader>().Begin(Tools.LoadImage($"{server.Url}/{name}.png", texture => arrived.Add(texture?.Width)));
-        run.Await(() => arrived.Count > 0);
+        sent.Settle(() => arrived.Count > 0);
         Assert.Equal([width], arrived);
     }
 
@@ -313,12 +315,12 @@ public sealed class CacheTests : IDisposable
         var arrived = new List<string>();
         ImageLoader.loadImageTexture($"{server.Url}/bomb.png", 100, 100, _ => arrived.Add("cache"));
         var loader = run.Find<ImageLoader>();
-        run.Await(() => !loader.isloading);
+        sent.Settle(() => !loader.isloading);
         foreach (var name in new[] { "bomb", "text", "text", "missing", "missing" })
         {
             var count = arrived.Count;
             loader.Begin(Tools.LoadImage($"{server.Url}/{name}.png", texture => arrived.Add($"{name} {texture?.Width}")));
-            run.Await(() => arrived.Count > count);
+            sent.Settle(() => arrived.Count > count);
         }
 
         Assert.Equal(["bomb ", "text ", "text ", "missing ", "missing "], arrived);
@@ -334,7 +336,7 @@ public sealed class CacheTests : IDisposable
         for (var time = 0; time < 2; time++)
         {
             ImageLoader.loadImageTexture(server.Url + "/photo.jpg", 100, 100, texture => sizes.Add((texture!.Width, texture.Height)));
-            run.Await(() => sizes.Count > time);
+            sent.Settle(() => sizes.Count > time);
         }
 
         Assert.Equal([(200, 100), (200, 100)], sizes);
@@ -355,9 +357,9 @@ public sealed class CacheTests : IDisposable
         }
 
         var loader = run.Find<ImageLoader>();
-        run.Await(() => arrived.Count > 0 && !loader.isloading);
+        sent.Settle(() => arrived.Count > 0 && !loader.isloading);
         ImageLoader.loadImageTexture($"{server.Url}/{name}.png", 100, 100, texture => arrived.Add($"{name} {texture?.Width}"));
-        run.Await(() => !loader.isloading);
+        sent.Settle(() => !loader.isloading);
 
         Assert.Equal(["good 4"], arrived);
         Assert.Equal([$"/{name}.png", "/good.png"], server.Requests.Select(request => request.Target));
@@ -375,7 +377,7 @@ public sealed class CacheTests : IDisposable
         for (var time = 1; time <= 2; time++)
         {
             ImageLoader.loadImageTexture(url, 100, 100, texture => widths.Add(texture?.Width));
-            run.Await(() => widths.Count == time);
+            sent.Settle(() => widths.Count == time);
         }
 
         Assert.Equal([4, 4], widths);
@@ -393,7 +395,7 @@ public sealed class CacheTests : IDisposable
         var answers = new List<Texture?>();
 
         run.Find<ImageLoader>().loadTexttureFromCache(name, 100, 100, answers.Add);
-        run.Await(() => answers.Count > 0);
+        sent.Settle(() => answers.Count > 0);
 
         Assert.Equal([null], answers);
         Assert.Empty(CachedFiles);
@@ -405,7 +407,7 @@ public sealed class CacheTests : IDisposable
     {
         var answers = new List<Texture?>();
         run.Find<ImageLoader>().loadTexttureFromCache("absent.png", 100, 100, answers.Add);
-        run.Await(() => answers.Count > 0);
+        sent.Settle(() => answers.Count > 0);
 
         Assert.Equal([null], answers);
         Assert.DoesNotContain(run.Logged, line => line.Contains("the cached picture of absent.png"));
@@ -429,7 +431,7 @@ public sealed class CacheTests : IDisposable
             for (var time = 1; time <= 2; time++)
             {
                 ImageLoader.loadImageTexture(url, 100, 100, texture => widths.Add(texture?.Width));
-                run.Await(() => widths.Count == time);
+                sent.Settle(() => widths.Count == time);
             }
 
             Assert.Equal([4, 4], widths);

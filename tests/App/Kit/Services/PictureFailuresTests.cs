@@ -1,6 +1,4 @@
-using System.Net;
 using Brannoc.Kit;
-using Brannoc.StandIns;
 using Norvik;
 
 namespace Brannoc.Tests;
@@ -9,13 +7,9 @@ public sealed class PictureFailuresTests : IDisposable
 {
     private const string Unresolvable = "http://no-such-host.test/unresolvable.png";
 
-    // Far longer, on the virtual clock, which a busy machine slows with the loaders, than a loader takes from the end of
-    // its last request to letting go of the address.
-    private static readonly TimeSpan Idle = TimeSpan.FromSeconds(10);
-
     private readonly TestRun run = new TestRun().StartBare(() => [new ImageLoader(), new DownLoadUtil()]);
     private readonly TaskCompletionSource never = new();
-    private readonly Counting sent;
+    private readonly PictureNetwork sent;
     private readonly LoopbackServer server;
     private readonly byte[] picture;
     private volatile bool isMended;
@@ -39,8 +33,7 @@ public sealed class PictureFailuresTests : IDisposable
             "/silent.png" => new(picture) { Gate = never.Task },
             _ => new(picture),
         });
-        sent = new(new WebStandIn(run.Outside));
-        run.Run.Http.Use(sent);
+        sent = new(run);
     }
 
     /// <summary>Each road to no picture, whether it is remembered for the whole run, and what the log gives as the reason.</summary>
@@ -90,11 +83,11 @@ public sealed class PictureFailuresTests : IDisposable
 
         for (var time = 1; road == "silent" && time <= 2; time++)
         {
-            Settle(url, () => sent.Count == time);
+            sent.Settle(() => sent.Count == time);
             run.Wait(Downloads.TimeOut.TotalSeconds);
         }
 
-        Settle(url, () => !Loader.isloading);
+        sent.Settle(() => !Loader.isloading);
         var triedFirst = sent.Count;
         AskBoth(url, arrived);
         var line = Assert.Single(run.Logged, line => line.Contains(url));
@@ -158,7 +151,7 @@ public sealed class PictureFailuresTests : IDisposable
         var states = new List<int>();
         ImageLoader.loadImageTexture(url, 100, 100, null);
         DownLoadUtil.downloadImg(url, "", states.Add);
-        Settle(url, () => states.Count > 0 && !Loader.isloading);
+        this.sent.Settle(() => states.Count > 0 && !Loader.isloading);
 
         Assert.Equal(sent, server.Requests.Count);
         Assert.Equal([state], states);
@@ -175,7 +168,7 @@ public sealed class PictureFailuresTests : IDisposable
         Assert.Single(server.Requests);
 
         Loader.SetActive(false);
-        Settle(url, () => server.Requests.Count == 2);
+        sent.Settle(() => server.Requests.Count == 2);
     }
 
     [Fact]
@@ -201,7 +194,7 @@ public sealed class PictureFailuresTests : IDisposable
         var url = $"{server.Url}/missing.png";
         var arrived = new List<int?>();
         ImageLoader.loadImageTexture(url, 100, 100, texture => arrived.Add(texture?.Width));
-        Settle(url, () => server.Requests.Count == 1 && !Loader.isloading);
+        sent.Settle(() => server.Requests.Count == 1 && !Loader.isloading);
 
         isMended = true;
         run.StartBare(() => [new ImageLoader()]);
@@ -223,7 +216,7 @@ public sealed class PictureFailuresTests : IDisposable
             ImageLoader.loadImageTexture(url, 100, 100, texture => arrived.Add(texture?.Width));
         }
 
-        Settle(url, () => !Loader.isloading);
+        sent.Settle(() => !Loader.isloading);
         for (var time = 1; time <= 2; time++)
         {
             run.Outside.IsReachable = false;
@@ -282,7 +275,7 @@ public sealed class PictureFailuresTests : IDisposable
     private void AskBoth(string url, List<int?> arrived)
     {
         ImageLoader.loadImageTexture(url, 100, 100, texture => arrived.Add(texture?.Width));
-        Settle(url, () => !Loader.isloading);
+        sent.Settle(() => !Loader.isloading);
         Fetch(url, arrived);
     }
 
@@ -290,107 +283,13 @@ public sealed class PictureFailuresTests : IDisposable
     {
         var count = states.Count;
         DownLoadUtil.downloadImg(url, "", states.Add);
-        Settle(url, () => states.Count > count);
+        sent.Settle(() => states.Count > count);
     }
 
     private void Fetch(string url, List<int?> arrived)
     {
         var count = arrived.Count;
         Loader.Begin(Tools.LoadImage(url, texture => arrived.Add(texture?.Width)));
-        Settle(url, () => arrived.Count > count);
-    }
-
-    /// <summary>
-    /// Plays until the condition holds. A loader that waits for the address while no request has been open for a while
-    /// waits for nothing, so the test fails then, rather than at the end of a wait for replies.
-    /// </summary>
-    private void Settle(string url, Func<bool> condition)
-    {
-        long? idleSince = null;
-        run.Await(() =>
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            if (!PictureFailures.IsFetched(url) || sent.Open > 0)
-            {
-                idleSince = null;
-                return false;
-            }
-
-            idleSince ??= run.Clock.GetTimestamp();
-            Assert.True(run.Clock.GetElapsedTime(idleSince.Value) < Idle, $"{url} is still taken for fetched, though no request has been open for {Idle.TotalSeconds} s");
-            return false;
-        });
-    }
-
-    /// <summary>
-    /// The device's network, counting the requests sent, every leg of a redirect among them, and those open: from the
-    /// sending until the reply has been let go of, or none came.
-    /// </summary>
-    private sealed class Counting(HttpMessageHandler network) : DelegatingHandler(network)
-    {
-        private int count;
-        private int open;
-
-        public int Count => Volatile.Read(ref count);
-
-        public int Open => Volatile.Read(ref open);
-
-        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
-        {
-            Interlocked.Increment(ref count);
-            Interlocked.Increment(ref open);
-            try
-            {
-                var response = await base.SendAsync(request, cancellationToken);
-                response.Content = new Closing(response.Content, () => Interlocked.Decrement(ref open));
-                return response;
-            }
-            catch
-            {
-                Interlocked.Decrement(ref open);
-                throw;
-            }
-        }
-    }
-
-    /// <summary>A reply's body as it came, telling once when it is let go of.</summary>
-    private sealed class Closing : HttpContent
-    {
-        private readonly HttpContent body;
-        private Action? closed;
-
-        public Closing(HttpContent body, Action closed)
-        {
-            (this.body, this.closed) = (body, closed);
-            foreach (var header in body.Headers)
-            {
-                Headers.TryAddWithoutValidation(header.Key, header.Value);
-            }
-        }
-
-        protected override Task SerializeToStreamAsync(Stream stream, TransportContext? context) => body.CopyToAsync(stream);
-
-        protected override Task<Stream> CreateContentReadStreamAsync() => body.ReadAsStreamAsync();
-
-        protected override bool TryComputeLength(out long length)
-        {
-            length = 0;
-            return false;
-        }
-
-        protected override void Dispose(bool disposing)
-        {
-            if (disposing)
-            {
-                body.Dispose();
-                Interlocked.Exchange(ref closed, null)?.Invoke();
-            }
-
-            base.Dispose(disposing);
-        }
+        sent.Settle(() => arrived.Count > count);
     }
 }

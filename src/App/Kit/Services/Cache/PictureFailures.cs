@@ -51,6 +51,9 @@ internal static class PictureFailures
     /// <summary>Whether a loader fetches the address now.</summary>
     public static bool IsFetched(string url) => InFlight.Value.ContainsKey(url);
 
+    /// <summary>The addresses that loaders fetch now.</summary>
+    public static IEnumerable<string> Fetched => InFlight.Value.Keys;
+
     /// <summary>A wait that ends once no loader fetches the address.</summary>
     public static Wait Settled(string url)
     {
