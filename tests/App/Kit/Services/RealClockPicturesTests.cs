@@ -6,15 +6,12 @@ namespace Brannoc.Tests;
 /// <summary>
 /// The program on the system clock, where a frame must never wait for a picture: one that is decoded on another thread
 /// arrives in a later frame. A picture here is held back until the test lets it go, or until a watchdog does, which
-/// means that a frame waited for it. The watchdog watches one frame at a time, so that a busy machine, which may take
-/// long to start the run or to fetch a picture, cannot set it off.
+/// means that a frame waited for it. The watchdog watches one frame at a time, for the one patience of a wait on real
+/// time, so that a busy machine, which may take long to start the run, to fetch a picture or to play a frame, cannot set
+/// it off.
 /// </summary>
 public sealed class RealClockPicturesTests : IDisposable
 {
-    // Shorter than the patience of a frame on the virtual clock, so that a frame that waits as it would there is caught;
-    // and far longer than a frame of this bare scene takes, however busy the machine.
-    private static readonly TimeSpan Watchdog = TimeSpan.FromSeconds(8);
-
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("brannoc-test-");
     private readonly Driver driver;
     private readonly TaskCompletionSource<DecodedPicture> held = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -84,7 +81,7 @@ public sealed class RealClockPicturesTests : IDisposable
     {
         for (var frame = 0; frame < count; frame++)
         {
-            watchdog.CancelAfter(Watchdog);
+            watchdog.CancelAfter(RealTime.Patience);
             driver.Frame();
             watchdog.CancelAfter(Timeout.InfiniteTimeSpan);
         }
