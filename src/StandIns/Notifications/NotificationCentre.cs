@@ -91,8 +91,8 @@ public sealed class NotificationCentre : INotifications
     }
 
     /// <summary>
-    /// A time of delivery as it is written, in ISO 8601, or as a count of milliseconds since 1970, which reads at any
-    /// value: one beyond an end of the calendar falls due at that end.
+    /// A time of delivery as it is written, in ISO 8601, or as a count of milliseconds since 1970, which read at any
+    /// value: one beyond an end of the calendar, by its count or by its offset, falls due at that end.
     /// </summary>
     private sealed class DeliveryTimes : JsonConverter<DateTimeOffset>
     {
@@ -100,7 +100,7 @@ public sealed class NotificationCentre : INotifications
             reader.TokenType switch
             {
                 JsonTokenType.Number when reader.TryGetInt64(out var milliseconds) => UnixTime.FromMilliseconds(milliseconds),
-                JsonTokenType.String when reader.TryGetDateTimeOffset(out var time) => time,
+                JsonTokenType.String when UnixTime.TryParseDate(reader.GetString(), out var time) => time,
                 _ => throw new JsonException("a time of delivery is a date and time, or a whole number of milliseconds"),
             };
 
