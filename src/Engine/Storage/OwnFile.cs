@@ -33,6 +33,8 @@ public static partial class OwnFile
     // Its owners only ever add to the end, or cut back what they added, so the file may be one marked append-only.
     private static readonly int Flags = ReadWrite | Create | Append | NoControllingTerminal | NoWait | OpenFlags.NoFollow | CloseOnExec;
 
+    private static readonly int RewriteFlags = Flags & ~Append;
+
     /// <summary>
     /// Opens a file to read and write, unbuffered, making it where there is none; every write goes to its end. What is no
     /// regular file at the path is put out of the way as <see cref="FolderFiles.Settle"/> says, and a regular file made in
@@ -88,12 +90,38 @@ public static partial class OwnFile
             }
         }
 
-        return new FileInfo(path).LinkTarget is null
-            ? new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, share, bufferSize: 0)
-            : throw new NotOwnFileException($"{OneLine.Of(path)} is a symbolic link.");
+        return OpenOwnElsewhere(path, share);
     }
 
-    private static FileStream OpenOnLinux(string path, FileShare share, bool isOwnOnly = false)
+    /// <summary>
+    /// Opens a file to be written over where it stands, as <see cref="OpenOwnToWrite"/> does, save that a write goes where
+    /// the position is, not to the end; a file marked append-only refuses it.
+    /// </summary>
+    /// <exception cref="NotOwnFileException">No regular file is at the path, or the file has another name as well.</exception>
+    /// <exception cref="IOException">As for <see cref="OpenToWrite"/>.</exception>
+    /// <exception cref="UnauthorizedAccessException">It may not be opened to write.</exception>
+    public static FileStream OpenOwnToRewrite(string path, FileShare share)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                return OpenOnLinux(path, share, isOwnOnly: true, RewriteFlags);
+            }
+            catch (Exception failure) when (failure is EntryPointNotFoundException or DllNotFoundException)
+            {
+                // A C library without the status call: as elsewhere.
+            }
+        }
+
+        return OpenOwnElsewhere(path, share);
+    }
+
+    private static FileStream OpenOwnElsewhere(string path, FileShare share) => new FileInfo(path).LinkTarget is null
+        ? new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, share, bufferSize: 0)
+        : throw new NotOwnFileException($"{OneLine.Of(path)} is a symbolic link.");
+
+    private static FileStream OpenOnLinux(string path, FileShare share, bool isOwnOnly = false, int? flags = null)
     {
         switch (TypeAt(path))
         {
@@ -108,7 +136,7 @@ public static partial class OwnFile
                 break;
         }
 
-        var file = Open(path, Flags);
+        var file = Open(path, flags ?? Flags);
         try
         {
             Lock(file, path, share);

@@ -28,6 +28,9 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
     // How the last save went, so that a failure that lasts is told once, and once when it ends.
     private Saving last = Saving.Written;
 
+    /// <summary>The data folder, where it was deleted or replaced while the run went on; null while it is the run's.</summary>
+    public string? LostFolder => folder is { } held && !held.IsStillHeld() ? held.Root : null;
+
     public StoredValues Read(out bool needsWriting)
     {
         needsWriting = false;
@@ -62,17 +65,16 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
     }
 
     /// <summary>
-    /// Writes the store. One that would be larger than can be read back leaves out values, and the keys that hold them,
-    /// until it fits: first the largest of the keys that the program has not used in this run, then the largest of its
-    /// texts from outside, and only then its own. The run goes on without them as the next start will.
+    /// Writes the store, and then its spare; where the file cannot be replaced whole, the spare is written where it stands
+    /// first. One that would be larger than can be read back leaves out values, and the keys that hold them, until it
+    /// fits: first the largest of the keys that the program has not used in this run, then the largest of its texts from
+    /// outside, and only then its own. The run goes on without them as the next start will.
     /// </summary>
     public Saving TryWrite(StoredValues stored)
     {
-        var json = Json(stored);
         try
         {
-            AtomicFile.Write(folder, path, json.WrittenSpan);
-            AtomicFile.Write(folder, sparePath, json.WrittenSpan);
+            AtomicFile.Write(folder, path, Json(stored).WrittenSpan, sparePath);
         }
         catch (DataFolderLostException)
         {
@@ -97,68 +99,25 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
         return Saving.Written;
     }
 
-    /// <summary>
-    /// The last save, at the quit, which has no later one to try again: where the draft cannot take the file's place, as
-    /// where the move is refused or the folder takes no new file, the spare is written whole where it stands, and only
-    /// then the file itself, so that whenever the process dies one of the two holds a whole store, and a torn file gives
-    /// way to the spare at the next start.
-    /// </summary>
-    /// <returns>Null where the store was kept, or why no road kept it.</returns>
+    /// <summary>The last save, at the quit, which has no later one to try again.</summary>
+    /// <returns>Null where the store was kept, or why it was not.</returns>
     public string? TryWriteLast(StoredValues stored)
     {
-        var json = Json(stored);
-        var isFileWritten = false;
         try
         {
-            AtomicFile.Write(folder, path, json.WrittenSpan);
-            isFileWritten = true;
-            AtomicFile.Write(folder, sparePath, json.WrittenSpan);
+            AtomicFile.Write(folder, path, Json(stored).WrittenSpan, sparePath);
             return null;
         }
-        catch (DataFolderLostException)
+        catch (SpareBehindException failure)
         {
-            // The folder is another's now, as it said: nothing may be written there.
+            // The file holds the store; only its spare is behind, as a save in play may leave it.
+            Log.Warning($"At the quit, the spare of the preferences could not be written: {failure.Message}");
             return null;
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
-            if (isFileWritten)
-            {
-                // The file holds the store; only its spare is behind, as a save in play may leave it.
-                Log.Warning($"At the quit, the spare of the preferences could not be written: {failure.Message}");
-                return null;
-            }
-
-            return WriteInPlace(json.WrittenSpan, failure);
+            return OneLine.Of(failure.Message);
         }
-    }
-
-    private string? WriteInPlace(ReadOnlySpan<byte> json, Exception replacing)
-    {
-        foreach (var file in new[] { sparePath, path })
-        {
-            try
-            {
-                WriteWhereItStands(file, json);
-            }
-            catch (Exception failure) when (AtomicFile.IsFileError(failure))
-            {
-                return OneLine.Of($"{replacing.Message}; and written where it stands: {failure.Message}");
-            }
-        }
-
-        Log.Warning(OneLine.Of($"At the quit, {path} could not be replaced, so it and its spare were written where they stand: {replacing.Message}"));
-        return null;
-    }
-
-    // Never through a link, nor into a file with another name as well; and on the disk before the next is begun. The file
-    // is opened to append, so it is emptied first: while it is, the other of the two holds the whole store.
-    private static void WriteWhereItStands(string file, ReadOnlySpan<byte> json)
-    {
-        using var stream = OwnFile.OpenOwnToWrite(file, FileShare.None);
-        stream.SetLength(0);
-        stream.Write(json);
-        stream.Flush(flushToDisk: true);
     }
 
     private BoundedBuffer Json(StoredValues stored)
