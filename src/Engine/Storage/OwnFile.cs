@@ -226,8 +226,11 @@ public static partial class OwnFile
 
     // As the runtime locks what it opens, and with a lock of the whole file as well, which the system keeps apart from the
     // first: where a sandbox or a file system refuses one, the other still meets that of another copy, since every copy
-    // takes both. A lock held elsewhere refuses the opening. A file opened for this process alone that neither can lock is
-    // refused too, as a second copy could open it all the same; one that others may share is opened, as by the runtime.
+    // takes both. A copy refused the one kind and another refused the other would never meet, so one that holds the file
+    // for itself by only one kind looks for the other kind on the file in the system's table of locks; of two such copies,
+    // whichever looks last finds the other's. A lock held elsewhere refuses the opening. A file opened for this process alone that neither
+    // can lock is refused too, as a second copy could open it all the same; one that others may share is opened, as by the
+    // runtime.
     private static void Lock(FileStream file, string path, FileShare share)
     {
         var isExclusive = share == FileShare.None;
@@ -249,6 +252,12 @@ public static partial class OwnFile
         if (isExclusive && whole != 0 && range != 0)
         {
             throw new IOException($"{OneLine.Of(path)} cannot be locked, so another copy of the program could use it at once: {Marshal.GetPInvokeErrorMessage(whole)}", whole);
+        }
+
+        var (own, other) = whole == 0 ? (LockTable.WholeFile, LockTable.OpenDescription) : (LockTable.OpenDescription, LockTable.WholeFile);
+        if (isExclusive && (whole == 0) != (range == 0) && LockTable.IsHeldElsewhere(file.SafeFileHandle, own, other))
+        {
+            throw new IOException($"{OneLine.Of(path)} is in use by another process.", WouldBlock);
         }
     }
 
