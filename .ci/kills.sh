@@ -32,8 +32,9 @@ has_kept() {
   return 1
 }
 
+# start_collecting DATA OUT [WRAPPER...]: the endless script on the folder, run by the wrapper if one is given.
 start_collecting() {
-  "$play" --data "$1" --seed $RANDOM - < <(collecting) >"$2" &
+  "${@:3}" "$play" --data "$1" --seed $RANDOM - < <(collecting) >"$2" &
   player=$!
 }
 
@@ -45,9 +46,12 @@ kill_within() {
   [ $? -eq 137 ]
 }
 
-# survives_kills COUNT: after each kill the next start reaches the home screen with every album entry that was saved.
+# survives_kills COUNT [WRAPPER...]: after each kill the next start reaches the home screen with every album entry that was
+# saved. Run by a wrapper that refuses every move, each save writes the spare and then the preferences where they stand, so
+# a kill may leave one of them cut short: it is set aside as damaged, and the other is used.
 survives_kills() {
-  local data=$scratch/kills before=$scratch/before after=$scratch/after kills player
+  local data=$scratch/kills before=$scratch/before after=$scratch/after kills player damaged
+  rm -rf "$data"
   returning_player "$data"
   echo '{ "time_splash_scr": 2, "ads_region_android": { "default": { "giftDeltatime": 0, "giftTotalOfday": 99999 } } }' \
     >"$data/remote-config.json"
@@ -56,17 +60,19 @@ survives_kills() {
   for ((kills = 0; kills <= $1; kills++)); do
     # Now and then a start is cut short as well.
     if ((kills % 5 == 4)); then
-      start_collecting "$data" "$after" && kill_within 900 && cat "$after" >>"$before" || return
+      start_collecting "$data" "$after" "${@:2}" && kill_within 900 && cat "$after" >>"$before" || return
     fi
 
     : >"$after"
-    start_collecting "$data" "$after"
+    start_collecting "$data" "$after" "${@:2}"
     eventually grep -q '^AssetManager.album' "$after" && kill_within 1500 &&
       has_kept album "$before" "$after" && has_kept cat_album "$before" "$after" || return
     mv "$after" "$before"
   done
 
-  ! compgen -G "$data/*.damaged-*" && echo "$1 kills; $(entries cat_album "$before" | tail -1 | tr -cd '[' | wc -c) cats collected"
+  damaged=$(compgen -G "$data/*.damaged-*" | wc -l)
+  ((damaged == 0)) || [ $# -gt 1 ] || { echo "$damaged files were set aside as damaged"; return 1; }
+  echo "$1 kills$([ $# -gt 1 ] && echo " where every move is refused, $damaged files cut short and set aside"); $(entries cat_album "$before" | tail -1 | tr -cd '[' | wc -c) cats collected"
 }
 
 queued_reports=12000

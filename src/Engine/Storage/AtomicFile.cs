@@ -126,17 +126,17 @@ public static class AtomicFile
     }
 
     // The room that the file gains is taken first, past its end, so that a disk without it leaves the file cut back to
-    // what it held, whole. Only then is the rest written over it.
+    // what it held, whole. Only then is it emptied and written: a crash on the way leaves a file cut short, which its
+    // reader tells from a whole one, and never one that begins with the new and ends with the old.
     private static void WriteOver(FileStream stream, ReadOnlySpan<byte> contents)
     {
-        var held = (int)Math.Min(stream.Length, contents.Length);
+        var held = stream.Length;
         if (contents.Length > held)
         {
-            stream.Position = stream.Length;
+            stream.Position = held;
             try
             {
-                stream.Write(contents[held..]);
-                stream.Flush(flushToDisk: true);
+                stream.Write(contents[(int)held..]);
             }
             catch (Exception failure) when (IsFileError(failure))
             {
@@ -145,9 +145,9 @@ public static class AtomicFile
             }
         }
 
+        stream.SetLength(0);
         stream.Position = 0;
-        stream.Write(contents[..held]);
-        stream.SetLength(contents.Length);
+        stream.Write(contents);
         stream.Flush(flushToDisk: true);
     }
 
