@@ -10,7 +10,7 @@ public static class Launcher
     /// <exception cref="StartupException">The data folder or the settings cannot be used.</exception>
     public static Run Prepare(RunOptions options, Action<Uri>? openInBrowser = null)
     {
-        var run = new Run(options);
+        var run = new Run(options with { Keys = StoredKeyRows.Table });
         try
         {
             StandInSet.Install(run, openInBrowser);

@@ -42,7 +42,7 @@ public sealed class QuitSignalTests
             start.Environment.Remove("DISPLAY");
             using var process = Process.Start(start)!;
             using var patience = CancellationTokenSource.CreateLinkedTokenSource(cancelled);
-            patience.CancelAfter(TimeSpan.FromMinutes(3));
+            patience.CancelAfter(RealTime.Patience);
 
             // A player that never quits is not left behind.
             using var ending = patience.Token.Register(() => process.Kill());

@@ -42,7 +42,7 @@ public sealed class ScriptTests : IDisposable
         using var silent = new SilentReader();
         silent.OnRead = () => new Thread(game.Run.RequestQuit).Start();
         var playing = Task.Run(() => script.Play(silent), TestContext.Current.CancellationToken);
-        var ended = await Assert.ThrowsAsync<PlayException>(() => playing.WaitAsync(TimeSpan.FromMinutes(1), TestContext.Current.CancellationToken));
+        var ended = await Assert.ThrowsAsync<PlayException>(() => playing.WaitAsync(RealTime.Patience, TestContext.Current.CancellationToken));
         Assert.Equal("the program has quit", ended.Message);
     }
 
@@ -91,6 +91,36 @@ public sealed class ScriptTests : IDisposable
         game.Play("clock -60");
 
         Assert.InRange(game.Clock.GetUtcNow(), DateTimeOffset.MaxValue.AddSeconds(-60), DateTimeOffset.MaxValue.AddSeconds(-59));
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(1, 1)]
+    [InlineData(-1, 0)]
+    [InlineData(-1, 1)]
+    public void The_clock_command_reaches_the_last_millisecond_of_the_calendar_at_either_end_and_no_further(int end, int past)
+    {
+        // At a whole second, as a device's clock may show, the calendar ends a tick short of the next.
+        game.Clock.Jump(-TimeSpan.FromTicks(game.Clock.GetUtcNow().UtcTicks % TimeSpan.TicksPerSecond));
+        var now = game.Clock.GetUtcNow();
+        var room = end > 0 ? DateTimeOffset.MaxValue - now : now - DateTimeOffset.MinValue;
+        var milliseconds = end * ((room.Ticks / TimeSpan.TicksPerMillisecond) + past);
+        var command = FormattableString.Invariant($"clock {milliseconds / 1000m:0.000}");
+
+        if (past == 0)
+        {
+            game.Play(command);
+            Assert.Equal(now.AddMilliseconds(milliseconds), game.Clock.GetUtcNow());
+        }
+        else
+        {
+            var failure = Assert.Throws<PlayException>(() => game.Play(command));
+            Assert.Equal(
+                FormattableString.Invariant($"line 1: {command}: the clock shows {now:yyyy-MM-dd HH:mm:ss} UTC, ")
+                + "and it cannot be set before the year 1 or past the year 9999",
+                failure.Message);
+            Assert.Equal(now, game.Clock.GetUtcNow());
+        }
     }
 
     [Theory]

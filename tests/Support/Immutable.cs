@@ -9,7 +9,7 @@ internal static class Immutable
     public static bool Set(string path, bool isImmutable)
     {
         using var chattr = Process.Start(new ProcessStartInfo("chattr", [isImmutable ? "+i" : "-i", path]) { RedirectStandardError = true });
-        Assert.True(chattr!.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.True(chattr!.WaitForExit(RealTime.Patience));
         return chattr.ExitCode == 0;
     }
 }

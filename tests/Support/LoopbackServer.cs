@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
@@ -170,32 +169,5 @@ internal sealed class LoopbackServer : IDisposable
             closed[id] = true;
             Interlocked.Decrement(ref openConnections);
         }
-    }
-}
-
-internal static class RealTimeWaits
-{
-    /// <summary>
-    /// Plays frames until something has happened that takes real time, such as a reply from a server. Meanwhile the
-    /// virtual clock goes no faster than the real one, so that a time-out on it cannot pass before the far side, slowed by
-    /// a busy machine, has had that time to answer.
-    /// </summary>
-    public static void Await(this TestRun run, Func<bool> condition)
-    {
-        var real = Stopwatch.StartNew();
-        var start = run.Clock.GetUtcNow();
-        Assert.True(
-            SpinWait.SpinUntil(
-                () =>
-                {
-                    if (run.Clock.GetUtcNow() - start <= real.Elapsed)
-                    {
-                        run.Frames();
-                    }
-
-                    return condition();
-                },
-                TimeSpan.FromSeconds(30)),
-            "the condition never held");
     }
 }

@@ -14,7 +14,7 @@ internal static class Refusal
         var cancelled = TestContext.Current.CancellationToken;
         var (output, errors) = (process.StandardOutput.ReadToEndAsync(cancelled), process.StandardError.ReadToEndAsync(cancelled));
         using var patience = CancellationTokenSource.CreateLinkedTokenSource(cancelled);
-        patience.CancelAfter(TimeSpan.FromMinutes(1));
+        patience.CancelAfter(RealTime.Patience);
         await process.WaitForExitAsync(patience.Token);
         return (process.ExitCode, await output, (await errors).Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }

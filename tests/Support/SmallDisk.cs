@@ -36,7 +36,7 @@ internal sealed class SmallDisk : IDisposable
     private static int Run(string command, params string[] arguments)
     {
         using var process = Process.Start(new ProcessStartInfo(command, arguments) { RedirectStandardError = true })!;
-        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.True(process.WaitForExit(RealTime.Patience));
         return process.ExitCode;
     }
 }

@@ -26,6 +26,9 @@ public sealed class Driver(string dataPath, int seed, TimeProvider clock, GameWi
     // How much of a list's length one drag may cover.
     private const float DragReach = 0.8f;
 
+    // No setting of the clock that stays within the calendar goes further.
+    private static readonly long CalendarMilliseconds = DateTimeOffset.MaxValue.UtcTicks / TimeSpan.TicksPerMillisecond;
+
     private readonly FramePacer pacer = new();
     private Run? run;
     private int starts;
@@ -119,13 +122,17 @@ public sealed class Driver(string dataPath, int seed, TimeProvider clock, GameWi
     {
         var settable = clock as ISettableClock ?? throw new PlayException("this clock cannot be set");
         var now = clock.GetUtcNow();
-        if (!(seconds >= (DateTimeOffset.MinValue - now).TotalSeconds && seconds <= (DateTimeOffset.MaxValue - now).TotalSeconds))
+
+        // Compared in whole ticks: as a double, a count of seconds as long as the calendar rounds up to its end.
+        var milliseconds = Math.Round(seconds * TimeSpan.MillisecondsPerSecond);
+        var ticks = Math.Abs(milliseconds) <= CalendarMilliseconds ? (long)milliseconds * TimeSpan.TicksPerMillisecond : long.MaxValue;
+        if (ticks < (DateTimeOffset.MinValue - now).Ticks || ticks > (DateTimeOffset.MaxValue - now).Ticks)
         {
             throw new PlayException(Invariant(
                 $"the clock shows {now:yyyy-MM-dd HH:mm:ss} UTC, and it cannot be set before the year 1 or past the year 9999"));
         }
 
-        settable.Jump(TimeSpan.FromTicks((long)Math.Round(seconds * TimeSpan.MillisecondsPerSecond) * TimeSpan.TicksPerMillisecond));
+        settable.Jump(TimeSpan.FromTicks(ticks));
     }
 
     public void Wait(double seconds)

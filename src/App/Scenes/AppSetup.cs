@@ -1,5 +1,3 @@
-using Brannoc.Game;
-
 namespace Brannoc.Scenes;
 
 public static class AppSetup
@@ -19,7 +17,6 @@ public static class AppSetup
     {
         AppSettings.Check();
         AppTemplates.Define(run.Templates);
-        run.Preferences.NoteProgress(PlayerProgress.Keys);
         run.Scenes.Define("KitScene", KitScene.Objects);
         run.Scenes.Define("LoadingScene", LoadingScene.Objects);
         run.Scenes.Define("GameScene", GameScene.Objects);

@@ -14,7 +14,9 @@ public sealed class Painter : IDisposable
     private readonly MemoryCompositor inMemory = new();
     private readonly SKPaint shapePaint = new();
     private readonly RoundedBox.Kept roundedBoxes = new();
+    private readonly SKNoDrawCanvas nowhere = new(Screen.Width, Screen.Height);
     private ICompositor compositor = null!;
+    private bool isPreparing;
 
     /// <summary>The canvas of the frame being drawn.</summary>
     public SKCanvas Canvas { get; private set; } = null!;
@@ -59,6 +61,11 @@ public sealed class Painter : IDisposable
     /// <summary>Fills the whole canvas with a colour, whatever its clip.</summary>
     public void Clear(SKColor color)
     {
+        if (isPreparing)
+        {
+            return;
+        }
+
         if (compositor == inMemory)
         {
             inMemory.Clear(color);
@@ -84,10 +91,43 @@ public sealed class Painter : IDisposable
         }
     }
 
+    /// <summary>
+    /// Passes over a scene that is not seen yet, drawing nothing, and has the images that it lacks made on other threads
+    /// meanwhile, so that the frame that first shows it need not make them.
+    /// </summary>
+    public void Prepare<TScene>(TScene scene, Action<TScene, Painter> draw)
+    {
+        var (drawn, alpha) = (Canvas, Alpha);
+        (Canvas, isPreparing) = (nowhere, true);
+        try
+        {
+            draw(scene, this);
+        }
+        finally
+        {
+            (Canvas, Alpha, isPreparing) = (drawn, alpha, false);
+        }
+    }
+
+    /// <summary>Has the image of a sprite made on another thread for a rectangle that it may be drawn over soon.</summary>
+    public void Prepare(Sprite sprite, SKRect area)
+    {
+        if (area.Width > 0 && area.Height > 0)
+        {
+            rasters.Prepare(sprite, new Vector2(area.Width, area.Height) * Density);
+        }
+    }
+
     /// <summary>Draws a sprite stretched over a rectangle, with its colours multiplied by <paramref name="tint"/>.</summary>
     /// <param name="isOpaque">Promises that nothing shows through the sprite, so that it need not be blended.</param>
     public void Draw(Sprite sprite, SKRect area, Color tint, bool isOpaque = false)
     {
+        if (isPreparing)
+        {
+            Prepare(sprite, area);
+            return;
+        }
+
         if (!Shows(area, tint) || rasters.Get(sprite, new Vector2(area.Width, area.Height) * Density) is not { } raster)
         {
             return;
@@ -108,6 +148,12 @@ public sealed class Painter : IDisposable
     /// <summary>Draws a sprite with only its middle stretched. Its border shrinks evenly where the area is too small for it.</summary>
     public void DrawSliced(Sprite sprite, SKRect area, Color tint)
     {
+        if (isPreparing)
+        {
+            rasters.Prepare(sprite, sprite.Size * Density);
+            return;
+        }
+
         if (!Shows(area, tint) || rasters.Get(sprite, sprite.Size * Density) is not { } raster)
         {
             return;
@@ -130,6 +176,11 @@ public sealed class Painter : IDisposable
 
     public void Fill(SKRect area, Color color, float cornerRadius = 0)
     {
+        if (isPreparing)
+        {
+            return;
+        }
+
         // Skia would have the blitter hand over all that it holds first, and then draw the shape alone on one core.
         if (cornerRadius > 0 && Compositor == inMemory)
         {
@@ -150,13 +201,26 @@ public sealed class Painter : IDisposable
     }
 
     /// <summary>The sprites drawn from here to <see cref="EndLayer"/> are faded as one picture. Layers do not nest.</summary>
-    public void BeginLayer(SKRect bounds, float opacity) => Compositor.BeginLayer(Canvas, bounds, opacity);
+    public void BeginLayer(SKRect bounds, float opacity)
+    {
+        if (!isPreparing)
+        {
+            Compositor.BeginLayer(Canvas, bounds, opacity);
+        }
+    }
 
-    public void EndLayer() => Compositor.EndLayer(Canvas);
+    public void EndLayer()
+    {
+        if (!isPreparing)
+        {
+            Compositor.EndLayer(Canvas);
+        }
+    }
 
     public void Dispose()
     {
         rasters.Dispose();
+        nowhere.Dispose();
         onCanvas.Dispose();
         inMemory.Dispose();
         shapePaint.Dispose();

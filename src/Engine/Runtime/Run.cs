@@ -34,7 +34,7 @@ public sealed class Run : IDisposable
             LogFile = new LogFile(Data.PathOf("brannoc.log"), Clock, Data);
             MakeCurrent();
             FolderFiles.SettleAll(Data);
-            Preferences = new Preferences(Data.PathOf(FolderFiles.Preferences), Data);
+            Preferences = new Preferences(Data.PathOf(FolderFiles.Preferences), Data, options.Keys);
         }
         catch
         {
@@ -251,6 +251,9 @@ public sealed record RunOptions(string DataPath)
 
     /// <summary>Whether the frame rate is written over the game: a developer's aid, which no player sees.</summary>
     public bool ShowsFrameRate { get; init; }
+
+    /// <summary>The table of every key that the program stores: one in no row is foreign.</summary>
+    public StoredKeys Keys { get; init; } = StoredKeys.None;
 }
 
 /// <summary>A reason not to start that the user can mend. Its message is one plain line.</summary>

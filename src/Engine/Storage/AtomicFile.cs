@@ -24,19 +24,29 @@ public static class AtomicFile
     /// <summary>Whether an exception is the file system saying no.</summary>
     public static bool IsFileError(Exception failure) => failure is IOException or UnauthorizedAccessException;
 
+    internal static void Write(DataFolder? folder, string path, ReadOnlySpan<byte> contents) =>
+        Write(folder, path, contents, static (file, bytes) => file.Write(bytes));
+
+    /// <summary>
+    /// As the other writes, with the contents written to the draft as they are made, so that no copy of them is held but
+    /// on the road where the file is written where it stands.
+    /// </summary>
+    /// <param name="write">Writes the contents from the state. Whatever it throws leaves the file as it was.</param>
     /// <param name="spare">A second copy of the file, written after it, or before it where the file is written in place.</param>
     /// <exception cref="DataFolderLostException">Nothing is written, because the folder is gone.</exception>
     /// <exception cref="SpareBehindException">The file holds the contents, but its spare could not be written.</exception>
     /// <exception cref="IOException">Neither road wrote the file; it holds its old contents, or its spare does.</exception>
-    internal static void Write(DataFolder? folder, string path, ReadOnlySpan<byte> contents, string? spare = null)
+    internal static void Write<TState>(DataFolder? folder, string path, TState state, Writing<TState> write, string? spare = null)
+        where TState : allows ref struct
     {
         folder?.CheckStillHeld(path);
         try
         {
-            Replace(folder, path, contents);
+            Replace(folder, path, state, write);
         }
         catch (Exception refused) when (IsFileError(refused))
         {
+            var contents = Made(state, write);
             if (spare is not null)
             {
                 WriteInPlace(folder, spare, contents, refused);
@@ -54,7 +64,14 @@ public static class AtomicFile
         try
         {
             folder?.CheckStillHeld(spare);
-            WriteOne(folder, spare, contents);
+            try
+            {
+                Replace(folder, spare, state, write);
+            }
+            catch (Exception refused) when (IsFileError(refused))
+            {
+                WriteInPlace(folder, spare, Made(state, write), refused);
+            }
         }
         catch (Exception failure) when (IsFileError(failure) && failure is not DataFolderLostException)
         {
@@ -62,19 +79,8 @@ public static class AtomicFile
         }
     }
 
-    private static void WriteOne(DataFolder? folder, string path, ReadOnlySpan<byte> contents)
-    {
-        try
-        {
-            Replace(folder, path, contents);
-        }
-        catch (Exception refused) when (IsFileError(refused))
-        {
-            WriteInPlace(folder, path, contents, refused);
-        }
-    }
-
-    private static void Replace(DataFolder? folder, string path, ReadOnlySpan<byte> contents)
+    private static void Replace<TState>(DataFolder? folder, string path, TState state, Writing<TState> write)
+        where TState : allows ref struct
     {
         var draft = path + DraftEnd;
 
@@ -84,7 +90,7 @@ public static class AtomicFile
         {
             using (var file = new FileStream(draft, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
-                file.Write(contents);
+                write(file, state);
             }
 
             // The move replaces a link or a second name at the path itself, and writes nothing through it; a folder there
@@ -92,9 +98,9 @@ public static class AtomicFile
             FolderFiles.Settle(path);
             File.Move(draft, path, overwrite: true);
         }
-        catch (Exception failure) when (IsFileError(failure))
+        catch
         {
-            // A draft cut short by a full disk, or one that could not be moved, only takes up room.
+            // A draft cut short, by a full disk or by its maker, or one that could not be moved, only takes up room.
             TryDelete(draft);
             throw;
         }
@@ -103,6 +109,16 @@ public static class AtomicFile
         {
             Log.Info($"{OneLine.Of(path)} is replaced whole again.");
         }
+    }
+
+    // Where the file is written where it stands, its whole contents are made first: whatever their maker throws then
+    // leaves the file as it was.
+    private static byte[] Made<TState>(TState state, Writing<TState> write)
+        where TState : allows ref struct
+    {
+        using var contents = new MemoryStream();
+        write(contents, state);
+        return contents.ToArray();
     }
 
     // Never through a link, nor into a file with another name as well.
@@ -169,3 +185,7 @@ public static class AtomicFile
 
 /// <summary>A file was written, and its spare was not: the file holds the whole, and the spare is behind.</summary>
 public sealed class SpareBehindException(string message, Exception cause) : IOException(message, cause);
+
+/// <summary>Writes contents, made from the state, to a file.</summary>
+internal delegate void Writing<in TState>(Stream file, TState state)
+    where TState : allows ref struct;

@@ -1,9 +1,12 @@
+using static System.FormattableString;
+
 namespace Brannoc.Engine;
 
 /// <summary>
 /// The key-value store of ints, floats and strings. A key that is absent, or holds another kind of value, reads as
-/// the caller's default. A value found in the file, of whatever kind, stays there in its own words until the key is set.
-/// Changes reach the disk within a second. Main thread only.
+/// the caller's default, and so does a text longer than the program writes under its key. A value found in the file, of
+/// whatever kind, stays there until the key is set. The table of stored keys says whose each key is and how long its
+/// text may be. Changes reach the disk within a second. Main thread only.
 /// </summary>
 public sealed class Preferences
 {
@@ -13,14 +16,17 @@ public sealed class Preferences
     private readonly PreferencesFile file;
     private readonly StoredValues stored;
 
-    // The keys set or removed since the store was last written: what a quit that cannot write it loses.
-    private readonly HashSet<string> unsaved = [];
+    // The keys whose text, too long for its row, has been told of once already in this run.
+    private readonly HashSet<string> toldTooLong = [];
+
+    // The row of each key that the program has used, as it asks for the same keys again and again.
+    private readonly Dictionary<string, KeyRow?> rows = [];
     private bool isDirty;
     private float dirtySeconds;
 
-    internal Preferences(string path, DataFolder? folder = null)
+    internal Preferences(string path, DataFolder? folder, StoredKeys keys)
     {
-        file = new PreferencesFile(path, folder);
+        file = new PreferencesFile(path, folder, keys);
         stored = file.Read(out isDirty);
     }
 
@@ -49,40 +55,26 @@ public sealed class Preferences
 
     public void Remove(string key)
     {
-        stored.Used.Add(key);
-        if (stored.Values.Remove(key))
+        RowOf(key);
+        if (stored.Values.ContainsKey(key))
         {
+            stored.Changing(key);
+            stored.Values.Remove(key);
+            stored.AsRead.Remove(key);
             isDirty = true;
-            unsaved.Add(key);
         }
     }
 
     /// <summary>
-    /// Notes that the key holds a text from outside, such as a copy of a remote value: a store too large for its file
-    /// leaves such texts out, after the keys that the program has not used in this run and before its own values.
-    /// </summary>
-    public void NoteFromOutside(string key) => stored.FromOutside.Add(key);
-
-    /// <summary>
-    /// Notes that the keys hold the player's progress: a store too large for its file leaves them out last, though the
-    /// run has not read them yet.
-    /// </summary>
-    public void NoteProgress(IEnumerable<string> keys) => stored.Progress.UnionWith(keys);
-
-    /// <summary>
     /// Writes any changes now. If that fails, the old file stays and the write is tried again. A store that would be
-    /// larger than can be read back leaves out values, which leave the store as well: first the largest of the texts from
-    /// outside and of the keys that the program has neither asked for nor set in this run, then its other values, and the
-    /// player's progress last.
+    /// larger than can be read back leaves out values, which leave the store as well: first the largest of the foreign
+    /// keys, then of the copies of values from outside; then the values that grew in this run go back to their last saved
+    /// form. The player's and the program's own values are never left out.
     /// </summary>
     public void Save()
     {
         isDirty = isDirty && file.TryWrite(stored) == Saving.Failed;
         dirtySeconds = 0;
-        if (!isDirty)
-        {
-            unsaved.Clear();
-        }
     }
 
     /// <summary>
@@ -97,13 +89,14 @@ public sealed class Preferences
                 : $"brannoc: at the quit, the preferences {Named(stored.Values.Keys)} were lost, since the data folder {OneLine.Of(folder)} was deleted or replaced.";
         }
 
+        // The keys changed since the last save are those whose saved form the store keeps.
+        var unsaved = stored.Saved.Keys.ToList();
         if (isDirty && file.TryWriteLast(stored) is { } why && unsaved.Count > 0)
         {
             return $"brannoc: at the quit, the changes to the preferences {Named(unsaved)} were lost, since they could not be written: {why}";
         }
 
         isDirty = false;
-        unsaved.Clear();
         return null;
     }
 
@@ -116,10 +109,10 @@ public sealed class Preferences
         }
     }
 
-    // The player's progress is what a player misses first, so it is never among the keys only counted.
+    // What the player made, bought or chose is what a player misses first, so it is never among the keys only counted.
     private string Named(ICollection<string> keys)
     {
-        var named = keys.OrderBy(key => !stored.Progress.Contains(key)).ThenBy(key => key, StringComparer.Ordinal).Take(MostKeysNamed);
+        var named = keys.OrderBy(key => stored.Keys.Find(key)?.Owner != KeyOwner.Player).ThenBy(key => key, StringComparer.Ordinal).Take(MostKeysNamed);
         var more = keys.Count > MostKeysNamed ? $" and {keys.Count - MostKeysNamed} more" : "";
         return string.Join(", ", named) + more;
     }
@@ -127,21 +120,60 @@ public sealed class Preferences
     private T Get<T>(string key, T fallback)
     {
         Consulted?.Invoke(key, fallback);
-        stored.Used.Add(key);
-        return stored.Values.GetValueOrDefault(key) is T value ? value : fallback;
+        var row = RowOf(key);
+        var value = stored.Values.GetValueOrDefault(key);
+        if (value is string text && row is not null && text.Length > row.Longest)
+        {
+            TellTooLong(key, $"As the stored {key} is of the wrong kind, it reads as its default", text.Length, row.Longest);
+            return fallback;
+        }
+
+        return value is T wanted ? wanted : fallback;
     }
 
     private void Set<T>(string key, T value)
         where T : IEquatable<T>
     {
+        var row = RowOf(key);
+        if (value is string text && row is not null && text.Length > row.Longest)
+        {
+            TellTooLong(key, $"As the text given for the stored {key} is of the wrong kind, it is not stored and the key keeps what it held", text.Length, row.Longest);
+            return;
+        }
+
         // Set to what it reads as, a value is set all the same: from now on it is written in the store's own words.
-        stored.Used.Add(key);
-        var wasAsRead = stored.AsRead.Remove(key);
+        var wasAsRead = stored.AsRead.ContainsKey(key);
         if (wasAsRead || stored.Values.GetValueOrDefault(key) is not T old || !old.Equals(value))
         {
+            stored.Changing(key);
+            stored.AsRead.Remove(key);
             stored.Values[key] = value;
             isDirty = true;
-            unsaved.Add(key);
         }
+    }
+
+    private void TellTooLong(string key, string outcome, int length, int longest)
+    {
+        if (toldTooLong.Add(key))
+        {
+            Log.Warning(outcome + Invariant($": it holds {length} characters, more than the {longest} that the program writes under it."));
+        }
+    }
+
+    // A key that the program uses and no row names is taken for foreign, as one put in the file by hand would be.
+    private KeyRow? RowOf(string key)
+    {
+        if (rows.TryGetValue(key, out var row))
+        {
+            return row;
+        }
+
+        row = rows[key] = stored.Keys.Find(key);
+        if (row is null)
+        {
+            Log.Warning($"The program uses the stored {OneLine.Of(key)}, which no row of the stored keys names, so it is taken for foreign.");
+        }
+
+        return row;
     }
 }

@@ -12,7 +12,7 @@ namespace Brannoc.Engine;
 /// The preferences on disk: one flat JSON object, and a spare copy to fall back on. Neither is ever written larger than
 /// its reader takes, so that what is saved can always be read back.
 /// </summary>
-internal sealed class PreferencesFile(string path, DataFolder? folder)
+internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKeys keys)
 {
     private const int MostBytes = StoredFile.MostBytes;
 
@@ -43,7 +43,7 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
 
             // Copied aside, not moved: a start that found no file at all would take that for a fresh install.
             SetAside(path);
-            values = (ReadText(sparePath) is { } spare ? ParseOrSetAside(sparePath, spare) : null) ?? new();
+            values = (ReadText(sparePath) is { } spare ? ParseOrSetAside(sparePath, spare) : null) ?? new(keys);
             needsWriting = TryWrite(values) == Saving.Failed;
             return values;
         }
@@ -51,13 +51,13 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
         // Without the file, only a missing spare means a fresh install: the spare outlives a file that was lost.
         if (ReadText(sparePath) is not { } spareText)
         {
-            return new();
+            return new(keys);
         }
 
         Log.Warning($"{OneLine.Of(path)} is missing, so its spare is used.");
         if (ParseOrSetAside(sparePath, spareText) is not { } kept)
         {
-            return new();
+            return new(keys);
         }
 
         needsWriting = TryWrite(kept) == Saving.Failed;
@@ -65,16 +65,27 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
     }
 
     /// <summary>
-    /// Writes the store, and then its spare; where the file cannot be replaced whole, the spare is written where it stands
-    /// first. One that would be larger than can be read back leaves out values, and the keys that hold them, until it
-    /// fits: first the largest of the keys that the program has not used in this run, then the largest of its texts from
-    /// outside, and only then its own. The run goes on without them as the next start will.
+    /// Writes the store, to the file and then its spare, each as it is made; where the file cannot be replaced whole, the
+    /// spare is written where it stands first, and then the file. One that would be larger than can be read
+    /// back leaves out values, and the keys that hold them, until it fits: first the largest of the foreign keys, then the
+    /// largest of the copies of values from outside. Where that is not enough, the values that grew in this run go back to
+    /// the form they were last saved in. Nothing else of the player's or the program's own is ever left out: a store that
+    /// still would not fit is not written, and the file keeps what it had. The run goes on as the next start will.
     /// </summary>
     public Saving TryWrite(StoredValues stored)
     {
         try
         {
-            AtomicFile.Write(folder, path, Json(stored).WrittenSpan, sparePath);
+            if (!TryWriteBoth(stored) && (!FitsAfterLeavingOut(stored) || !TryWriteBoth(stored)))
+            {
+                if (Went(Saving.Failed))
+                {
+                    Log.Error($"The preferences would take more than the {MostBytes >> 20} MB that can be read back, though every "
+                        + "value that may go is left out, so the file keeps what it had until they fit.");
+                }
+
+                return Saving.Failed;
+            }
         }
         catch (DataFolderLostException)
         {
@@ -88,9 +99,16 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
                 Log.Error($"The preferences could not be written, so they are tried again until they can be: {failure.Message}");
             }
 
+            // What could never be written is left out all the same, rather than held until the file can be written.
+            if (Measure(stored).Bytes > MostBytes)
+            {
+                FitsAfterLeavingOut(stored);
+            }
+
             return Saving.Failed;
         }
 
+        stored.Saved.Clear();
         if (Went(Saving.Written))
         {
             Log.Info("The preferences are written again.");
@@ -103,9 +121,14 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
     /// <returns>Null where the store was kept, or why it was not.</returns>
     public string? TryWriteLast(StoredValues stored)
     {
+        if (Measure(stored).Bytes > MostBytes && !FitsAfterLeavingOut(stored))
+        {
+            return $"they would take more than the {MostBytes >> 20} MB that can be read back";
+        }
+
         try
         {
-            AtomicFile.Write(folder, path, Json(stored).WrittenSpan, sparePath);
+            AtomicFile.Write(folder, path, stored, WriteStore, sparePath);
             return null;
         }
         catch (SpareBehindException failure)
@@ -120,11 +143,8 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
         }
     }
 
-    private BoundedBuffer Json(StoredValues stored)
-    {
-        var json = new BoundedBuffer(MostBytes);
-        return TrySerialise(stored, json) ? json : LeaveOutLargest(stored);
-    }
+    // A store that fits is written as it is made, so that no copy of the whole file is ever held.
+    private static void WriteStore(Stream target, StoredValues stored) => Serialise(stored, new JsonSink(target, MostBytes), writtenEach: null);
 
     // Whether a save went otherwise than the one before it.
     private bool Went(Saving saving)
@@ -134,11 +154,12 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
         return isNew;
     }
 
-    private static bool TrySerialise(StoredValues stored, BoundedBuffer json)
+    // Written to each draft as it is made: a store past the bound stops at the bound, and its draft goes.
+    private bool TryWriteBoth(StoredValues stored)
     {
         try
         {
-            Serialise(stored, json, writtenEach: null);
+            AtomicFile.Write(folder, path, stored, WriteStore, sparePath);
             return true;
         }
         catch (TooLargeException)
@@ -148,7 +169,7 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
     }
 
     /// <param name="writtenEach">Given, it learns how many bytes each key and its value took, with the comma before them.</param>
-    private static void Serialise(StoredValues stored, IBufferWriter<byte> json, Dictionary<string, long>? writtenEach)
+    private static void Serialise(StoredValues stored, JsonSink json, Dictionary<string, long>? writtenEach)
     {
         using var writer = new Utf8JsonWriter(json, Readable);
         writer.WriteStartObject();
@@ -158,13 +179,17 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
             writer.WritePropertyName(key);
             if (stored.AsRead.TryGetValue(key, out var text))
             {
-                Reserve(json, writer, text.Length);
                 writer.WriteRawValue(text, skipInputValidation: true);
+            }
+            else if (value is KeptJson kept)
+            {
+                json.Reserve(writer, kept.Json.Length);
+                writer.WriteRawValue(kept.Json, skipInputValidation: true);
             }
             else if (value is string words)
             {
                 // Escaped, the text takes at least a byte a character.
-                Reserve(json, writer, words.Length);
+                json.Reserve(writer, words.Length);
                 WriteText(writer, words);
             }
             else
@@ -178,40 +203,91 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
         writer.WriteEndObject();
     }
 
-    private static void Reserve(IBufferWriter<byte> json, Utf8JsonWriter writer, long bytes) =>
-        (json as BoundedBuffer)?.Reserve(writer, bytes);
-
-    // Each key is measured as it is written, and the keys go in the order of their keeping, the largest first, until the
-    // rest fit. Leaving a key out saves what it took with its comma; the first has none, but the comma of the one after it
-    // goes instead.
-    private BoundedBuffer LeaveOutLargest(StoredValues stored)
+    // Each key is measured as it is written by the same writer. Leaving a key out saves what it took with its comma; the
+    // first has none, but the comma of the one after it goes instead, so what is counted is never less than what is left.
+    private static bool FitsAfterLeavingOut(StoredValues stored)
     {
-        Dictionary<string, long> sizes = [];
-        var measure = new CountingBuffer();
-        Serialise(stored, measure, sizes);
-        var bytes = measure.Count;
-        var firstToGo = sizes.OrderBy(entry => stored.Keeping(entry.Key)).ThenByDescending(entry => entry.Value).ThenBy(entry => entry.Key, StringComparer.Ordinal).ToList();
+        var (bytes, sizes) = Measure(stored);
         List<string> leftOut = [];
-        do
+        var mayGo = sizes.Select(entry => (entry.Key, entry.Value, Order: stored.LeavingOrder(entry.Key)))
+            .Where(entry => entry.Order is not null)
+            .OrderBy(entry => entry.Order).ThenByDescending(entry => entry.Value).ThenBy(entry => entry.Key, StringComparer.Ordinal);
+        foreach (var (key, size, _) in mayGo.TakeWhile(_ => bytes > MostBytes))
         {
-            var (key, size) = firstToGo[leftOut.Count];
             stored.Values.Remove(key);
             stored.AsRead.Remove(key);
             leftOut.Add(key);
             bytes -= size;
         }
-        while (bytes > MostBytes);
 
-        // Measured by the same writer, what is left takes no more than was counted, and so fits.
-        var json = new BoundedBuffer(MostBytes);
-        Serialise(stored, json, writtenEach: null);
+        if (leftOut.Count > 0)
+        {
+            Log.Warning($"The preferences would take more than the {MostBytes >> 20} MB that can be read back, so values are left "
+                + "out, first the foreign keys, then the copies of values from outside, the largest first; the rest are saved, "
+                + $"and the program goes on without them: {Named(leftOut)}.");
+        }
 
-        Log.Warning($"The preferences would take more than the {MostBytes >> 20} MB that can be read back, so values are left "
-            + "out, first the texts from outside and those that the program has not used in this run, the largest first, then "
-            + "its other values, and the player's progress last; the rest are saved, and the program goes on without them: "
-            + $"{string.Join(", ", leftOut.Select(key => $"\"{key}\""))}.");
-        return json;
+        return bytes <= MostBytes || FitsAfterGoingBack(stored);
     }
+
+    // The values that grew since the last save go back to the form they were saved in, the one that grew most first, until
+    // the rest fit, measured again each time that an estimate says that they do.
+    private static bool FitsAfterGoingBack(StoredValues stored)
+    {
+        var (bytes, sizes) = Measure(stored);
+        var growth = stored.Saved
+            .Select(entry => (entry.Key, Grew: sizes.GetValueOrDefault(entry.Key) - SizeOf(entry.Key, entry.Value)))
+            .Where(entry => entry.Grew > 0)
+            .OrderByDescending(entry => entry.Grew).ThenBy(entry => entry.Key, StringComparer.Ordinal)
+            .ToList();
+        List<string> wentBack = [];
+        foreach (var (key, grew) in growth)
+        {
+            stored.GoBack(key);
+            wentBack.Add(key);
+            bytes -= grew;
+            if (bytes <= MostBytes && (bytes = Measure(stored).Bytes) <= MostBytes)
+            {
+                break;
+            }
+        }
+
+        if (wentBack.Count > 0)
+        {
+            Log.Warning($"The preferences would still take more than the {MostBytes >> 20} MB that can be read back, so the "
+                + $"values that grew in this run keep the form they were last saved in: {Named(wentBack)}.");
+        }
+
+        return bytes <= MostBytes;
+    }
+
+    private static (long Bytes, Dictionary<string, long> Sizes) Measure(StoredValues stored)
+    {
+        Dictionary<string, long> sizes = [];
+        var measure = new JsonSink(target: null, long.MaxValue);
+        Serialise(stored, measure, sizes);
+        return (measure.Count, sizes);
+    }
+
+    // What the key took in its last saved form, with a comma before it; nothing, where it was not there.
+    private static long SizeOf(string key, SavedForm form)
+    {
+        if (form.Value is null)
+        {
+            return 0;
+        }
+
+        var alone = new StoredValues(StoredKeys.None);
+        alone.Values[key] = form.Value;
+        if (form.AsRead is { } text)
+        {
+            alone.AsRead[key] = text;
+        }
+
+        return Measure(alone).Sizes[key] + 1;
+    }
+
+    private static string Named(IEnumerable<string> keys) => string.Join(", ", keys.Select(key => $"\"{key}\""));
 
     private static void WriteText(Utf8JsonWriter writer, string text)
     {
@@ -277,16 +353,24 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
         return Encoding.UTF8.GetBytes(reader.ReadToEnd());
     }
 
-    private static StoredValues? Parse(string file, ReadOnlyMemory<byte> text)
+    private StoredValues? Parse(string file, ReadOnlyMemory<byte> text)
     {
         try
         {
             using var document = JsonDocument.Parse(text);
-            var stored = new StoredValues();
+            var stored = new StoredValues(keys);
             foreach (var entry in document.RootElement.EnumerateObject())
             {
-                stored.Values[entry.Name] = ValueOf(entry.Value);
-                stored.AsRead[entry.Name] = JsonMarshal.GetRawUtf8Value(entry.Value).ToArray();
+                var value = ValueOf(entry.Value);
+                stored.Values[entry.Name] = value;
+
+                // A text is kept as words only where it has escapes, which the store would write otherwise: a second copy
+                // of every text would cost as much as the store.
+                var raw = JsonMarshal.GetRawUtf8Value(entry.Value);
+                if (value is int or float || (value is string && raw.Contains((byte)'\\')))
+                {
+                    stored.AsRead[entry.Name] = raw.ToArray();
+                }
             }
 
             var kept = stored.Values.Where(entry => entry.Value is KeptJson).Select(entry => entry.Key).ToList();
@@ -340,12 +424,15 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
         Log.Error($"The damaged {OneLine.Of(damaged)} was set aside as {OneLine.Of(aside)}.");
     }
 
-    /// <summary>Room for JSON text of at most so many bytes; a writer that goes past them is stopped.</summary>
-    private sealed class BoundedBuffer(int mostBytes) : IBufferWriter<byte>
+    /// <summary>
+    /// Takes JSON text a piece at a time, counts it, and passes it on to the stream, where one is given: no more of it is
+    /// held than the writer asks room for at once. A writer that would take it past the bound is stopped.
+    /// </summary>
+    private sealed class JsonSink(Stream? target, long mostBytes) : IBufferWriter<byte>
     {
-        private readonly ArrayBufferWriter<byte> written = new(64 << 10);
+        private byte[] room = new byte[64 << 10];
 
-        public ReadOnlySpan<byte> WrittenSpan => written.WrittenSpan;
+        public long Count { get; private set; }
 
         /// <summary>Stops the writer at once where so many more bytes would take it past the bound.</summary>
         /// <exception cref="TooLargeException">They would.</exception>
@@ -360,27 +447,14 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
         /// <exception cref="TooLargeException">The text is past the bound.</exception>
         public void Advance(int count)
         {
-            if (written.WrittenCount + (long)count > mostBytes)
+            if (Count + count > mostBytes)
             {
                 throw new TooLargeException();
             }
 
-            written.Advance(count);
+            target?.Write(room, 0, count);
+            Count += count;
         }
-
-        public Memory<byte> GetMemory(int sizeHint = 0) => written.GetMemory(sizeHint);
-
-        public Span<byte> GetSpan(int sizeHint = 0) => written.GetSpan(sizeHint);
-    }
-
-    /// <summary>Counts the bytes of JSON text, and keeps none of them.</summary>
-    private sealed class CountingBuffer : IBufferWriter<byte>
-    {
-        private byte[] room = new byte[64 << 10];
-
-        public long Count { get; private set; }
-
-        public void Advance(int count) => Count += count;
 
         public Memory<byte> GetMemory(int sizeHint = 0) => Room(sizeHint);
 
@@ -401,34 +475,67 @@ internal sealed class PreferencesFile(string path, DataFolder? folder)
 }
 
 /// <summary>
-/// The values of the store, and the JSON text that the file gave each of them. A value is written back in the words it
-/// was read in until the program sets or removes its key: read as a float, a number such as 1E2 or 3.141592653589793
-/// would otherwise come back changed, and a number another version wrote at double precision would lose its digits.
+/// The values of the store, and the JSON text that the file gave each number and each text with escapes. Such a value is
+/// written back in the words it was read in until the program sets or removes its key: read as a float, a number such as
+/// 1E2 or 3.141592653589793 would otherwise come back changed, and a number another version wrote at double precision
+/// would lose its digits.
 /// </summary>
-internal sealed class StoredValues
+internal sealed class StoredValues(StoredKeys keys)
 {
+    public StoredKeys Keys => keys;
+
     public Dictionary<string, object> Values { get; } = [];
 
-    /// <summary>The UTF-8 JSON text of each value as the file gave it.</summary>
+    /// <summary>The UTF-8 JSON text of each number, and of each text with escapes, as the file gave it.</summary>
     public Dictionary<string, byte[]> AsRead { get; } = [];
 
-    /// <summary>The keys that the program has asked for, set or removed in this run.</summary>
-    public HashSet<string> Used { get; } = [];
-
-    /// <summary>The keys that the program holds texts from outside in, such as copies of remote values.</summary>
-    public HashSet<string> FromOutside { get; } = [];
-
-    /// <summary>The keys that hold the player's progress.</summary>
-    public HashSet<string> Progress { get; } = [];
+    /// <summary>The form that each key changed since the last save had then; no value where it was not there.</summary>
+    public Dictionary<string, SavedForm> Saved { get; } = [];
 
     /// <summary>
-    /// How readily a key is left out of a store too large for its file. A text from outside goes first, and so does a key
-    /// that the program has not used in this run, added by hand or by another version, say; the program's other values go
-    /// next; the player's progress last. Not having been read in a run is no sign that a key is foreign, as a run that
-    /// quits at once reads little, so progress is known by name.
+    /// How readily a store too large for its file leaves the key out: a foreign key first, and a text too long for its
+    /// row, which is of the wrong kind as a foreign one is; then a copy of a value from outside; null for the player's and
+    /// the program's own values, which it never leaves out.
     /// </summary>
-    public int Keeping(string key) => Progress.Contains(key) ? 2 : FromOutside.Contains(key) || !Used.Contains(key) ? 0 : 1;
+    public int? LeavingOrder(string key) => keys.Find(key) switch
+    {
+        null => 0,
+        { } row when Values.GetValueOrDefault(key) is string text && text.Length > row.Longest => 0,
+        { Owner: KeyOwner.Outside } => 1,
+        _ => null,
+    };
+
+    /// <summary>Notes the form that the key had at the last save, before its first change since.</summary>
+    public void Changing(string key)
+    {
+        if (!Saved.ContainsKey(key))
+        {
+            Saved[key] = new(Values.GetValueOrDefault(key), AsRead.GetValueOrDefault(key));
+        }
+    }
+
+    /// <summary>Puts the key back as it was at the last save.</summary>
+    public void GoBack(string key)
+    {
+        var form = Saved[key];
+        Saved.Remove(key);
+        AsRead.Remove(key);
+        if (form.Value is null)
+        {
+            Values.Remove(key);
+            return;
+        }
+
+        Values[key] = form.Value;
+        if (form.AsRead is { } text)
+        {
+            AsRead[key] = text;
+        }
+    }
 }
+
+/// <summary>A value as it was last saved, with the words that the file gave it; no value where the key was not there.</summary>
+internal readonly record struct SavedForm(object? Value, byte[]? AsRead);
 
 /// <summary>What came of a save.</summary>
 internal enum Saving

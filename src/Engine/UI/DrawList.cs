@@ -9,14 +9,24 @@ internal sealed class DrawList
     // How far outside its rectangle a visual may draw, as a limb or a spark does, and still be seen.
     private const float Overhang = 400;
 
+    // How far out of sight a visual may be, as the rest of a list or a panel that slides in is, and still be about to be
+    // seen; and how many such are looked at in a frame, so that a long list costs no more than a short one.
+    private const float LookAhead = Screen.Height;
+    private const int MostAhead = 256;
+
     private static readonly SKColor Bars = new(0x35, 0x1A, 0x3D);
     private static readonly SKRect WholeScreen = SKRect.Create(Screen.Width, Screen.Height);
     private static readonly Matrix3x2 FlipY = Matrix3x2.CreateScale(1, -1);
     private static readonly Matrix3x2 WorldToScreen = FlipY * Matrix3x2.CreateTranslation(Screen.Size / 2);
 
     private readonly List<Item> items = [];
+    private readonly List<Item> ahead = [];
 
-    public void Clear() => items.Clear();
+    public void Clear()
+    {
+        items.Clear();
+        ahead.Clear();
+    }
 
     public void Add(Canvas canvas)
     {
@@ -30,12 +40,19 @@ internal sealed class DrawList
         Add(canvas.Node, parent.Size, parent.ToWorld * WorldToScreen, alpha, WholeScreen);
     }
 
-    public void Draw(Painter painter, SKSizeI window) =>
-        painter.DrawWhole((List: this, window), static (scene, painter) => scene.List.DrawItems(painter, scene.window));
+    /// <summary>
+    /// Draws the visuals in sight, then has the images made, on other threads, of those that are about to be: faded out,
+    /// or a little out of sight, where a list or a panel that opens has them.
+    /// </summary>
+    public void Draw(Painter painter, SKSizeI window)
+    {
+        painter.DrawWhole((items, window), static (scene, painter) => DrawItems(painter, scene.items, scene.window));
+        painter.Prepare((ahead, window), static (scene, painter) => DrawItems(painter, scene.ahead, scene.window));
+    }
 
     private static SKMatrix ToSkia(Matrix3x2 m) => new(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1);
 
-    private void DrawItems(Painter painter, SKSizeI window)
+    private static void DrawItems(Painter painter, List<Item> items, SKSizeI window)
     {
         var target = painter.Canvas;
         var area = Screen.Fit(window.Width, window.Height);
@@ -61,10 +78,11 @@ internal sealed class DrawList
         }
     }
 
-    private void Add(Node node, Vector2 parentSize, Matrix3x2 parentToScreen, float alpha, SKRect clip)
+    private void Add(Node node, Vector2 parentSize, Matrix3x2 parentToScreen, float alpha, SKRect clip, bool isSeen = true)
     {
         alpha *= Math.Min(node.Alpha, 1);
-        if (!node.IsActive || alpha <= 0)
+        isSeen &= alpha > 0;
+        if (!node.IsActive || (!isSeen && ahead.Count >= MostAhead))
         {
             return;
         }
@@ -76,18 +94,32 @@ internal sealed class DrawList
         var drawing = FlipY * toScreen;
         var area = SKRect.Create(-size.X * node.Pivot.X, -size.Y * (1 - node.Pivot.Y), size.X, size.Y);
         var bounds = ToSkia(drawing).MapRect(area);
-        var isInSight = SKRect.Inflate(bounds, Overhang, Overhang).IntersectsWith(clip);
-        for (var index = 0; isInSight && index < node.Components.Count; index++)
+        var isInSight = isSeen && SKRect.Inflate(bounds, Overhang, Overhang).IntersectsWith(clip);
+        var isAhead = !isInSight && SKRect.Inflate(bounds, Overhang + LookAhead, Overhang + LookAhead).IntersectsWith(clip);
+        for (var index = 0; (isInSight || isAhead) && index < node.Components.Count; index++)
         {
-            if (node.Components[index] is Visual { IsRunning: true } visual)
+            if (node.Components[index] is not Visual { IsRunning: true } visual)
             {
-                if (visual.IsOpaque && alpha >= 1 && toScreen.M12 == 0 && clip == WholeScreen && bounds.Contains(WholeScreen))
+                continue;
+            }
+
+            if (isAhead)
+            {
+                if (ahead.Count < MostAhead)
                 {
-                    items.Clear();
+                    ahead.Add(new Item(visual, drawing, area, 1, clip, node.RestScale));
                 }
 
-                items.Add(new Item(visual, drawing, area, alpha, clip, node.RestScale));
+                continue;
             }
+
+            // What it covers is about to be seen when it goes, as a fitting room is behind the search for an opponent.
+            if (visual.IsOpaque && alpha >= 1 && toScreen.M12 == 0 && clip == WholeScreen && bounds.Contains(WholeScreen))
+            {
+                Cover();
+            }
+
+            items.Add(new Item(visual, drawing, area, alpha, clip, node.RestScale));
         }
 
         clip = node.ClipsChildren ? SKRect.Intersect(clip, bounds) : clip;
@@ -95,9 +127,22 @@ internal sealed class DrawList
         {
             if (node.Children[index].Get<Canvas>() is null)
             {
-                Add(node.Children[index], size, toScreen, alpha, clip);
+                Add(node.Children[index], size, toScreen, alpha, clip, isSeen);
             }
         }
+    }
+
+    private void Cover()
+    {
+        foreach (var item in items)
+        {
+            if (ahead.Count < MostAhead)
+            {
+                ahead.Add(item with { Alpha = 1 });
+            }
+        }
+
+        items.Clear();
     }
 
     private readonly record struct Item(Visual Visual, Matrix3x2 ToScreen, SKRect Area, float Alpha, SKRect Clip, float RestScale);

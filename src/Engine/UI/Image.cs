@@ -20,6 +20,9 @@ public sealed class Image : Visual
 
     public Sprite? Sprite { get; set; }
 
+    /// <summary>Pictures that it may be given next, as the faces of a draw: they are made ahead on other threads.</summary>
+    public IReadOnlyList<Sprite?> Upcoming { get; set; } = [];
+
     public ImageFit Fit { get; set; }
 
     public float CornerRadius { get; init; }
@@ -34,6 +37,14 @@ public sealed class Image : Visual
 
     protected internal override void Draw(Painter painter, SKRect area)
     {
+        for (var index = 0; index < Upcoming.Count; index++)
+        {
+            if (Upcoming[index] is { } next && next.Border == default)
+            {
+                painter.Prepare(next, Placed(area, next));
+            }
+        }
+
         if (Sprite is not { } sprite)
         {
             return;
@@ -57,14 +68,15 @@ public sealed class Image : Visual
             return;
         }
 
-        var placed = Fit switch
-        {
-            ImageFit.Contain => Contain(area, sprite.Size),
-            ImageFit.Cover => Centered(area, sprite.Size * Math.Max(area.Width / sprite.Size.X, area.Height / sprite.Size.Y)),
-            _ => area,
-        };
-        painter.Draw(sprite, placed, Tint, IsBackdrop);
+        painter.Draw(sprite, Placed(area, sprite), Tint, IsBackdrop);
     }
+
+    private SKRect Placed(SKRect area, Sprite sprite) => Fit switch
+    {
+        ImageFit.Contain => Contain(area, sprite.Size),
+        ImageFit.Cover => Centered(area, sprite.Size * Math.Max(area.Width / sprite.Size.X, area.Height / sprite.Size.Y)),
+        _ => area,
+    };
 }
 
 /// <summary>A rectangle of its tint.</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Brannoc.StandIns;
 
@@ -11,6 +12,8 @@ public sealed class NotificationCentre : INotifications
     public const string FileName = "notifications.json";
 
     private const float StartSeconds = 0.1f;
+
+    private static readonly JsonSerializerOptions Kept = new() { Converters = { new DeliveryTimes() } };
 
     private readonly Outside outside;
     private readonly string path;
@@ -54,7 +57,7 @@ public sealed class NotificationCentre : INotifications
     {
         try
         {
-            var stored = StoredFile.ReadText(path) is { } text ? JsonSerializer.Deserialize<Diary>(text) : null;
+            var stored = StoredFile.ReadText(path) is { } text ? JsonSerializer.Deserialize<Diary>(text, Kept) : null;
             return new() { LastId = stored?.LastId ?? 0, Scheduled = [.. stored?.Scheduled?.OfType<Notification>() ?? []] };
         }
         catch (Exception failure) when (failure is JsonException || AtomicFile.IsFileError(failure))
@@ -78,13 +81,31 @@ public sealed class NotificationCentre : INotifications
     {
         try
         {
-            AtomicFile.Write(path, JsonSerializer.Serialize(diary));
+            AtomicFile.Write(path, JsonSerializer.Serialize(diary, Kept));
             writing.Written();
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
             writing.Failed(failure, "the reminders changed since are kept for this run only");
         }
+    }
+
+    /// <summary>
+    /// A time of delivery as it is written, in ISO 8601, or as a count of milliseconds since 1970, which reads at any
+    /// value: one beyond an end of the calendar falls due at that end.
+    /// </summary>
+    private sealed class DeliveryTimes : JsonConverter<DateTimeOffset>
+    {
+        public override DateTimeOffset Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+            reader.TokenType switch
+            {
+                JsonTokenType.Number when reader.TryGetInt64(out var milliseconds) => UnixTime.FromMilliseconds(milliseconds),
+                JsonTokenType.String when reader.TryGetDateTimeOffset(out var time) => time,
+                _ => throw new JsonException("a time of delivery is a date and time, or a whole number of milliseconds"),
+            };
+
+        public override void Write(Utf8JsonWriter writer, DateTimeOffset value, JsonSerializerOptions options) =>
+            writer.WriteStringValue(value);
     }
 
     private sealed class Diary

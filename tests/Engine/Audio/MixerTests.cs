@@ -48,7 +48,7 @@ public sealed class MixerTests : IDisposable
         Assert.Equal(0, Pull());
         run.Step(0.01f);
 
-        Assert.True(SpinWait.SpinUntil(() => Pull() > 0, TimeSpan.FromMinutes(1)));
+        RealTime.Eventually(() => Pull() > 0, "the clip was never prepared");
     }
 
     [Theory]

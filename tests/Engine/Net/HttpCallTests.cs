@@ -252,9 +252,7 @@ public sealed class HttpCallTests : IDisposable
         Eventually(() => server.HasClosed(1));
     }
 
-    // As long as the other waits on real time: a machine busy with the whole suite may take a while to start a request.
-    private static void Eventually(Func<bool> condition) =>
-        Assert.True(SpinWait.SpinUntil(condition, TimeSpan.FromSeconds(30)), "the far side never saw it");
+    private static void Eventually(Func<bool> condition) => RealTime.Eventually(condition, "the far side never saw it");
 
     private IEnumerable<Wait> Download(string url)
     {

@@ -47,6 +47,29 @@ public sealed class VirtualClockTests
         Assert.True(deadline.IsCancellationRequested);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_wall_clock_set_past_an_end_of_the_calendar_stops_there_and_is_set_back_from_there(bool isOverAnother)
+    {
+        var own = new VirtualClock();
+        TimeProvider clock = isOverAnother ? new SettableClock(own) : own;
+        var shown = new List<DateTimeOffset>();
+        foreach (var time in new[] { TimeSpan.MaxValue, TimeSpan.FromDays(-1), TimeSpan.MinValue, TimeSpan.FromDays(1) })
+        {
+            ((ISettableClock)clock).Jump(time);
+            own.Advance(TimeSpan.FromSeconds(1));
+            shown.Add(clock.GetUtcNow());
+        }
+
+        DateTimeOffset[] expected =
+        [
+            DateTimeOffset.MaxValue, DateTimeOffset.MaxValue.AddDays(-1).AddSeconds(1),
+            DateTimeOffset.MinValue, DateTimeOffset.MinValue.AddDays(1).AddSeconds(1),
+        ];
+        Assert.Equal(expected, shown);
+    }
+
     [Fact]
     public void Timers_passed_in_one_advance_fire_in_the_order_of_their_times()
     {

@@ -100,7 +100,7 @@ public sealed class FolderLockTests : IDisposable
             File.WriteAllBytes(Path.Join(outside.FullName, "lock"), []);
             using (var ln = Process.Start("ln", [Path.Join(outside.FullName, "lock"), Path.Join(folder.FullName, ".lock")]))
             {
-                Assert.True(ln.WaitForExit(TimeSpan.FromSeconds(30)));
+                Assert.True(ln.WaitForExit(RealTime.Patience));
                 Assert.Equal(0, ln.ExitCode);
             }
 

@@ -160,14 +160,14 @@ public sealed class OddFileTests : IDisposable
         }
 
         using var chattr = Process.Start(new ProcessStartInfo("chattr", [change, path]) { RedirectStandardError = true });
-        Assert.True(chattr!.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.True(chattr!.WaitForExit(RealTime.Patience));
         return chattr.ExitCode == 0;
     }
 
     private static void Run(string program, params string[] arguments)
     {
         using var process = Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardError = true });
-        Assert.True(process!.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.True(process!.WaitForExit(RealTime.Patience));
         Assert.Equal(0, process.ExitCode);
     }
 

@@ -22,6 +22,53 @@ public sealed class OwnFileTests : IDisposable
         outside.Delete(recursive: true);
     }
 
+    // A link swapped in between the look at the name and the opening is refused as a link, never as a failed write.
+    [Fact]
+    public async Task A_link_swapped_in_while_the_file_is_opened_is_refused_as_a_link()
+    {
+        File.WriteAllText(Target, "theirs");
+        File.WriteAllText(Path, "");
+        using var stop = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);
+        stop.CancelAfter(RealTime.Patience);
+        var swapper = Task.Run(() =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                File.CreateSymbolicLink(Path + ".link", Target);
+                File.Move(Path + ".link", Path, overwrite: true);
+                File.WriteAllText(Path + ".file", "");
+                File.Move(Path + ".file", Path, overwrite: true);
+            }
+        }, TestContext.Current.CancellationToken);
+
+        var isRaceMet = false;
+        try
+        {
+            while (!isRaceMet && !stop.IsCancellationRequested)
+            {
+                try
+                {
+                    OwnFile.OpenOwnToWrite(Path, FileShare.ReadWrite).Dispose();
+                }
+                catch (NotOwnFileException link)
+                {
+                    isRaceMet = link.Message.Contains("while it was being opened", StringComparison.Ordinal);
+                }
+            }
+        }
+        finally
+        {
+            await stop.CancelAsync();
+            await swapper;
+        }
+
+        Assert.Equal("theirs", File.ReadAllText(Target));
+        if (!isRaceMet)
+        {
+            Assert.Skip("The swap never fell between the look and the opening.");
+        }
+    }
+
     [Theory]
     [InlineData("theirs\n")]
     [InlineData(null)]

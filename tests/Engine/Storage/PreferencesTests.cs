@@ -32,6 +32,9 @@ public sealed class PreferencesTests : IDisposable
 
     private static bool IsLeftOut(string line, string keys) => line.Contains("are left out") && line.EndsWith($": {keys}.", StringComparison.Ordinal);
 
+    private static List<string> LeftOut(string line) =>
+        [.. line[(line.LastIndexOf(": ", StringComparison.Ordinal) + 2)..^1].Split(", ").Select(key => key.Trim('"'))];
+
     [Fact]
     public void Values_reach_the_disk_within_a_second_and_keep_their_kinds()
     {
@@ -188,6 +191,27 @@ public sealed class PreferencesTests : IDisposable
         Assert.False(File.Exists($"{FilePath}.damaged-3"));
     }
 
+    [Theory]
+    [InlineData("{ \"score\": 1")]
+    [InlineData(null)]
+    public void A_store_taken_from_its_spare_that_cannot_be_written_at_once_is_written_as_soon_as_it_can_be(string? file)
+    {
+        game.Driver.Quit();
+        File.Delete(FilePath);
+        if (file is not null)
+        {
+            File.WriteAllText(FilePath, file);
+        }
+
+        File.WriteAllText(FilePath + ".bak", "{ \"score\": 2 }");
+        var obstacle = Directory.CreateDirectory(FilePath + ".tmp");
+        game.StartBare();
+        obstacle.Delete();
+        game.Wait(2);
+
+        Assert.Equal(2, JsonNode.Parse(File.ReadAllText(FilePath))!["score"]!.GetValue<int>());
+    }
+
     [Fact]
     public void A_failed_write_keeps_the_old_file_and_is_tried_again_and_a_failure_that_lasts_is_told_once()
     {
@@ -312,21 +336,38 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void A_store_too_large_leaves_out_texts_from_outside_and_keys_unused_in_the_run_by_size_then_its_own_values_and_the_progress_last()
+    public void A_store_too_large_leaves_out_foreign_keys_then_copies_of_outside_values_by_size_and_never_the_players_or_its_own()
     {
         game.Driver.Quit();
-        File.WriteAllText(FilePath, $$"""{"foreign": "{{new string('f', 1 << 10)}}", "old": "{{new string('o', 1 << 20)}}", "progress": "{{new string('p', 9 << 20)}}"}""");
+        File.WriteAllText(FilePath, $$"""
+            {
+              "foreign": "{{new string('f', 1 << 10)}}", "old": "{{new string('o', 1 << 19)}}",
+              "mem_set_lang": "{{new string('w', 2 << 10)}}",
+              "album_skins": "{{new string('a', 60 << 10)}}", "mem_link_inapp": "{{new string('l', 200 << 10)}}",
+              "game_res_gold": 3000, "vip_month_status": 2, "pet_2": 1, "check_age_show": 1
+            }
+            """);
         var store = game.StartBare().Preferences;
-        store.NoteProgress(["progress"]);
-        store.SetString("own", new string('w', 7 << 20));
-        store.NoteFromOutside("remote");
-        store.SetString("remote", new string('r', 1 << 19));
 
+        // Copies of remote texts, each as long as the program writes, enough with the rest to pass the bound.
+        var copies = Enumerable.Range(0, 64).Select(copy => $"cf_copy_{copy:D2}").ToList();
+        copies.ForEach(copy => store.SetString(copy, new string('r', (256 << 10) - copies.IndexOf(copy))));
+        store.SetInt("total_win", 4);
         store.Save();
         game.Driver.Quit();
 
-        Assert.Single(game.Logged, line => IsLeftOut(line, "\"old\", \"remote\", \"foreign\", \"own\""));
-        Assert.Equal(["progress"], game.StartBare().Preferences.All.Keys.Order());
+        // The language, longer than the program writes, is of the wrong kind as a foreign key is.
+        var leftOut = LeftOut(Assert.Single(game.Logged, line => line.Contains("are left out")));
+        var copiesLeftOut = leftOut.Count - 3;
+        Assert.Equal(["old", "mem_set_lang", "foreign", .. copies.Take(copiesLeftOut)], leftOut);
+        Assert.InRange(copiesLeftOut, 1, 3);
+        Assert.InRange(new FileInfo(FilePath).Length, StoredFile.MostBytes - (256 << 10), StoredFile.MostBytes);
+        var read = game.StartBare().Preferences;
+        Assert.Equal(
+            (3000, 2, 1, 1, 4, 60 << 10, 200 << 10, copies.Count),
+            (read.GetInt("game_res_gold"), read.GetInt("vip_month_status"), read.GetInt("pet_2"), read.GetInt("check_age_show"),
+                read.GetInt("total_win"), read.GetString("album_skins").Length, read.GetString("mem_link_inapp").Length,
+                read.All.Keys.Count(key => key.StartsWith("cf_copy_", StringComparison.Ordinal)) + copiesLeftOut));
     }
 
     [Fact]

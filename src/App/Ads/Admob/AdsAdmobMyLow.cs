@@ -1,5 +1,3 @@
-using Brannoc.Kit;
-
 namespace Brannoc.Ads;
 
 /// <summary>The second AdMob line: interstitials only, from a placement string and a plugin object of its own.</summary>
@@ -68,7 +66,7 @@ public sealed class AdsAdmobMyLow : AdsBase
         if (isdoinit.Value)
         {
             isdoinit.Value = false;
-            initIdLow(Preferences.GetList(PlacementsKey, BuiltInPlacements));
+            initIdLow(Preferences.GetString(PlacementsKey, BuiltInPlacements));
         }
 
         fullAdNetwork = giftAdNetwork = AdmobLines.NetworkName;

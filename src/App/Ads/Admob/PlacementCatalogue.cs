@@ -1,4 +1,3 @@
-using Brannoc.Kit;
 using static Brannoc.Ads.AdmobLines;
 using static Brannoc.Ads.AdsBase;
 
@@ -76,7 +75,7 @@ internal sealed class PlacementCatalogue(AdsAdmobMy adapter)
         {
             Logs = ("bncl admobmy adCfPlacementCollapse=", "bncl admobmy initBanner collapse"),
             Change = (adapter.bnclisnew, "open cl"),
-            Finish = _ => adapter.setCfNtClFbExcluse(Preferences.GetList("cf_ntcl_fb_excluse", "6;5;0;2")),
+            Finish = _ => adapter.setCfNtClFbExcluse(Preferences.GetString("cf_ntcl_fb_excluse", "6;5;0;2")),
         };
 
     private PlacementKind initBannerRect() =>
@@ -146,8 +145,8 @@ internal sealed class PlacementCatalogue(AdsAdmobMy adapter)
     private void FinishNativeFull(string? configured)
     {
         DeriveSecond(adapter.dicPLNtFull, configured);
-        adapter.setCfNtFull(Preferences.GetList("mem_cf_ntfull_lic", "30,105,70,2,10"));
-        adapter.setCfNtFullFbExcluse(Preferences.GetList("cf_ntfull_fb_excluse", "4;5;0,4,19"));
+        adapter.setCfNtFull(Preferences.GetString("mem_cf_ntfull_lic", "30,105,70,2,10"));
+        adapter.setCfNtFullFbExcluse(Preferences.GetString("cf_ntfull_fb_excluse", "4;5;0,4,19"));
     }
 
     private void LogRewardedRecords()

@@ -25,7 +25,7 @@ public sealed partial class AdCanvasHelper
     public void configDefault()
     {
         dicDefault.Clear();
-        if (Preferences.GetList("adcanvas_v1_6x5") is { Length: > 0 } text)
+        if (Preferences.GetString("adcanvas_v1_6x5") is { Length: > 0 } text)
         {
             SdkUtil.logd($"adcv adcanvas_v1_6x5={text}");
             var ads = new TTWithTypeAdcanvas { list = [.. text.Split('#').Select(TTAdCanvas.Parse)] };

@@ -88,9 +88,9 @@ public sealed partial class AdCanvasHelper() : ProviderManager<AdCanvasHelper, B
 
     protected override void OnStart()
     {
-        initListAdcanvas(Preferences.GetList("cf_list_adcanvas", DefaultOrder));
+        initListAdcanvas(Preferences.GetString("cf_list_adcanvas", DefaultOrder));
         isDeviceStrong = SdkUtil.isDevicesStrong();
-        initListVideo(Preferences.GetList("cf_adcanvas_video", "0,1"));
+        initListVideo(Preferences.GetString("cf_adcanvas_video", "0,1"));
         base.OnStart();
     }
 

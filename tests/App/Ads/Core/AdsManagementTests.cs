@@ -221,6 +221,28 @@ public sealed class AdsManagementTests : MediationTest
         Assert.Equal([AD_LOAD_FAIL, AD_LOAD_FAIL], Heard);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_stored_placement_entry_of_many_names_and_ids_is_told_of_once_a_run_though_the_fetch_reads_it_again(bool isRemote)
+    {
+        var many = string.Join(';', Enumerable.Range(0, 300).Select(n => $"full_p{n}")) + ",-1,"
+            + string.Join(';', Enumerable.Range(0, 300).Select(n => $"unit-{n}"));
+        using var game = new TestRun().AsReturningPlayer().WithPreference("cf_placement_full", $"full_end,0,unit-a#{many}");
+        if (isRemote)
+        {
+            game.WithRemote("cf_placement_full", $"full_end,0,unit-a#{many}");
+        }
+
+        var told = new[] { 1, 2 }.Select(_ =>
+        {
+            game.Start().Play("until HomePanel\nwait 5");
+            return game.Logged.Count(line => line.Contains("placement entry of full_p0 and those after it", StringComparison.Ordinal));
+        });
+
+        Assert.Equal([1, 2], told);
+    }
+
     [Fact]
     public void A_stored_placement_of_many_names_and_ids_is_ignored_and_the_entries_before_it_are_kept()
     {

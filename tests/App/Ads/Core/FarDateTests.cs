@@ -70,6 +70,25 @@ public sealed class FarDateTests
         Assert.IsType(storedAs, game.Preferences.All["ads_remove_inval_tbegin"]);
     }
 
+    [Fact]
+    public void An_interval_of_online_time_is_not_lengthened_by_a_clock_set_back_and_holds_once_the_clock_is_set_right()
+    {
+        using var game = new TestRun().AsReturningPlayer().Start();
+        game.Wait(2);
+        bool? isGranted = null;
+        AdsHelper.Instance!.removeAdsWithTimeInterval(1, isOk => isGranted = isOk);
+        game.Until(() => isGranted is not null);
+
+        var removed = new[] { TimeSpan.FromMinutes(59), TimeSpan.FromDays(-1), TimeSpan.FromDays(1), TimeSpan.FromMinutes(2) }
+            .Select(jump =>
+            {
+                game.Clock.Jump(jump);
+                return AdsHelper.Instance.isRemoveAdsInterval();
+            });
+
+        Assert.Equal([true, false, true, false], removed);
+    }
+
     [Theory]
     [InlineData("6053-01-23T02:07:00Z")]
     [InlineData("6053-01-23T02:08:00Z")]

@@ -113,7 +113,7 @@ public sealed class CacheTests : IDisposable
         asked.ForEach(name => Ask(name, isPicture, arrived.Add));
         for (var time = 1; time <= times; time++)
         {
-            run.Await(() => server.Requests.Count == time);
+            run.Await(() => server.Requests.Count == (isPicture ? time : 1));
             component.SetActive(false);
             if (time == 1)
             {
@@ -127,19 +127,74 @@ public sealed class CacheTests : IDisposable
 
         slowReply.SetResult();
 
-        // A picture given up calls nothing, as a failed one does; a file's caller is owed an answer, so it is fetched again.
+        // A picture given up calls nothing, as a failed one does, and the next is fetched; a file's caller is owed an
+        // answer, so the reply on its way is waited for again.
         string[] expected = (isPicture, times) switch
         {
             (true, 1) => ["slow2", "good", "late"],
             (true, _) => ["good", "late"],
             _ => ["slow 1", "good 1", "late 1"],
         };
-        run.Await(() => arrived.Count == expected.Length && server.Requests.Count == expected.Length + times);
+        var requests = expected.Length + (isPicture ? times : 0);
+        run.Await(() => arrived.Count == expected.Length && server.Requests.Count == requests);
         run.Frames(3);
 
         Assert.Equal(expected, arrived);
-        Assert.Equal(expected.Length + times, server.Requests.Count);
+        Assert.Equal(requests, server.Requests.Count);
         Assert.False(component is ImageLoader { isloading: true } or DownLoadUtil { isloading: true });
+    }
+
+    // The server answers each request of its once: one more would be refused, and the address remembered as refused.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void A_file_whose_downloader_was_put_away_and_back_while_its_reply_was_held_is_answered_by_that_reply(int frames)
+    {
+        var answer = server.Answer;
+        server.Answer = request => server.Requests.Any(asked => asked.Target == request.Target) ? new(picture, 404) : answer(request);
+        var states = new List<int>();
+        var downloader = run.Find<DownLoadUtil>();
+        DownLoadUtil.downloadImg($"{server.Url}/slow.png", "", states.Add);
+        run.Await(() => server.Requests.Count == 1);
+        downloader.SetActive(false);
+        run.Frames(frames);
+        downloader.SetActive(true);
+        run.Wait(1);
+        Assert.Empty(states);
+
+        slowReply.SetResult();
+        run.Await(() => states.Count > 0);
+        run.Frames(3);
+
+        Assert.Equal([1], states);
+        Assert.Single(server.Requests);
+        Assert.Single(CachedFiles);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_downloader_destroyed_or_put_away_mid_download_leaves_its_address_to_the_picture_loader(bool isDestroyed)
+    {
+        DownLoadUtil.downloadImg($"{server.Url}/slow.png", "", _ => Assert.Fail("The downloader is not back to answer."));
+        run.Await(() => server.Requests.Count == 1);
+        var downloader = run.Find<DownLoadUtil>();
+        if (isDestroyed)
+        {
+            downloader.Node.Destroy();
+        }
+        else
+        {
+            downloader.SetActive(false);
+        }
+
+        var arrived = new List<string>();
+        ImageLoader.loadImageTexture($"{server.Url}/slow.png", 100, 100, texture => arrived.Add($"{texture?.Width}"));
+        run.Await(() => server.Requests.Count == 2);
+        slowReply.SetResult();
+        run.Await(() => arrived.Count > 0);
+
+        Assert.Equal(["4"], arrived);
     }
 
     [Theory]

@@ -1,4 +1,6 @@
+using System.Net;
 using Brannoc.Kit;
+using Brannoc.StandIns;
 using Norvik;
 
 namespace Brannoc.Tests;
@@ -7,8 +9,13 @@ public sealed class PictureFailuresTests : IDisposable
 {
     private const string Unresolvable = "http://no-such-host.test/unresolvable.png";
 
+    // Far longer, on the virtual clock, which a busy machine slows with the loaders, than a loader takes from the end of
+    // its last request to letting go of the address.
+    private static readonly TimeSpan Idle = TimeSpan.FromSeconds(10);
+
     private readonly TestRun run = new TestRun().StartBare(() => [new ImageLoader(), new DownLoadUtil()]);
     private readonly TaskCompletionSource never = new();
+    private readonly Counting sent;
     private readonly LoopbackServer server;
     private readonly byte[] picture;
     private volatile bool isMended;
@@ -25,12 +32,15 @@ public sealed class PictureFailuresTests : IDisposable
             "/nowhere.png" => new("moved") { Status = 302 },
             "/missing.png" => new("no", 404),
             "/busy.png" => new("later", 503),
+            "/failing.png" => new("broken", 500),
             "/worse.png" => Interlocked.Increment(ref worse) == 1 ? new("later", 503) : new("no", 404),
             "/pause.png" => new("later", 429),
             "/dropped.png" => WebReply.Dropped,
             "/silent.png" => new(picture) { Gate = never.Task },
             _ => new(picture),
         });
+        sent = new(new WebStandIn(run.Outside));
+        run.Run.Http.Use(sent);
     }
 
     /// <summary>Each road to no picture, whether it is remembered for the whole run, and what the log gives as the reason.</summary>
@@ -43,6 +53,7 @@ public sealed class PictureFailuresTests : IDisposable
         { "missing", true, "HTTP 404" },
         { "ftp", true, "Only http and https addresses can be fetched" },
         { "busy", false, "HTTP 503" },
+        { "failing", false, "HTTP 500" },
         { "pause", false, "HTTP 429" },
         { "dropped", false, "" },
         { "silent", false, "Request timeout" },
@@ -63,8 +74,6 @@ public sealed class PictureFailuresTests : IDisposable
     public void A_failed_picture_is_fetched_once_a_run_or_once_a_rest_named_in_the_log_once_and_then_fetched_again(
         string road, bool isLasting, string reason)
     {
-        var sent = new Counting();
-        run.Run.Http.Use(sent);
         var url = road switch
         {
             "ftp" => $"ftp{server.Url[4..]}/ftp.png",
@@ -81,11 +90,11 @@ public sealed class PictureFailuresTests : IDisposable
 
         for (var time = 1; road == "silent" && time <= 2; time++)
         {
-            run.Await(() => sent.Count == time);
+            Settle(url, () => sent.Count == time);
             run.Wait(Downloads.TimeOut.TotalSeconds);
         }
 
-        run.Await(() => !Loader.isloading);
+        Settle(url, () => !Loader.isloading);
         var triedFirst = sent.Count;
         AskBoth(url, arrived);
         var line = Assert.Single(run.Logged, line => line.Contains(url));
@@ -149,7 +158,7 @@ public sealed class PictureFailuresTests : IDisposable
         var states = new List<int>();
         ImageLoader.loadImageTexture(url, 100, 100, null);
         DownLoadUtil.downloadImg(url, "", states.Add);
-        run.Await(() => states.Count > 0 && !Loader.isloading);
+        Settle(url, () => states.Count > 0 && !Loader.isloading);
 
         Assert.Equal(sent, server.Requests.Count);
         Assert.Equal([state], states);
@@ -166,7 +175,7 @@ public sealed class PictureFailuresTests : IDisposable
         Assert.Single(server.Requests);
 
         Loader.SetActive(false);
-        run.Await(() => server.Requests.Count == 2);
+        Settle(url, () => server.Requests.Count == 2);
     }
 
     [Fact]
@@ -192,7 +201,7 @@ public sealed class PictureFailuresTests : IDisposable
         var url = $"{server.Url}/missing.png";
         var arrived = new List<int?>();
         ImageLoader.loadImageTexture(url, 100, 100, texture => arrived.Add(texture?.Width));
-        run.Await(() => server.Requests.Count == 1 && !Loader.isloading);
+        Settle(url, () => server.Requests.Count == 1 && !Loader.isloading);
 
         isMended = true;
         run.StartBare(() => [new ImageLoader()]);
@@ -214,7 +223,7 @@ public sealed class PictureFailuresTests : IDisposable
             ImageLoader.loadImageTexture(url, 100, 100, texture => arrived.Add(texture?.Width));
         }
 
-        run.Await(() => !Loader.isloading);
+        Settle(url, () => !Loader.isloading);
         for (var time = 1; time <= 2; time++)
         {
             run.Outside.IsReachable = false;
@@ -232,11 +241,48 @@ public sealed class PictureFailuresTests : IDisposable
             line => Assert.EndsWith("The device is offline; after one more failure it is not fetched again until the device is online", line));
     }
 
+    // Loaders wait while an address is marked, so the mark must go with the last loader that holds it, and only then.
+    [Fact]
+    public void An_address_is_fetched_until_the_last_loader_that_fetches_it_lets_go()
+    {
+        var url = $"{server.Url}/good.png";
+        var first = PictureFailures.Fetching(url);
+        var second = PictureFailures.Fetching(url);
+
+        first.Dispose();
+        first.Dispose();
+        Assert.True(PictureFailures.IsFetched(url));
+        second.Dispose();
+        Assert.False(PictureFailures.IsFetched(url));
+        using (PictureFailures.Fetching(url))
+        {
+            Assert.True(PictureFailures.IsFetched(url));
+        }
+
+        Assert.False(PictureFailures.IsFetched(url));
+    }
+
+    [Theory]
+    [InlineData(-1, true)]
+    [InlineData(0, false)]
+    public void An_address_that_failed_twice_in_a_row_rests_for_the_rest_and_no_longer(int ticksPastRest, bool isHeldBack)
+    {
+        // Nothing listens there, a failure that may pass.
+        var url = "http://127.0.0.1:1/refused.png";
+        using var call = run.Run.Http.Get(url, HttpLimits.Download);
+        run.Await(() => call.IsDone);
+        PictureFailures.Remember(url, call);
+        PictureFailures.Remember(url, call);
+
+        run.Clock.Advance(PictureFailures.Rest + TimeSpan.FromTicks(ticksPastRest));
+        Assert.Equal(isHeldBack, PictureFailures.IsHeldBack(url));
+    }
+
     /// <summary>Asks the cache's loader, which calls back only with a picture, then the game's own, and waits for both.</summary>
     private void AskBoth(string url, List<int?> arrived)
     {
         ImageLoader.loadImageTexture(url, 100, 100, texture => arrived.Add(texture?.Width));
-        run.Await(() => !Loader.isloading);
+        Settle(url, () => !Loader.isloading);
         Fetch(url, arrived);
     }
 
@@ -244,32 +290,107 @@ public sealed class PictureFailuresTests : IDisposable
     {
         var count = states.Count;
         DownLoadUtil.downloadImg(url, "", states.Add);
-        run.Await(() => states.Count > count);
+        Settle(url, () => states.Count > count);
     }
 
     private void Fetch(string url, List<int?> arrived)
     {
         var count = arrived.Count;
         Loader.Begin(Tools.LoadImage(url, texture => arrived.Add(texture?.Width)));
-        run.Await(() => arrived.Count > count);
+        Settle(url, () => arrived.Count > count);
     }
 
-    /// <summary>The real network, counting the requests sent, every leg of a redirect among them.</summary>
-    private sealed class Counting : DelegatingHandler
+    /// <summary>
+    /// Plays until the condition holds. A loader that waits for the address while no request has been open for a while
+    /// waits for nothing, so the test fails then, rather than at the end of a wait for replies.
+    /// </summary>
+    private void Settle(string url, Func<bool> condition)
+    {
+        long? idleSince = null;
+        run.Await(() =>
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            if (!PictureFailures.IsFetched(url) || sent.Open > 0)
+            {
+                idleSince = null;
+                return false;
+            }
+
+            idleSince ??= run.Clock.GetTimestamp();
+            Assert.True(run.Clock.GetElapsedTime(idleSince.Value) < Idle, $"{url} is still taken for fetched, though no request has been open for {Idle.TotalSeconds} s");
+            return false;
+        });
+    }
+
+    /// <summary>
+    /// The device's network, counting the requests sent, every leg of a redirect among them, and those open: from the
+    /// sending until the reply has been let go of, or none came.
+    /// </summary>
+    private sealed class Counting(HttpMessageHandler network) : DelegatingHandler(network)
     {
         private int count;
-
-        public Counting()
-            : base(new NetworkHandler())
-        {
-        }
+        private int open;
 
         public int Count => Volatile.Read(ref count);
 
-        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        public int Open => Volatile.Read(ref open);
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
         {
             Interlocked.Increment(ref count);
-            return base.SendAsync(request, cancellationToken);
+            Interlocked.Increment(ref open);
+            try
+            {
+                var response = await base.SendAsync(request, cancellationToken);
+                response.Content = new Closing(response.Content, () => Interlocked.Decrement(ref open));
+                return response;
+            }
+            catch
+            {
+                Interlocked.Decrement(ref open);
+                throw;
+            }
+        }
+    }
+
+    /// <summary>A reply's body as it came, telling once when it is let go of.</summary>
+    private sealed class Closing : HttpContent
+    {
+        private readonly HttpContent body;
+        private Action? closed;
+
+        public Closing(HttpContent body, Action closed)
+        {
+            (this.body, this.closed) = (body, closed);
+            foreach (var header in body.Headers)
+            {
+                Headers.TryAddWithoutValidation(header.Key, header.Value);
+            }
+        }
+
+        protected override Task SerializeToStreamAsync(Stream stream, TransportContext? context) => body.CopyToAsync(stream);
+
+        protected override Task<Stream> CreateContentReadStreamAsync() => body.ReadAsStreamAsync();
+
+        protected override bool TryComputeLength(out long length)
+        {
+            length = 0;
+            return false;
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+            {
+                body.Dispose();
+                Interlocked.Exchange(ref closed, null)?.Invoke();
+            }
+
+            base.Dispose(disposing);
         }
     }
 }

@@ -163,5 +163,50 @@ public sealed class PromotionTests : PromotionFixture
         Assert.Equal(1, reminders.getGroupNoti()["09:05"].id);
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void A_click_keeps_its_game_away_for_a_whole_day_and_not_a_millisecond_more(int pastADay, bool isBack)
+    {
+        Start(Game("a"), Game("b"));
+        var clicked = Run.Clock.GetUtcNow() - TimeSpan.FromDays(1) - TimeSpan.FromMilliseconds(pastADay);
+        var entry = $";com.game.a,{clicked.ToUnixTimeMilliseconds()}";
+        Run.Preferences.SetString("mem_game_promo_click", entry);
+
+        PromoMemory.Buttons.ForgetOldClicks();
+
+        Assert.Equal(isBack ? "" : entry, Run.Preferences.GetString("mem_game_promo_click"));
+        Assert.Equal(isBack, NextButtons(2).Contains('a', StringComparison.Ordinal));
+    }
+
+    // A name of four characters names no game, so that the rotation starts again from the first.
+    [Theory]
+    [InlineData("", "a", "com.game.b")]
+    [InlineData("com.", "a", "com.game.b")]
+    [InlineData("com.g", "a", "com.g")]
+    [InlineData("com.game.b", "b", "com.game.a")]
+    public void The_game_named_next_takes_its_turn_and_a_name_too_short_for_a_package_names_none(string next, string shown, string named)
+    {
+        Start(Game("a"), Game("b"));
+        Run.Preferences.SetString("mem_game_will_promo", next);
+        Start(Game("a"), Game("b"));
+
+        Assert.Equal(shown, Hub.getGamePromo()?.name);
+        Assert.Equal(named, Run.Preferences.GetString("mem_game_will_promo"));
+    }
+
+    [Fact]
+    public void A_game_of_no_package_is_remembered_as_clicked_like_any_other()
+    {
+        object[] games = [Game("a"), new { name = "none", pkg = "", appid = "app-none", icon = Address("none"), link = "", des = "" }];
+        Start(games);
+        Hub.onClickPromoGame(Hub.getListGamePromo(2)!.Single(game => game.name == "none"));
+
+        // Read again from what was stored, at the next start.
+        Start(games);
+        Run.Preferences.SetInt("mem_idx_promo_ed", 1);
+        Assert.Equal(["a", "none"], Hub.getListGamePromo(2)!.Select(game => game.name));
+    }
+
     private string NextButtons(int count) => string.Join(' ', Enumerable.Range(0, count).Select(_ => Hub.nextGamePromo()?.name));
 }

@@ -401,24 +401,32 @@ public sealed class QueueFileTests : IDisposable
             }
 
             isFirst = false;
-            // Bounded, so that a test that fails before it lets them go does not hold the quit that waits for the rewrite.
             return Task.Run(() =>
             {
-                go.Wait(TimeSpan.FromSeconds(30));
+                go.Wait();
                 work();
                 handedBack.Set();
-                release.Wait(TimeSpan.FromSeconds(30));
+                release.Wait();
             });
         };
 
-        Events.pushMemLog();
-        run.Await(() => Events.listQueueLog.Count == 0);
-        go.Set();
-        Assert.True(handedBack.Wait(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken), "the rewrite never handed back");
-        run.Frames(2);
-        release.Set();
+        try
+        {
+            Events.pushMemLog();
+            run.Await(() => Events.listQueueLog.Count == 0);
+            go.Set();
+            Assert.True(handedBack.Wait(RealTime.Patience, TestContext.Current.CancellationToken), "the rewrite never handed back");
+            run.Frames(2);
+            release.Set();
 
-        run.Await(() => File.ReadAllText(LogDat) == "");
+            run.Await(() => File.ReadAllText(LogDat) == "");
+        }
+        finally
+        {
+            // A test that fails before it lets the rewrite go would otherwise hold the quit, which waits for the rewrite.
+            go.Set();
+            release.Set();
+        }
     }
 
     [Theory]
@@ -481,7 +489,7 @@ public sealed class QueueFileTests : IDisposable
         };
 
         Events.pushMemLog();
-        Assert.True(handedBack.Wait(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken), "the rewrite never handed back");
+        Assert.True(handedBack.Wait(RealTime.Patience, TestContext.Current.CancellationToken), "the rewrite never handed back");
         run.Frames(3);
         Assert.Equal(1, begun);
 
@@ -588,6 +596,28 @@ public sealed class QueueFileTests : IDisposable
         Assert.True(Path.Exists(run.PathOf("log.dat.damaged-1")));
         run.Run.LogFile.Flush();
         Assert.Single(File.ReadAllLines(run.PathOf("brannoc.log")), line => line.Contains("log.dat was not a regular file, so it was set aside as log.dat.damaged-1", StringComparison.Ordinal));
+        Assert.Equal([Events.listQueueLog[0].toString()], File.ReadAllLines(LogDat));
+    }
+
+    // The names that earlier files were set aside under are kept; past the thousandth, a name is made up.
+    [Theory]
+    [InlineData(2, "log.dat.damaged-3")]
+    [InlineData(1000, "log.dat.damaged-[0-9a-f]{32}")]
+    public void A_file_that_cannot_be_read_is_set_aside_under_a_name_no_earlier_one_has(int earlier, string name)
+    {
+        Directory.CreateDirectory(LogDat);
+        for (var number = 1; number <= earlier; number++)
+        {
+            File.WriteAllText($"{LogDat}.damaged-{number}", $"earlier {number}");
+        }
+
+        Start();
+        Events.logLogin();
+        run.Await(() => Events.listQueueLog.Count == 1);
+
+        var aside = Assert.Single(Directory.GetDirectories(run.PathOf(""), "log.dat.damaged-*"));
+        Assert.Matches($"^{name}$", Path.GetFileName(aside));
+        Assert.All(Enumerable.Range(1, earlier), number => Assert.Equal($"earlier {number}", File.ReadAllText($"{LogDat}.damaged-{number}")));
         Assert.Equal([Events.listQueueLog[0].toString()], File.ReadAllLines(LogDat));
     }
 
@@ -807,6 +837,32 @@ public sealed class QueueFileTests : IDisposable
         Start();
         Assert.Empty(Events.listQueueLog);
         Assert.True(Directory.Exists(run.PathOf("log.dat.damaged-1")));
+    }
+
+    // The player who ran the program from a terminal reads the count there, as the log may be lost with the reports.
+    [Fact]
+    public async Task The_quits_count_of_the_reports_lost_is_told_on_standard_error()
+    {
+        var data = run.PathOf("program");
+        Directory.CreateDirectory(Path.Join(data, "log.dat"));
+        var script = run.PathOf("offline.play");
+        File.WriteAllText(script, "network off\nwait 5\n");
+        if (!Immutable.Set(Path.Join(data, "log.dat"), true))
+        {
+            Assert.Skip("Here nothing stops a folder from being moved.");
+        }
+
+        try
+        {
+            var (exitCode, _, errors) = await Refusal.Of(Refusal.Built("play"), "--data", data, script);
+
+            Assert.Equal(1, exitCode);
+            Assert.Single(errors, line => line.StartsWith("raduv: at the quit, ", StringComparison.Ordinal) && line.Contains(" lost, since ", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Immutable.Set(Path.Join(data, "log.dat"), false);
+        }
     }
 
     [Fact]
@@ -1064,7 +1120,7 @@ public sealed class QueueFileTests : IDisposable
         public string Close()
         {
             File.AppendAllText(path, Last);
-            Assert.True(thread.Join(TimeSpan.FromSeconds(30)), "the FIFO was never read to its end");
+            Assert.True(thread.Join(RealTime.Patience), "the FIFO was never read to its end");
             return received.ToString()[..^Last.Length];
         }
 
@@ -1111,7 +1167,7 @@ public sealed class QueueFileTests : IDisposable
     private static void HardLink(string existing, string name)
     {
         using var ln = System.Diagnostics.Process.Start("ln", [existing, name]);
-        Assert.True(ln.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.True(ln.WaitForExit(RealTime.Patience));
         Assert.Equal(0, ln.ExitCode);
     }
 

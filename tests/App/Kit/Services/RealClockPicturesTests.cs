@@ -6,17 +6,19 @@ namespace Brannoc.Tests;
 /// <summary>
 /// The program on the system clock, where a frame must never wait for a picture: one that is decoded on another thread
 /// arrives in a later frame. A picture here is held back until the test lets it go, or until a watchdog does, which
-/// means that a frame waited for it.
+/// means that a frame waited for it. The watchdog watches one frame at a time, so that a busy machine, which may take
+/// long to start the run or to fetch a picture, cannot set it off.
 /// </summary>
 public sealed class RealClockPicturesTests : IDisposable
 {
-    // Shorter than the patience of a frame on the virtual clock, so that a frame that waits as it would there is caught.
+    // Shorter than the patience of a frame on the virtual clock, so that a frame that waits as it would there is caught;
+    // and far longer than a frame of this bare scene takes, however busy the machine.
     private static readonly TimeSpan Watchdog = TimeSpan.FromSeconds(8);
 
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("brannoc-test-");
     private readonly Driver driver;
     private readonly TaskCompletionSource<DecodedPicture> held = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private readonly CancellationTokenSource watchdog = new(Watchdog);
+    private readonly CancellationTokenSource watchdog = new();
 
     public RealClockPicturesTests()
     {
@@ -64,11 +66,13 @@ public sealed class RealClockPicturesTests : IDisposable
         var widths = new List<int?>();
 
         ImageLoader.loadImageTexture(server.Url + "/a.png", 100, 100, texture => widths.Add(texture?.Width));
-        while (Volatile.Read(ref decodes) == 0)
-        {
-            Assert.False(watchdog.IsCancellationRequested, "the picture was never downloaded");
-            driver.Frame();
-        }
+        RealTime.Eventually(
+            () =>
+            {
+                driver.Frame();
+                return Volatile.Read(ref decodes) > 0;
+            },
+            "the picture was never downloaded");
 
         Frames(3);
         LetGo(Pictures.Decode(PictureFiles.Plain(4, 2)));
@@ -80,7 +84,9 @@ public sealed class RealClockPicturesTests : IDisposable
     {
         for (var frame = 0; frame < count; frame++)
         {
+            watchdog.CancelAfter(Watchdog);
             driver.Frame();
+            watchdog.CancelAfter(Timeout.InfiniteTimeSpan);
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Brannoc.Kit;
 
 namespace Brannoc.Ads;
 
@@ -41,7 +40,7 @@ public sealed class AdAudioHelper() : ProviderManager<AdAudioHelper, BaseAdAudio
     protected override void OnStart()
     {
         CfCountShowAudioMob = Preferences.GetInt("cf_count_show_aodiomob", DefaultAudiomobCap);
-        initListAdAu(Preferences.GetList("cf_list_adaudio", DefaultOrder));
+        initListAdAu(Preferences.GetString("cf_list_adaudio", DefaultOrder));
         base.OnStart();
     }
 

@@ -22,7 +22,7 @@ public sealed class GoogleHelper() : ImmersiveProvider<GoogleHelper, GoogleObjec
     /// <summary>One of its boards was tapped.</summary>
     public void onclickGoogle() => Guard.OnTap();
 
-    public override void onStart() => initListIds(Preferences.GetList(IdsKey, AppSettings.AdmobImmersiveUnit));
+    public override void onStart() => initListIds(Preferences.GetString(IdsKey, AppSettings.AdmobImmersiveUnit));
 
     protected override void Trace(string news) => SdkUtil.logd($"adcv google {news}");
 }

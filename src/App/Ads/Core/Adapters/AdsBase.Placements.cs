@@ -228,6 +228,10 @@ public abstract partial class AdsBase
     /// </summary>
     internal sealed class ItemBudget(long limit)
     {
+        // A string is read again when the remote values are fetched and when a record is copied: each entry past its
+        // budget is told of once a run.
+        private static readonly RunLocal<HashSet<string>> Told = new(static () => []);
+
         private long made;
 
         public bool IsSpent { get; private set; }
@@ -243,8 +247,13 @@ public abstract partial class AdsBase
             if (made + ((long)named.Count * items) > limit)
             {
                 IsSpent = true;
-                Log.Warning($"The placement entry of {named[0]} and those after it are ignored: its {named.Count} placements "
-                    + $"and {items} ids would make more than the {limit} ad unit items that its placement string may make.");
+                var warning = $"The placement entry of {named[0]} and those after it are ignored: its {named.Count} placements "
+                    + $"and {items} ids would make more than the {limit} ad unit items that its placement string may make.";
+                if (Told.Value.Add(warning))
+                {
+                    Log.Warning(warning);
+                }
+
                 return false;
             }
 

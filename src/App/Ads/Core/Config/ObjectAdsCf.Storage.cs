@@ -184,7 +184,7 @@ public sealed partial class ObjectAdsCf
         Array.ForEach(BannerSettings, take);
         parserIntervalnumoverShow(clIntervalnumover, false);
         ParseOrDefault(parSerStepBN, stepShowBanner, BannerOrder, AppConfig.defaultStepBanner);
-        parSerStepNative(Preferences.GetList("cf_step_native", "0,10"));
+        parSerStepNative(Preferences.GetString("cf_step_native", "0,10"));
 
         FillFull(take);
 
@@ -234,9 +234,9 @@ public sealed partial class ObjectAdsCf
 
     private sealed record TextSetting(string Key, Func<string> BuiltIn, Field<string?> Value) : ISetting
     {
-        public void Load(ObjectAdsCf record) => Value(record) = Preferences.GetList(Key, BuiltIn());
+        public void Load(ObjectAdsCf record) => Value(record) = Preferences.GetString(Key, BuiltIn());
 
-        public void Save(ObjectAdsCf record) => Preferences.SetRemoteText(Key, Value(record) ?? "");
+        public void Save(ObjectAdsCf record) => Preferences.SetString(Key, Value(record) ?? "");
 
         public void Copy(ObjectAdsCf from, ObjectAdsCf to) => Value(to) = Value(from);
     }

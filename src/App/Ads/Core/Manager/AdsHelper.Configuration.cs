@@ -102,7 +102,7 @@ public sealed partial class AdsHelper
 
     private void LoadSwitches()
     {
-        var stored = Preferences.GetList("cf_ads_placement");
+        var stored = Preferences.GetString("cf_ads_placement");
         var text = stored.Length > 0 ? stored : Run.Content.Text("cfadsplacement");
         if (text is { Length: >= ShortestSwitchText })
         {
@@ -112,7 +112,7 @@ public sealed partial class AdsHelper
 
     private void initMyBanner()
     {
-        if (Preferences.GetList("key_my_banner") is { Length: >= ShortestOwnBanner } text
+        if (Preferences.GetString("key_my_banner") is { Length: >= ShortestOwnBanner } text
             && text.Split(';', StringSplitOptions.RemoveEmptyEntries) is [var image, var action, ..])
         {
             imgBanner = image;

@@ -83,7 +83,7 @@ public sealed partial class AdsHelper
     /// <summary>The milliseconds since the install's first open. A clock that was set back before it makes it now.</summary>
     private long SinceFirstOpen(long now)
     {
-        var elapsed = now - timeOpenGame;
+        var elapsed = UnixTime.Between(now, timeOpenGame);
         if (elapsed <= 0)
         {
             timeOpenGame = now;

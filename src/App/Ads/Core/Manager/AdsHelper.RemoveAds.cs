@@ -88,7 +88,7 @@ public sealed partial class AdsHelper
     public static void resetAdsSub() => Removals &= Removal.Bought | Removal.BoughtWithRewarded | Removal.Timed;
 
     /// <summary>A start that is set later than now, as by a clock set back, holds the window open until then.</summary>
-    public bool isNoAdsTime() => Store.GetMinutes(NoAdsStartKey) is var start and not 0 && NowMinutes - start <= NoAdsWindowMinutes;
+    public bool isNoAdsTime() => Store.GetMinutes(NoAdsStartKey) is var start and not 0 && UnixTime.Between(NowMinutes, start) <= NoAdsWindowMinutes;
 
     public void setStartTimeNoAds() => Store.SetLong(NoAdsStartKey, NowMinutes);
 
@@ -111,7 +111,7 @@ public sealed partial class AdsHelper
             return false;
         }
 
-        var sinceFetch = NowMinutes - kit.timeWhenGetOnline;
+        var sinceFetch = UnixTime.Between(NowMinutes, kit.timeWhenGetOnline);
         return sinceFetch >= 0 && kit.timeOnline + sinceFetch < Store.GetMinutes(IntervalStartKey) + length;
     }
 
@@ -199,7 +199,7 @@ public sealed partial class AdsHelper
         if (time4CheckTimeRm >= ExpiryCheckSeconds)
         {
             time4CheckTimeRm = 0;
-            if (Now / 1000 - flagTimeRmAd >= timeRmAd)
+            if (UnixTime.Between(Now / 1000, flagTimeRmAd) >= timeRmAd)
             {
                 ResetAdsTime();
             }

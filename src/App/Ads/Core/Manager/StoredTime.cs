@@ -10,11 +10,6 @@ namespace Brannoc.Ads;
 /// </summary>
 internal static class StoredTime
 {
-    // The seconds of the calendar's first and last instants: a count of seconds between them is a time, and one of
-    // milliseconds made from it does not wrap.
-    private static readonly long Earliest = DateTimeOffset.MinValue.ToUnixTimeSeconds();
-    private static readonly long Latest = DateTimeOffset.MaxValue.ToUnixTimeSeconds();
-
     /// <summary>
     /// The int or the decimal text under the key; the fallback for anything else, and for a number of seconds before the
     /// calendar's start or past its end, which is no time.
@@ -24,18 +19,19 @@ internal static class StoredTime
 
     /// <summary>Whether the key holds a time in seconds, as <see cref="GetLong"/> reads it.</summary>
     public static bool TryGetLong(this Preferences store, string key, out long seconds) =>
-        TryGetCount(store, key, Earliest, Latest, out seconds);
+        TryGetCount(store, key, TimeSpan.TicksPerSecond, out seconds);
 
     /// <summary>As <see cref="GetLong"/>, for a count of minutes, with 0 for none.</summary>
     public static long GetMinutes(this Preferences store, string key) =>
-        TryGetCount(store, key, Earliest / TimeSpan.SecondsPerMinute, Latest / TimeSpan.SecondsPerMinute, out var minutes) ? minutes : 0;
+        TryGetCount(store, key, TimeSpan.TicksPerMinute, out var minutes) ? minutes : 0;
 
-    private static bool TryGetCount(Preferences store, string key, long earliest, long latest, out long count)
+    // A count within the calendar is a time, and one of milliseconds made from it does not wrap.
+    private static bool TryGetCount(Preferences store, string key, long ticksPerUnit, out long count)
     {
         count = store.GetInt(key);
         var isCount = store.All.GetValueOrDefault(key) is int
             || long.TryParse(store.GetString(key), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out count);
-        return isCount && count >= earliest && count <= latest;
+        return isCount && UnixTime.IsInCalendar(count, ticksPerUnit);
     }
 
     public static void SetLong(this Preferences store, string key, long value)

@@ -42,7 +42,7 @@ public sealed class AdsMaxMy : RefusingAdapter
         NetworkLines.SetUp("maxmy init full nt", () =>
         {
             dicPLNtFull.Rebuild(PLFullDefault, nativeFullId);
-            setCfNtFull(Preferences.GetList("mem_cf_ntfull_lic", "30,50,60,2,10"));
+            setCfNtFull(Preferences.GetString("mem_cf_ntfull_lic", "30,50,60,2,10"));
         });
         fullAdNetwork = giftAdNetwork = "max";
     }

@@ -37,6 +37,7 @@ public sealed partial class MatchPanel : Component
         imgMyAvatar.Sprite = AssetManager.Instance.GetAvatar(PlayerProfile.Avatar);
         tvMyName.Text = PlayerProfile.Name;
         (imgEnemyAvatar.Sprite, tvEnemyName.Text) = (null, "...");
+        imgEnemyAvatar.Upcoming = [.. Enumerable.Range(0, AvatarCount).Select(AssetManager.Instance.GetAvatar)];
 
         Trace(1);
         GameAds.ShowBanner();

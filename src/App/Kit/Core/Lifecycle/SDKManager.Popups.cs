@@ -41,7 +41,7 @@ public sealed partial class SDKManager
 
     /// <summary>Whether a rating is due at this level.</summary>
     public bool isShowRate(int level) =>
-        Preferences.GetList("mem_lv_showrate", ",4,22,41,").Split(',').Contains(Invariant($"{level}"));
+        Preferences.GetString("mem_lv_showrate", ",4,22,41,").Split(',').Contains(Invariant($"{level}"));
 
     /// <summary>Offers the rating, unless the player has rated already.</summary>
     public bool showRate()

@@ -17,7 +17,7 @@ public sealed partial class SDKManager
 
     public void loadMoreGame()
     {
-        foreach (var stored in Preferences.GetList(MoreGamesKey, longest: FieldLine.LongestFrom(RemoteReading.LongestText)).Split(';'))
+        foreach (var stored in Preferences.GetString(MoreGamesKey).Split(';'))
         {
             var game = new MoreGameOb();
             if (game.fromString(stored))
@@ -27,7 +27,7 @@ public sealed partial class SDKManager
         }
     }
 
-    public void saveMoreGame() => Preferences.SetRemoteText(MoreGamesKey, string.Join(';', listMoreGame));
+    public void saveMoreGame() => Preferences.SetString(MoreGamesKey, string.Join(';', listMoreGame));
 
     /// <summary>Fills the cache with what the promoted games will show.</summary>
     public void downMoreGame()

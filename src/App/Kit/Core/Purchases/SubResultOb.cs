@@ -51,7 +51,7 @@ public sealed class SubResultOb
     {
         statusSub = Prefs.getInt(StatusKey, Ended);
         countRcv = Prefs.getInt(CountKey, 0);
-        var dates = Run.Current.Preferences.GetList(DatesKey, isFromOutside: false);
+        var dates = Run.Current.Preferences.GetString(DatesKey);
         Trace($"loadData {skuId} s={statusSub}, c={countRcv}, d={dates}");
         if (dates.Split(',').Select(ParseTime).ToArray() is [{ } purchase, { } expiry, { } lastReward])
         {

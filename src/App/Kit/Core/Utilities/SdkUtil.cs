@@ -32,12 +32,8 @@ public static partial class SdkUtil
     public static long toTimestamp(DateTime value) => (value.Ticks - DateTime.UnixEpoch.Ticks) / TimeSpan.TicksPerMillisecond;
 
     /// <summary>The UTC date of a stamp in seconds or milliseconds. One beyond the calendar gives its nearest end.</summary>
-    public static DateTime timeStamp2DateTime(long secondsUTC)
-    {
-        var unit = secondsUTC <= LargestStampInSeconds ? TimeSpan.TicksPerSecond : TimeSpan.TicksPerMillisecond;
-        var ticks = DateTime.UnixEpoch.Ticks + (Int128)secondsUTC * unit;
-        return new DateTime((long)Int128.Clamp(ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks), DateTimeKind.Utc);
-    }
+    public static DateTime timeStamp2DateTime(long secondsUTC) =>
+        (secondsUTC <= LargestStampInSeconds ? UnixTime.FromSeconds(secondsUTC) : UnixTime.FromMilliseconds(secondsUTC)).UtcDateTime;
 
     /// <summary>Counts every year as 365 days. Stored day numbers rely on that, so it is no true count of days.</summary>
     public static int DayNumber(DateTime date) => date.Year * DaysPerYear + date.DayOfYear;

@@ -1,4 +1,5 @@
 using Brannoc.Ads;
+using static System.FormattableString;
 
 namespace Brannoc.Kit;
 
@@ -7,6 +8,9 @@ public sealed class AppsFlyerHelperScript : Component, IConversionListener
 {
     private const int MinReportedLength = 4;
     private const int MaxReportedLength = 25;
+
+    /// <summary>The most characters of a media source or a campaign that the kit takes from the attribution data.</summary>
+    internal const int LongestAttribution = 1 << 10;
 
     private static readonly RunLocal<AppsFlyerHelperScript?> Registered = new();
 
@@ -111,7 +115,12 @@ public sealed class AppsFlyerHelperScript : Component, IConversionListener
         kit.mediaName = nameof(MediaSourceType.UnKnown);
         foreach (var (key, value) in pairs)
         {
-            if (key == "media_source" && value is not null)
+            if (value is { Length: > LongestAttribution } && key is "media_source" or "campaign")
+            {
+                // Of the wrong kind: what the kit had stands.
+                Log.Warning(Invariant($"raduv: AF {key} holds {value.Length} characters, more than the {LongestAttribution} that the kit takes, so it is passed over"));
+            }
+            else if (key == "media_source" && value is not null)
             {
                 kit.mediaName = value;
                 kit.mediaType = (int)MediaSources.Classify(value);

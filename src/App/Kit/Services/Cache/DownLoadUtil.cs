@@ -33,9 +33,13 @@ public sealed class DownLoadUtil : Component
     // again or asked for something.
     private Routine? serving;
 
-    // The download under way. One cut short by putting the downloader away is fetched again, before the queue, since its
-    // caller waits for an answer.
+    // The download under way. Putting the downloader away does not cut it short: its caller waits for an answer, and the
+    // reply on its way is that answer, so the routine that serves the queue waits for it again once it starts again.
     private Object4DownloadUtil? current;
+
+    // The request of the download under way, once it is made, and its mark among the addresses fetched.
+    private HttpCall? call;
+    private IDisposable? fetching;
 
     public static DownLoadUtil? Instance => Registered.Value.IfAlive();
 
@@ -55,6 +59,15 @@ public sealed class DownLoadUtil : Component
         Request(nameof(downloadData), new(url ?? "", path ?? "", CacheFolder.Data, cb));
 
     protected override void OnCreate() => Registered.Value ??= this;
+
+    // Put away, it may stay away: a picture loader that asks for the address from then on fetches it rather than wait.
+    protected override void OnDisable()
+    {
+        fetching?.Dispose();
+        fetching = null;
+    }
+
+    protected override void OnDestroy() => EndFetch();
 
     /// <summary>Goes on with what was cut short or asked for while it was put away: its callers wait for an answer.</summary>
     protected override void OnEnable()
@@ -151,19 +164,27 @@ public sealed class DownLoadUtil : Component
         while ((current ??= Next()) is { } download)
         {
             _cb = download.cb;
-            Log.Info(Invariant($"raduv: DownLoadUtil={download.url}, type={download.typeData}"));
-            if (download.IsPicture && PictureFailures.IsFetched(download.url))
+            if (call is null)
             {
-                yield return PictureFailures.Settled(download.url);
+                Log.Info(Invariant($"raduv: DownLoadUtil={download.url}, type={download.typeData}"));
+                if (download.IsPicture && PictureFailures.IsFetched(download.url))
+                {
+                    yield return PictureFailures.Settled(download.url);
+                }
+
+                if (!(download.IsPicture && PictureFailures.IsHeldBack(download.url)))
+                {
+                    fetching = download.IsPicture ? PictureFailures.Fetching(download.url) : null;
+                    call = Downloads.Fetch(download.url);
+                }
             }
 
             var state = Failed;
-            if (!(download.IsPicture && PictureFailures.IsHeldBack(download.url)))
+            if (call is { } made)
             {
-                using var fetching = download.IsPicture ? PictureFailures.Fetching(download.url) : null;
-                using var call = Downloads.Fetch(download.url);
-                yield return call.Completion;
-                state = Store(download, call);
+                yield return made.Completion;
+                state = Store(download, made);
+                EndFetch();
             }
 
             current = null;
@@ -171,6 +192,13 @@ public sealed class DownLoadUtil : Component
         }
 
         _cb = null;
+    }
+
+    private void EndFetch()
+    {
+        call?.Dispose();
+        fetching?.Dispose();
+        (call, fetching) = (null, null);
     }
 
     private Object4DownloadUtil? Next() => listLoad.TryDequeue(out var next) ? next : null;

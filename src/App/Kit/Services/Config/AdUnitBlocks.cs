@@ -82,13 +82,13 @@ internal static class AdUnitBlocks
         }
         else if (format == "cf_full_img")
         {
-            Preferences.SetRemoteText(AdsAdmobMyLow.PlacementsKey, text);
+            Preferences.SetString(AdsAdmobMyLow.PlacementsKey, text);
             (AdsHelper.Instance?.adsAdmobMyLower as AdsAdmobMyLow)?.initIdLow(text);
         }
         else if (format == "cf_immersive")
         {
             var ids = entries.LastOrDefault().Ids ?? "";
-            Preferences.SetRemoteText(GoogleHelper.IdsKey, ids);
+            Preferences.SetString(GoogleHelper.IdsKey, ids);
             GoogleHelper.Instance?.initListIds(ids);
         }
     }

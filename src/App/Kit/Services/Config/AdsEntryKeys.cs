@@ -141,7 +141,7 @@ internal static class AdsEntryKeys
 
     private static void SetNativeFullClicks(string text)
     {
-        Run.Current.Preferences.SetRemoteText("mem_cf_ntfull_lic", text);
+        Run.Current.Preferences.SetString("mem_cf_ntfull_lic", text);
         Needed.Present(Needed.Ads.adsAdmobMy as AdsAdmobMy, nameof(AdsAdmobMy)).setCfNtFull(text);
         (Needed.Ads.adsApplovinMaxMy as AdsMaxMy)?.setCfNtFull(text);
     }

@@ -19,7 +19,7 @@ internal sealed record FlatKey(string Name, Action<RemoteValue> Apply)
     /// <summary>A key that is stored as a text, under its own name unless another is given.</summary>
     public static FlatKey Text(string name, string? storedAs = null, Action<string>? after = null) => new(name, value =>
     {
-        Run.Current.Preferences.SetRemoteText(storedAs ?? name, value.Text);
+        Run.Current.Preferences.SetString(storedAs ?? name, value.Text);
         after?.Invoke(value.Text);
     });
 
@@ -31,7 +31,7 @@ internal sealed record FlatKey(string Name, Action<RemoteValue> Apply)
             throw new FormatException($"\"{RemoteReading.OneLine(value.Text)}\" is no absolute http or https address with a host and a port");
         }
 
-        Run.Current.Preferences.SetRemoteText(storedAs, value.Text);
+        Run.Current.Preferences.SetString(storedAs, value.Text);
     });
 
     /// <summary>A key that holds a whole number of 32 bits, by the rule of every remote whole number.</summary>

@@ -25,7 +25,7 @@ internal static class MoreGamesParser
         var kit = Needed.Kit;
         if (block.Optional("btMore") is { } buttonImage)
         {
-            preferences.SetRemoteText(ButtonImageKey, buttonImage.AsTextOrNull() ?? "");
+            preferences.SetString(ButtonImageKey, buttonImage.AsTextOrNull() ?? "");
         }
 
         kit.listMoreGame.Clear();

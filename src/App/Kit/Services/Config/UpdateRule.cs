@@ -57,7 +57,7 @@ internal static class UpdateRule
 
         var minute = GameHelper.CurrentTimeMilisReal() / TimeSpan.MillisecondsPerMinute;
         var wasSuggestedLately = Preferences.GetInt(ShownVersionKey) >= AppConfig.verapp
-            && minute - Preferences.GetMinutes(ShownMinuteKey) <= MinutesBetweenSuggestions;
+            && UnixTime.Between(minute, Preferences.GetMinutes(ShownMinuteKey)) <= MinutesBetweenSuggestions;
         var gameId = Preferences.GetString(GameIdKey, AppConfig.appid);
         var storedLink = Preferences.GetString(LinkKey);
         var link = RemoteLink.IsUsable(storedLink) ? storedLink : "";

@@ -59,7 +59,7 @@ internal sealed class PromoMemory(string clicksKey, string nextKey)
                 continue;
             }
 
-            if (now - time > TimeSpan.MillisecondsPerDay)
+            if (UnixTime.Between(now, time) > TimeSpan.MillisecondsPerDay)
             {
                 isAnyOld = true;
                 continue;

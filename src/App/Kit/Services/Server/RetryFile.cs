@@ -52,13 +52,13 @@ internal sealed class RetryFile
                     continue;
                 }
 
-                if (report.tryCount <= MaxTries || now - report.logId <= MaxAgeMs)
+                if (report.tryCount <= MaxTries || UnixTime.Between(now, report.logId) <= MaxAgeMs)
                 {
                     Add(report);
                 }
                 else
                 {
-                    Log.Warning(Invariant($"raduv: gave up the {report.EventName} report of {DateTimeOffset.FromUnixTimeMilliseconds(report.logId):u}, ")
+                    Log.Warning(Invariant($"raduv: gave up the {report.EventName} report of {UnixTime.FromMilliseconds(report.logId):u}, ")
                         + Invariant($"sent {report.tryCount} times in vain"));
                 }
             }

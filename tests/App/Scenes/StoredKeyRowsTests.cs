@@ -1,0 +1,177 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json.Nodes;
+using Brannoc.Kit;
+using Brannoc.Scenes;
+
+namespace Brannoc.Tests;
+
+/// <summary>The one table of the stored keys: held to the code, and to what the reader and the save make of it.</summary>
+public sealed class StoredKeyRowsTests : IDisposable
+{
+    private const string Unlisted = "which no row of the stored keys names";
+
+    private readonly TestRun game = new();
+
+    private string FilePath => game.PathOf("preferences.json");
+
+    public void Dispose() => game.Dispose();
+
+    [Theory]
+    [InlineData("vip_month_status", KeyOwner.Player)]
+    [InlineData("gift_week_countRcv", KeyOwner.Player)]
+    [InlineData("pet_2", KeyOwner.Player)]
+    [InlineData("game_res_gold", KeyOwner.Player)]
+    [InlineData("iap_daily_gift_dayrcv", KeyOwner.Player)]
+    [InlineData("cf_mask_ads_status", KeyOwner.Outside)]
+    [InlineData("update_status", KeyOwner.Outside)]
+    [InlineData("update_ver_show", KeyOwner.Own)]
+    [InlineData("mem_df0_open_id", KeyOwner.Outside)]
+    [InlineData("mem_lv_play_4_log", KeyOwner.Own)]
+    [InlineData("24h_remind", KeyOwner.Own)]
+    [InlineData("brannoc.gold.small", KeyOwner.Outside)]
+    [InlineData("score", null)]
+    [InlineData("pet", null)]
+    [InlineData("_status", KeyOwner.Player)]
+    public void Each_key_is_known_by_its_most_particular_row(string key, KeyOwner? owner) =>
+        Assert.Equal(owner, StoredKeyRows.Table.Find(key)?.Owner);
+
+    [Fact]
+    public void The_whole_program_through_every_screen_round_purchase_and_ad_uses_no_key_that_the_table_lacks()
+    {
+        game.WithPreference("vip_month_status", 1).WithPreference("vip_month_date", "100,200,100").WithPreference("game_res_gold", 3000)
+            .WithSetting("conversionData", new { media_source = "applovin_int", campaign = "abc_summer" });
+        LivedInInstall.Live(game);
+
+        game.Start().Play("until HomePanel\nads watch\ntap HomePanel.btnAlbum\nmonkey 20\nrestart\nwait 5");
+        var shop = InappHelper.Instance!;
+        foreach (var product in new[] { "gold_small", "gold_large", "daily_gift", "remove_ads" })
+        {
+            shop.BuyPackage(product, "shop", null);
+        }
+
+        shop.BuySubscription("vip_month", "shop", null);
+        HandleSub.Instance!.checkStartSub();
+        HandleSub.Instance.checkHandSub();
+        shop.checkTime4FakeSub();
+        GameRes.AddRes("gold", 500, "shop");
+        game.PlayRound(isBattle: true);
+        game.Play("restart\nuntil HomePanel");
+
+        Assert.DoesNotContain(game.Logged, line => line.Contains(Unlisted));
+        Assert.Equal(3500, game.Preferences.GetInt("game_res_gold"));
+    }
+
+    [Theory]
+    [InlineData("mem_df0_open_id")]
+    [InlineData("key_ads_identify")]
+    [InlineData("my_more_game_btmore_mem")]
+    [InlineData("mem_game_promo_click")]
+    [InlineData("mem_mediacampain")]
+    public void A_stored_text_longer_than_its_row_is_of_the_wrong_kind_told_once_and_its_default_stands(string key)
+    {
+        var longest = StoredKeyRows.Table.Find(key)!.Longest;
+        game.AsReturningPlayer().WithPreference(key, new string('4', longest + 1)).Start().Play("until HomePanel\nwait 5");
+
+        Assert.Single(game.Logged, line => line.Contains($"the stored {key} is of the wrong kind"));
+        Assert.Null(game.Run.LogFile.FirstFailure);
+        Assert.DoesNotContain(game.Sent("server").Concat(game.Sent("analytics")), line => line.ToJsonString().Contains(new string('4', 1000)));
+    }
+
+    [Fact]
+    public void A_text_longer_than_its_row_is_not_stored_and_the_key_keeps_what_it_held()
+    {
+        game.StartBare().Preferences.SetString("key_ads_identify", "id");
+        game.Preferences.SetString("key_ads_identify", new string('i', 2 << 10));
+        game.Preferences.SetString("key_ads_identify", new string('i', 3 << 10));
+
+        Assert.Equal("id", game.Preferences.GetString("key_ads_identify"));
+        Assert.Single(game.Logged, line => line.Contains("the stored key_ads_identify is of the wrong kind, it is not stored"));
+    }
+
+    [Fact]
+    public void A_campaign_longer_than_the_kit_takes_is_passed_over_and_never_stored()
+    {
+        var campaign = new string('c', (15 << 20) / 10);
+        game.AsReturningPlayer().WithSetting("conversionData", new { media_source = "applovin_int", campaign }).Start().Play("until HomePanel\nwait 5");
+        game.Driver.Quit();
+
+        Assert.Single(game.Logged, line => line.Contains("raduv: AF campaign holds"));
+        Assert.InRange(new FileInfo(FilePath).Length, 0, 1 << 20);
+    }
+
+    /// <summary>The program at home, its store saved; a foreign text then makes it so many bytes from the bound.</summary>
+    [Theory]
+    [InlineData(-1, false)]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void A_store_one_byte_under_or_at_the_bound_is_saved_whole_and_one_past_it_leaves_out_the_foreign_text(int past, bool isLeftOut)
+    {
+        game.AsReturningPlayer().WithPreference("game_res_gold", 3000).Start().Play("until HomePanel");
+        FillTo(StoredFile.MostBytes + past, "notes");
+
+        Assert.InRange(new FileInfo(FilePath).Length, isLeftOut ? 0 : StoredFile.MostBytes - 1, StoredFile.MostBytes);
+        Assert.Equal(isLeftOut, game.Logged.Any(line => line.Contains("are left out") && line.EndsWith(": \"notes\".", StringComparison.Ordinal)));
+        Assert.Equal(File.ReadAllBytes(FilePath), File.ReadAllBytes(FilePath + ".bak"));
+        game.Play("restart\nuntil HomePanel");
+        Assert.Equal((!isLeftOut, 3000), (game.Preferences.All.ContainsKey("notes"), game.Preferences.GetInt("game_res_gold")));
+    }
+
+    [Fact]
+    public void A_store_that_fits_once_its_largest_foreign_text_is_out_keeps_the_next()
+    {
+        game.AsReturningPlayer().Start().Play("until HomePanel");
+        FillTo(StoredFile.MostBytes, "notes");
+        game.Preferences.SetString("memo", game.Preferences.GetString("notes") + "m");
+        game.Preferences.Save();
+
+        Assert.Single(game.Logged, line => line.Contains("are left out") && line.EndsWith(": \"memo\".", StringComparison.Ordinal));
+        Assert.Equal(StoredFile.MostBytes, new FileInfo(FilePath).Length);
+    }
+
+    [Fact]
+    public void Where_leaving_out_is_not_enough_the_values_that_grew_keep_their_last_saved_form_and_the_players_stay()
+    {
+        game.AsReturningPlayer().WithPreference("game_res_gold", 3000).Start().Play("until HomePanel\nrestart\nuntil HomePanel");
+        game.Driver.Quit();
+
+        // The player's and the kit's own values alone, and the player's marks up to a few bytes short of the bound, as
+        // another version of the game might have kept them: the copies of remote values that the start makes go at once.
+        var saved = JsonNode.Parse(File.ReadAllText(FilePath))!.AsObject();
+        var own = saved.Where(entry => StoredKeyRows.Table.Find(entry.Key) is { Owner: not KeyOwner.Outside })
+            .Select(entry => $"\"{entry.Key}\": {entry.Value!.ToJsonString()}");
+        var marks = new StringBuilder("{\n  ").AppendJoin(",\n  ", own);
+        const string Mark = ",\n  \"pet_{0:D7}\": 1";
+        var count = (StoredFile.MostBytes - 64 - marks.Length - 2) / string.Format(CultureInfo.InvariantCulture, Mark, 0).Length;
+        for (var mark = 0; mark < count; mark++)
+        {
+            marks.AppendFormat(CultureInfo.InvariantCulture, Mark, mark);
+        }
+
+        File.WriteAllText(FilePath, marks.Append("\n}").ToString());
+        game.Start().Play("until HomePanel");
+        game.PlayRound(isBattle: false);
+        game.Play("restart\nuntil HomePanel");
+
+        Assert.Contains(game.Logged, line => line.Contains("keep the form they were last saved in") && line.Contains("\"album_skins\""));
+        Assert.All(
+            game.Logged.Where(line => line.Contains("are left out")).SelectMany(LeftOut),
+            key => Assert.Equal(KeyOwner.Outside, StoredKeyRows.Table.Find(key)?.Owner));
+        Assert.Equal(
+            (3000, 1, saved["album_skins"]?.GetValue<string>()),
+            (game.Preferences.GetInt("game_res_gold"), game.Preferences.GetInt($"pet_{count - 1:D7}"), game.Preferences.All.GetValueOrDefault("album_skins")));
+    }
+
+    private static string[] LeftOut(string line) =>
+        [.. line[(line.LastIndexOf(": ", StringComparison.Ordinal) + 2)..^1].Split(", ").Select(key => key.Trim('"'))];
+
+    // Saves the store with a foreign text added, so long that the file is so many bytes, or that many would be.
+    private void FillTo(long bytes, string key)
+    {
+        game.Preferences.SetString(key, "");
+        game.Preferences.Save();
+        var without = new FileInfo(FilePath).Length;
+        game.Preferences.SetString(key, new string('n', (int)(bytes - without)));
+        game.Preferences.Save();
+    }
+}
