@@ -47,10 +47,10 @@ public static class UnixTime
 
     /// <summary>
     /// A date and time in ISO 8601, as the program writes it: a date, a time to the minute, the second or a fraction of it,
-    /// and an offset, "Z" or hours and minutes. Without an offset it is the local time of the process. One whose offset
+    /// and an offset, "Z" or hours and minutes. Without an offset it is the local time of the zone. One whose offset
     /// takes it before the calendar's start or past its end, such as the first instant of the year 1 at +14:00, is that end.
     /// </summary>
-    public static bool TryParseDate(ReadOnlySpan<char> text, out DateTimeOffset time)
+    public static bool TryParseDate(ReadOnlySpan<char> text, TimeZoneInfo zone, out DateTimeOffset time)
     {
         var wall = WallOf(text, out var given);
         if (wall.IndexOf('.') is var point and >= 0 && wall.Length - point - 1 > FractionDigits)
@@ -65,7 +65,7 @@ public static class UnixTime
             return false;
         }
 
-        var offset = given ?? TimeZoneInfo.Local.GetUtcOffset(local);
+        var offset = given ?? zone.GetUtcOffset(local);
         var ticks = local.Ticks - offset.Ticks;
         time = ticks >= DateTimeOffset.MinValue.UtcTicks && ticks <= DateTimeOffset.MaxValue.UtcTicks
             ? new(local, offset)

@@ -69,21 +69,24 @@ public sealed partial class UnixTimeTests
     [InlineData("2024-02-30T00:00:00Z", null)]
     [InlineData("2024-02-29T00:00:00+15:00", null)]
     [InlineData("2024-02-29T00:00:00+05:60", null)]
+    [InlineData("2024-02-29T00:00:00+05.30", null)]
     [InlineData("12:00", null)]
     [InlineData("", null)]
     public void A_date_that_a_file_holds_reads_at_any_offset_one_past_an_end_of_the_calendar_as_that_end(string text, string? time)
     {
-        Assert.Equal(time, UnixTime.TryParseDate(text, out var read) ? read.ToString("O", CultureInfo.InvariantCulture) : null);
+        Assert.Equal(time, UnixTime.TryParseDate(text, TimeZoneInfo.Utc, out var read) ? read.ToString("O", CultureInfo.InvariantCulture) : null);
     }
 
-    [Fact]
-    public void A_date_without_an_offset_is_the_local_time_of_the_process()
+    [Theory]
+    [InlineData("2024-07-01T12:00", "2024-07-01T12:00:00.0000000+05:30")]
+    [InlineData("0001-01-01", "0001-01-01T00:00:00.0000000+00:00")]
+    [InlineData("9999-12-31T23:59:59", "9999-12-31T23:59:59.0000000+05:30")]
+    public void A_date_without_an_offset_is_the_local_time_of_the_zone(string text, string time)
     {
-        Assert.True(UnixTime.TryParseDate("2024-07-01T12:00", out var time));
+        var zone = TimeZoneInfo.CreateCustomTimeZone("ahead", TimeSpan.FromMinutes(330), "ahead", "ahead");
 
-        var local = new DateTime(2024, 7, 1, 12, 0, 0, DateTimeKind.Unspecified);
-        Assert.Equal(new DateTimeOffset(local, TimeZoneInfo.Local.GetUtcOffset(local)), time);
-        Assert.Equal(TimeZoneInfo.Local.GetUtcOffset(local), time.Offset);
+        Assert.True(UnixTime.TryParseDate(text, zone, out var read));
+        Assert.Equal(time, read.ToString("O", CultureInfo.InvariantCulture));
     }
 
     // New code that reads a time from a file in its own way, or subtracts two, can wrap or throw at a value that the
