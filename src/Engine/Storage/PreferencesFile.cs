@@ -535,17 +535,20 @@ internal sealed class StoredValues(StoredKeys keys)
     public Dictionary<string, SavedForm> Saved { get; } = [];
 
     /// <summary>
-    /// How readily a store too large for its file leaves the key out: a foreign key first, and a text too long for its
-    /// row, which is of the wrong kind as a foreign one is; then a copy of a value from outside; null for the player's and
-    /// the program's own values, which it never leaves out.
+    /// How readily a store too large for its file leaves the key out: a foreign key first, and a value of the wrong kind,
+    /// as a foreign one is: a text too long for its row, or one of no kind that the store reads, such as a list, which
+    /// reads only as the default; then a copy of a value from outside; null for the player's and the program's own
+    /// values, which it never leaves out.
     /// </summary>
     public int? LeavingOrder(string key) => keys.Find(key) switch
     {
         null => 0,
-        { } row when Values.GetValueOrDefault(key) is string text && text.Length > row.Longest => 0,
+        { } row when IsOfWrongKind(Values.GetValueOrDefault(key), row) => 0,
         { Owner: KeyOwner.Outside } => 1,
         _ => null,
     };
+
+    private static bool IsOfWrongKind(object? value, KeyRow row) => value is KeptJson || (value is string text && text.Length > row.Longest);
 
     /// <summary>Notes the form that the key had at the last save, before its first change since.</summary>
     public void Changing(string key)

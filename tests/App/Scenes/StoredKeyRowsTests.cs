@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
+using Brannoc.Game;
 using Brannoc.Kit;
 using Brannoc.Scenes;
 
@@ -160,6 +161,30 @@ public sealed class StoredKeyRowsTests : IDisposable
         Assert.Equal(
             (3000, 1, saved["album_skins"]?.GetValue<string>()),
             (game.Preferences.GetInt("game_res_gold"), game.Preferences.GetInt($"pet_{count - 1:D7}"), game.Preferences.All.GetValueOrDefault("album_skins")));
+    }
+
+    /// <summary>
+    /// A list, or a number past 32 bits, under a key of the player's, as another version might have stored it there, so
+    /// long that the store is at its bound: it reads only as the default, so it goes before the round that is played.
+    /// </summary>
+    [Theory]
+    [InlineData("pet_selected", "[", "1,", "1]")]
+    [InlineData("total_win", "9", "9", "")]
+    public void A_value_of_no_kind_that_the_store_reads_under_a_players_key_is_left_out_before_the_round_goes_back(
+        string key, string first, string repeated, string last)
+    {
+        game.AsReturningPlayer().WithPreference(GameUI.GamesKey, 7);
+        var text = File.ReadAllText(FilePath);
+        var value = new StringBuilder(first)
+            .Insert(first.Length, repeated, (StoredFile.MostBytes - text.Length - key.Length - 64) / repeated.Length).Append(last);
+        File.WriteAllText(FilePath, $"{text[..^1]}, \"{key}\": {value}}}");
+        game.Start().Play("until HomePanel");
+        game.PlayRound(isBattle: true);
+        game.Play("restart\nuntil HomePanel");
+
+        Assert.Contains(game.Logged, line => line.Contains("are left out") && LeftOut(line).Contains(key));
+        Assert.DoesNotContain(game.Logged, line => line.Contains("keep the form they were last saved in"));
+        Assert.Equal((8, false), (game.Preferences.GetInt(GameUI.GamesKey), game.Preferences.All.ContainsKey(key)));
     }
 
     private static string[] LeftOut(string line) =>
