@@ -124,7 +124,7 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
     {
         if (Measure(stored).Bytes > MostBytes && !FitsAfterLeavingOut(stored))
         {
-            return $"they would take more than the {MostBytes >> 20} MB that can be read back";
+            return new TooLargeException().Message;
         }
 
         var isFileWritten = false;
@@ -140,7 +140,7 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
             // The folder is another's now, as it said: nothing may be written there.
             return null;
         }
-        catch (Exception failure) when (AtomicFile.IsFileError(failure))
+        catch (Exception failure) when (failure is TooLargeException || AtomicFile.IsFileError(failure))
         {
             if (isFileWritten)
             {
@@ -149,7 +149,8 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
                 return null;
             }
 
-            return WriteInPlace(stored, failure);
+            // What was measured to fit is written whole; a quit that nonetheless meets the bound says so, and throws nothing.
+            return failure is TooLargeException ? failure.Message : WriteInPlace(stored, failure);
         }
     }
 
@@ -161,7 +162,7 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
             {
                 WriteWhereItStands(file, stored);
             }
-            catch (Exception failure) when (AtomicFile.IsFileError(failure))
+            catch (Exception failure) when (failure is TooLargeException || AtomicFile.IsFileError(failure))
             {
                 return OneLine.Of($"{replacing.Message}; and written where it stands: {failure.Message}");
             }
@@ -513,7 +514,7 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
         }
     }
 
-    private sealed class TooLargeException : Exception;
+    private sealed class TooLargeException() : Exception($"they would take more than the {MostBytes >> 20} MB that can be read back");
 }
 
 /// <summary>

@@ -118,6 +118,30 @@ public sealed class StoredKeyRowsTests : IDisposable
         Assert.Equal((!isLeftOut, 3000), (game.Preferences.All.ContainsKey("notes"), game.Preferences.GetInt("game_res_gold")));
     }
 
+    /// <summary>The store past the bound before any save, at a quit by the usual road and by the one where it stands.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_store_past_the_bound_at_the_quit_leaves_out_the_foreign_text_and_keeps_the_players_gold(bool isMoveRefused)
+    {
+        game.AsReturningPlayer().WithPreference("game_res_gold", 3000).Start().Play("until HomePanel");
+        game.Preferences.SetInt("game_res_gold", 3500);
+        game.Preferences.SetString("notes", new string('n', StoredFile.MostBytes));
+        if (isMoveRefused)
+        {
+            SystemCallFilter.Refusing(SystemCallFilter.Call.Move, SystemCallFilter.NotPermitted, game.Driver.Quit);
+        }
+        else
+        {
+            game.Driver.Quit();
+        }
+
+        Assert.False(game.Driver.HasLostAtQuit);
+        Assert.Single(game.Logged, line => line.Contains("are left out") && line.EndsWith(": \"notes\".", StringComparison.Ordinal));
+        Assert.Equal(File.ReadAllBytes(FilePath), File.ReadAllBytes(FilePath + ".bak"));
+        Assert.Equal((3500, false), (game.StartBare().Preferences.GetInt("game_res_gold"), game.Preferences.All.ContainsKey("notes")));
+    }
+
     [Fact]
     public void A_store_that_fits_once_its_largest_foreign_text_is_out_keeps_the_next()
     {
