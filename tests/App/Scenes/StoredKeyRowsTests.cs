@@ -90,15 +90,25 @@ public sealed class StoredKeyRowsTests : IDisposable
         Assert.Single(game.Logged, line => line.Contains("the stored key_ads_identify is of the wrong kind, it is not stored"));
     }
 
-    [Fact]
-    public void A_campaign_longer_than_the_kit_takes_is_passed_over_and_never_stored()
+    /// <summary>The attribution data with one pair longer than the kit takes: its campaign, another value, or a key.</summary>
+    [Theory]
+    [InlineData("campaign")]
+    [InlineData("af_adset")]
+    [InlineData(null)]
+    public void A_pair_of_the_attribution_data_longer_than_the_kit_takes_is_passed_over_and_never_logged_sent_or_stored(string? key)
     {
-        var campaign = new string('c', (15 << 20) / 10);
-        game.AsReturningPlayer().WithSetting("conversionData", new { media_source = "applovin_int", campaign }).Start().Play("until HomePanel\nwait 5");
+        var longText = new string('c', (15 << 20) / 10);
+        var data = new Dictionary<string, string> { ["media_source"] = "applovin_int", [key ?? longText] = key is null ? "x" : longText };
+        game.AsReturningPlayer().WithSetting("conversionData", data).Start().Play("until HomePanel\nwait 5");
+        var reported = game.Sent("server").Where(line => (string?)line["name"] == "AdsMaxConversionData").Select(line => (string)line["body"]!);
         game.Driver.Quit();
 
-        Assert.Single(game.Logged, line => line.Contains("raduv: AF campaign holds"));
-        Assert.InRange(new FileInfo(FilePath).Length, 0, 1 << 20);
+        Assert.Single(game.Logged, line => line.Contains($"raduv: AF {key ?? $"a key of {longText.Length} characters"} holds"));
+        Assert.DoesNotContain(game.Logged, line => line.Contains(longText[..1000]));
+        Assert.Equal(["""{"media_source ":"applovin_int"}"""], reported);
+        Assert.All(
+            Directory.GetFiles(game.PathOf(""), "*", SearchOption.AllDirectories).Where(file => file != game.PathOf(Settings.FileName)),
+            file => Assert.True(new FileInfo(file).Length < 1 << 20, file));
     }
 
     /// <summary>The program at home, its store saved; a foreign text then makes it so many bytes from the bound.</summary>
