@@ -221,6 +221,54 @@ public sealed class StoredKeyRowsTests : IDisposable
         Assert.Equal((8, false), (game.Preferences.GetInt(GameUI.GamesKey), game.Preferences.All.ContainsKey(key)));
     }
 
+    /// <summary>
+    /// A store of 200,000 favourite marks costs, to read, little more than its keys and the table that holds them; and a
+    /// save that leaves out a foreign text at the bound costs next to nothing more a key, as it keeps the sizes of only the
+    /// keys that may go.
+    /// </summary>
+    [Fact]
+    public void A_store_of_many_small_marks_is_read_and_saved_at_its_bound_at_little_more_than_the_cost_of_its_keys()
+    {
+        const int Marks = 200_000;
+
+        // Its key (48 bytes), its entry in the table (28) and its line of the file (20), and no more than a little beside.
+        const int MostBytesToReadAMark = 112;
+        const int MostBytesToSaveAMark = 4;
+        game.AsReturningPlayer();
+        var few = File.ReadAllText(FilePath);
+        var marks = new StringBuilder(few[..^1]);
+        for (var mark = 0; mark < Marks; mark++)
+        {
+            marks.Append(CultureInfo.InvariantCulture, $",\n  \"pet_{mark:D7}\": 1");
+        }
+
+        var many = marks.Append("\n}").ToString();
+        var (withFew, withMany) = (StartAllocating(few), StartAllocating(many));
+        var without = game.Preferences.All.Count;
+        FillTo(StoredFile.MostBytes, "notes");
+        game.Preferences.SetString("notes", game.Preferences.GetString("notes") + "n");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Preferences.Save();
+        var saving = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange((withMany - withFew) / Marks, 0, MostBytesToReadAMark);
+        Assert.InRange(saving / Marks, 0, MostBytesToSaveAMark);
+        Assert.Single(game.Logged, line => line.Contains("are left out") && line.EndsWith(": \"notes\".", StringComparison.Ordinal));
+        Assert.Equal((without, 1), (game.Preferences.All.Count, game.Preferences.GetInt($"pet_{Marks - 1:D7}")));
+    }
+
+    // The bytes that a start on the store allocates on this thread, after one start that readies the code.
+    private long StartAllocating(string store)
+    {
+        File.WriteAllText(FilePath, store);
+        game.StartBare();
+        game.Driver.Quit();
+        File.WriteAllText(FilePath, store);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.StartBare();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     private static string[] LeftOut(string line) =>
         [.. line[(line.LastIndexOf(": ", StringComparison.Ordinal) + 2)..^1].Split(", ").Select(key => key.Trim('"'))];
 

@@ -70,6 +70,9 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("")]
     [InlineData("{ \"score\": 1")]
     [InlineData("[]")]
+    [InlineData("null")]
+    [InlineData("{ \"score\": 1, }")]
+    [InlineData("{ \"score\": 1 } { \"score\": 2 }")]
     public void A_damaged_file_is_set_aside_and_the_last_good_copy_is_used(string damage)
     {
         game.Preferences.SetInt("score", 9);
