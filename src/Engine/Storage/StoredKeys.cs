@@ -94,6 +94,9 @@ public sealed class StoredKeys
         patterns = [.. patternRows.OrderByDescending(row => row.Start).ThenByDescending(row => row.Named).ThenBy(row => row.Pattern, StringComparer.Ordinal)];
     }
 
+    /// <summary>Every row, those that name a key first.</summary>
+    public IEnumerable<KeyRow> Rows => names.Values.Concat(patterns);
+
     /// <summary>A table of no rows, in which every key is foreign.</summary>
     public static StoredKeys None { get; } = new([]);
 

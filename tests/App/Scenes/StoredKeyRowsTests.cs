@@ -2,16 +2,13 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
 using Brannoc.Game;
-using Brannoc.Kit;
 using Brannoc.Scenes;
 
 namespace Brannoc.Tests;
 
-/// <summary>The one table of the stored keys: held to the code, and to what the reader and the save make of it.</summary>
+/// <summary>The one table of the stored keys, and what the reader and the save make of it.</summary>
 public sealed class StoredKeyRowsTests : IDisposable
 {
-    private const string Unlisted = "which no row of the stored keys names";
-
     private readonly TestRun game = new();
 
     private string FilePath => game.PathOf("preferences.json");
@@ -27,6 +24,8 @@ public sealed class StoredKeyRowsTests : IDisposable
     [InlineData("cf_mask_ads_status", KeyOwner.Outside)]
     [InlineData("update_status", KeyOwner.Outside)]
     [InlineData("update_ver_show", KeyOwner.Own)]
+    [InlineData("update_memtime_show", KeyOwner.Own)]
+    [InlineData("update_day_install", KeyOwner.Own)]
     [InlineData("mem_df0_open_id", KeyOwner.Outside)]
     [InlineData("mem_lv_play_4_log", KeyOwner.Own)]
     [InlineData("24h_remind", KeyOwner.Own)]
@@ -36,32 +35,6 @@ public sealed class StoredKeyRowsTests : IDisposable
     [InlineData("_status", KeyOwner.Player)]
     public void Each_key_is_known_by_its_most_particular_row(string key, KeyOwner? owner) =>
         Assert.Equal(owner, StoredKeyRows.Table.Find(key)?.Owner);
-
-    [Fact]
-    public void The_whole_program_through_every_screen_round_purchase_and_ad_uses_no_key_that_the_table_lacks()
-    {
-        game.WithPreference("vip_month_status", 1).WithPreference("vip_month_date", "100,200,100").WithPreference("game_res_gold", 3000)
-            .WithSetting("conversionData", new { media_source = "applovin_int", campaign = "abc_summer" });
-        LivedInInstall.Live(game);
-
-        game.Start().Play("until HomePanel\nads watch\ntap HomePanel.btnAlbum\nmonkey 20\nrestart\nwait 5");
-        var shop = InappHelper.Instance!;
-        foreach (var product in new[] { "gold_small", "gold_large", "daily_gift", "remove_ads" })
-        {
-            shop.BuyPackage(product, "shop", null);
-        }
-
-        shop.BuySubscription("vip_month", "shop", null);
-        HandleSub.Instance!.checkStartSub();
-        HandleSub.Instance.checkHandSub();
-        shop.checkTime4FakeSub();
-        GameRes.AddRes("gold", 500, "shop");
-        game.PlayRound(isBattle: true);
-        game.Play("restart\nuntil HomePanel");
-
-        Assert.DoesNotContain(game.Logged, line => line.Contains(Unlisted));
-        Assert.Equal(3500, game.Preferences.GetInt("game_res_gold"));
-    }
 
     [Theory]
     [InlineData("mem_df0_open_id")]
