@@ -147,9 +147,12 @@ public sealed partial class StoredKeyFlowsTests : IDisposable
         HandleSub.Instance.checkHandSub();
         shop.checkTime4FakeSub();
         GameRes.AddRes("gold", 500, "shop");
+        const int TimedRemoval = 8;
         AdsHelper.setRemoveAds(1, 1, 0);
+        Assert.NotEqual(0, game.Preferences.GetInt(AdsHelper.RemovalKey) & TimedRemoval);
         game.Clock.Jump(TimeSpan.FromHours(2));
         game.Wait(6);
+        Assert.Equal(0, game.Preferences.GetInt(AdsHelper.RemovalKey) & TimedRemoval);
         var isGranted = false;
         AdsHelper.Instance!.removeAdsWithTimeInterval(1, isOk => isGranted = isOk);
         game.Until(() => isGranted);
