@@ -34,6 +34,9 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
     // How the last save went, so that a failure that lasts is told once, and once when it ends.
     private Saving last = Saving.Written;
 
+    /// <summary>The data folder, where it was deleted or replaced while the run went on; null while it is the run's.</summary>
+    public string? LostFolder => folder is { } held && !held.IsStillHeld() ? held.Root : null;
+
     public StoredValues Read(out bool needsWriting)
     {
         needsWriting = false;
@@ -68,7 +71,8 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
     }
 
     /// <summary>
-    /// Writes the store, to the file and then its spare, each as it is made. One that would be larger than can be read
+    /// Writes the store, to the file and then its spare, each as it is made; where the file cannot be replaced whole, the
+    /// spare is written where it stands first, and then the file. One that would be larger than can be read
     /// back leaves out values, and the keys that hold them, until it fits: first the largest of the foreign keys, then the
     /// largest of the copies of values from outside. Where that is not enough, the values that grew in this run go back to
     /// the form they were last saved in. Nothing else of the player's or the program's own is ever left out: a store that
@@ -119,13 +123,8 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
         return Saving.Written;
     }
 
-    /// <summary>
-    /// The last save, at the quit, which has no later one to try again: where the draft cannot take the file's place, as
-    /// where the move is refused or the folder takes no new file, the spare is written whole where it stands, and only
-    /// then the file itself, so that whenever the process dies one of the two holds a whole store, and a torn file gives
-    /// way to the spare at the next start.
-    /// </summary>
-    /// <returns>Null where the store was kept, or why no road kept it.</returns>
+    /// <summary>The last save, at the quit, which has no later one to try again.</summary>
+    /// <returns>Null where the store was kept, or why it was not.</returns>
     public string? TryWriteLast(StoredValues stored)
     {
         if (Measure(stored) > MostBytes && !FitsAfterLeavingOut(stored))
@@ -133,59 +132,22 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
             return new TooLargeException().Message;
         }
 
-        var isFileWritten = false;
         try
         {
-            AtomicFile.Write(folder, path, stored, WriteStore);
-            isFileWritten = true;
-            AtomicFile.Write(folder, sparePath, stored, WriteStore);
+            AtomicFile.Write(folder, path, stored, WriteStore, sparePath);
             return null;
         }
-        catch (DataFolderLostException)
+        catch (SpareBehindException failure)
         {
-            // The folder is another's now, as it said: nothing may be written there.
+            // The file holds the store; only its spare is behind, as a save in play may leave it.
+            Log.Warning($"At the quit, the spare of the preferences could not be written: {failure.Message}");
             return null;
         }
         catch (Exception failure) when (failure is TooLargeException || AtomicFile.IsFileError(failure))
         {
-            if (isFileWritten)
-            {
-                // The file holds the store; only its spare is behind, as a save in play may leave it.
-                Log.Warning($"At the quit, the spare of the preferences could not be written: {failure.Message}");
-                return null;
-            }
-
             // What was measured to fit is written whole; a quit that nonetheless meets the bound says so, and throws nothing.
-            return failure is TooLargeException ? failure.Message : WriteInPlace(stored, failure);
+            return OneLine.Of(failure.Message);
         }
-    }
-
-    private string? WriteInPlace(StoredValues stored, Exception replacing)
-    {
-        foreach (var file in new[] { sparePath, path })
-        {
-            try
-            {
-                WriteWhereItStands(file, stored);
-            }
-            catch (Exception failure) when (failure is TooLargeException || AtomicFile.IsFileError(failure))
-            {
-                return OneLine.Of($"{replacing.Message}; and written where it stands: {failure.Message}");
-            }
-        }
-
-        Log.Warning(OneLine.Of($"At the quit, {path} could not be replaced, so it and its spare were written where they stand: {replacing.Message}"));
-        return null;
-    }
-
-    // Never through a link, nor into a file with another name as well; and on the disk before the next is begun. The file
-    // is opened to append, so it is emptied first: while it is, the other of the two holds the whole store.
-    private static void WriteWhereItStands(string file, StoredValues stored)
-    {
-        using var stream = OwnFile.OpenOwnToWrite(file, FileShare.None);
-        stream.SetLength(0);
-        WriteStore(stream, stored);
-        stream.Flush(flushToDisk: true);
     }
 
     // A store that fits is written as it is made, so that no copy of the whole file is ever held.
@@ -204,11 +166,7 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
     {
         try
         {
-            foreach (var file in (string[])[path, sparePath])
-            {
-                AtomicFile.Write(folder, file, stored, WriteStore);
-            }
-
+            AtomicFile.Write(folder, path, stored, WriteStore, sparePath);
             return true;
         }
         catch (TooLargeException)
