@@ -142,6 +142,20 @@ public sealed class PreferencesTests : IDisposable
         Assert.DoesNotContain(log, line => line.Contains("dropped") || line.Contains("could not be written"));
     }
 
+    [Fact]
+    public void A_key_given_twice_holds_the_later_value_in_its_own_words()
+    {
+        game.Driver.Quit();
+        File.WriteAllText(FilePath, """{ "kept": 1E2, "kept": "x", "other": [1], "other": 2 }""");
+        var read = game.StartBare().Preferences;
+        read.SetInt("score", 1);
+        read.Save();
+
+        var stored = JsonNode.Parse(File.ReadAllText(FilePath))!;
+        Assert.Equal(("x", 2), (read.GetString("kept"), read.GetInt("other")));
+        Assert.Equal(("\"x\"", "2"), (stored["kept"]!.ToJsonString(), stored["other"]!.ToJsonString()));
+    }
+
     [Theory]
     [InlineData("3.141592653589793", 3.1415927f, "3.1415927")]
     [InlineData("1e-320", 0f, "0.0")]
