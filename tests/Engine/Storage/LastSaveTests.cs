@@ -111,7 +111,7 @@ public sealed class LastSaveTests : IDisposable
             Assert.Skip("Here no disk can be mounted.");
         }
 
-        File.WriteAllText(FilePath, """{ "key_music": 1, "name": "Ada" }""");
+        File.WriteAllText(FilePath, """{ "key_music": 0, "name": "Ada" }""");
         game.StartBare().Preferences.SetString("name", "Ada");
         game.Preferences.SetInt("key_music", 1);
         game.Wait(1);

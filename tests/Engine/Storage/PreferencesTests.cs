@@ -88,6 +88,9 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("")]
     [InlineData("{ \"score\": 1")]
     [InlineData("[]")]
+    [InlineData("null")]
+    [InlineData("{ \"score\": 1, }")]
+    [InlineData("{ \"score\": 1 } { \"score\": 2 }")]
     public void A_damaged_file_is_set_aside_and_the_last_good_copy_is_used(string damage)
     {
         game.Preferences.SetInt("score", 9);
@@ -137,6 +140,20 @@ public sealed class PreferencesTests : IDisposable
             ["taken, big, flag, nothing, list, obj, huge", "big, flag, nothing, list, obj, huge"],
             log.Where(line => line.Contains("of no kind")).Select(line => line.Split("preferences ")[1].Split(" are ")[0]));
         Assert.DoesNotContain(log, line => line.Contains("dropped") || line.Contains("could not be written"));
+    }
+
+    [Fact]
+    public void A_key_given_twice_holds_the_later_value_in_its_own_words()
+    {
+        game.Driver.Quit();
+        File.WriteAllText(FilePath, """{ "kept": 1E2, "kept": "x", "other": [1], "other": 2 }""");
+        var read = game.StartBare().Preferences;
+        read.SetInt("score", 1);
+        read.Save();
+
+        var stored = JsonNode.Parse(File.ReadAllText(FilePath))!;
+        Assert.Equal(("x", 2), (read.GetString("kept"), read.GetInt("other")));
+        Assert.Equal(("\"x\"", "2"), (stored["kept"]!.ToJsonString(), stored["other"]!.ToJsonString()));
     }
 
     [Theory]
