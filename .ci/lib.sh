@@ -3,7 +3,7 @@
 scratch=$(mktemp -d)
 brannoc=$scratch/brannoc/brannoc
 play=$scratch/play/play
-trap 'kill $(jobs -p) 2>/dev/null; wait; rm -rf "$scratch"' EXIT
+trap 'kill $(jobs -p) 2>/dev/null || true; wait; rm -rf "$scratch"' EXIT
 
 # Publishes both programs, so that what is tried is what a player would be given.
 build_release() {

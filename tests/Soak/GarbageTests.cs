@@ -38,11 +38,7 @@ public sealed class GarbageTests(LivedInInstall install) : IClassFixture<LivedIn
     public void In_any_one_file() => Survive(
         from file in install.Files
         from garbage in FilesInPlaceOf(file.Key, file.Value)
-        select new Trial($"{file.Key}: {garbage.Name}", game => Replace(game.PathOf(file.Key), garbage.Bytes))
-        {
-            // Taken for a fresh install, it would lose the albums for good.
-            RefusesStart = file.Key == PreferencesFile && garbage.Bytes is null,
-        });
+        select new Trial($"{file.Key}: {garbage.Name}", game => Replace(game.PathOf(file.Key), garbage.Bytes)));
 
     private static IEnumerable<(string Name, byte[]? Bytes)> FilesInPlaceOf(string name, byte[] sound)
     {
@@ -116,12 +112,6 @@ public sealed class GarbageTests(LivedInInstall install) : IClassFixture<LivedIn
         }
 
         trial.Plant(game);
-        if (trial.RefusesStart)
-        {
-            Assert.Contains(PreferencesFile, Assert.Throws<StartupException>(() => game.Start()).Message);
-            return;
-        }
-
         game.Start().GetThroughStart(StartSeconds);
         game.Start().GetThroughStart(StartSeconds);
         game.Glance();
@@ -133,8 +123,6 @@ public sealed class GarbageTests(LivedInInstall install) : IClassFixture<LivedIn
     private sealed record Trial(string Name, Action<TestRun> Plant)
     {
         public bool IsRemote { get; init; }
-
-        public bool RefusesStart { get; init; }
 
         public override string ToString() => Name;
     }

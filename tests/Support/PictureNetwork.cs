@@ -44,7 +44,7 @@ internal sealed class PictureNetwork : DelegatingHandler
                 return true;
             }
 
-            if (!PictureFailures.Fetched.Any() || Open > 0)
+            if (!PictureFailures.FetchedNow.Any() || Open > 0)
             {
                 idleSince = null;
                 return false;
@@ -53,7 +53,7 @@ internal sealed class PictureNetwork : DelegatingHandler
             idleSince ??= run.Clock.GetTimestamp();
             Assert.True(
                 run.Clock.GetElapsedTime(idleSince.Value) < Idle,
-                $"{string.Join(", ", PictureFailures.Fetched)} is still taken for fetched, though no request has been open for {Idle.TotalSeconds} s");
+                $"{string.Join(", ", PictureFailures.FetchedNow)} is still taken for fetched, though no request has been open for {Idle.TotalSeconds} s");
             return false;
         });
     }

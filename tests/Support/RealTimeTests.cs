@@ -123,7 +123,7 @@ public sealed partial class RealTimeTests
 
     // The sources that the running tests were built from, found from where they were built to, so that a copy of the tree
     // reads its own.
-    private static string TestsFolder()
+    internal static string TestsFolder()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
         {

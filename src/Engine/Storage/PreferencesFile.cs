@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -19,7 +18,14 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
     // A long text is written a piece at a time, as the writer would otherwise ready room for it escaped at its worst.
     private const int TextPiece = 16 << 10;
 
+    // The characters of the longest int, and the small ints that most values are, boxed once for every key that holds one.
+    private const int WholeText = 11;
+    private const int LeastShared = -128;
+    private const int MostShared = 1023;
+
     private static readonly byte[] Utf8Mark = [0xEF, 0xBB, 0xBF];
+
+    private static readonly object[] SharedWholes = [.. Enumerable.Range(LeastShared, MostShared - LeastShared + 1).Select(number => (object)number)];
 
     private static readonly JsonWriterOptions Readable = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
@@ -27,6 +33,9 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
 
     // How the last save went, so that a failure that lasts is told once, and once when it ends.
     private Saving last = Saving.Written;
+
+    /// <summary>The data folder, where it was deleted or replaced while the run went on; null while it is the run's.</summary>
+    public string? LostFolder => folder is { } held && !held.IsStillHeld() ? held.Root : null;
 
     public StoredValues Read(out bool needsWriting)
     {
@@ -62,7 +71,8 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
     }
 
     /// <summary>
-    /// Writes the store, to the file and then its spare, each as it is made. One that would be larger than can be read
+    /// Writes the store, to the file and then its spare, each as it is made; where the file cannot be replaced whole, the
+    /// spare is written where it stands first, and then the file. One that would be larger than can be read
     /// back leaves out values, and the keys that hold them, until it fits: first the largest of the foreign keys, then the
     /// largest of the copies of values from outside. Where that is not enough, the values that grew in this run go back to
     /// the form they were last saved in. Nothing else of the player's or the program's own is ever left out: a store that
@@ -96,7 +106,7 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
             }
 
             // What could never be written is left out all the same, rather than held until the file can be written.
-            if (Measure(stored).Bytes > MostBytes)
+            if (Measure(stored) > MostBytes)
             {
                 FitsAfterLeavingOut(stored);
             }
@@ -113,72 +123,31 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
         return Saving.Written;
     }
 
-    /// <summary>
-    /// The last save, at the quit, which has no later one to try again: where the draft cannot take the file's place, as
-    /// where the move is refused or the folder takes no new file, the spare is written whole where it stands, and only
-    /// then the file itself, so that whenever the process dies one of the two holds a whole store, and a torn file gives
-    /// way to the spare at the next start.
-    /// </summary>
-    /// <returns>Null where the store was kept, or why no road kept it.</returns>
+    /// <summary>The last save, at the quit, which has no later one to try again.</summary>
+    /// <returns>Null where the store was kept, or why it was not.</returns>
     public string? TryWriteLast(StoredValues stored)
     {
-        if (Measure(stored).Bytes > MostBytes && !FitsAfterLeavingOut(stored))
+        if (Measure(stored) > MostBytes && !FitsAfterLeavingOut(stored))
         {
-            return $"they would take more than the {MostBytes >> 20} MB that can be read back";
+            return new TooLargeException().Message;
         }
 
-        var isFileWritten = false;
         try
         {
-            AtomicFile.Write(folder, path, stored, WriteStore);
-            isFileWritten = true;
-            AtomicFile.Write(folder, sparePath, stored, WriteStore);
+            AtomicFile.Write(folder, path, stored, WriteStore, sparePath);
             return null;
         }
-        catch (DataFolderLostException)
+        catch (SpareBehindException failure)
         {
-            // The folder is another's now, as it said: nothing may be written there.
+            // The file holds the store; only its spare is behind, as a save in play may leave it.
+            Log.Warning($"At the quit, the spare of the preferences could not be written: {failure.Message}");
             return null;
         }
-        catch (Exception failure) when (AtomicFile.IsFileError(failure))
+        catch (Exception failure) when (failure is TooLargeException || AtomicFile.IsFileError(failure))
         {
-            if (isFileWritten)
-            {
-                // The file holds the store; only its spare is behind, as a save in play may leave it.
-                Log.Warning($"At the quit, the spare of the preferences could not be written: {failure.Message}");
-                return null;
-            }
-
-            return WriteInPlace(stored, failure);
+            // What was measured to fit is written whole; a quit that nonetheless meets the bound says so, and throws nothing.
+            return OneLine.Of(failure.Message);
         }
-    }
-
-    private string? WriteInPlace(StoredValues stored, Exception replacing)
-    {
-        foreach (var file in new[] { sparePath, path })
-        {
-            try
-            {
-                WriteWhereItStands(file, stored);
-            }
-            catch (Exception failure) when (AtomicFile.IsFileError(failure))
-            {
-                return OneLine.Of($"{replacing.Message}; and written where it stands: {failure.Message}");
-            }
-        }
-
-        Log.Warning(OneLine.Of($"At the quit, {path} could not be replaced, so it and its spare were written where they stand: {replacing.Message}"));
-        return null;
-    }
-
-    // Never through a link, nor into a file with another name as well; and on the disk before the next is begun. The file
-    // is opened to append, so it is emptied first: while it is, the other of the two holds the whole store.
-    private static void WriteWhereItStands(string file, StoredValues stored)
-    {
-        using var stream = OwnFile.OpenOwnToWrite(file, FileShare.None);
-        stream.SetLength(0);
-        WriteStore(stream, stored);
-        stream.Flush(flushToDisk: true);
     }
 
     // A store that fits is written as it is made, so that no copy of the whole file is ever held.
@@ -197,11 +166,7 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
     {
         try
         {
-            foreach (var file in (string[])[path, sparePath])
-            {
-                AtomicFile.Write(folder, file, stored, WriteStore);
-            }
-
+            AtomicFile.Write(folder, path, stored, WriteStore, sparePath);
             return true;
         }
         catch (TooLargeException)
@@ -210,8 +175,8 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
         }
     }
 
-    /// <param name="writtenEach">Given, it learns how many bytes each key and its value took, with the comma before them.</param>
-    private static void Serialise(StoredValues stored, JsonSink json, Dictionary<string, long>? writtenEach)
+    /// <param name="writtenEach">Given, it learns each key, its value and how many bytes they took, with the comma before them.</param>
+    private static void Serialise(StoredValues stored, JsonSink json, Action<string, object, long>? writtenEach)
     {
         using var writer = new Utf8JsonWriter(json, Readable);
         writer.WriteStartObject();
@@ -239,7 +204,7 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
                 WriteValue(writer, value);
             }
 
-            writtenEach?.Add(key, writer.BytesCommitted + writer.BytesPending - start);
+            writtenEach?.Invoke(key, value, writer.BytesCommitted + writer.BytesPending - start);
         }
 
         writer.WriteEndObject();
@@ -247,14 +212,20 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
 
     // Each key is measured as it is written by the same writer. Leaving a key out saves what it took with its comma; the
     // first has none, but the comma of the one after it goes instead, so what is counted is never less than what is left.
+    // Only the keys that may go are kept with their sizes: the store may hold a great many small values of the player's.
     private static bool FitsAfterLeavingOut(StoredValues stored)
     {
-        var (bytes, sizes) = Measure(stored);
+        List<(string Key, long Size, int Order)> mayGo = [];
+        var bytes = Measure(stored, (key, value, size) =>
+        {
+            if (stored.LeavingOrder(key, value) is { } order)
+            {
+                mayGo.Add((key, size, order));
+            }
+        });
         List<string> leftOut = [];
-        var mayGo = sizes.Select(entry => (entry.Key, entry.Value, Order: stored.LeavingOrder(entry.Key)))
-            .Where(entry => entry.Order is not null)
-            .OrderBy(entry => entry.Order).ThenByDescending(entry => entry.Value).ThenBy(entry => entry.Key, StringComparer.Ordinal);
-        foreach (var (key, size, _) in mayGo.TakeWhile(_ => bytes > MostBytes))
+        var inOrder = mayGo.OrderBy(entry => entry.Order).ThenByDescending(entry => entry.Size).ThenBy(entry => entry.Key, StringComparer.Ordinal);
+        foreach (var (key, size, _) in inOrder.TakeWhile(_ => bytes > MostBytes))
         {
             stored.Values.Remove(key);
             stored.AsRead.Remove(key);
@@ -276,7 +247,14 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
     // the rest fit, measured again each time that an estimate says that they do.
     private static bool FitsAfterGoingBack(StoredValues stored)
     {
-        var (bytes, sizes) = Measure(stored);
+        Dictionary<string, long> sizes = [];
+        var bytes = Measure(stored, (key, _, size) =>
+        {
+            if (stored.Saved.ContainsKey(key))
+            {
+                sizes[key] = size;
+            }
+        });
         var growth = stored.Saved
             .Select(entry => (entry.Key, Grew: sizes.GetValueOrDefault(entry.Key) - SizeOf(entry.Key, entry.Value)))
             .Where(entry => entry.Grew > 0)
@@ -288,7 +266,7 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
             stored.GoBack(key);
             wentBack.Add(key);
             bytes -= grew;
-            if (bytes <= MostBytes && (bytes = Measure(stored).Bytes) <= MostBytes)
+            if (bytes <= MostBytes && (bytes = Measure(stored)) <= MostBytes)
             {
                 break;
             }
@@ -303,12 +281,11 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
         return bytes <= MostBytes;
     }
 
-    private static (long Bytes, Dictionary<string, long> Sizes) Measure(StoredValues stored)
+    private static long Measure(StoredValues stored, Action<string, object, long>? writtenEach = null)
     {
-        Dictionary<string, long> sizes = [];
         var measure = new JsonSink(target: null, long.MaxValue);
-        Serialise(stored, measure, sizes);
-        return (measure.Count, sizes);
+        Serialise(stored, measure, writtenEach);
+        return measure.Count;
     }
 
     // What the key took in its last saved form, with a comma before it; nothing, where it was not there.
@@ -326,7 +303,9 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
             alone.AsRead[key] = text;
         }
 
-        return Measure(alone).Sizes[key] + 1;
+        long size = 0;
+        Measure(alone, (_, _, took) => size = took);
+        return size + 1;
     }
 
     private static string Named(IEnumerable<string> keys) => string.Join(", ", keys.Select(key => $"\"{key}\""));
@@ -354,8 +333,7 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
                 writer.WriteNumberValue(number);
                 break;
             case float number:
-                var text = number.ToString("R", CultureInfo.InvariantCulture);
-                writer.WriteRawValue(LooksLikeFloat(text) ? text : text + ".0");
+                writer.WriteRawValue(FloatText(number));
                 break;
             default:
                 writer.WriteStringValue((string)value);
@@ -363,7 +341,14 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
         }
     }
 
-    private static bool LooksLikeFloat(string number) => number.AsSpan().ContainsAny('.', 'e', 'E');
+    // A float always has a decimal point or an exponent, an int never.
+    private static string FloatText(float number)
+    {
+        var text = number.ToString("R", CultureInfo.InvariantCulture);
+        return text.AsSpan().ContainsAny('.', 'e', 'E') ? text : text + ".0";
+    }
+
+    private static bool LooksLikeFloat(ReadOnlySpan<byte> number) => number.ContainsAny((byte)'.', (byte)'e', (byte)'E');
 
     /// <summary>The file as UTF-8, or null where nothing is there.</summary>
     /// <exception cref="StartupException">The file is there but cannot be read as one.</exception>
@@ -395,26 +380,37 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
         return Encoding.UTF8.GetBytes(reader.ReadToEnd());
     }
 
+    // Read a token at a time, with no document of the whole file beside the store: a store of many small values would
+    // otherwise cost several times itself while it is read.
     private StoredValues? Parse(string file, ReadOnlyMemory<byte> text)
     {
         try
         {
-            using var document = JsonDocument.Parse(text);
-            var stored = new StoredValues(keys);
-            foreach (var entry in document.RootElement.EnumerateObject())
+            var stored = new StoredValues(keys, KeysIn(text.Span));
+            var reader = new Utf8JsonReader(text.Span);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
             {
-                var value = ValueOf(entry.Value);
-                stored.Values[entry.Name] = value;
+                throw new InvalidOperationException("The preferences are no JSON object.");
+            }
 
-                // A text is kept as words only where it has escapes, which the store would write otherwise: a second copy
-                // of every text would cost as much as the store.
-                var raw = JsonMarshal.GetRawUtf8Value(entry.Value);
-                if (value is int or float || (value is string && raw.Contains((byte)'\\')))
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var key = reader.GetString()!;
+                reader.Read();
+                var (value, asRead) = ValueOf(ref reader, text.Span);
+                stored.Values[key] = value;
+                if (asRead is null)
                 {
-                    stored.AsRead[entry.Name] = raw.ToArray();
+                    stored.AsRead.Remove(key);
+                }
+                else
+                {
+                    stored.AsRead[key] = asRead;
                 }
             }
 
+            // Whatever follows the object is refused here, as JSON allows nothing there.
+            reader.Read();
             var kept = stored.Values.Where(entry => entry.Value is KeptJson).Select(entry => entry.Key).ToList();
             if (kept.Count > 0)
             {
@@ -430,14 +426,49 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
         }
     }
 
-    // Whatever else another version or a person put in the file outlives our saves, in its own words.
-    private static object ValueOf(JsonElement json) => json.ValueKind switch
+    // The keys of the object, counted before they are read, so that the store is made at its size at once: one made by
+    // doubling leaves each smaller table behind it, as large as the last. Whatever the file lacks is found by its reading.
+    private static int KeysIn(ReadOnlySpan<byte> text)
     {
-        JsonValueKind.String => json.GetString()!,
-        JsonValueKind.Number when json.TryGetInt32(out var number) => number,
-        JsonValueKind.Number when LooksLikeFloat(json.GetRawText()) && json.TryGetSingle(out var number) && float.IsFinite(number) => number,
-        _ => new KeptJson(json.GetRawText()),
-    };
+        var reader = new Utf8JsonReader(text);
+        var count = 0;
+        if (reader.Read() && reader.TokenType == JsonTokenType.StartObject)
+        {
+            for (; reader.Read() && reader.TokenType == JsonTokenType.PropertyName; count++)
+            {
+                reader.Read();
+                reader.Skip();
+            }
+        }
+
+        return count;
+    }
+
+    // Whatever else another version or a person put in the file outlives our saves, in its own words. So does a number or
+    // a text with escapes, in the words that the file gave it, where the store would write it otherwise; a second copy of
+    // every value would cost as much as the store.
+    private static (object Value, byte[]? AsRead) ValueOf(ref Utf8JsonReader reader, ReadOnlySpan<byte> text)
+    {
+        var start = (int)reader.TokenStartIndex;
+        switch (reader.TokenType)
+        {
+            case JsonTokenType.String:
+                var words = reader.GetString()!;
+                return (words, reader.ValueIsEscaped ? text.Slice(start, reader.ValueSpan.Length + 2).ToArray() : null);
+            case JsonTokenType.Number when reader.TryGetInt32(out var whole):
+                Span<byte> written = stackalloc byte[WholeText];
+                whole.TryFormat(written, out var length, provider: CultureInfo.InvariantCulture);
+                return (Boxed(whole), reader.ValueSpan.SequenceEqual(written[..length]) ? null : reader.ValueSpan.ToArray());
+            case JsonTokenType.Number when LooksLikeFloat(reader.ValueSpan) && reader.TryGetSingle(out var number) && float.IsFinite(number):
+                return (number, reader.ValueSpan.SequenceEqual(Encoding.ASCII.GetBytes(FloatText(number))) ? null : reader.ValueSpan.ToArray());
+            default:
+                reader.Skip();
+                return (new KeptJson(Encoding.UTF8.GetString(text[start..(int)reader.BytesConsumed])), null);
+        }
+    }
+
+    private static object Boxed(int number) =>
+        (uint)(number - LeastShared) < (uint)SharedWholes.Length ? SharedWholes[number - LeastShared] : number;
 
     // A damaged spare is set aside before anything is written over it: it may be all that a person can recover.
     private StoredValues? ParseOrSetAside(string file, ReadOnlyMemory<byte> text)
@@ -513,39 +544,42 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
         }
     }
 
-    private sealed class TooLargeException : Exception;
+    private sealed class TooLargeException() : Exception($"they would take more than the {MostBytes >> 20} MB that can be read back");
 }
 
 /// <summary>
-/// The values of the store, and the JSON text that the file gave each number and each text with escapes. Such a value is
-/// written back in the words it was read in until the program sets or removes its key: read as a float, a number such as
-/// 1E2 or 3.141592653589793 would otherwise come back changed, and a number another version wrote at double precision
-/// would lose its digits.
+/// The values of the store, and the JSON text that the file gave each number that the store would write otherwise and each
+/// text with escapes. Such a value is written back in the words it was read in until the program sets or removes its key:
+/// read as a float, a number such as 1E2 or 3.141592653589793 would otherwise come back changed, and a number another
+/// version wrote at double precision would lose its digits.
 /// </summary>
-internal sealed class StoredValues(StoredKeys keys)
+internal sealed class StoredValues(StoredKeys keys, int capacity = 0)
 {
     public StoredKeys Keys => keys;
 
-    public Dictionary<string, object> Values { get; } = [];
+    public Dictionary<string, object> Values { get; } = new(capacity);
 
-    /// <summary>The UTF-8 JSON text of each number, and of each text with escapes, as the file gave it.</summary>
+    /// <summary>The UTF-8 JSON text of each number in other words than the store's, and of each text with escapes, as the file gave it.</summary>
     public Dictionary<string, byte[]> AsRead { get; } = [];
 
     /// <summary>The form that each key changed since the last save had then; no value where it was not there.</summary>
     public Dictionary<string, SavedForm> Saved { get; } = [];
 
     /// <summary>
-    /// How readily a store too large for its file leaves the key out: a foreign key first, and a text too long for its
-    /// row, which is of the wrong kind as a foreign one is; then a copy of a value from outside; null for the player's and
-    /// the program's own values, which it never leaves out.
+    /// How readily a store too large for its file leaves the key out: a foreign key first, and a value of the wrong kind,
+    /// as a foreign one is: a text too long for its row, or one of no kind that the store reads, such as a list, which
+    /// reads only as the default; then a copy of a value from outside; null for the player's and the program's own
+    /// values, which it never leaves out.
     /// </summary>
-    public int? LeavingOrder(string key) => keys.Find(key) switch
+    public int? LeavingOrder(string key, object value) => keys.Find(key) switch
     {
         null => 0,
-        { } row when Values.GetValueOrDefault(key) is string text && text.Length > row.Longest => 0,
+        { } row when IsOfWrongKind(value, row) => 0,
         { Owner: KeyOwner.Outside } => 1,
         _ => null,
     };
+
+    private static bool IsOfWrongKind(object? value, KeyRow row) => value is KeptJson || (value is string text && text.Length > row.Longest);
 
     /// <summary>Notes the form that the key had at the last save, before its first change since.</summary>
     public void Changing(string key)

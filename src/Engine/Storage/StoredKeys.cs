@@ -42,8 +42,9 @@ public sealed record KeyRow(string Pattern, KeyOwner Owner, int Longest = KeyRow
 
         var at = pieces[0].Length;
         var end = key.Length - pieces[^1].Length;
-        foreach (var piece in pieces[1..^1])
+        for (var index = 1; index < pieces.Length - 1; index++)
         {
+            var piece = pieces[index];
             var found = key.AsSpan(at, end - at).IndexOf(piece, StringComparison.Ordinal);
             if (found < 0)
             {
@@ -93,10 +94,29 @@ public sealed class StoredKeys
         patterns = [.. patternRows.OrderByDescending(row => row.Start).ThenByDescending(row => row.Named).ThenBy(row => row.Pattern, StringComparer.Ordinal)];
     }
 
+    /// <summary>Every row, those that name a key first.</summary>
+    public IEnumerable<KeyRow> Rows => names.Values.Concat(patterns);
+
     /// <summary>A table of no rows, in which every key is foreign.</summary>
     public static StoredKeys None { get; } = new([]);
 
     /// <summary>The row of the key, or null for a foreign key.</summary>
-    public KeyRow? Find(string key) =>
-        names.GetValueOrDefault(key) ?? Array.Find(patterns, row => row.Matches(key));
+    public KeyRow? Find(string key)
+    {
+        if (names.TryGetValue(key, out var named))
+        {
+            return named;
+        }
+
+        // A store may hold a great many keys that a pattern names, and each is found at each save at the bound.
+        foreach (var row in patterns)
+        {
+            if (row.Matches(key))
+            {
+                return row;
+            }
+        }
+
+        return null;
+    }
 }

@@ -1,16 +1,14 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
-using Brannoc.Kit;
+using Brannoc.Game;
 using Brannoc.Scenes;
 
 namespace Brannoc.Tests;
 
-/// <summary>The one table of the stored keys: held to the code, and to what the reader and the save make of it.</summary>
+/// <summary>The one table of the stored keys, and what the reader and the save make of it.</summary>
 public sealed class StoredKeyRowsTests : IDisposable
 {
-    private const string Unlisted = "which no row of the stored keys names";
-
     private readonly TestRun game = new();
 
     private string FilePath => game.PathOf("preferences.json");
@@ -26,6 +24,8 @@ public sealed class StoredKeyRowsTests : IDisposable
     [InlineData("cf_mask_ads_status", KeyOwner.Outside)]
     [InlineData("update_status", KeyOwner.Outside)]
     [InlineData("update_ver_show", KeyOwner.Own)]
+    [InlineData("update_memtime_show", KeyOwner.Own)]
+    [InlineData("update_day_install", KeyOwner.Own)]
     [InlineData("mem_df0_open_id", KeyOwner.Outside)]
     [InlineData("mem_lv_play_4_log", KeyOwner.Own)]
     [InlineData("24h_remind", KeyOwner.Own)]
@@ -35,32 +35,6 @@ public sealed class StoredKeyRowsTests : IDisposable
     [InlineData("_status", KeyOwner.Player)]
     public void Each_key_is_known_by_its_most_particular_row(string key, KeyOwner? owner) =>
         Assert.Equal(owner, StoredKeyRows.Table.Find(key)?.Owner);
-
-    [Fact]
-    public void The_whole_program_through_every_screen_round_purchase_and_ad_uses_no_key_that_the_table_lacks()
-    {
-        game.WithPreference("vip_month_status", 1).WithPreference("vip_month_date", "100,200,100").WithPreference("game_res_gold", 3000)
-            .WithSetting("conversionData", new { media_source = "applovin_int", campaign = "abc_summer" });
-        LivedInInstall.Live(game);
-
-        game.Start().Play("until HomePanel\nads watch\ntap HomePanel.btnAlbum\nmonkey 20\nrestart\nwait 5");
-        var shop = InappHelper.Instance!;
-        foreach (var product in new[] { "gold_small", "gold_large", "daily_gift", "remove_ads" })
-        {
-            shop.BuyPackage(product, "shop", null);
-        }
-
-        shop.BuySubscription("vip_month", "shop", null);
-        HandleSub.Instance!.checkStartSub();
-        HandleSub.Instance.checkHandSub();
-        shop.checkTime4FakeSub();
-        GameRes.AddRes("gold", 500, "shop");
-        game.PlayRound(isBattle: true);
-        game.Play("restart\nuntil HomePanel");
-
-        Assert.DoesNotContain(game.Logged, line => line.Contains(Unlisted));
-        Assert.Equal(3500, game.Preferences.GetInt("game_res_gold"));
-    }
 
     [Theory]
     [InlineData("mem_df0_open_id")]
@@ -89,15 +63,25 @@ public sealed class StoredKeyRowsTests : IDisposable
         Assert.Single(game.Logged, line => line.Contains("the stored key_ads_identify is of the wrong kind, it is not stored"));
     }
 
-    [Fact]
-    public void A_campaign_longer_than_the_kit_takes_is_passed_over_and_never_stored()
+    /// <summary>The attribution data with one pair longer than the kit takes: its campaign, another value, or a key.</summary>
+    [Theory]
+    [InlineData("campaign")]
+    [InlineData("af_adset")]
+    [InlineData(null)]
+    public void A_pair_of_the_attribution_data_longer_than_the_kit_takes_is_passed_over_and_never_logged_sent_or_stored(string? key)
     {
-        var campaign = new string('c', (15 << 20) / 10);
-        game.AsReturningPlayer().WithSetting("conversionData", new { media_source = "applovin_int", campaign }).Start().Play("until HomePanel\nwait 5");
+        var longText = new string('c', (15 << 20) / 10);
+        var data = new Dictionary<string, string> { ["media_source"] = "applovin_int", [key ?? longText] = key is null ? "x" : longText };
+        game.AsReturningPlayer().WithSetting("conversionData", data).Start().Play("until HomePanel\nwait 5");
+        var reported = game.Sent("server").Where(line => (string?)line["name"] == "AdsMaxConversionData").Select(line => (string)line["body"]!);
         game.Driver.Quit();
 
-        Assert.Single(game.Logged, line => line.Contains("raduv: AF campaign holds"));
-        Assert.InRange(new FileInfo(FilePath).Length, 0, 1 << 20);
+        Assert.Single(game.Logged, line => line.Contains($"raduv: AF {key ?? $"a key of {longText.Length} characters"} holds"));
+        Assert.DoesNotContain(game.Logged, line => line.Contains(longText[..1000]));
+        Assert.Equal(["""{"media_source ":"applovin_int"}"""], reported);
+        Assert.All(
+            Directory.GetFiles(game.PathOf(""), "*", SearchOption.AllDirectories).Where(file => file != game.PathOf(Settings.FileName)),
+            file => Assert.True(new FileInfo(file).Length < 1 << 20, file));
     }
 
     /// <summary>The program at home, its store saved; a foreign text then makes it so many bytes from the bound.</summary>
@@ -115,6 +99,30 @@ public sealed class StoredKeyRowsTests : IDisposable
         Assert.Equal(File.ReadAllBytes(FilePath), File.ReadAllBytes(FilePath + ".bak"));
         game.Play("restart\nuntil HomePanel");
         Assert.Equal((!isLeftOut, 3000), (game.Preferences.All.ContainsKey("notes"), game.Preferences.GetInt("game_res_gold")));
+    }
+
+    /// <summary>The store past the bound before any save, at a quit by the usual road and by the one where it stands.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_store_past_the_bound_at_the_quit_leaves_out_the_foreign_text_and_keeps_the_players_gold(bool isMoveRefused)
+    {
+        game.AsReturningPlayer().WithPreference("game_res_gold", 3000).Start().Play("until HomePanel");
+        game.Preferences.SetInt("game_res_gold", 3500);
+        game.Preferences.SetString("notes", new string('n', StoredFile.MostBytes));
+        if (isMoveRefused)
+        {
+            SystemCallFilter.Refusing(SystemCallFilter.Call.Move, SystemCallFilter.NotPermitted, game.Driver.Quit);
+        }
+        else
+        {
+            game.Driver.Quit();
+        }
+
+        Assert.False(game.Driver.HasLostAtQuit);
+        Assert.Single(game.Logged, line => line.Contains("are left out") && line.EndsWith(": \"notes\".", StringComparison.Ordinal));
+        Assert.Equal(File.ReadAllBytes(FilePath), File.ReadAllBytes(FilePath + ".bak"));
+        Assert.Equal((3500, false), (game.StartBare().Preferences.GetInt("game_res_gold"), game.Preferences.All.ContainsKey("notes")));
     }
 
     [Fact]
@@ -160,6 +168,78 @@ public sealed class StoredKeyRowsTests : IDisposable
         Assert.Equal(
             (3000, 1, saved["album_skins"]?.GetValue<string>()),
             (game.Preferences.GetInt("game_res_gold"), game.Preferences.GetInt($"pet_{count - 1:D7}"), game.Preferences.All.GetValueOrDefault("album_skins")));
+    }
+
+    /// <summary>
+    /// A list, or a number past 32 bits, under a key of the player's, as another version might have stored it there, so
+    /// long that the store is at its bound: it reads only as the default, so it goes before the round that is played.
+    /// </summary>
+    [Theory]
+    [InlineData("pet_selected", "[", "1,", "1]")]
+    [InlineData("total_win", "9", "9", "")]
+    public void A_value_of_no_kind_that_the_store_reads_under_a_players_key_is_left_out_before_the_round_goes_back(
+        string key, string first, string repeated, string last)
+    {
+        game.AsReturningPlayer().WithPreference(GameUI.GamesKey, 7);
+        var text = File.ReadAllText(FilePath);
+        var value = new StringBuilder(first)
+            .Insert(first.Length, repeated, (StoredFile.MostBytes - text.Length - key.Length - 64) / repeated.Length).Append(last);
+        File.WriteAllText(FilePath, $"{text[..^1]}, \"{key}\": {value}}}");
+        game.Start().Play("until HomePanel");
+        game.PlayRound(isBattle: true);
+        game.Play("restart\nuntil HomePanel");
+
+        Assert.Contains(game.Logged, line => line.Contains("are left out") && LeftOut(line).Contains(key));
+        Assert.DoesNotContain(game.Logged, line => line.Contains("keep the form they were last saved in"));
+        Assert.Equal((8, false), (game.Preferences.GetInt(GameUI.GamesKey), game.Preferences.All.ContainsKey(key)));
+    }
+
+    /// <summary>
+    /// A store of 200,000 favourite marks costs, to read, little more than its keys and the table that holds them; and a
+    /// save that leaves out a foreign text at the bound costs next to nothing more a key, as it keeps the sizes of only the
+    /// keys that may go.
+    /// </summary>
+    [Fact]
+    public void A_store_of_many_small_marks_is_read_and_saved_at_its_bound_at_little_more_than_the_cost_of_its_keys()
+    {
+        const int Marks = 200_000;
+
+        // Its key (48 bytes), its entry in the table (28) and its line of the file (20), and no more than a little beside.
+        const int MostBytesToReadAMark = 112;
+        const int MostBytesToSaveAMark = 4;
+        game.AsReturningPlayer();
+        var few = File.ReadAllText(FilePath);
+        var marks = new StringBuilder(few[..^1]);
+        for (var mark = 0; mark < Marks; mark++)
+        {
+            marks.Append(CultureInfo.InvariantCulture, $",\n  \"pet_{mark:D7}\": 1");
+        }
+
+        var many = marks.Append("\n}").ToString();
+        var (withFew, withMany) = (StartAllocating(few), StartAllocating(many));
+        var without = game.Preferences.All.Count;
+        FillTo(StoredFile.MostBytes, "notes");
+        game.Preferences.SetString("notes", game.Preferences.GetString("notes") + "n");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Preferences.Save();
+        var saving = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange((withMany - withFew) / Marks, 0, MostBytesToReadAMark);
+        Assert.InRange(saving / Marks, 0, MostBytesToSaveAMark);
+        Assert.Single(game.Logged, line => line.Contains("are left out") && line.EndsWith(": \"notes\".", StringComparison.Ordinal));
+        Assert.Equal((without, 1), (game.Preferences.All.Count, game.Preferences.GetInt($"pet_{Marks - 1:D7}")));
+    }
+
+    // The bytes that a start on the store allocates on this thread, after one start that readies the code.
+    private long StartAllocating(string store)
+    {
+        File.WriteAllText(FilePath, store);
+        game.StartBare();
+        game.Driver.Quit();
+        File.WriteAllText(FilePath, store);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.StartBare();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     private static string[] LeftOut(string line) =>

@@ -12,6 +12,24 @@ public sealed class PreferencesTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
+    // Neither replaced nor written where it stands: a failure that lasts until the flag is taken off.
+    private void WhileImmutable(Action play)
+    {
+        if (!Immutable.Set(FilePath, true))
+        {
+            Assert.Skip("Here nothing stops a file from being written.");
+        }
+
+        try
+        {
+            play();
+        }
+        finally
+        {
+            Immutable.Set(FilePath, false);
+        }
+    }
+
     private static bool IsLeftOut(string line, string keys) => line.Contains("are left out") && line.EndsWith($": {keys}.", StringComparison.Ordinal);
 
     private static List<string> LeftOut(string line) =>
@@ -70,6 +88,9 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("")]
     [InlineData("{ \"score\": 1")]
     [InlineData("[]")]
+    [InlineData("null")]
+    [InlineData("{ \"score\": 1, }")]
+    [InlineData("{ \"score\": 1 } { \"score\": 2 }")]
     public void A_damaged_file_is_set_aside_and_the_last_good_copy_is_used(string damage)
     {
         game.Preferences.SetInt("score", 9);
@@ -119,6 +140,20 @@ public sealed class PreferencesTests : IDisposable
             ["taken, big, flag, nothing, list, obj, huge", "big, flag, nothing, list, obj, huge"],
             log.Where(line => line.Contains("of no kind")).Select(line => line.Split("preferences ")[1].Split(" are ")[0]));
         Assert.DoesNotContain(log, line => line.Contains("dropped") || line.Contains("could not be written"));
+    }
+
+    [Fact]
+    public void A_key_given_twice_holds_the_later_value_in_its_own_words()
+    {
+        game.Driver.Quit();
+        File.WriteAllText(FilePath, """{ "kept": 1E2, "kept": "x", "other": [1], "other": 2 }""");
+        var read = game.StartBare().Preferences;
+        read.SetInt("score", 1);
+        read.Save();
+
+        var stored = JsonNode.Parse(File.ReadAllText(FilePath))!;
+        Assert.Equal(("x", 2), (read.GetString("kept"), read.GetInt("other")));
+        Assert.Equal(("\"x\"", "2"), (stored["kept"]!.ToJsonString(), stored["other"]!.ToJsonString()));
     }
 
     [Theory]
@@ -199,17 +234,18 @@ public sealed class PreferencesTests : IDisposable
     {
         game.Preferences.SetInt("score", 1);
         game.Preferences.Save();
-        var obstacle = Directory.CreateDirectory(FilePath + ".tmp");
 
-        for (var score = 2; score < 10; score++)
+        WhileImmutable(() =>
         {
-            game.Preferences.SetInt("score", score);
-            game.Wait(1);
-        }
+            for (var score = 2; score < 10; score++)
+            {
+                game.Preferences.SetInt("score", score);
+                game.Wait(1);
+            }
+        });
 
         Assert.Contains("\"score\": 1", File.ReadAllText(FilePath));
         Assert.Single(game.Logged, line => line.Contains("could not be written"));
-        obstacle.Delete();
         game.Wait(1);
         game.Preferences.SetInt("score", 10);
         game.Wait(1);
@@ -223,20 +259,21 @@ public sealed class PreferencesTests : IDisposable
     {
         game.Preferences.SetInt("score", 1);
         game.Preferences.Save();
-        var obstacle = Directory.CreateDirectory(FilePath + ".tmp");
-        for (var time = 0; time < 2; time++)
+        WhileImmutable(() =>
         {
-            game.Preferences.SetString($"huge{time}", new string('x', StoredFile.MostBytes));
-            game.Preferences.SetInt("score", 2 + time);
-            game.Wait(3);
-        }
+            for (var time = 0; time < 2; time++)
+            {
+                game.Preferences.SetString($"huge{time}", new string('x', StoredFile.MostBytes));
+                game.Preferences.SetInt("score", 2 + time);
+                game.Wait(3);
+            }
+        });
 
         Assert.Contains("\"score\": 1", File.ReadAllText(FilePath));
         Assert.Single(game.Logged, line => line.Contains("could not be written"));
         Assert.Single(game.Logged, line => IsLeftOut(line, "\"huge0\""));
         Assert.Single(game.Logged, line => IsLeftOut(line, "\"huge1\""));
 
-        obstacle.Delete();
         game.Wait(1);
         game.Driver.Quit();
 

@@ -9,7 +9,7 @@ public sealed class AppsFlyerHelperScript : Component, IConversionListener
     private const int MinReportedLength = 4;
     private const int MaxReportedLength = 25;
 
-    /// <summary>The most characters of a media source or a campaign that the kit takes from the attribution data.</summary>
+    /// <summary>The most characters of a key or a value, a media source or a campaign among them, that the kit takes from the attribution data.</summary>
     internal const int LongestAttribution = 1 << 10;
 
     private static readonly RunLocal<AppsFlyerHelperScript?> Registered = new();
@@ -75,7 +75,7 @@ public sealed class AppsFlyerHelperScript : Component, IConversionListener
             return;
         }
 
-        var pairs = Service.ParseCallback(conversionData);
+        var pairs = Bounded(Service.ParseCallback(conversionData));
         Adopt(pairs, kit);
         if (kit.mediaType != (int)MediaSourceType.ironsource_int)
         {
@@ -110,17 +110,40 @@ public sealed class AppsFlyerHelperScript : Component, IConversionListener
 
     private void OnMainThread(Action work) => (mainThread ?? Run.Dispatcher).Call(work);
 
+    // A pair longer than the kit takes is of the wrong kind: what the kit had stands, and nothing of it is logged, sent or
+    // stored, where one such pair would cost more than the rest of the run.
+    private static List<KeyValuePair<string, string?>> Bounded(IEnumerable<KeyValuePair<string, string?>> pairs)
+    {
+        List<KeyValuePair<string, string?>> kept = [];
+        List<string> passedOver = [];
+        foreach (var pair in pairs)
+        {
+            if (pair.Key.Length <= LongestAttribution && pair.Value is not { Length: > LongestAttribution })
+            {
+                kept.Add(pair);
+            }
+            else
+            {
+                var named = pair.Key.Length <= LongestAttribution ? OneLine.Of(pair.Key) : Invariant($"a key of {pair.Key.Length} characters");
+                passedOver.Add(Invariant($"{named} holds {pair.Value?.Length ?? 0} characters"));
+            }
+        }
+
+        if (passedOver.Count > 0)
+        {
+            var them = passedOver.Count == 1 ? "it is" : "they are";
+            Log.Warning(Invariant($"raduv: AF {string.Join(", ", passedOver)}, more than the {LongestAttribution} that the kit takes, so {them} passed over"));
+        }
+
+        return kept;
+    }
+
     private static void Adopt(IEnumerable<KeyValuePair<string, string?>> pairs, SDKManager kit)
     {
         kit.mediaName = nameof(MediaSourceType.UnKnown);
         foreach (var (key, value) in pairs)
         {
-            if (value is { Length: > LongestAttribution } && key is "media_source" or "campaign")
-            {
-                // Of the wrong kind: what the kit had stands.
-                Log.Warning(Invariant($"raduv: AF {key} holds {value.Length} characters, more than the {LongestAttribution} that the kit takes, so it is passed over"));
-            }
-            else if (key == "media_source" && value is not null)
+            if (key == "media_source" && value is not null)
             {
                 kit.mediaName = value;
                 kit.mediaType = (int)MediaSources.Classify(value);
