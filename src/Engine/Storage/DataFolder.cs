@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Brannoc.Engine;
 
 /// <summary>
@@ -51,6 +53,12 @@ public sealed class DataFolder : IDisposable
     }
 
     public string Root { get; }
+
+    /// <summary>
+    /// The files that could not be replaced whole and were written where they stand, so that a refusal that lasts is told
+    /// once, and once when it ends.
+    /// </summary>
+    internal ConcurrentDictionary<string, bool> WrittenInPlace { get; } = new(StringComparer.Ordinal);
 
     public string PathOf(string name) => Path.Join(Root, name);
 

@@ -20,9 +20,11 @@ public static class FolderFiles
     // Names of files set aside are looked for no further; past them, one is made up.
     private const int MostSetAsideNumbers = 1000;
 
+    private const string Queue = "log.dat";
+
     // The queue reads what a link or a second name at its file leads to, where that is a regular file, and replaces the
     // link with a file of its own that holds the queue: a report sent twice is better than one lost.
-    private const string ReadThroughLink = "log.dat";
+    private const string ReadThroughLink = Queue;
 
     private const string CopyEnd = ".copy";
 
@@ -39,13 +41,15 @@ public static class FolderFiles
         new("outbox.jsonl.old"),
 
         // The spare first, so that it is a file of the folder's own by the time it is put in the other's place.
-        new(Preferences + ".bak", IsReadBack: true),
-        new(Preferences, Preferences + ".bak", IsReadBack: true),
-        new("log.dat", IsReadBack: true),
-        new("notifications.json", IsReadBack: true),
-        new("remote-config.active.json", IsReadBack: true),
-        new("device.json", IsReadBack: true),
-        new("startup.profile", IsReadBack: true),
+        new(Preferences + ".bak", IsReadBack: true, IsReplacedWhole: true),
+        new(Preferences, Preferences + ".bak", IsReadBack: true, IsReplacedWhole: true),
+
+        // The queue is added to, and rewritten by rules of its own.
+        new(Queue, IsReadBack: true),
+        new("notifications.json", IsReadBack: true, IsReplacedWhole: true),
+        new("remote-config.active.json", IsReadBack: true, IsReplacedWhole: true),
+        new("device.json", IsReadBack: true, IsReplacedWhole: true),
+        new("startup.profile", IsReadBack: true, IsReplacedWhole: true),
     ];
 
     /// <summary>
@@ -55,15 +59,21 @@ public static class FolderFiles
     public static readonly IReadOnlyList<string> Yours = ["settings.json", "remote-config.json"];
 
     /// <summary>
-    /// Settles every file of <see cref="Written"/> in the folder, before any is read: drafts of copies that a killed start
-    /// left are deleted, and what is not a regular file of the folder's own is answered as <see cref="Settle"/> says.
+    /// Settles every file of <see cref="Written"/> in the folder, before any is read: the half-made copies, and the drafts
+    /// of the files replaced whole, that a crash or a refused move left are deleted, and what is not a regular file of the
+    /// folder's own is answered as <see cref="Settle"/> says.
     /// </summary>
     public static void SettleAll(DataFolder folder)
     {
-        foreach (var (name, spare, isReadBack) in Written)
+        foreach (var (name, spare, isReadBack, isReplacedWhole) in Written)
         {
             var path = folder.PathOf(name);
-            DeleteLeftCopy(path);
+            DeleteLeft(path + CopyEnd);
+            if (isReplacedWhole)
+            {
+                DeleteLeft(path + AtomicFile.DraftEnd);
+            }
+
             try
             {
                 Settle(path, spare is null ? null : folder.PathOf(spare), isReadBack);
@@ -151,12 +161,12 @@ public static class FolderFiles
         }
     }
 
-    // A copy that a killed start left half made is no one's: the start that made it took the lock that this one holds.
-    private static void DeleteLeftCopy(string path)
+    // A copy or a draft that a killed run left is no one's: the run that made it took the lock that this one holds.
+    private static void DeleteLeft(string path)
     {
         try
         {
-            File.Delete(path + CopyEnd);
+            File.Delete(path);
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
@@ -242,7 +252,8 @@ public static class FolderFiles
     /// <summary>A file of the data folder that the program writes.</summary>
     /// <param name="Spare">The name of its spare, if it has one.</param>
     /// <param name="IsReadBack">Whether the program reads it back, at a start above all.</param>
-    public readonly record struct Entry(string Name, string? Spare = null, bool IsReadBack = false);
+    /// <param name="IsReplacedWhole">Whether every write replaces it whole, as <see cref="AtomicFile"/> does, rather than adding to it.</param>
+    public readonly record struct Entry(string Name, string? Spare = null, bool IsReadBack = false, bool IsReplacedWhole = false);
 
     private enum Kind
     {

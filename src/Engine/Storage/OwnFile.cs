@@ -33,6 +33,8 @@ public static partial class OwnFile
     // Its owners only ever add to the end, or cut back what they added, so the file may be one marked append-only.
     private static readonly int Flags = ReadWrite | Create | Append | NoControllingTerminal | NoWait | OpenFlags.NoFollow | CloseOnExec;
 
+    private static readonly int RewriteFlags = Flags & ~Append;
+
     /// <summary>
     /// Opens a file to read and write, unbuffered, making it where there is none; every write goes to its end. What is no
     /// regular file at the path is put out of the way as <see cref="FolderFiles.Settle"/> says, and a regular file made in
@@ -88,12 +90,38 @@ public static partial class OwnFile
             }
         }
 
-        return new FileInfo(path).LinkTarget is null
-            ? new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, share, bufferSize: 0)
-            : throw new NotOwnFileException($"{OneLine.Of(path)} is a symbolic link.");
+        return OpenOwnElsewhere(path, share);
     }
 
-    private static FileStream OpenOnLinux(string path, FileShare share, bool isOwnOnly = false)
+    /// <summary>
+    /// Opens a file to be written over where it stands, as <see cref="OpenOwnToWrite"/> does, save that a write goes where
+    /// the position is, not to the end; a file marked append-only refuses it.
+    /// </summary>
+    /// <exception cref="NotOwnFileException">No regular file is at the path, or the file has another name as well.</exception>
+    /// <exception cref="IOException">As for <see cref="OpenToWrite"/>.</exception>
+    /// <exception cref="UnauthorizedAccessException">It may not be opened to write.</exception>
+    public static FileStream OpenOwnToRewrite(string path, FileShare share)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                return OpenOnLinux(path, share, isOwnOnly: true, RewriteFlags);
+            }
+            catch (Exception failure) when (failure is EntryPointNotFoundException or DllNotFoundException)
+            {
+                // A C library without the status call: as elsewhere.
+            }
+        }
+
+        return OpenOwnElsewhere(path, share);
+    }
+
+    private static FileStream OpenOwnElsewhere(string path, FileShare share) => new FileInfo(path).LinkTarget is null
+        ? new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, share, bufferSize: 0)
+        : throw new NotOwnFileException($"{OneLine.Of(path)} is a symbolic link.");
+
+    private static FileStream OpenOnLinux(string path, FileShare share, bool isOwnOnly = false, int? flags = null)
     {
         switch (TypeAt(path))
         {
@@ -108,7 +136,7 @@ public static partial class OwnFile
                 break;
         }
 
-        var file = Open(path, Flags);
+        var file = Open(path, flags ?? Flags);
         try
         {
             Lock(file, path, share);
@@ -198,8 +226,11 @@ public static partial class OwnFile
 
     // As the runtime locks what it opens, and with a lock of the whole file as well, which the system keeps apart from the
     // first: where a sandbox or a file system refuses one, the other still meets that of another copy, since every copy
-    // takes both. A lock held elsewhere refuses the opening. A file opened for this process alone that neither can lock is
-    // refused too, as a second copy could open it all the same; one that others may share is opened, as by the runtime.
+    // takes both. A copy refused the one kind and another refused the other would never meet, so one that holds the file
+    // for itself by only one kind looks for the other kind on the file in the system's table of locks; of two such copies,
+    // whichever looks last finds the other's. A lock held elsewhere refuses the opening. A file opened for this process alone that neither
+    // can lock is refused too, as a second copy could open it all the same; one that others may share is opened, as by the
+    // runtime.
     private static void Lock(FileStream file, string path, FileShare share)
     {
         var isExclusive = share == FileShare.None;
@@ -221,6 +252,12 @@ public static partial class OwnFile
         if (isExclusive && whole != 0 && range != 0)
         {
             throw new IOException($"{OneLine.Of(path)} cannot be locked, so another copy of the program could use it at once: {Marshal.GetPInvokeErrorMessage(whole)}", whole);
+        }
+
+        var (own, other) = whole == 0 ? (LockTable.WholeFile, LockTable.OpenDescription) : (LockTable.OpenDescription, LockTable.WholeFile);
+        if (isExclusive && (whole == 0) != (range == 0) && LockTable.IsHeldElsewhere(file.SafeFileHandle, own, other))
+        {
+            throw new IOException($"{OneLine.Of(path)} is in use by another process.", WouldBlock);
         }
     }
 

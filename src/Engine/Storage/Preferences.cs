@@ -79,18 +79,21 @@ public sealed class Preferences
 
     /// <summary>
     /// Writes any changes at the quit, by whatever road still leaves a whole file. Answers, where none does, the line
-    /// that names the keys whose changes are lost.
+    /// that names the keys whose changes are lost; and where the data folder is lost, the line that names every key held.
     /// </summary>
     internal string? SaveAtQuit()
     {
+        if (file.LostFolder is { } folder)
+        {
+            return stored.Values.Count == 0 ? null
+                : $"brannoc: at the quit, the preferences {Named(stored.Values.Keys)} were lost, since the data folder {OneLine.Of(folder)} was deleted or replaced.";
+        }
+
         // The keys changed since the last save are those whose saved form the store keeps.
         var unsaved = stored.Saved.Keys.ToList();
         if (isDirty && file.TryWriteLast(stored) is { } why && unsaved.Count > 0)
         {
-            var named = unsaved.Order(StringComparer.Ordinal).Take(MostKeysNamed);
-            var more = unsaved.Count > MostKeysNamed ? $" and {unsaved.Count - MostKeysNamed} more" : "";
-            return $"brannoc: at the quit, the changes to the preferences {string.Join(", ", named)}{more} were lost, "
-                + $"since they could not be written: {why}";
+            return $"brannoc: at the quit, the changes to the preferences {Named(unsaved)} were lost, since they could not be written: {why}";
         }
 
         isDirty = false;
@@ -104,6 +107,14 @@ public sealed class Preferences
         {
             Save();
         }
+    }
+
+    // The player's progress is what a player misses first, so it is never among the keys only counted.
+    private string Named(ICollection<string> keys)
+    {
+        var named = keys.OrderBy(key => stored.Keys.Find(key)?.Owner != KeyOwner.Player).ThenBy(key => key, StringComparer.Ordinal).Take(MostKeysNamed);
+        var more = keys.Count > MostKeysNamed ? $" and {keys.Count - MostKeysNamed} more" : "";
+        return string.Join(", ", named) + more;
     }
 
     private T Get<T>(string key, T fallback)

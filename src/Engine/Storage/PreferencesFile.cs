@@ -28,6 +28,9 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
     // How the last save went, so that a failure that lasts is told once, and once when it ends.
     private Saving last = Saving.Written;
 
+    /// <summary>The data folder, where it was deleted or replaced while the run went on; null while it is the run's.</summary>
+    public string? LostFolder => folder is { } held && !held.IsStillHeld() ? held.Root : null;
+
     public StoredValues Read(out bool needsWriting)
     {
         needsWriting = false;
@@ -62,11 +65,12 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
     }
 
     /// <summary>
-    /// Writes the store, to the file and then its spare, each as it is made. One that would be larger than can be read
-    /// back leaves out values, and the keys that hold them, until it fits: first the largest of the foreign keys, then the
-    /// largest of the copies of values from outside. Where that is not enough, the values that grew in this run go back to
-    /// the form they were last saved in. Nothing else of the player's or the program's own is ever left out: a store that
-    /// still would not fit is not written, and the file keeps what it had. The run goes on as the next start will.
+    /// Writes the store, to the file and then its spare, each as it is made; where the file cannot be replaced whole, the
+    /// spare is written where it stands first. One that would be larger than can be read back leaves out values, and the
+    /// keys that hold them, until it fits: first the largest of the foreign keys, then the largest of the copies of values
+    /// from outside. Where that is not enough, the values that grew in this run go back to the form they were last saved
+    /// in. Nothing else of the player's or the program's own is ever left out: a store that still would not fit is not
+    /// written, and the file keeps what it had. The run goes on as the next start will.
     /// </summary>
     public Saving TryWrite(StoredValues stored)
     {
@@ -113,13 +117,8 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
         return Saving.Written;
     }
 
-    /// <summary>
-    /// The last save, at the quit, which has no later one to try again: where the draft cannot take the file's place, as
-    /// where the move is refused or the folder takes no new file, the spare is written whole where it stands, and only
-    /// then the file itself, so that whenever the process dies one of the two holds a whole store, and a torn file gives
-    /// way to the spare at the next start.
-    /// </summary>
-    /// <returns>Null where the store was kept, or why no road kept it.</returns>
+    /// <summary>The last save, at the quit, which has no later one to try again.</summary>
+    /// <returns>Null where the store was kept, or why it was not.</returns>
     public string? TryWriteLast(StoredValues stored)
     {
         if (Measure(stored).Bytes > MostBytes && !FitsAfterLeavingOut(stored))
@@ -127,58 +126,21 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
             return $"they would take more than the {MostBytes >> 20} MB that can be read back";
         }
 
-        var isFileWritten = false;
         try
         {
-            AtomicFile.Write(folder, path, stored, WriteStore);
-            isFileWritten = true;
-            AtomicFile.Write(folder, sparePath, stored, WriteStore);
+            AtomicFile.Write(folder, path, stored, WriteStore, sparePath);
             return null;
         }
-        catch (DataFolderLostException)
+        catch (SpareBehindException failure)
         {
-            // The folder is another's now, as it said: nothing may be written there.
+            // The file holds the store; only its spare is behind, as a save in play may leave it.
+            Log.Warning($"At the quit, the spare of the preferences could not be written: {failure.Message}");
             return null;
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
-            if (isFileWritten)
-            {
-                // The file holds the store; only its spare is behind, as a save in play may leave it.
-                Log.Warning($"At the quit, the spare of the preferences could not be written: {failure.Message}");
-                return null;
-            }
-
-            return WriteInPlace(stored, failure);
+            return OneLine.Of(failure.Message);
         }
-    }
-
-    private string? WriteInPlace(StoredValues stored, Exception replacing)
-    {
-        foreach (var file in new[] { sparePath, path })
-        {
-            try
-            {
-                WriteWhereItStands(file, stored);
-            }
-            catch (Exception failure) when (AtomicFile.IsFileError(failure))
-            {
-                return OneLine.Of($"{replacing.Message}; and written where it stands: {failure.Message}");
-            }
-        }
-
-        Log.Warning(OneLine.Of($"At the quit, {path} could not be replaced, so it and its spare were written where they stand: {replacing.Message}"));
-        return null;
-    }
-
-    // Never through a link, nor into a file with another name as well; and on the disk before the next is begun. The file
-    // is opened to append, so it is emptied first: while it is, the other of the two holds the whole store.
-    private static void WriteWhereItStands(string file, StoredValues stored)
-    {
-        using var stream = OwnFile.OpenOwnToWrite(file, FileShare.None);
-        stream.SetLength(0);
-        WriteStore(stream, stored);
-        stream.Flush(flushToDisk: true);
     }
 
     // A store that fits is written as it is made, so that no copy of the whole file is ever held.
@@ -197,11 +159,7 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
     {
         try
         {
-            foreach (var file in (string[])[path, sparePath])
-            {
-                AtomicFile.Write(folder, file, stored, WriteStore);
-            }
-
+            AtomicFile.Write(folder, path, stored, WriteStore, sparePath);
             return true;
         }
         catch (TooLargeException)

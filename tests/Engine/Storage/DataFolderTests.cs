@@ -153,8 +153,12 @@ public sealed class DataFolderTests : IDisposable
         game.Driver.Quit();
 
         Assert.Equal(before, Snapshot());
-        Assert.Single(game.Logged, line => line.Contains("was deleted or replaced"));
+        Assert.Single(game.Logged, line => line.Contains("was deleted or replaced, so nothing more is written to it"));
         Assert.DoesNotContain(game.Logged, line => line.Contains("could not be written"));
+        Assert.True(game.Driver.HasLostAtQuit);
+        var told = Assert.Single(game.Logged, line => line.StartsWith("brannoc: at the quit", StringComparison.Ordinal));
+        Assert.Matches("^brannoc: at the quit, the preferences [^ ]+(, [^ ]+)* were lost, since the data folder .+ was deleted or replaced\\.$", told);
+        Assert.Contains("owner", told);
     }
 
     [Fact]
@@ -171,7 +175,9 @@ public sealed class DataFolderTests : IDisposable
         game.Driver.Quit();
 
         Assert.Equal(before, Snapshot());
-        Assert.Single(game.Logged, line => line.Contains("was deleted or replaced"));
+        Assert.Single(game.Logged, line => line.Contains("was deleted or replaced, so nothing more is written to it"));
+        Assert.True(game.Driver.HasLostAtQuit);
+        Assert.Contains("score", Assert.Single(game.Logged, line => line.StartsWith("brannoc: at the quit", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -45,6 +45,38 @@ public sealed class FolderLockTests : IDisposable
         new DataFolder(folder.FullName).Dispose();
     }
 
+    public static TheoryData<int, bool> MixedRefusals => new()
+    {
+        { SystemCallFilter.NotPermitted, true },
+        { SystemCallFilter.NotPermitted, false },
+        { SystemCallFilter.PermissionDenied, true },
+        { SystemCallFilter.NotImplemented, false },
+    };
+
+    // One copy can take only the lock call's lock, and the other only the lock of a range: the system never sets the two
+    // kinds against each other, so each looks for the other's in the system's table.
+    [Theory]
+    [MemberData(nameof(MixedRefusals))]
+    public void A_copy_that_can_take_only_one_kind_of_lock_and_one_that_can_take_only_the_other_keep_each_other_out(int error, bool isFirstWholeFileOnly)
+    {
+        var (firstRefused, secondRefused) = isFirstWholeFileOnly
+            ? (SystemCallFilter.Call.Control, SystemCallFilter.Call.Lock)
+            : (SystemCallFilter.Call.Lock, SystemCallFilter.Call.Control);
+        DataFolder? first = null;
+        Exception? second = null;
+        SystemCallFilter.Refusing(firstRefused, error, () => first = new DataFolder(folder.FullName));
+        using (first)
+        {
+            SystemCallFilter.Refusing(secondRefused, error, () => second = Record.Exception(() => new DataFolder(folder.FullName).Dispose()));
+
+            Assert.Contains("is in use by another copy of the program", Assert.IsType<StartupException>(second).Message);
+        }
+
+        // Let go of, the folder is free to either.
+        SystemCallFilter.Refusing(secondRefused, error, () => new DataFolder(folder.FullName).Dispose());
+        SystemCallFilter.Refusing(firstRefused, error, () => new DataFolder(folder.FullName).Dispose());
+    }
+
     [Fact]
     public void A_start_that_can_take_no_lock_at_all_says_so_in_one_line()
     {

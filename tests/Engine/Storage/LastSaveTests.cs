@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Brannoc.Tests;
 
 // What the quit does with the preferences that changed after their last save, on every road into a save that cannot
@@ -23,7 +21,8 @@ public sealed class LastSaveTests : IDisposable
         SystemCallFilter.Refusing(SystemCallFilter.Call.Move, error, game.Driver.Quit);
 
         Assert.False(game.Driver.HasLostAtQuit);
-        Assert.Single(game.Logged, line => line.StartsWith("At the quit, ", StringComparison.Ordinal) && line.Contains("written where they stand"));
+        Assert.All(new[] { FilePath + ".bak", FilePath }, file =>
+            Assert.Single(game.Logged, line => line.StartsWith($"{file} could not be replaced whole, so it is written where it stands", StringComparison.Ordinal)));
         Assert.Equal(File.ReadAllText(FilePath), File.ReadAllText(FilePath + ".bak"));
         Assert.Equal((0, "Ada"), (game.StartBare().Preferences.GetInt("key_music", -1), game.Preferences.GetString("name")));
         Assert.Empty(Directory.GetFiles(game.PathOf(""), "preferences.json.damaged-*"));
@@ -54,12 +53,18 @@ public sealed class LastSaveTests : IDisposable
         Assert.Equal(0, game.StartBare().Preferences.GetInt("key_music", -1));
     }
 
-    // The spare is written, but the file itself is not, and the next start reads the file: the change is lost, and said to be.
+    // The spare is written, but the file itself is not, and the next start reads the file: the change is lost, and said to
+    // be, the player's own keys first.
     [Fact]
     public void An_immutable_file_loses_the_change_in_one_line_that_names_it()
     {
-        game.StartBare().Preferences.SetInt("key_music", 0);
-        game.Preferences.SetString("name", "Bea");
+        game.StartBare().Preferences.SetString("name", "Bea");
+        for (var key = 0; key < 9; key++)
+        {
+            game.Preferences.SetInt($"a{key}", key);
+        }
+
+        game.Preferences.SetInt("key_music", 0);
         if (!Immutable.Set(FilePath, true))
         {
             Assert.Skip("Here nothing stops a file from being replaced.");
@@ -76,7 +81,8 @@ public sealed class LastSaveTests : IDisposable
 
         Assert.True(game.Driver.HasLostAtQuit);
         var told = Assert.Single(game.Logged, line => line.StartsWith("brannoc: at the quit", StringComparison.Ordinal));
-        Assert.StartsWith("brannoc: at the quit, the changes to the preferences key_music, name were lost, since they could not be written: ", told);
+        Assert.StartsWith("brannoc: at the quit, the changes to the preferences key_music, a0, a1, a2, a3, a4, a5, a6 and 3 more were lost, since they could not be written: ", told);
+        Assert.DoesNotContain(".;", told);
         Assert.Equal(1, game.StartBare().Preferences.GetInt("key_music", -1));
 
         // Nothing changed since, so a quit that cannot write loses nothing.
@@ -99,54 +105,25 @@ public sealed class LastSaveTests : IDisposable
     [InlineData(true)]
     public void A_full_disk_at_the_quit_keeps_a_change_that_fits_in_place_or_says_it_is_lost(bool grows)
     {
-        var folder = game.PathOf("");
-        if (!Mount(folder))
+        using var disk = SmallDisk.On(game.PathOf(""));
+        if (disk is null)
         {
             Assert.Skip("Here no disk can be mounted.");
         }
 
-        try
-        {
-            File.WriteAllText(FilePath, """{ "key_music": 1, "name": "Ada" }""");
-            game.StartBare().Preferences.SetString("name", "Ada");
-            game.Preferences.SetInt("key_music", 1);
-            game.Wait(1);
-            game.Preferences.SetInt("key_music", 0);
-            game.Preferences.SetString("name", grows ? new string('a', 8 << 10) : "Bea");
-            using (var filler = new FileStream(Path.Join(folder, "filler"), FileMode.CreateNew))
-            {
-                Assert.ThrowsAny<IOException>(() => Fill(filler));
-            }
+        File.WriteAllText(FilePath, """{ "key_music": 1, "name": "Ada" }""");
+        game.StartBare().Preferences.SetString("name", "Ada");
+        game.Preferences.SetInt("key_music", 1);
+        game.Wait(1);
+        game.Preferences.SetInt("key_music", 0);
+        game.Preferences.SetString("name", grows ? new string('a', 8 << 10) : "Bea");
+        disk.Fill();
 
-            game.Driver.Quit();
-            File.Delete(Path.Join(folder, "filler"));
+        game.Driver.Quit();
+        disk.Free();
 
-            Assert.Equal(grows, game.Driver.HasLostAtQuit);
-            Assert.Equal(grows ? 1 : 0, game.StartBare().Preferences.GetInt("key_music", -1));
-            game.Driver.Quit();
-        }
-        finally
-        {
-            Run("umount", "-l", folder);
-        }
-    }
-
-    private static void Fill(FileStream filler)
-    {
-        var room = new byte[4 << 10];
-        while (true)
-        {
-            filler.Write(room);
-            filler.Flush();
-        }
-    }
-
-    private static bool Mount(string folder) => Run("mount", "-t", "tmpfs", "-o", "size=1m", "tmpfs", folder) == 0;
-
-    private static int Run(string command, params string[] arguments)
-    {
-        using var process = Process.Start(new ProcessStartInfo(command, arguments) { RedirectStandardError = true })!;
-        Assert.True(process.WaitForExit(RealTime.Patience));
-        return process.ExitCode;
+        Assert.Equal(grows, game.Driver.HasLostAtQuit);
+        Assert.Equal(grows ? 1 : 0, game.StartBare().Preferences.GetInt("key_music", -1));
+        game.Driver.Quit();
     }
 }

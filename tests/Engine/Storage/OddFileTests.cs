@@ -40,9 +40,9 @@ public sealed class OddFileTests : IDisposable
     public void Dispose()
     {
         sockets.ForEach(socket => socket.Dispose());
-        foreach (var (name, _, _) in FolderFiles.Written)
+        foreach (var file in FolderFiles.Written)
         {
-            Attribute(game.PathOf(name), "-ia");
+            Attribute(game.PathOf(file.Name), "-ia");
         }
 
         game.Dispose();
@@ -116,20 +116,26 @@ public sealed class OddFileTests : IDisposable
     }
 
     // A start killed while it copied a file that had another name as well leaves the copy half made; the other name may be
-    // gone since, so nothing else would ever delete it.
+    // gone since, so nothing else would ever delete it. So it is with the draft of a file replaced whole, which a run
+    // killed while it wrote the draft leaves, or one whose move was refused.
     [Fact]
-    public void A_copy_that_a_killed_start_left_half_made_is_deleted_at_the_next_start()
+    public void A_copy_or_a_draft_that_a_killed_run_left_half_made_is_deleted_at_the_next_start()
     {
         PlayAWhile();
-        string[] copies = [.. FolderFiles.Written.Select(file => game.PathOf(file.Name + ".copy"))];
-        foreach (var copy in copies)
+        string[] left =
+        [
+            .. FolderFiles.Written.Select(file => game.PathOf(file.Name + ".copy")),
+            .. FolderFiles.Written.Where(file => file.IsReplacedWhole).Select(file => game.PathOf(file.Name + AtomicFile.DraftEnd)),
+        ];
+        foreach (var copy in left)
         {
             File.WriteAllBytes(copy, new byte[655_360]);
         }
 
-        PlayAWhile();
+        // Looked at before anything is written, as a write of its own deletes a draft that it meets.
+        game.StartBare();
 
-        Assert.All(copies, copy => Assert.False(Path.Exists(copy), copy));
+        Assert.All(left, copy => Assert.False(Path.Exists(copy), copy));
     }
 
     // Anything new that the program writes in the folder joins the table, and with it the rule.

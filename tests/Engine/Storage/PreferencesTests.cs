@@ -12,6 +12,24 @@ public sealed class PreferencesTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
+    // Neither replaced nor written where it stands: a failure that lasts until the flag is taken off.
+    private void WhileImmutable(Action play)
+    {
+        if (!Immutable.Set(FilePath, true))
+        {
+            Assert.Skip("Here nothing stops a file from being written.");
+        }
+
+        try
+        {
+            play();
+        }
+        finally
+        {
+            Immutable.Set(FilePath, false);
+        }
+    }
+
     private static bool IsLeftOut(string line, string keys) => line.Contains("are left out") && line.EndsWith($": {keys}.", StringComparison.Ordinal);
 
     private static List<string> LeftOut(string line) =>
@@ -199,17 +217,18 @@ public sealed class PreferencesTests : IDisposable
     {
         game.Preferences.SetInt("score", 1);
         game.Preferences.Save();
-        var obstacle = Directory.CreateDirectory(FilePath + ".tmp");
 
-        for (var score = 2; score < 10; score++)
+        WhileImmutable(() =>
         {
-            game.Preferences.SetInt("score", score);
-            game.Wait(1);
-        }
+            for (var score = 2; score < 10; score++)
+            {
+                game.Preferences.SetInt("score", score);
+                game.Wait(1);
+            }
+        });
 
         Assert.Contains("\"score\": 1", File.ReadAllText(FilePath));
         Assert.Single(game.Logged, line => line.Contains("could not be written"));
-        obstacle.Delete();
         game.Wait(1);
         game.Preferences.SetInt("score", 10);
         game.Wait(1);
@@ -223,20 +242,21 @@ public sealed class PreferencesTests : IDisposable
     {
         game.Preferences.SetInt("score", 1);
         game.Preferences.Save();
-        var obstacle = Directory.CreateDirectory(FilePath + ".tmp");
-        for (var time = 0; time < 2; time++)
+        WhileImmutable(() =>
         {
-            game.Preferences.SetString($"huge{time}", new string('x', StoredFile.MostBytes));
-            game.Preferences.SetInt("score", 2 + time);
-            game.Wait(3);
-        }
+            for (var time = 0; time < 2; time++)
+            {
+                game.Preferences.SetString($"huge{time}", new string('x', StoredFile.MostBytes));
+                game.Preferences.SetInt("score", 2 + time);
+                game.Wait(3);
+            }
+        });
 
         Assert.Contains("\"score\": 1", File.ReadAllText(FilePath));
         Assert.Single(game.Logged, line => line.Contains("could not be written"));
         Assert.Single(game.Logged, line => IsLeftOut(line, "\"huge0\""));
         Assert.Single(game.Logged, line => IsLeftOut(line, "\"huge1\""));
 
-        obstacle.Delete();
         game.Wait(1);
         game.Driver.Quit();
 

@@ -216,13 +216,26 @@ public sealed class RemoteConfigTests : IDisposable
     [Fact]
     public void Active_values_that_cannot_be_kept_in_their_file_are_held_for_the_run()
     {
-        Directory.CreateDirectory(run.PathOf(Activated + ".tmp"));
+        File.WriteAllText(run.PathOf(Activated), "{}");
         File.WriteAllText(run.PathOf(Served), """{"time_splash_scr":"7","LvShowRate":"4"}""");
-        Start();
-        var remote = run.Run.Platform.Get<IRemoteConfig>();
+        if (!Immutable.Set(run.PathOf(Activated), true))
+        {
+            Assert.Skip("Here nothing stops a file from being written.");
+        }
 
-        Assert.Equal(("7", "4"), (remote.GetValue("time_splash_scr").Text, remote.GetValue("LvShowRate").Text));
-        Assert.False(File.Exists(run.PathOf(Activated)));
+        try
+        {
+            Start();
+            var remote = run.Run.Platform.Get<IRemoteConfig>();
+
+            Assert.Equal(("7", "4"), (remote.GetValue("time_splash_scr").Text, remote.GetValue("LvShowRate").Text));
+        }
+        finally
+        {
+            Immutable.Set(run.PathOf(Activated), false);
+        }
+
+        Assert.Equal("{}", File.ReadAllText(run.PathOf(Activated)));
         Assert.Single(run.Logged, line => line.Contains($"{Activated} cannot be written"));
     }
 
