@@ -328,14 +328,17 @@ public static partial class OwnFile
 
     // A process started while the file is open holds a copy of its descriptor until it has begun its program, and with it
     // the lock; so the lock is let go before the descriptor is closed, or the next run in this process may find it held.
+    // The handle is asked, not the stream, which refuses to give it once disposed: so a second dispose is harmless.
     private sealed class LockedFile(SafeFileHandle handle) : FileStream(handle, FileAccess.ReadWrite, bufferSize: 0)
     {
+        private readonly SafeFileHandle descriptor = handle;
+
         protected override void Dispose(bool disposing)
         {
-            if (disposing && !SafeFileHandle.IsClosed)
+            if (disposing && !descriptor.IsClosed)
             {
-                _ = FileLock(SafeFileHandle, LetGoOfLock);
-                _ = LockRange(SafeFileHandle, NoRange);
+                _ = FileLock(descriptor, LetGoOfLock);
+                _ = LockRange(descriptor, NoRange);
             }
 
             base.Dispose(disposing);

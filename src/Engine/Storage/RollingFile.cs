@@ -104,7 +104,10 @@ public sealed class RollingFile : IDisposable
             {
                 if (file.Length + lines.Length > maxBytes)
                 {
+                    // Closed before the move, and let go of: should the move or the opening after it fail, nothing is
+                    // closed twice.
                     file.Dispose();
+                    file = null;
                     FolderFiles.Settle(path + ".old");
                     File.Move(path, path + ".old", overwrite: true);
                     mayEndMidLine = false;
@@ -115,7 +118,7 @@ public sealed class RollingFile : IDisposable
             }
             finally
             {
-                file.Dispose();
+                file?.Dispose();
             }
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))

@@ -169,6 +169,18 @@ public sealed class OwnFileTests : IDisposable
         Assert.Single(game.Logged, line => line.Contains($"{Path} was not a regular file, so it was set aside as lines.damaged-1"));
     }
 
+    // A writer whose work fails between closing the file and opening it again may close it once more on its way out.
+    [Fact]
+    public void A_file_opened_to_write_may_be_closed_twice()
+    {
+        var file = OwnFile.OpenToWrite(Path, FileShare.Read);
+        file.Dispose();
+
+        file.Dispose();
+
+        using var again = OwnFile.OpenToWrite(Path, FileShare.None);
+    }
+
     // Made while the program runs, after the start has settled every name: a file replaced whole, and the old lines of one
     // that rolls over.
     [Theory]
