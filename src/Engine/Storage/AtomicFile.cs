@@ -91,7 +91,7 @@ public static class AtomicFile
         var draft = path + DraftEnd;
 
         // Made anew, so that whatever stands at the draft's name, a link above all, is replaced and never written through.
-        File.Delete(draft);
+        FolderFiles.Clear(draft);
         try
         {
             using (var file = new FileStream(draft, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))

@@ -9,7 +9,7 @@ namespace Brannoc.Engine;
 public sealed class DataFolder : IDisposable
 {
     private const string LockName = FolderFiles.Lock;
-    private const string WriteCheckName = ".write-check";
+    private const string WriteCheckName = FolderFiles.WriteCheck;
 
     private readonly string inside;
     private readonly string lockPath;
@@ -117,7 +117,7 @@ public sealed class DataFolder : IDisposable
     private void ProveWritable()
     {
         var check = PathOf(WriteCheckName);
-        File.Delete(check);
+        FolderFiles.Clear(check);
         using (new FileStream(check, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1, FileOptions.DeleteOnClose))
         {
         }

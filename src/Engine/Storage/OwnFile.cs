@@ -166,8 +166,8 @@ public static partial class OwnFile
     // a draft that a killed start left is deleted by the next.
     private static FileStream OwnCopyOf(FileStream shared, string path)
     {
-        var draft = path + ".copy";
-        File.Delete(draft);
+        var draft = path + FolderFiles.CopyEnd;
+        FolderFiles.Clear(draft);
         var copy = Open(draft, Flags | Exclusive);
         try
         {

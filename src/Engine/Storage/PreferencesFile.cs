@@ -411,9 +411,10 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
 
     private void SetAside(string damaged)
     {
-        var aside = Enumerable.Range(1, int.MaxValue - 1).Select(number => $"{path}.damaged-{number}").First(name => !Path.Exists(name));
+        string aside;
         try
         {
+            aside = FolderFiles.AsideName(path);
             File.Copy(damaged, aside);
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
