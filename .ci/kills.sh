@@ -32,8 +32,9 @@ has_kept() {
   return 1
 }
 
+# start_collecting DATA OUT [WRAPPER...]: the endless script on the folder, run by the wrapper if one is given.
 start_collecting() {
-  "$play" --data "$1" --seed $RANDOM - < <(collecting) >"$2" &
+  "${@:3}" "$play" --data "$1" --seed $RANDOM - < <(collecting) >"$2" &
   player=$!
 }
 
@@ -45,9 +46,12 @@ kill_within() {
   [ $? -eq 137 ]
 }
 
-# survives_kills COUNT: after each kill the next start reaches the home screen with every album entry that was saved.
+# survives_kills COUNT [WRAPPER...]: after each kill the next start reaches the home screen with every album entry that was
+# saved. Run by a wrapper that refuses every move, each save writes the spare and then the preferences where they stand, so
+# a kill may leave one of them cut short: it is set aside as damaged, and the other is used.
 survives_kills() {
-  local data=$scratch/kills before=$scratch/before after=$scratch/after kills player
+  local data=$scratch/kills before=$scratch/before after=$scratch/after kills player damaged
+  rm -rf "$data"
   returning_player "$data"
   echo '{ "time_splash_scr": 2, "ads_region_android": { "default": { "giftDeltatime": 0, "giftTotalOfday": 99999 } } }' \
     >"$data/remote-config.json"
@@ -56,17 +60,19 @@ survives_kills() {
   for ((kills = 0; kills <= $1; kills++)); do
     # Now and then a start is cut short as well.
     if ((kills % 5 == 4)); then
-      start_collecting "$data" "$after" && kill_within 900 && cat "$after" >>"$before" || return
+      start_collecting "$data" "$after" "${@:2}" && kill_within 900 && cat "$after" >>"$before" || return
     fi
 
     : >"$after"
-    start_collecting "$data" "$after"
+    start_collecting "$data" "$after" "${@:2}"
     eventually grep -q '^AssetManager.album' "$after" && kill_within 1500 &&
       has_kept album "$before" "$after" && has_kept cat_album "$before" "$after" || return
     mv "$after" "$before"
   done
 
-  ! compgen -G "$data/*.damaged-*" && echo "$1 kills; $(entries cat_album "$before" | tail -1 | tr -cd '[' | wc -c) cats collected"
+  damaged=$(compgen -G "$data/*.damaged-*" | wc -l)
+  ((damaged == 0)) || [ $# -gt 1 ] || { echo "$damaged files were set aside as damaged"; return 1; }
+  echo "$1 kills$([ $# -gt 1 ] && echo " where every move is refused, $damaged files cut short and set aside"); $(entries cat_album "$before" | tail -1 | tr -cd '[' | wc -c) cats collected"
 }
 
 queued_reports=12000
@@ -220,13 +226,31 @@ keeps_queued_reports_in() {
     "$scratch/reports-found"
 }
 
-# quits_under_signals COUNT: at a random moment of play, while it sends a log.dat of queued reports again, the player is
-# sent SIGTERM, SIGINT or SIGHUP in turn, and the same signal again every 10 ms until it has quit, as a Ctrl+C pressed
-# again and again would. Each quit exits 0 and logs that it ran; the next start finds every album entry that the play
-# printed, and the file every queued report that the server did not confirm, whole and once.
+# quits_under_signals COUNT: at a random moment of play, while it sends a log.dat of queued reports again, and after the music
+# has been switched off, the player is sent SIGTERM, SIGINT or SIGHUP in turn, and the same signal again every 10 ms until it
+# has quit, as a Ctrl+C pressed again and again would. Each quit exits 0 and ends the log with its last line; the next start
+# finds the music off, every album entry that the play printed, and the file every queued report that the server did not
+# confirm, whole and once. Nothing of it is left running or on the disk.
 quits_under_signals() {
+  local player= server=
+  quits_under_signals_in "$@"
+  local status=$?
+  if [ -n "$player" ]; then kill -KILL $player 2>/dev/null; wait $player 2>/dev/null; fi
+  if [ -n "$server" ]; then kill $server 2>/dev/null; wait $server 2>/dev/null; fi
+  rm -rf "$scratch/signals" "$scratch/signals-play" "$scratch/signals-after" "$scratch"/{port,confirmed,confirmed-new,refused-new}
+  return $status
+}
+
+# The music switched off in the settings, and then an endless round of collecting.
+music_off_then_collecting() {
+  printf '%s\n' 'until HomePanel' 'tap HomePanel.btnSetting' 'tap PopupSetting.btnMusic.btnSw' 'tap PopupSetting.btnClose' \
+    'pref key_music'
+  collecting
+}
+
+quits_under_signals_in() {
   local data=$scratch/signals out=$scratch/signals-play after=$scratch/signals-after
-  local quits player server url signal status found sent total=0 signals=(TERM INT HUP)
+  local quits url signal status found sent total=0 signals=(TERM INT HUP)
   for ((quits = 0; quits < $1; quits++)); do
     rm -rf "$data" && returning_player "$data"
     serve_reports "$scratch" || return
@@ -235,9 +259,10 @@ quits_under_signals() {
     python3 .ci/queued-reports.py make "$data/log.dat" "$url/api/logDie?gameid=1" $queued_reports
 
     # Started in the background, a program would find SIGINT ignored, as a shell without job control leaves it.
-    env --default-signal=INT "$play" --data "$data" --seed $RANDOM - < <(collecting) >"$out" &
+    env --default-signal=INT "$play" --data "$data" --seed $RANDOM - < <(music_off_then_collecting) >"$out" &
     player=$!
-    eventually grep -q '^AssetManager.album' "$out" && eventually test -s "$scratch/confirmed" || return
+    eventually grep -qx 'key_music = 0' "$out" && eventually grep -q '^AssetManager.album' "$out" &&
+      eventually test -s "$scratch/confirmed" || return
     sleep "$((RANDOM % 1500))e-3"
     signal=${signals[quits % ${#signals[@]}]} sent=0
     while kill -$signal $player 2>/dev/null; do
@@ -245,16 +270,19 @@ quits_under_signals() {
       sleep 0.01
     done
     wait $player
-    status=$?
+    status=$? player=
     total=$((total + sent))
     ((status == 0)) || { echo "quit $quits, on SIG$signal sent $sent times, exited $status"; return 1; }
-    grep -q "Quitting on SIG$signal\.$" "$data/brannoc.log" || { echo "quit $quits, on SIG$signal: the quit did not run to its end"; return 1; }
+    tail -1 "$data/brannoc.log" | grep -q "Quitting on SIG$signal\.$" ||
+      { echo "quit $quits, on SIG$signal: the quit did not run to its end: $(tail -1 "$data/brannoc.log")"; return 1; }
 
     kill $server && wait $server 2>/dev/null
+    server=
     found=$(python3 .ci/queued-reports.py check "$data/log.dat" "$scratch/confirmed" $queued_reports) ||
       { echo "after quit $quits (SIG$signal): $found"; return 1; }
-    printf '%s\n' 'until HomePanel' 'print AssetManager.cat_album' 'print AssetManager.album' | "$play" --data "$data" - >"$after" &&
-      has_kept album "$out" "$after" && has_kept cat_album "$out" "$after" || { echo "after quit $quits (SIG$signal)"; return 1; }
+    printf '%s\n' 'until HomePanel' 'pref key_music' 'print AssetManager.cat_album' 'print AssetManager.album' | "$play" --data "$data" - >"$after" &&
+      grep -qx 'key_music = 0' "$after" || { echo "after quit $quits (SIG$signal): the music is on again"; return 1; }
+    has_kept album "$out" "$after" && has_kept cat_album "$out" "$after" || { echo "after quit $quits (SIG$signal)"; return 1; }
   done
-  echo "$1 quits under a quit signal sent every 10 ms ($total signals in all), each exiting 0; no album entry and no queued report lost"
+  echo "$1 quits under a quit signal sent every 10 ms ($total signals in all), each exiting 0 with its last line logged; the music kept off, no album entry and no queued report lost"
 }

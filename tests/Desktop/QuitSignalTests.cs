@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using System.Text.Json.Nodes;
 
 namespace Brannoc.Tests;
 
@@ -9,39 +10,56 @@ public sealed class QuitSignalTests
     private const int Interrupt = 2;
     private const int HangUp = 1;
 
-    public static TheoryData<string, int, string> Quits => new()
+    // The music is switched off, and the player waits at home, for a line that never comes.
+    private const string MusicOff = "until HomePanel\ntap HomePanel.btnSetting\ntap PopupSetting.btnMusic.btnSw\ntap PopupSetting.btnClose\npref key_music";
+
+    public static TheoryData<string, int, string, bool> Quits => new()
     {
-        { "brannoc", Terminate, "SIGTERM" },
-        { "play", Terminate, "SIGTERM" },
-        { "play", Interrupt, "SIGINT" },
-        { "play", HangUp, "SIGHUP" },
+        { "brannoc", Terminate, "SIGTERM", false },
+        { "play", Terminate, "SIGTERM", false },
+        { "play", Interrupt, "SIGINT", false },
+        { "play", HangUp, "SIGHUP", false },
+        { "play", Terminate, "SIGTERM", true },
+        { "play", Interrupt, "SIGINT", true },
     };
 
-    // The signal comes again every 10 ms from the moment the data folder is held, through the start, the play and the whole quit,
-    // as a Ctrl+C pressed again and again would: the quit still saves, writes its last line and exits 0.
+    // The signal comes again every 10 ms, as a Ctrl+C pressed again and again would: from the moment the data folder is held,
+    // through the start, the play and the whole quit; or, once the music is switched off, while the script waits for its
+    // next line. The quit still saves, writes its last line and exits 0.
     [Theory]
     [MemberData(nameof(Quits))]
-    public async Task A_quit_signal_sent_again_and_again_does_not_cut_the_quit_short(string program, int signal, string name)
+    public async Task A_quit_signal_sent_again_and_again_does_not_cut_the_quit_short(string program, int signal, string name, bool waitsForLine)
     {
         var data = Directory.CreateTempSubdirectory("brannoc-quit-").FullName;
+        var cancelled = TestContext.Current.CancellationToken;
         try
         {
-            await File.WriteAllTextAsync(Path.Join(data, "preferences.json"), """{ "tut_play": 1, "check_age_show": 1, "mem_show_langage": 2, "mem_show_CMP": 1 }""", TestContext.Current.CancellationToken);
+            await File.WriteAllTextAsync(Path.Join(data, "preferences.json"), """{ "tut_play": 1, "check_age_show": 1, "mem_show_langage": 2, "mem_show_CMP": 1 }""", cancelled);
             var start = program == "brannoc"
                 ? new ProcessStartInfo(Refusal.Built(program), ["--data", data, "--record-start"])
-                : new ProcessStartInfo(Refusal.Built(program), ["--data", data, "-"]) { RedirectStandardInput = true };
+                : new ProcessStartInfo(Refusal.Built(program), ["--data", data, "-"]) { RedirectStandardInput = true, RedirectStandardOutput = true };
             start.RedirectStandardError = true;
             start.Environment.Remove("DISPLAY");
             using var process = Process.Start(start)!;
+            using var patience = CancellationTokenSource.CreateLinkedTokenSource(cancelled);
+            patience.CancelAfter(RealTime.Patience);
+
+            // A player that never quits is not left behind.
+            using var ending = patience.Token.Register(() => process.Kill());
             if (start.RedirectStandardInput)
             {
-                await process.StandardInput.WriteLineAsync("until HomePanel\nwait 1000000".AsMemory(), TestContext.Current.CancellationToken);
+                // The script's end is left open: standard input holds its next line back.
+                await process.StandardInput.WriteLineAsync((waitsForLine ? MusicOff : "until HomePanel\nwait 1000000").AsMemory(), cancelled);
+                await process.StandardInput.FlushAsync(cancelled);
             }
 
-            var errors = process.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
+            var errors = process.StandardError.ReadToEndAsync(cancelled);
             var (held, log) = (Path.Join(data, ".lock"), Path.Join(data, "brannoc.log"));
-            using var patience = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);
-            patience.CancelAfter(RealTime.Patience);
+            if (waitsForLine)
+            {
+                Assert.Equal("key_music = 0", await process.StandardOutput.ReadLineAsync(patience.Token));
+            }
+
             using var every = new PeriodicTimer(TimeSpan.FromMilliseconds(10));
             while (!process.HasExited && await every.WaitForNextTickAsync(patience.Token))
             {
@@ -53,8 +71,13 @@ public sealed class QuitSignalTests
 
             await process.WaitForExitAsync(patience.Token);
             Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {await errors}");
-            Assert.EndsWith($"Quitting on {name}.", (await File.ReadAllLinesAsync(log, TestContext.Current.CancellationToken))[^1]);
-            Assert.True(File.Exists(Path.Join(data, "preferences.json.bak")));
+            Assert.EndsWith($"Quitting on {name}.", (await File.ReadAllLinesAsync(log, cancelled))[^1]);
+
+            // The last save wrote the file and its spare alike, and with what changed.
+            var (saved, spare) = (Path.Join(data, "preferences.json"), Path.Join(data, "preferences.json.bak"));
+            Assert.Equal(await File.ReadAllTextAsync(saved, cancelled), await File.ReadAllTextAsync(spare, cancelled));
+            var music = JsonNode.Parse(await File.ReadAllTextAsync(spare, cancelled))!["key_music"];
+            Assert.True(!waitsForLine || (int?)music == 0, $"key_music is {music}");
         }
         finally
         {

@@ -30,6 +30,22 @@ public sealed class ScriptTests : IDisposable
         Assert.Equal(["Toggle.Node.children[0].Components[0] = front", "half = 0.5", "none absent"], printed);
     }
 
+    // The script is read on a thread of its own: what it cannot read, and a quit while it waits, end the play as they did on
+    // the player's own.
+    [Fact]
+    public async Task A_script_that_cannot_be_read_or_never_gives_its_next_line_ends_with_the_reason_or_the_quit()
+    {
+        var script = new Script(game.Driver, TextWriter.Null);
+
+        Assert.Equal("torn", Assert.IsAssignableFrom<IOException>(Record.Exception(() => script.Play(new Unreadable()))).Message);
+
+        using var silent = new SilentReader();
+        silent.OnRead = () => new Thread(game.Run.RequestQuit).Start();
+        var playing = Task.Run(() => script.Play(silent), TestContext.Current.CancellationToken);
+        var ended = await Assert.ThrowsAsync<PlayException>(() => playing.WaitAsync(RealTime.Patience, TestContext.Current.CancellationToken));
+        Assert.Equal("the program has quit", ended.Message);
+    }
+
     [Fact]
     public void The_clock_command_moves_the_wall_clock_alone()
     {
@@ -172,5 +188,43 @@ public sealed class ScriptTests : IDisposable
         var failure = Assert.Throws<PlayException>(() => install.Play(File.ReadAllText(Path.Join(AppContext.BaseDirectory, "tutorial.play"))));
 
         Assert.StartsWith("line 1: first-start: this is start 2", failure.Message);
+    }
+
+    // Gives a line, then fails.
+    private sealed class Unreadable : TextReader
+    {
+        private bool isRead;
+
+        public override string? ReadLine()
+        {
+            if (isRead)
+            {
+                throw new IOException("torn");
+            }
+
+            isRead = true;
+            return "# a line";
+        }
+    }
+
+    // Never gives a line, as standard input that nobody writes to.
+    private sealed class SilentReader : TextReader
+    {
+        private readonly ManualResetEventSlim never = new();
+
+        public Action? OnRead { get; set; }
+
+        public override string? ReadLine()
+        {
+            OnRead?.Invoke();
+            never.Wait();
+            return null;
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            never.Set();
+            base.Dispose(disposing);
+        }
     }
 }

@@ -18,7 +18,9 @@ internal static class Program
             var (dataPath, seed, size) = (line.Text("--data"), line.Number("--seed"), line.Size("--size") ?? Driver.DefaultSize);
             dataPath = dataPath is null ? null : DataPath.Checked(dataPath, "--data");
             var path = line.Operands("SCRIPT")[0];
-            using var script = path == "-" ? Console.In : File.OpenText(path);
+            // Standard input is left open: its reader may be waiting for a line that never comes, and closing it would wait too.
+            using var file = path == "-" ? null : File.OpenText(path);
+            var script = file ?? Console.In;
             dataPath ??= (scratch = Directory.CreateTempSubdirectory("brannoc-")).FullName;
 
             ContentFolder.BuiltIn.WarmUp(ContentNames.None);

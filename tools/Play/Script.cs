@@ -9,9 +9,11 @@ public sealed partial class Script(Driver driver, TextWriter output)
 {
     private Run Run => driver.Run;
 
+    /// <summary>Plays the lines one by one, and ends with the program's quit while it waits for the next.</summary>
     public void Play(TextReader lines)
     {
-        for (var number = 1; lines.ReadLine() is { } line; number++)
+        using var script = new ScriptLines(lines);
+        for (var number = 1; script.Next(Run.QuitRequested) is { } line; number++)
         {
             var command = Comment().Replace(line, "").Trim();
             try

@@ -13,6 +13,7 @@ public sealed class Run : IDisposable
 
     private readonly Painter painter = new();
     private readonly List<IDisposable> owned = [];
+    private readonly TaskCompletionSource quitting = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private bool isDisposed;
     private int hasLostAtQuit;
 
@@ -111,6 +112,9 @@ public sealed class Run : IDisposable
 
     public bool IsQuitRequested { get; private set; }
 
+    /// <summary>Completes once the host is asked to end the run, so that a wait for something else can end with it.</summary>
+    public Task QuitRequested => quitting.Task;
+
     internal RunSlots Slots { get; } = new();
 
     internal TaskList<Routine> Routines { get; } = new();
@@ -184,7 +188,11 @@ public sealed class Run : IDisposable
     public void Own(IDisposable resource) => owned.Add(resource);
 
     /// <summary>Asks the host to end the run after this frame. Callable from any thread.</summary>
-    public void RequestQuit() => IsQuitRequested = true;
+    public void RequestQuit()
+    {
+        IsQuitRequested = true;
+        quitting.TrySetResult();
+    }
 
     /// <summary>
     /// Tells, in one line on standard error and in the log, what the quit could not keep, since the log may not be written

@@ -24,16 +24,18 @@ public static class AtomicFile
     /// <summary>Whether an exception is the file system saying no.</summary>
     public static bool IsFileError(Exception failure) => failure is IOException or UnauthorizedAccessException;
 
+    internal static void Write(DataFolder? folder, string path, ReadOnlySpan<byte> contents) =>
+        Write(folder, path, contents, static (file, bytes) => file.Write(bytes));
+
+    /// <summary>
+    /// As the other writes, with the contents written to the draft as they are made, so that no copy of them is held but
+    /// on the road where the file is written where it stands.
+    /// </summary>
+    /// <param name="write">Writes the contents from the state. Whatever it throws leaves the file as it was.</param>
     /// <param name="spare">A second copy of the file, written after it, or before it where the file is written in place.</param>
     /// <exception cref="DataFolderLostException">Nothing is written, because the folder is gone.</exception>
     /// <exception cref="SpareBehindException">The file holds the contents, but its spare could not be written.</exception>
     /// <exception cref="IOException">Neither road wrote the file; it holds its old contents, or its spare does.</exception>
-    internal static void Write(DataFolder? folder, string path, ReadOnlySpan<byte> contents, string? spare = null) =>
-        Write(folder, path, contents, static (file, bytes) => file.Write(bytes), spare);
-
-    /// <summary>As the other writes, with the contents written to the draft as they are made, so that no copy of them is held.</summary>
-    /// <param name="write">Writes the contents from the state. Whatever it throws leaves the file as it was.</param>
-    /// <param name="spare">A second copy of the file, written after it, or before it where the file is written in place.</param>
     internal static void Write<TState>(DataFolder? folder, string path, TState state, Writing<TState> write, string? spare = null)
         where TState : allows ref struct
     {
@@ -44,15 +46,13 @@ public static class AtomicFile
         }
         catch (Exception refused) when (IsFileError(refused))
         {
-            // Only on this road, where a draft cannot be moved, are the contents held whole: they are written over a file
-            // that the room it gains is taken from first, and the spare before the file.
             var contents = Made(state, write);
             if (spare is not null)
             {
-                WriteInPlace(folder, spare, contents.Span, refused);
+                WriteInPlace(folder, spare, contents, refused);
             }
 
-            WriteInPlace(folder, path, contents.Span, refused);
+            WriteInPlace(folder, path, contents, refused);
             return;
         }
 
@@ -64,24 +64,18 @@ public static class AtomicFile
         try
         {
             folder?.CheckStillHeld(spare);
-            WriteOne(folder, spare, state, write);
+            try
+            {
+                Replace(folder, spare, state, write);
+            }
+            catch (Exception refused) when (IsFileError(refused))
+            {
+                WriteInPlace(folder, spare, Made(state, write), refused);
+            }
         }
         catch (Exception failure) when (IsFileError(failure) && failure is not DataFolderLostException)
         {
             throw new SpareBehindException(OneLine.Of($"{spare}: {failure.Message}"), failure);
-        }
-    }
-
-    private static void WriteOne<TState>(DataFolder? folder, string path, TState state, Writing<TState> write)
-        where TState : allows ref struct
-    {
-        try
-        {
-            Replace(folder, path, state, write);
-        }
-        catch (Exception refused) when (IsFileError(refused))
-        {
-            WriteInPlace(folder, path, Made(state, write).Span, refused);
         }
     }
 
@@ -117,12 +111,14 @@ public static class AtomicFile
         }
     }
 
-    private static ReadOnlyMemory<byte> Made<TState>(TState state, Writing<TState> write)
+    // Where the file is written where it stands, its whole contents are made first: whatever their maker throws then
+    // leaves the file as it was.
+    private static byte[] Made<TState>(TState state, Writing<TState> write)
         where TState : allows ref struct
     {
-        using var made = new MemoryStream();
-        write(made, state);
-        return made.GetBuffer().AsMemory(0, (int)made.Length);
+        using var contents = new MemoryStream();
+        write(contents, state);
+        return contents.ToArray();
     }
 
     // Never through a link, nor into a file with another name as well.
@@ -146,17 +142,17 @@ public static class AtomicFile
     }
 
     // The room that the file gains is taken first, past its end, so that a disk without it leaves the file cut back to
-    // what it held, whole. Only then is the rest written over it.
+    // what it held, whole. Only then is it emptied and written: a crash on the way leaves a file cut short, which its
+    // reader tells from a whole one, and never one that begins with the new and ends with the old.
     private static void WriteOver(FileStream stream, ReadOnlySpan<byte> contents)
     {
-        var held = (int)Math.Min(stream.Length, contents.Length);
+        var held = stream.Length;
         if (contents.Length > held)
         {
-            stream.Position = stream.Length;
+            stream.Position = held;
             try
             {
-                stream.Write(contents[held..]);
-                stream.Flush(flushToDisk: true);
+                stream.Write(contents[(int)held..]);
             }
             catch (Exception failure) when (IsFileError(failure))
             {
@@ -165,9 +161,9 @@ public static class AtomicFile
             }
         }
 
+        stream.SetLength(0);
         stream.Position = 0;
-        stream.Write(contents[..held]);
-        stream.SetLength(contents.Length);
+        stream.Write(contents);
         stream.Flush(flushToDisk: true);
     }
 
@@ -187,9 +183,9 @@ public static class AtomicFile
     }
 }
 
+/// <summary>A file was written, and its spare was not: the file holds the whole, and the spare is behind.</summary>
+public sealed class SpareBehindException(string message, Exception cause) : IOException(message, cause);
+
 /// <summary>Writes contents, made from the state, to a file.</summary>
 internal delegate void Writing<in TState>(Stream file, TState state)
     where TState : allows ref struct;
-
-/// <summary>A file was written, and its spare was not: the file holds the whole, and the spare is behind.</summary>
-public sealed class SpareBehindException(string message, Exception cause) : IOException(message, cause);

@@ -109,7 +109,7 @@ public sealed class Preferences
         }
     }
 
-    // The player's progress is what a player misses first, so it is never among the keys only counted.
+    // What the player made, bought or chose is what a player misses first, so it is never among the keys only counted.
     private string Named(ICollection<string> keys)
     {
         var named = keys.OrderBy(key => stored.Keys.Find(key)?.Owner != KeyOwner.Player).ThenBy(key => key, StringComparer.Ordinal).Take(MostKeysNamed);

@@ -66,11 +66,11 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
 
     /// <summary>
     /// Writes the store, to the file and then its spare, each as it is made; where the file cannot be replaced whole, the
-    /// spare is written where it stands first. One that would be larger than can be read back leaves out values, and the
-    /// keys that hold them, until it fits: first the largest of the foreign keys, then the largest of the copies of values
-    /// from outside. Where that is not enough, the values that grew in this run go back to the form they were last saved
-    /// in. Nothing else of the player's or the program's own is ever left out: a store that still would not fit is not
-    /// written, and the file keeps what it had. The run goes on as the next start will.
+    /// spare is written where it stands first, and then the file. One that would be larger than can be read
+    /// back leaves out values, and the keys that hold them, until it fits: first the largest of the foreign keys, then the
+    /// largest of the copies of values from outside. Where that is not enough, the values that grew in this run go back to
+    /// the form they were last saved in. Nothing else of the player's or the program's own is ever left out: a store that
+    /// still would not fit is not written, and the file keeps what it had. The run goes on as the next start will.
     /// </summary>
     public Saving TryWrite(StoredValues stored)
     {

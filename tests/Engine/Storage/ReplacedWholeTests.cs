@@ -46,6 +46,32 @@ public sealed class ReplacedWholeTests : IDisposable
         Assert.DoesNotContain(game.Logged, line => line.Contains("cannot be read", StringComparison.Ordinal) || line.Contains("damaged", StringComparison.Ordinal));
     }
 
+    // The same refusal twice over, each lasting for several saves: told when it begins and when it ends, once each time.
+    [Fact]
+    public void A_refused_move_is_told_once_when_it_begins_and_once_when_it_ends()
+    {
+        game.StartBare();
+        void SaveThrice()
+        {
+            for (var save = 0; save < 3; save++)
+            {
+                game.Preferences.SetInt("score", game.Preferences.GetInt("score") + 1);
+                game.Preferences.Save();
+            }
+        }
+
+        for (var time = 0; time < 2; time++)
+        {
+            SystemCallFilter.Refusing(SystemCallFilter.Call.Move, SystemCallFilter.NotPermitted, SaveThrice);
+            SaveThrice();
+        }
+
+        var path = game.PathOf(FolderFiles.Preferences);
+        Assert.Equal(2, game.Logged.Count(line => line.StartsWith($"{path} could not be replaced whole", StringComparison.Ordinal)));
+        Assert.Equal(2, game.Logged.Count(line => line == $"{path} is replaced whole again."));
+        Assert.Equal(12, game.StartBare().Preferences.GetInt("score"));
+    }
+
     // A file with no spare is its only copy: what it gains is given room before anything of it is written over.
     [Fact]
     public void On_a_full_disk_a_file_written_where_it_stands_keeps_its_old_contents_whole_or_takes_what_fits()
