@@ -158,7 +158,7 @@ public static class FolderFiles
             case Kind.Link:
                 var theirs = keepsWhatLinkLedTo ? LinkedContents(path) : null;
                 File.Delete(path);
-                told = $"{OneLine.Of(path)} was a symbolic link, so it was removed, and a file of the data folder's own is written in its place";
+                told = $"{path} was a symbolic link, so it was removed, and a file of the data folder's own is written in its place";
                 if (theirs is not null)
                 {
                     AtomicFile.Write(path, theirs);
@@ -168,7 +168,7 @@ public static class FolderFiles
 
                 break;
             default:
-                told = $"{OneLine.Of(path)} was not a regular file, so it was set aside as {OneLine.Of(Path.GetFileName(SetAside(path)))}, and a file of the data folder's own is written in its place";
+                told = $"{path} was not a regular file, so it was set aside as {Path.GetFileName(SetAside(path))}, and a file of the data folder's own is written in its place";
                 break;
         }
 
@@ -255,7 +255,7 @@ public static class FolderFiles
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
-            Log.Warning($"{OneLine.Of(path)} is no regular file of the data folder's own, and could not be put out of the way: {failure.Message}");
+            Log.Warning($"{path} is no regular file of the data folder's own, and could not be put out of the way: {failure.Message}");
         }
     }
 
@@ -273,7 +273,7 @@ public static class FolderFiles
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
             // Each is answered as it is written.
-            Log.Warning($"The data folder {OneLine.Of(folder)} cannot be listed: {failure.Message}");
+            Log.Warning($"The data folder {folder} cannot be listed: {failure.Message}");
             return [];
         }
     }
@@ -333,7 +333,7 @@ public static class FolderFiles
                 var error = Marshal.GetLastPInvokeError();
                 if (StatusCall.RefusalOf(error) is null)
                 {
-                    return error is NoSuchEntry or NotAFolder ? Kind.None : throw new IOException($"{OneLine.Of(path)}: {Marshal.GetPInvokeErrorMessage(error)}", error);
+                    return error is NoSuchEntry or NotAFolder ? Kind.None : throw new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(error)}", error);
                 }
             }
             catch (Exception failure) when (failure is EntryPointNotFoundException or DllNotFoundException)

@@ -119,16 +119,16 @@ public static partial class OwnFile
 
     private static FileStream OpenOwnElsewhere(string path, FileShare share) => new FileInfo(path).LinkTarget is null
         ? new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, share, bufferSize: 0)
-        : throw new NotOwnFileException($"{OneLine.Of(path)} is a symbolic link.");
+        : throw new NotOwnFileException($"{path} is a symbolic link.");
 
     private static FileStream OpenOnLinux(string path, FileShare share, bool isOwnOnly = false, int? flags = null)
     {
         switch (TypeAt(path))
         {
             case StatusCall.LinkType when isOwnOnly:
-                throw new NotOwnFileException($"{OneLine.Of(path)} is a symbolic link.");
+                throw new NotOwnFileException($"{path} is a symbolic link.");
             case not (StatusCall.RegularType or null or Untold) when isOwnOnly:
-                throw new NotOwnFileException($"{OneLine.Of(path)} is not a regular file.");
+                throw new NotOwnFileException($"{path} is not a regular file.");
 
             // Untold, it may be a FIFO or a socket, which the rule's own look tells by other means.
             case not (StatusCall.RegularType or null) when !isOwnOnly:
@@ -144,7 +144,7 @@ public static partial class OwnFile
             {
                 if (isOwnOnly)
                 {
-                    throw new NotOwnFileException($"{OneLine.Of(path)} has another name as well.");
+                    throw new NotOwnFileException($"{path} has another name as well.");
                 }
 
                 var own = OwnCopyOf(file, path);
@@ -193,7 +193,7 @@ public static partial class OwnFile
             throw;
         }
 
-        Log.Warning($"{OneLine.Of(path)} had another name as well, so it was copied to a file of its own, and the other name is written no more.");
+        Log.Warning($"{path} had another name as well, so it was copied to a file of its own, and the other name is written no more.");
         copy.Position = 0;
         return copy;
     }
@@ -212,7 +212,7 @@ public static partial class OwnFile
         {
             if (StatusCall.OfOpen(file.SafeFileHandle) is { Type: not StatusCall.RegularType })
             {
-                throw new IOException($"{OneLine.Of(path)} is not a regular file.");
+                throw new IOException($"{path} is not a regular file.");
             }
         }
         catch
@@ -246,18 +246,18 @@ public static partial class OwnFile
 
         if (whole == WouldBlock || range == WouldBlock)
         {
-            throw new IOException($"{OneLine.Of(path)} is in use by another process.", WouldBlock);
+            throw new IOException($"{path} is in use by another process.", WouldBlock);
         }
 
         if (isExclusive && whole != 0 && range != 0)
         {
-            throw new IOException($"{OneLine.Of(path)} cannot be locked, so another copy of the program could use it at once: {Marshal.GetPInvokeErrorMessage(whole)}", whole);
+            throw new IOException($"{path} cannot be locked, so another copy of the program could use it at once: {Marshal.GetPInvokeErrorMessage(whole)}", whole);
         }
 
         var (own, other) = whole == 0 ? (LockTable.WholeFile, LockTable.OpenDescription) : (LockTable.OpenDescription, LockTable.WholeFile);
         if (isExclusive && (whole == 0) != (range == 0) && LockTable.IsHeldElsewhere(file.SafeFileHandle, own, other))
         {
-            throw new IOException($"{OneLine.Of(path)} is in use by another process.", WouldBlock);
+            throw new IOException($"{path} is in use by another process.", WouldBlock);
         }
     }
 
@@ -299,11 +299,11 @@ public static partial class OwnFile
 
     private static Exception Failure(string path, int error) => error switch
     {
-        TooManyLinks => new NotOwnFileException($"{OneLine.Of(path)} was made a symbolic link while it was being opened, so it is not written."),
-        IsAFolder => new IOException($"{OneLine.Of(path)} is not a regular file."),
-        PermissionDenied or NotPermitted => new UnauthorizedAccessException($"{OneLine.Of(path)}: {Marshal.GetPInvokeErrorMessage(error)}"),
-        NoSuchEntry => new DirectoryNotFoundException($"{OneLine.Of(path)}: {Marshal.GetPInvokeErrorMessage(error)}"),
-        _ => new IOException($"{OneLine.Of(path)}: {Marshal.GetPInvokeErrorMessage(error)}", error),
+        TooManyLinks => new NotOwnFileException($"{path} was made a symbolic link while it was being opened, so it is not written."),
+        IsAFolder => new IOException($"{path} is not a regular file."),
+        PermissionDenied or NotPermitted => new UnauthorizedAccessException($"{path}: {Marshal.GetPInvokeErrorMessage(error)}"),
+        NoSuchEntry => new DirectoryNotFoundException($"{path}: {Marshal.GetPInvokeErrorMessage(error)}"),
+        _ => new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(error)}", error),
     };
 
     [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]

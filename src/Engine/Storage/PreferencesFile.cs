@@ -54,7 +54,7 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
             return new(keys);
         }
 
-        Log.Warning($"{OneLine.Of(path)} is missing, so its spare is used.");
+        Log.Warning($"{path} is missing, so its spare is used.");
         if (ParseOrSetAside(sparePath, spareText) is not { } kept)
         {
             return new(keys);
@@ -139,7 +139,7 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
-            return OneLine.Of(failure.Message);
+            return failure.Message;
         }
     }
 
@@ -334,7 +334,7 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
             // Taken for a fresh install, it would have the spare overwritten by an empty store.
-            throw new StartupException($"{OneLine.Of(file)} cannot be read: {failure.Message}", failure);
+            throw new StartupException($"{file} cannot be read: {failure.Message}", failure);
         }
     }
 
@@ -383,7 +383,7 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
         }
         catch (Exception failure) when (failure is JsonException or InvalidOperationException)
         {
-            Log.Error($"{OneLine.Of(file)} cannot be read: {OneLine.Within(failure.Message)}");
+            Log.Error($"{file} cannot be read: {failure.Message}");
             return null;
         }
     }
@@ -419,10 +419,10 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
-            throw new StartupException($"{OneLine.Of(damaged)} cannot be read or set aside: {failure.Message}", failure);
+            throw new StartupException($"{damaged} cannot be read or set aside: {failure.Message}", failure);
         }
 
-        Log.Error($"The damaged {OneLine.Of(damaged)} was set aside as {OneLine.Of(aside)}.");
+        Log.Error($"The damaged {damaged} was set aside as {aside}.");
     }
 
     /// <summary>

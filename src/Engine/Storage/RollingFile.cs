@@ -126,8 +126,8 @@ public sealed class RollingFile : IDisposable
             lostLines += count;
             if (stoppedBy is null)
             {
-                stoppedBy = OneLine.Within(failure.Message);
-                tell($"{OneLine.Of(path)} cannot be written, so its lines are lost until it can be: {stoppedBy}");
+                stoppedBy = failure.Message;
+                tell($"{path} cannot be written, so its lines are lost until it can be: {stoppedBy}");
             }
 
             return;
@@ -135,7 +135,7 @@ public sealed class RollingFile : IDisposable
 
         if (stoppedBy is not null)
         {
-            var notice = $"{OneLine.Of(path)} is written again, having lost lines while it could not be ({stoppedBy}): {lostLines}";
+            var notice = $"{path} is written again, having lost lines while it could not be ({stoppedBy}): {lostLines}";
             (stoppedBy, lostLines) = (null, 0);
             tell(notice);
         }

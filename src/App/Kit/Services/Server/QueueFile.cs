@@ -255,7 +255,7 @@ internal sealed class QueueFile : IDisposable
             var why = !IsUsable ? "it can neither be read nor set aside"
                 : IsLink ? $"it is {notOwn}, and no file of the folder's own could be made in its place" + (failures.Since is { } since ? $": {since}" : "")
                 : failures.Since;
-            var notice = $"raduv: at the quit, {lost} {(lost == 1 ? "report of the queue was" : "reports of the queue were")} lost, since {OneLine.Of(path)} could not take them"
+            var notice = $"raduv: at the quit, {lost} {(lost == 1 ? "report of the queue was" : "reports of the queue were")} lost, since {path} could not take them"
                 + (why is null ? "" : $": {why}");
             run.TellLostAtQuit(notice);
         }
@@ -307,7 +307,7 @@ internal sealed class QueueFile : IDisposable
     {
         if (!run.Data.IsStillHeld())
         {
-            throw new DataFolderLostException($"The data folder {OneLine.Of(run.Data.Root)} is no longer this program's.");
+            throw new DataFolderLostException($"The data folder {run.Data.Root} is no longer this program's.");
         }
     }
 
@@ -493,7 +493,7 @@ internal sealed class QueueFile : IDisposable
 
             if (wasLink)
             {
-                Log.Warning($"raduv: {OneLine.Of(path)} was {wasNotOwn}, so a file of the folder's own that holds the queue took its place, and nothing was written where it led");
+                Log.Warning($"raduv: {path} was {wasNotOwn}, so a file of the folder's own that holds the queue took its place, and nothing was written where it led");
             }
 
             Volatile.Write(ref written, version);
@@ -654,8 +654,8 @@ internal sealed class QueueFile : IDisposable
             }
 
             Log.Warning(wasKeptInMemory
-                ? $"raduv: {OneLine.Of(path)} is written again, having kept its reports in memory while it could not be ({was})"
-                : $"raduv: {OneLine.Of(path)} is written again, having kept the reports that left the queue while it could not be rewritten ({was})");
+                ? $"raduv: {path} is written again, having kept its reports in memory while it could not be ({was})"
+                : $"raduv: {path} is written again, having kept the reports that left the queue while it could not be rewritten ({was})");
         }
     }
 }
