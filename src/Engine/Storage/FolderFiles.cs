@@ -177,6 +177,25 @@ public static class FolderFiles
     }
 
     /// <summary>
+    /// What the rule keeps of a file, for a reader that comes before the folder is held and settled: its contents where it
+    /// is a regular file, or a link that leads to one, whose contents the rule would put in its place; null where the rule
+    /// would keep nothing, as of a FIFO, a folder or a link that leads to neither, or where it cannot be read. Nothing is
+    /// changed: the start settles it.
+    /// </summary>
+    public static byte[]? ReadKept(string path)
+    {
+        try
+        {
+            // It opens no FIFO, no device and no folder, and follows a link only to a regular file.
+            return StoredFile.ReadBytes(path);
+        }
+        catch (Exception failure) when (AtomicFile.IsFileError(failure))
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
     /// Makes way at the name of a draft before it is made anew, by the rule: a link is removed, whatever it leads to, and
     /// what else is no regular file is set aside, each in one line of the log; a regular file there, a draft that a killed
     /// run left or one that could not be moved, is deleted.

@@ -27,6 +27,7 @@ public sealed class OddFileTests : IDisposable
 
     public enum State
     {
+        LinkToFile,
         LinkToOutsideFolder,
         LinkToNull,
         LinkToFull,
@@ -41,6 +42,8 @@ public sealed class OddFileTests : IDisposable
         Socket,
         Folder,
     }
+
+    public static TheoryData<State> States => [.. Enum.GetValues<State>()];
 
     public static TheoryData<State, bool> EveryState => [.. Enum.GetValues<State>().SelectMany(state => new[] { (state, false), (state, true) })];
 
@@ -103,6 +106,29 @@ public sealed class OddFileTests : IDisposable
             Assert.True(name is FolderFiles.Lock or FolderFiles.WriteCheck ? told == 0 : state == State.HardLink ? told <= 1 : told == 1, $"{name} is told of in {told} lines");
             Assert.Equal(state is State.DeviceNode or State.Fifo or State.Socket or State.Folder, Path.Exists(path + ".damaged-1"));
         }
+    }
+
+    // The start's profile is read before the folder is held, so as the rule would keep it, and it is left for the start.
+    [Theory]
+    [MemberData(nameof(States))]
+    public void A_file_read_before_the_start_is_read_only_as_the_rule_keeps_it_and_left_as_it_is(State state)
+    {
+        var path = game.PathOf("startup.profile");
+        Plant("startup.profile", state);
+        var before = Listing();
+
+        var kept = FolderFiles.ReadKept(path);
+
+        Assert.Equal(state is State.HardLink or State.LinkToFile ? "theirs" : null, kept is null ? null : System.Text.Encoding.UTF8.GetString(kept));
+        Assert.Equal(before, Listing());
+    }
+
+    [Fact]
+    public void A_file_read_before_the_start_that_is_too_large_to_read_is_read_as_none()
+    {
+        Planted.At(game.PathOf("startup.profile"), Planted.Huge);
+
+        Assert.Null(FolderFiles.ReadKept(game.PathOf("startup.profile")));
     }
 
     [Theory]
@@ -230,6 +256,9 @@ public sealed class OddFileTests : IDisposable
 
         switch (state)
         {
+            case State.LinkToFile:
+                File.CreateSymbolicLink(path, theirs);
+                break;
             case State.LinkToOutsideFolder:
                 File.CreateSymbolicLink(path, outside.FullName);
                 break;
@@ -289,6 +318,8 @@ public sealed class OddFileTests : IDisposable
         sockets.Add(socket);
         return path;
     }
+
+    private string Listing() => string.Join('\n', Directory.EnumerateFileSystemEntries(game.PathOf("")).Order(StringComparer.Ordinal));
 
     private string Outside() => string.Join(
         '\n',
