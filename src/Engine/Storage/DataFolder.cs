@@ -33,7 +33,7 @@ public sealed class DataFolder : IDisposable
             lockPath = PathOf(LockName);
             // What is no regular file of the folder's own is replaced as it is opened, before the log is open: so its
             // line goes to standard error.
-            hold = OwnFile.OpenToWrite(lockPath, FileShare.None);
+            hold = OwnFile.OpenToHold(lockPath);
             held = this.statusOf(lockPath) ?? throw new IOException($"{LockName} went as soon as it was made.");
             ProveWritable();
         }

@@ -35,6 +35,9 @@ public static partial class OwnFile
 
     private static readonly int RewriteFlags = Flags & ~Append;
 
+    // A lock asks for no write: the file is only read, and never made.
+    private static readonly int HoldFlags = OpenFlags.ReadOnly | NoControllingTerminal | NoWait | OpenFlags.NoFollow | CloseOnExec;
+
     /// <summary>
     /// Opens a file to read and write, unbuffered, making it where there is none; every write goes to its end. What is no
     /// regular file at the path is put out of the way as <see cref="FolderFiles.Settle"/> says, and a regular file made in
@@ -66,6 +69,41 @@ public static partial class OwnFile
 
         FolderFiles.Settle(path);
         return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, share, bufferSize: 0);
+    }
+
+    /// <summary>
+    /// Opens a file to hold it for this process alone, as <see cref="OpenToWrite"/> does with <see cref="FileShare.None"/>.
+    /// Where the system will not open it to write, as a file marked immutable, a regular file there is opened to read
+    /// only and locked all the same, since a lock asks for no write; where it cannot be locked so either, the refusal
+    /// names the file and why.
+    /// </summary>
+    /// <exception cref="IOException">As for <see cref="OpenToWrite"/>.</exception>
+    /// <exception cref="UnauthorizedAccessException">It may be neither opened to write nor read.</exception>
+    public static FileStream OpenToHold(string path)
+    {
+        try
+        {
+            return OpenToWrite(path, FileShare.None);
+        }
+        catch (UnauthorizedAccessException refused) when (OperatingSystem.IsLinux() && TypeAt(path) == StatusCall.RegularType)
+        {
+            var file = Open(path, HoldFlags, FileAccess.Read);
+            try
+            {
+                Lock(file, path, FileShare.None);
+                return file;
+            }
+            catch (Exception failure) when (AtomicFile.IsFileError(failure) && failure.HResult != WouldBlock)
+            {
+                file.Dispose();
+                throw new IOException($"{path} cannot be opened to write ({refused.Message}), nor held to read: {failure.Message}", failure);
+            }
+            catch
+            {
+                file.Dispose();
+                throw;
+            }
+        }
     }
 
     /// <summary>
@@ -199,7 +237,7 @@ public static partial class OwnFile
     }
 
     /// <exception cref="IOException">Something other than a regular file took the path's place.</exception>
-    private static FileStream Open(string path, int flags)
+    private static FileStream Open(string path, int flags, FileAccess access = FileAccess.ReadWrite)
     {
         var descriptor = OpenCall(path, flags, Permissions);
         if (descriptor < 0)
@@ -207,7 +245,7 @@ public static partial class OwnFile
             throw Failure(path, Marshal.GetLastPInvokeError());
         }
 
-        var file = new LockedFile(new SafeFileHandle(descriptor, ownsHandle: true));
+        var file = new LockedFile(new SafeFileHandle(descriptor, ownsHandle: true), access);
         try
         {
             if (StatusCall.OfOpen(file.SafeFileHandle) is { Type: not StatusCall.RegularType })
@@ -329,7 +367,7 @@ public static partial class OwnFile
     // A process started while the file is open holds a copy of its descriptor until it has begun its program, and with it
     // the lock; so the lock is let go before the descriptor is closed, or the next run in this process may find it held.
     // The handle is asked, not the stream, which refuses to give it once disposed: so a second dispose is harmless.
-    private sealed class LockedFile(SafeFileHandle handle) : FileStream(handle, FileAccess.ReadWrite, bufferSize: 0)
+    private sealed class LockedFile(SafeFileHandle handle, FileAccess access) : FileStream(handle, access, bufferSize: 0)
     {
         private readonly SafeFileHandle descriptor = handle;
 

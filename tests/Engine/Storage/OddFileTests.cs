@@ -138,10 +138,7 @@ public sealed class OddFileTests : IDisposable
     {
         game.Driver.IsOnline = false;
         PlayAWhile();
-        var names = FolderFiles.Written.Select(file => file.Name).Where(name => File.Exists(game.PathOf(name)))
-
-            // An immutable lock cannot be opened to be held.
-            .Where(name => attribute == "+a" || name != FolderFiles.Lock).ToList();
+        var names = FolderFiles.Written.Select(file => file.Name).Where(name => File.Exists(game.PathOf(name))).ToList();
         var before = names.ToDictionary(name => name, name => File.ReadAllBytes(game.PathOf(name)));
         if (!names.All(name => Attribute(game.PathOf(name), attribute)))
         {
