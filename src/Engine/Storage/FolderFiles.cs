@@ -1,3 +1,4 @@
+using System.IO.Enumeration;
 using System.Runtime.InteropServices;
 
 using static Brannoc.Engine.SystemError;
@@ -283,11 +284,18 @@ public static class FolderFiles
     private static IEnumerable<string> Present(IEnumerable<string> rows, Lazy<string[]> listed) =>
         rows.SelectMany(row => row.Contains(AnyText) ? listed.Value.Where(name => Matches(row, name)) : [row]);
 
+    // Only the names that some row with any text in it matches are made into text: a folder that holds many others, put
+    // there by someone else, costs the start no more than reading through it.
     private static string[] Listed(string folder)
     {
+        string[] rows = [.. Written.SelectMany(entry => entry.Drafts.Prepend(entry.Name)).Where(row => row.Contains(AnyText))];
         try
         {
-            return [.. Directory.EnumerateFileSystemEntries(folder, "*", new EnumerationOptions { AttributesToSkip = 0 }).Select(entry => Path.GetFileName(entry))];
+            var matching = new FileSystemEnumerable<string>(folder, static (ref entry) => entry.FileName.ToString(), new EnumerationOptions { AttributesToSkip = 0 })
+            {
+                ShouldIncludePredicate = (ref entry) => MatchesAny(rows, entry.FileName),
+            };
+            return [.. matching];
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
@@ -297,11 +305,24 @@ public static class FolderFiles
         }
     }
 
-    private static bool Matches(string row, string name)
+    private static bool MatchesAny(string[] rows, ReadOnlySpan<char> name)
+    {
+        foreach (var row in rows)
+        {
+            if (Matches(row, name))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Matches(string row, ReadOnlySpan<char> name)
     {
         var any = row.IndexOf(AnyText);
-        return any < 0 ? name == row
-            : name.Length >= row.Length - 1 && name.StartsWith(row[..any], StringComparison.Ordinal) && name.EndsWith(row[(any + 1)..], StringComparison.Ordinal);
+        return any < 0 ? name.SequenceEqual(row)
+            : name.Length >= row.Length - 1 && name.StartsWith(row.AsSpan(0, any), StringComparison.Ordinal) && name.EndsWith(row.AsSpan(any + 1), StringComparison.Ordinal);
     }
 
     private static bool IsAsideNumber(string number) =>
