@@ -125,13 +125,21 @@ public sealed class FolderLockTests : IDisposable
         }
     }
 
-    // The lock that had another name as well is replaced by a copy of its own, and that copy is the one held.
-    [Fact]
-    public void A_hard_linked_lock_is_copied_and_the_copy_is_held()
+    // The lock that had another name as well is replaced by a copy of its own, and that copy is the one held; a folder at
+    // the copy's name is set aside first.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hard_linked_lock_is_copied_and_the_copy_is_held(bool isCopyInTheWay)
     {
         var outside = Directory.CreateTempSubdirectory("brannoc-outside-");
         try
         {
+            if (isCopyInTheWay)
+            {
+                Directory.CreateDirectory(Path.Join(folder.FullName, ".lock.copy"));
+            }
+
             File.WriteAllBytes(Path.Join(outside.FullName, "lock"), []);
             using (var ln = Process.Start("ln", [Path.Join(outside.FullName, "lock"), Path.Join(folder.FullName, ".lock")]))
             {
@@ -143,6 +151,7 @@ public sealed class FolderLockTests : IDisposable
 
             Assert.False(FileStatus.Of(Path.Join(folder.FullName, ".lock"))!.Value.IsSameFile(FileStatus.Of(Path.Join(outside.FullName, "lock"))!.Value));
             Assert.Contains("in use", Assert.Throws<StartupException>(() => new DataFolder(folder.FullName)).Message);
+            Assert.Equal(isCopyInTheWay, Directory.Exists(Path.Join(folder.FullName, ".lock.copy.damaged-1")));
         }
         finally
         {
