@@ -2,7 +2,8 @@ namespace Brannoc.Engine;
 
 /// <summary>
 /// Writes to the current run's log, or to standard error when there is no run, each message on one line as
-/// <see cref="OneLine"/> escapes it: the log and standard error are written only through here. Callable from any thread.
+/// <see cref="OneLine"/> escapes it, so that the program's lines of the log and of standard error are escaped in one
+/// place and no caller escapes its texts itself. Callable from any thread.
 /// </summary>
 public static class Log
 {

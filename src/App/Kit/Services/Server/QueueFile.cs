@@ -15,6 +15,7 @@ internal sealed class QueueFile : IDisposable
     private const byte LineEnd = QueueTail.LineEnd;
     private const string Link = "a symbolic link";
     private const string SecondName = "a file with another name as well";
+    private const string NoRegularFile = "no regular file";
 
     private readonly string path;
     private readonly string draft;
@@ -384,7 +385,7 @@ internal sealed class QueueFile : IDisposable
         }
         catch (NotOwnFileException)
         {
-            NotOwn(IsLinkAt(path) ? Link : FileStatus.Of(path) is { Kind: FileKind.Regular } ? SecondName : "no regular file");
+            NotOwn(IsLinkAt(path) ? Link : FileStatus.Of(path) is { Kind: FileKind.Regular } ? SecondName : NoRegularFile);
             return null;
         }
     }
