@@ -80,6 +80,36 @@ public sealed class TimesInFilesTests
         Assert.Equal(isPast ? 0 : 1, scheduled!.Scheduled.Count(reminder => reminder.Title == "Far"));
     }
 
+    // An offset that takes a date past an end of the calendar, then the ends themselves. The other reminder stays, and so
+    // does the count of ids, or the game's own reminders would be numbered from 1 again; and what the program writes
+    // back reads the same at the next start.
+    [Theory]
+    [InlineData("0001-01-01T00:00:00+14:00", true)]
+    [InlineData("0001-01-01T00:00:00Z", true)]
+    [InlineData("9999-12-31T23:59:59-14:00", false)]
+    [InlineData("9999-12-31T23:59:59.9999999+00:00", false)]
+    public void A_reminder_due_at_any_date_lets_the_start_go_on_and_keeps_the_other_reminders(string date, bool isPast)
+    {
+        using var game = new TestRun().AsReturningPlayer();
+        File.WriteAllText(
+            game.PathOf(NotificationCentre.FileName),
+            $$"""
+            {"LastId":90,"Scheduled":[{"Channel":"brannoc_noti","Id":89,"Title":"Far","DeliveryTime":"{{date}}"},
+             {"Channel":"brannoc_noti","Id":90,"Title":"Kept","DeliveryTime":"3000-01-01T00:00:00+02:00"}]}
+            """);
+
+        var titles = new[] { 1, 2 }.Select(_ =>
+        {
+            game.Start().Play("until HomePanel");
+            var centre = (NotificationCentre)game.Run.Platform.Get<INotifications>();
+            return string.Join(" ", centre.Scheduled.Where(reminder => reminder.Id <= 90).Select(reminder => reminder.Title).Order());
+        }).ToList();
+
+        Assert.Equal(isPast ? ["Kept", "Kept"] : ["Far Kept", "Far Kept"], titles);
+        Assert.Equal(isPast ? ["Far"] : [], game.SentNames("notification").Where(name => name == "Far"));
+        Assert.DoesNotContain(game.Logged, line => line.Contains("cannot be read", StringComparison.Ordinal));
+    }
+
     [Theory]
     [MemberData(nameof(OutsideTheCalendar))]
     public void A_stored_count_of_seconds_or_minutes_outside_the_calendar_is_no_time(long count)

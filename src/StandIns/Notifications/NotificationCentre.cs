@@ -13,9 +13,9 @@ public sealed class NotificationCentre : INotifications
 
     private const float StartSeconds = 0.1f;
 
-    private static readonly JsonSerializerOptions Kept = new() { Converters = { new DeliveryTimes() } };
 
     private readonly Outside outside;
+    private readonly JsonSerializerOptions kept;
     private readonly string path;
     private readonly Diary diary;
     private readonly WriteEpisode writing = new(FileName);
@@ -24,8 +24,9 @@ public sealed class NotificationCentre : INotifications
     public NotificationCentre(Outside outside)
     {
         this.outside = outside;
+        kept = new() { Converters = { new DeliveryTimes(outside.Run.Clock.LocalTimeZone) } };
         path = outside.Run.Data.PathOf(FileName);
-        diary = Read(path);
+        diary = Read(path, kept);
         outside.Run.FrameStarted += DeliverDue;
     }
 
@@ -53,11 +54,11 @@ public sealed class NotificationCentre : INotifications
         }
     }
 
-    private static Diary Read(string path)
+    private static Diary Read(string path, JsonSerializerOptions kept)
     {
         try
         {
-            var stored = StoredFile.ReadText(path) is { } text ? JsonSerializer.Deserialize<Diary>(text, Kept) : null;
+            var stored = StoredFile.ReadText(path) is { } text ? JsonSerializer.Deserialize<Diary>(text, kept) : null;
             return new() { LastId = stored?.LastId ?? 0, Scheduled = [.. stored?.Scheduled?.OfType<Notification>() ?? []] };
         }
         catch (Exception failure) when (failure is JsonException || AtomicFile.IsFileError(failure))
@@ -81,7 +82,7 @@ public sealed class NotificationCentre : INotifications
     {
         try
         {
-            AtomicFile.Write(path, JsonSerializer.Serialize(diary, Kept));
+            AtomicFile.Write(path, JsonSerializer.Serialize(diary, kept));
             writing.Written();
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
@@ -91,16 +92,17 @@ public sealed class NotificationCentre : INotifications
     }
 
     /// <summary>
-    /// A time of delivery as it is written, in ISO 8601, or as a count of milliseconds since 1970, which reads at any
-    /// value: one beyond an end of the calendar falls due at that end.
+    /// A time of delivery as it is written, in ISO 8601, or as a count of milliseconds since 1970, which read at any
+    /// value: one beyond an end of the calendar, by its count or by its offset, falls due at that end. A date without an
+    /// offset is the device's local time.
     /// </summary>
-    private sealed class DeliveryTimes : JsonConverter<DateTimeOffset>
+    private sealed class DeliveryTimes(TimeZoneInfo zone) : JsonConverter<DateTimeOffset>
     {
         public override DateTimeOffset Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
             reader.TokenType switch
             {
                 JsonTokenType.Number when reader.TryGetInt64(out var milliseconds) => UnixTime.FromMilliseconds(milliseconds),
-                JsonTokenType.String when reader.TryGetDateTimeOffset(out var time) => time,
+                JsonTokenType.String when UnixTime.TryParseDate(reader.GetString(), zone, out var time) => time,
                 _ => throw new JsonException("a time of delivery is a date and time, or a whole number of milliseconds"),
             };
 

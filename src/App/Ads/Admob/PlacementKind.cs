@@ -60,7 +60,7 @@ internal sealed record PlacementKind(
             }
 
             if (entry.Split(',') is [var names, _, { Length: >= AdsBase.ShortestIdField } ids]
-                && NamesSomethingNew(names.Split(';'), ids, budget))
+                && NamesSomethingNew(entry, names.Split(';'), ids, budget))
             {
                 return true;
             }
@@ -70,11 +70,12 @@ internal sealed record PlacementKind(
     }
 
     // An entry may name many placements with many ids, so its ids are split once for all its names.
-    private bool NamesSomethingNew(string[] names, string ids, AdsBase.ItemBudget budget)
+    private bool NamesSomethingNew(string entry, string[] names, string ids, AdsBase.ItemBudget budget)
     {
         var split = ids.Split(';');
         var named = names.Where(name => name.Length >= AdsBase.ShortestName).ToList();
-        if (named.Count > 0 && split.Any(id => id.Length >= AdECPMs.ShortestId) && !budget.TakeEntry(named, split.Length, ids.Length))
+        if (named.Count > 0 && split.Any(id => id.Length >= AdECPMs.ShortestId)
+            && !budget.TakeEntry(entry, named, split.Length, ids.Length))
         {
             return false;
         }

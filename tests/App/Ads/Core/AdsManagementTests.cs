@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Brannoc.Ads;
 using Brannoc.Kit;
 using static Brannoc.Ads.AD_State;
@@ -221,17 +222,27 @@ public sealed class AdsManagementTests : MediationTest
         Assert.Equal([AD_LOAD_FAIL, AD_LOAD_FAIL], Heard);
     }
 
+    // Past 10,000 characters a string's budget is its length, so the remote block, which adds an entry, gives the same
+    // crossed entry another budget.
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void A_stored_placement_entry_of_many_names_and_ids_is_told_of_once_a_run_though_the_fetch_reads_it_again(bool isRemote)
     {
-        var many = string.Join(';', Enumerable.Range(0, 300).Select(n => $"full_p{n}")) + ",-1,"
-            + string.Join(';', Enumerable.Range(0, 300).Select(n => $"unit-{n}"));
-        using var game = new TestRun().AsReturningPlayer().WithPreference("cf_placement_full", $"full_end,0,unit-a#{many}");
+        var names = string.Join(';', Enumerable.Range(0, 1000).Select(n => $"full_p{n}"));
+        var ids = string.Join(';', Enumerable.Range(0, 1000).Select(n => $"unit-{n}"));
+        using var game = new TestRun().AsReturningPlayer().WithPreference("cf_placement_full", $"full_end,0,unit-a#{names},-1,{ids}");
         if (isRemote)
         {
-            game.WithRemote("cf_placement_full", $"full_end,0,unit-a#{many}");
+            game.WithRemote("cf_ids_placement", new JsonObject
+            {
+                ["cf_full"] = new JsonObject
+                {
+                    ["full_end"] = new JsonObject { ["idx_high_priority"] = 0, ["list"] = "unit-a" },
+                    [names] = new JsonObject { ["list"] = ids },
+                    ["full_late"] = new JsonObject { ["list"] = "unit-z" },
+                },
+            }.ToJsonString());
         }
 
         var told = new[] { 1, 2 }.Select(_ =>
@@ -241,6 +252,7 @@ public sealed class AdsManagementTests : MediationTest
         });
 
         Assert.Equal([1, 2], told);
+        Assert.Equal(isRemote, game.Preferences.GetString("cf_placement_full").EndsWith("#full_late,-1,unit-z", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -63,30 +63,56 @@ public sealed class FarDateTests
         AdsHelper.Instance!.removeAdsWithTimeInterval(1, isOk => isGranted = isOk);
         game.Until(() => isGranted is not null);
 
-        game.Clock.Jump(TimeSpan.FromMinutes(59));
+        game.Clock.Advance(TimeSpan.FromMinutes(59));
         Assert.Equal((true, true), (isGranted, AdsHelper.Instance.isRemoveAdsInterval()));
-        game.Clock.Jump(TimeSpan.FromMinutes(2));
+        game.Clock.Advance(TimeSpan.FromMinutes(2));
         Assert.False(AdsHelper.Instance.isRemoveAdsInterval());
         Assert.IsType(storedAs, game.Preferences.All["ads_remove_inval_tbegin"]);
     }
 
-    [Fact]
-    public void An_interval_of_online_time_is_not_lengthened_by_a_clock_set_back_and_holds_once_the_clock_is_set_right()
+    // A time server on loopback, whose time goes on with the steady clock whatever the device's clock is set to, as a real
+    // one's does. The hour is measured from the grant, and a restart fetches the server's time anew.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_interval_of_online_time_holds_its_hour_through_a_clock_set_back_and_then_right(bool isRestartedBetween)
     {
-        using var game = new TestRun().AsReturningPlayer().Start();
+        var clock = new VirtualClock();
+        var (serverStart, steadyStart) = (clock.GetUtcNow(), clock.GetTimestamp());
+        using var server = new LoopbackServer(_ => new("")
+        {
+            Date = serverStart.Add(clock.GetElapsedTime(steadyStart)).ToString("r", CultureInfo.InvariantCulture),
+        });
+        using var game = new TestRun(clock: clock).AsReturningPlayer().WithSetting("timeServerUrl", server.Url).Start();
         game.Wait(2);
         bool? isGranted = null;
         AdsHelper.Instance!.removeAdsWithTimeInterval(1, isOk => isGranted = isOk);
         game.Until(() => isGranted is not null);
+        var granted = game.Clock.GetTimestamp();
 
-        var removed = new[] { TimeSpan.FromMinutes(59), TimeSpan.FromDays(-1), TimeSpan.FromDays(1), TimeSpan.FromMinutes(2) }
-            .Select(jump =>
-            {
-                game.Clock.Jump(jump);
-                return AdsHelper.Instance.isRemoveAdsInterval();
-            });
+        var removed = new List<bool>();
+        void Look() => removed.Add(AdsHelper.Instance!.isRemoveAdsInterval());
+        void AfterGrant(int minutes) => game.Clock.Advance(TimeSpan.FromMinutes(minutes) - game.Clock.GetElapsedTime(granted));
+        AfterGrant(10);
+        Look();
+        game.Clock.Jump(TimeSpan.FromDays(-1));
+        Look();
+        if (isRestartedBetween)
+        {
+            var fetches = server.Requests.Count;
+            game.Start();
+            game.Until(() => server.Requests.Count > fetches && SDKManager.Instance is { timeOnline: > 0 });
+            Look();
+        }
 
-        Assert.Equal([true, false, true, false], removed);
+        game.Clock.Jump(TimeSpan.FromDays(1));
+        Look();
+        AfterGrant(59);
+        Look();
+        AfterGrant(61);
+        Look();
+
+        Assert.Equal(isRestartedBetween ? [true, true, true, true, true, false] : [true, true, true, true, false], removed);
     }
 
     [Theory]

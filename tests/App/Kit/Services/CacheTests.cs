@@ -33,6 +33,7 @@ public sealed class CacheTests : IDisposable
             "/text.png" => new("not a picture"),
             "/slow.png" or "/slow2.png" => new(picture) { Gate = slowReply.Task },
             "/silent.png" => new(picture) { Gate = never.Task },
+            "/trickle.png" => WebReply.Trickle,
             _ => new(picture),
         });
     }
@@ -195,6 +196,53 @@ public sealed class CacheTests : IDisposable
         run.Await(() => arrived.Count > 0);
 
         Assert.Equal(["4"], arrived);
+    }
+
+    // The server answers each request of its once, as in the case above.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_picture_loader_that_asks_for_the_address_the_downloader_fetches_takes_its_picture(bool isPutAwayAndBack)
+    {
+        var answer = server.Answer;
+        server.Answer = request => server.Requests.Any(asked => asked.Target == request.Target) ? new(picture, 404) : answer(request);
+        var url = $"{server.Url}/slow.png";
+        var states = new List<int>();
+        var downloader = run.Find<DownLoadUtil>();
+        DownLoadUtil.downloadImg(url, "", states.Add);
+        run.Await(() => server.Requests.Count == 1);
+        if (isPutAwayAndBack)
+        {
+            downloader.SetActive(false);
+            run.Frames(2);
+            downloader.SetActive(true);
+        }
+
+        var arrived = new List<string>();
+        ImageLoader.loadImageTexture(url, 100, 100, texture => arrived.Add($"{texture?.Width}"));
+        run.Frames(2);
+        slowReply.SetResult();
+        run.Await(() => states.Count > 0 && !run.Find<ImageLoader>().isloading);
+        run.Frames(3);
+
+        Assert.Equal([1], states);
+        Assert.Equal(["4"], arrived);
+        Assert.Single(server.Requests);
+    }
+
+    [Fact]
+    public void A_downloader_destroyed_mid_download_hangs_up_long_before_the_time_out()
+    {
+        DownLoadUtil.downloadImg($"{server.Url}/trickle.png", "", _ => Assert.Fail("The downloader is not there to answer."));
+        run.Await(() => server.Requests.Count == 1);
+        run.Frames(2);
+        Assert.False(server.HasClosed(1));
+
+        var destroyed = run.Clock.GetTimestamp();
+        run.Find<DownLoadUtil>().Node.Destroy();
+        run.Await(() => server.HasClosed(1) || run.Clock.GetElapsedTime(destroyed) >= Downloads.TimeOut / 2);
+
+        Assert.True(server.HasClosed(1), "The request goes on after its downloader is gone.");
     }
 
     [Theory]

@@ -147,21 +147,81 @@ public sealed class PictureFailuresTests : IDisposable
         Assert.EndsWith("not fetched again in this run", line);
     }
 
-    // A static more-game's picture is also its icon: the loader asked second waits for what the first one meets.
+    // A static more-game's picture is also its icon: the loader asked second waits for what the first one meets, and takes
+    // it, the picture from the cache or the failure, without a request of its own.
     [Theory]
-    [InlineData("large", 1, -1)]
-    [InlineData("busy", 2, -1)]
-    [InlineData("good", 2, 1)]
-    public void A_picture_asked_of_both_loaders_at_once_is_fetched_by_one_while_the_other_waits(string road, int sent, int state)
+    [InlineData("large", true, false, -1)]
+    [InlineData("large", false, false, -1)]
+    [InlineData("busy", true, false, -1)]
+    [InlineData("busy", false, false, -1)]
+    [InlineData("busy", false, true, -1)]
+    [InlineData("good", true, false, 1)]
+    [InlineData("good", false, false, 1)]
+    [InlineData("good", false, true, 1)]
+    public void A_picture_asked_of_both_loaders_at_once_is_fetched_by_one_and_the_other_takes_what_it_met(
+        string road, bool isDownloadedFirst, bool isKeptAtAPath, int state)
     {
         var url = $"{server.Url}/{road}.png";
         var states = new List<int>();
-        ImageLoader.loadImageTexture(url, 100, 100, null);
-        DownLoadUtil.downloadImg(url, "", states.Add);
-        Settle(url, () => states.Count > 0 && !Loader.isloading);
+        var arrived = new List<int?>();
+        var path = isKeptAtAPath ? Path.Join(run.PathOf("files"), "kept.png") : CacheFolder.PathFor(url, CacheFolder.Image);
+        if (isDownloadedFirst)
+        {
+            DownLoadUtil.downloadImg(url, "", states.Add);
+            ImageLoader.loadImageTexture(url, 100, 100, texture => arrived.Add(texture?.Width));
+        }
+        else
+        {
+            ImageLoader.loadImageTexture(url, 100, 100, texture => arrived.Add(texture?.Width));
+            DownLoadUtil.downloadImg(url, isKeptAtAPath ? path : "", states.Add);
+        }
 
-        Assert.Equal(sent, server.Requests.Count);
+        Settle(url, () => states.Count > 0 && !Loader.isloading);
+        run.Frames(3);
+
+        Assert.Single(server.Requests);
         Assert.Equal([state], states);
+        Assert.Equal(state == 1 ? [4] : [], arrived);
+        Assert.Equal(state == 1, File.Exists(path) && File.ReadAllBytes(path).SequenceEqual(picture));
+    }
+
+    // A server that answers each address once, as a link that is good for one download: a second request would be
+    // refused and remembered as refused for the run.
+    [Fact]
+    public void A_picture_that_one_loader_waited_for_leaves_no_failure_behind_for_the_next_that_asks()
+    {
+        var url = $"{server.Url}/good.png";
+        var answer = server.Answer;
+        server.Answer = request => server.Requests.Any(asked => asked.Target == request.Target) ? new("gone", 404) : answer(request);
+        var states = new List<int>();
+        var arrived = new List<int?>();
+        DownLoadUtil.downloadImg(url, "", states.Add);
+        ImageLoader.loadImageTexture(url, 100, 100, texture => arrived.Add(texture?.Width));
+        Settle(url, () => states.Count > 0 && !Loader.isloading);
+        run.Frames(3);
+
+        Assert.Equal([1], states);
+        Assert.Equal([4], arrived);
+        Assert.Single(server.Requests);
+        Assert.False(PictureFailures.IsHeldBack(url));
+    }
+
+    // What may pass is tried once more at once and rests after a second failure in a row: a picture that came between
+    // ends the row, though it came through the downloader, which keeps each at a path of its caller's.
+    [Fact]
+    public void A_picture_that_came_through_the_downloader_ends_a_run_of_failures()
+    {
+        var url = $"{server.Url}/failing.png";
+        var states = new List<int>();
+        for (var time = 1; time <= 4; time++)
+        {
+            isMended = time % 2 == 0;
+            DownLoadUtil.downloadImg(url, Path.Join(run.PathOf("files"), $"p{time}.png"), states.Add);
+            Settle(url, () => states.Count == time);
+        }
+
+        Assert.Equal([-1, 1, -1, 1], states);
+        Assert.Equal(4, server.Requests.Count);
     }
 
     [Fact]

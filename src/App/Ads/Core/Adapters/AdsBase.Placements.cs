@@ -179,7 +179,7 @@ public abstract partial class AdsBase
             throw new FormatException($"The high-priority index of the placement {named[0]} is not an integer.");
         }
 
-        if (!budget.TakeEntry(named, fields.Length, ids.Length))
+        if (!budget.TakeEntry(data, named, fields.Length, ids.Length))
         {
             return [];
         }
@@ -229,29 +229,29 @@ public abstract partial class AdsBase
     internal sealed class ItemBudget(long limit)
     {
         // A string is read again when the remote values are fetched and when a record is copied: each entry past its
-        // budget is told of once a run.
-        private static readonly RunLocal<HashSet<string>> Told = new(static () => []);
+        // budget is told of once a run, whatever string it is in and whatever that string's budget.
+        private static readonly RunLocal<HashSet<string>> Told = new(static () => new(StringComparer.Ordinal));
 
         private long made;
 
         public bool IsSpent { get; private set; }
 
         /// <summary>Takes what an entry costs, or says in the log that it and those after it are ignored.</summary>
+        /// <param name="entry">The entry as it stands in its string.</param>
         /// <param name="named">Its names long enough to be placements.</param>
         /// <param name="parts">How many parts its id field splits into.</param>
         /// <param name="length">The length of its id field.</param>
-        public bool TakeEntry(IReadOnlyList<string> named, int parts, int length)
+        public bool TakeEntry(string entry, IReadOnlyList<string> named, int parts, int length)
         {
             // Each name reads the whole id field, parts too short to be ids and long ids alike, so that is what it costs.
             var items = Math.Max(parts, length / CharsPerItem);
             if (made + ((long)named.Count * items) > limit)
             {
                 IsSpent = true;
-                var warning = $"The placement entry of {named[0]} and those after it are ignored: its {named.Count} placements "
-                    + $"and {items} ids would make more than the {limit} ad unit items that its placement string may make.";
-                if (Told.Value.Add(warning))
+                if (Told.Value.Add(entry))
                 {
-                    Log.Warning(warning);
+                    Log.Warning($"The placement entry of {named[0]} and those after it are ignored: its {named.Count} placements "
+                        + $"and {items} ids would make more than the {limit} ad unit items that its placement string may make.");
                 }
 
                 return false;

@@ -92,7 +92,11 @@ public sealed partial class AdsHelper
 
     public void setStartTimeNoAds() => Store.SetLong(NoAdsStartKey, NowMinutes);
 
-    /// <summary>Removes interstitials for so many hours of online time, which setting the device's clock cannot stretch.</summary>
+    /// <summary>
+    /// Removes interstitials for so many hours of online time: the server's, and then the minutes of the run's steady
+    /// clock since it arrived, so that setting the device's clock either way, even across a restart, neither stretches
+    /// nor shortens it.
+    /// </summary>
     public void removeAdsWithTimeInterval(int timeIntervalInHour, Action<bool>? result) => AskOnlineTime(minutes =>
     {
         result?.Invoke(minutes is not null);
@@ -111,8 +115,7 @@ public sealed partial class AdsHelper
             return false;
         }
 
-        var sinceFetch = UnixTime.Between(NowMinutes, kit.timeWhenGetOnline);
-        return sinceFetch >= 0 && kit.timeOnline + sinceFetch < Store.GetMinutes(IntervalStartKey) + length;
+        return kit.TimeOnlineNow < Store.GetMinutes(IntervalStartKey) + length;
     }
 
     /// <param name="answer">Is given the online time in minutes, or null when it cannot be had.</param>
@@ -127,10 +130,9 @@ public sealed partial class AdsHelper
         api.getTimeOnline((isOk, milliseconds) =>
         {
             var minutes = milliseconds / TimeSpan.MillisecondsPerMinute;
-            if (isOk && SDKManager.Instance is { } kit)
+            if (isOk)
             {
-                kit.timeOnline = minutes;
-                kit.timeWhenGetOnline = NowMinutes;
+                SDKManager.Instance?.TakeTimeOnline(milliseconds);
             }
 
             answer(isOk ? minutes : null);

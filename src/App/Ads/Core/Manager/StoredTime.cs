@@ -29,8 +29,7 @@ internal static class StoredTime
     private static bool TryGetCount(Preferences store, string key, long ticksPerUnit, out long count)
     {
         count = store.GetInt(key);
-        var isCount = store.All.GetValueOrDefault(key) is int
-            || long.TryParse(store.GetString(key), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out count);
+        var isCount = store.All.GetValueOrDefault(key) is int || UnixTime.TryParse(store.GetString(key), out count);
         return isCount && UnixTime.IsInCalendar(count, ticksPerUnit);
     }
 

@@ -48,6 +48,23 @@ public sealed partial class SDKManager : Component
     /// <summary>The device's time, in whole minutes, at which <see cref="timeOnline"/> arrived.</summary>
     public long timeWhenGetOnline { get; set; } = -1;
 
+    /// <summary>
+    /// The server's time now, in whole minutes, once <see cref="timeOnline"/> has been fetched: as it arrived, and the
+    /// minutes since on the run's steady clock, so that setting the device's clock either way moves it neither back nor on.
+    /// </summary>
+    internal long TimeOnlineNow => timeOnline + (long)Run.Clock.GetElapsedTime(onlineArrived).TotalMinutes;
+
+    // When timeOnline arrived, on the run's steady clock.
+    private long onlineArrived;
+
+    /// <summary>Takes the server's time, in milliseconds, as it arrives.</summary>
+    internal void TakeTimeOnline(long milliseconds)
+    {
+        timeOnline = milliseconds / TimeSpan.MillisecondsPerMinute;
+        timeWhenGetOnline = GameHelper.CurrentTimeMilisReal() / TimeSpan.MillisecondsPerMinute;
+        onlineArrived = Run.Clock.GetTimestamp();
+    }
+
     /// <summary>True once for each local date that is later than any seen before.</summary>
     public bool isNewDay()
     {

@@ -81,8 +81,7 @@ public sealed partial class InappHelper
     {
         if (isOk)
         {
-            kit.timeOnline = milliseconds / TimeSpan.MillisecondsPerMinute;
-            kit.timeWhenGetOnline = GameHelper.CurrentTimeMilisReal() / TimeSpan.MillisecondsPerMinute;
+            kit.TakeTimeOnline(milliseconds);
             checkFakeSub();
             return;
         }

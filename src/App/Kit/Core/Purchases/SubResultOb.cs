@@ -1,4 +1,3 @@
-using System.Globalization;
 using static System.FormattableString;
 
 namespace Brannoc.Kit;
@@ -87,7 +86,7 @@ public sealed class SubResultOb
 
     internal static void Trace(FormattableString line) => Log.Info("raduv: inapp HandleSub " + Invariant(line));
 
-    private static long? ParseTime(string text) => long.TryParse(text, CultureInfo.InvariantCulture, out var time) ? time : null;
+    private static long? ParseTime(string text) => UnixTime.TryParse(text, out var time) ? time : null;
 
     private long Traced(string name, long time)
     {

@@ -11,8 +11,8 @@ public delegate void onDownloadFile(int state);
 /// </summary>
 /// <remarks>
 /// A picture shares the memory of <see cref="PictureFailures"/> with the picture loaders: it waits while one of them
-/// fetches its address, while the address is held back its caller is answered at once that it could not be had, and a
-/// download of it that fails is remembered there.
+/// fetches its address and takes what that one met, the picture it cached or its failure; while the address is held
+/// back its caller is answered at once that it could not be had; and what its own download of it meets is told there.
 /// </remarks>
 public sealed class DownLoadUtil : Component
 {
@@ -60,7 +60,8 @@ public sealed class DownLoadUtil : Component
 
     protected override void OnCreate() => Registered.Value ??= this;
 
-    // Put away, it may stay away: a picture loader that asks for the address from then on fetches it rather than wait.
+    // Put away, it may stay away: a picture loader that asks for the address from then on fetches it rather than wait,
+    // until it is back.
     protected override void OnDisable()
     {
         fetching?.Dispose();
@@ -121,6 +122,36 @@ public sealed class DownLoadUtil : Component
         }
     }
 
+    /// <summary>
+    /// The answer that a picture loader's fetch of the same address gives: its failure, or the picture it cached, kept at
+    /// the path too; null where nothing came of it that can be taken, so that it is fetched.
+    /// </summary>
+    private static int? Taken(Object4DownloadUtil download, PictureFailures.Fetched outcome)
+    {
+        var cached = CacheFolder.PathFor(download.url, download.typeData);
+        if (outcome != PictureFailures.Fetched.Picture)
+        {
+            return outcome == PictureFailures.Fetched.Failure ? Failed : null;
+        }
+
+        if (download.path == cached)
+        {
+            return IsCached(cached) ? Done : null;
+        }
+
+        try
+        {
+            return StoredFile.ReadBytes(cached, HttpLimits.DownloadReplyBytes) is { } picture
+                ? Written(download, () => CacheFolder.Write(download.path, picture))
+                : null;
+        }
+        catch (Exception failure) when (AtomicFile.IsFileError(failure))
+        {
+            Log.Warning($"raduv: DownLoadUtil the cached {Path.GetFileName(cached)} cannot be read: {failure.Message}; it is fetched again");
+            return null;
+        }
+    }
+
     private static int Store(Object4DownloadUtil download, HttpCall call)
     {
         if (!call.IsSuccess)
@@ -134,9 +165,13 @@ public sealed class DownLoadUtil : Component
             return Failed;
         }
 
-        try
+        if (download.IsPicture)
         {
-            CacheFolder.Ensure();
+            PictureFailures.Arrived(download.url);
+        }
+
+        return Written(download, () =>
+        {
             if (download.typeData == CacheFolder.Text)
             {
                 CacheFolder.Write(download.path, call.Text);
@@ -145,7 +180,15 @@ public sealed class DownLoadUtil : Component
             {
                 CacheFolder.Write(download.path, call.Bytes);
             }
+        });
+    }
 
+    private static int Written(Object4DownloadUtil download, Action write)
+    {
+        try
+        {
+            CacheFolder.Ensure();
+            write();
             Log.Info("raduv: DownLoadUtil done 1");
             return Done;
         }
@@ -164,22 +207,29 @@ public sealed class DownLoadUtil : Component
         while ((current ??= Next()) is { } download)
         {
             _cb = download.cb;
+            int? answer = null;
             if (call is null)
             {
                 Log.Info(Invariant($"raduv: DownLoadUtil={download.url}, type={download.typeData}"));
-                if (download.IsPicture && PictureFailures.IsFetched(download.url))
+                if (download.IsPicture && PictureFailures.FlightOf(download.url) is { } flight)
                 {
-                    yield return PictureFailures.Settled(download.url);
+                    yield return flight.Landed;
+                    answer = Taken(download, flight.Outcome);
                 }
 
-                if (!(download.IsPicture && PictureFailures.IsHeldBack(download.url)))
+                if (answer is null && !(download.IsPicture && PictureFailures.IsHeldBack(download.url)))
                 {
                     fetching = download.IsPicture ? PictureFailures.Fetching(download.url) : null;
                     call = Downloads.Fetch(download.url);
                 }
             }
+            else if (download.IsPicture)
+            {
+                // Back from being put away: a loader that asks from now on waits for this reply again.
+                fetching ??= PictureFailures.Fetching(download.url);
+            }
 
-            var state = Failed;
+            var state = answer ?? Failed;
             if (call is { } made)
             {
                 yield return made.Completion;

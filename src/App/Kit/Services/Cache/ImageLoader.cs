@@ -165,14 +165,31 @@ public sealed class ImageLoader : Component
     }
 
     /// <summary>
-    /// Hands over the picture and the bytes it came in; nothing when the download fails or is no picture, nor while
-    /// <see cref="PictureFailures"/> holds the address back after such a failure.
+    /// Hands over the picture and the bytes it came in, or no bytes where it is taken from the cache; nothing when the
+    /// download fails or is no picture, nor while <see cref="PictureFailures"/> holds the address back after such a
+    /// failure. Where another loader fetches the address, what it meets is the answer.
     /// </summary>
-    private static IEnumerable<Wait> Download(string url, int width, int height, Action<Texture, byte[]> arrived)
+    private static IEnumerable<Wait> Download(string url, int width, int height, Action<Texture, byte[]?> arrived)
     {
-        if (PictureFailures.IsFetched(url))
+        if (PictureFailures.FlightOf(url) is { } flight)
         {
-            yield return PictureFailures.Settled(url);
+            yield return flight.Landed;
+            if (flight.Outcome == PictureFailures.Fetched.Failure)
+            {
+                yield break;
+            }
+
+            // A picture that came for a loader that keeps none in the cache is fetched again.
+            if (flight.Outcome == PictureFailures.Fetched.Picture && CacheFolder.HoldsImage(url))
+            {
+                var reading = Pictures.ReadAsync(CacheFolder.PathFor(url, CacheFolder.Image), HttpLimits.DownloadReplyBytes, width, height);
+                yield return Pictures.Arrival(reading);
+                if (reading.Result is { Texture: { } cached })
+                {
+                    arrived(cached, null);
+                    yield break;
+                }
+            }
         }
 
         if (PictureFailures.IsHeldBack(url))
@@ -258,7 +275,10 @@ public sealed class ImageLoader : Component
             yield return Wait.For(Begin(Download(request.url, request.wImg, request.hImg, (texture, encoded) =>
             {
                 Log.Guard(() => request.cbTT?.Invoke(texture));
-                Keep(path, encoded);
+                if (encoded is not null)
+                {
+                    Keep(path, encoded);
+                }
             })));
         }
     }

@@ -16,10 +16,20 @@ namespace Brannoc.Kit;
 /// the address back for <see cref="Rest"/> only, or, where the device was offline, until it is online again. An address
 /// is named in the log once when it first fails, once more if a later failure holds it back for the run, and again only
 /// after a picture came from it. While one loader fetches an address, another that asks for it waits for the outcome
-/// rather than fetching it alongside.
+/// rather than fetching it alongside, and then takes that outcome: the picture that came, or the failure. Only where
+/// the fetch was walked away from, as by a downloader put away, does it fetch the address itself.
 /// </remarks>
 internal static class PictureFailures
 {
+    /// <summary>What came of the fetches of an address.</summary>
+    public enum Fetched
+    {
+        /// <summary>Nothing yet, or they were walked away from.</summary>
+        Nothing,
+        Picture,
+        Failure,
+    }
+
     /// <summary>
     /// How long an address rests after a failure that may pass. A player leaves the home screen and comes back in less, and
     /// each try of a host that does not answer holds up every picture behind it for the whole time-out.
@@ -30,8 +40,8 @@ internal static class PictureFailures
 
     private static readonly RunLocal<Dictionary<string, Failure>> Failed = new(() => new(StringComparer.Ordinal));
 
-    // How many loaders fetch each address now.
-    private static readonly RunLocal<Dictionary<string, int>> InFlight = new(() => new(StringComparer.Ordinal));
+    // The fetches of each address now.
+    private static readonly RunLocal<Dictionary<string, Flight>> InFlight = new(() => new(StringComparer.Ordinal));
 
     private static Dictionary<string, Failure> Known => Failed.Value;
 
@@ -51,21 +61,22 @@ internal static class PictureFailures
     /// <summary>Whether a loader fetches the address now.</summary>
     public static bool IsFetched(string url) => InFlight.Value.ContainsKey(url);
 
-    /// <summary>A wait that ends once no loader fetches the address.</summary>
-    public static Wait Settled(string url)
-    {
-        var fetching = InFlight.Value;
-        return Wait.Until(() => !fetching.ContainsKey(url));
-    }
+    /// <summary>The fetches of the address under way, for a loader to wait for; null when there are none.</summary>
+    public static Flight? FlightOf(string url) => InFlight.Value.GetValueOrDefault(url);
 
     /// <summary>Marks the address as fetched until the mark is disposed, once what came of it is remembered.</summary>
     public static IDisposable Fetching(string url)
     {
         var fetching = InFlight.Value;
-        fetching[url] = fetching.GetValueOrDefault(url) + 1;
+        if (!fetching.TryGetValue(url, out var flight))
+        {
+            fetching[url] = flight = new();
+        }
+
+        flight.Loaders++;
         return new Mark(() =>
         {
-            if (--fetching[url] == 0)
+            if (--flight.Loaders == 0)
             {
                 fetching.Remove(url);
             }
@@ -73,7 +84,11 @@ internal static class PictureFailures
     }
 
     /// <summary>Forgets what failed at the address, now that a picture came from it.</summary>
-    public static void Arrived(string url) => Known.Remove(url);
+    public static void Arrived(string url)
+    {
+        Known.Remove(url);
+        Tell(url, Fetched.Picture);
+    }
 
     /// <summary>Remembers a download that brought no picture.</summary>
     /// <returns>
@@ -88,6 +103,7 @@ internal static class PictureFailures
 
     private static string? Remember(string url, string reason, bool isLasting)
     {
+        Tell(url, Fetched.Failure);
         var earlier = Known.GetValueOrDefault(url);
         var isOnline = IsOnline;
         Known[url] = new(isLasting, (earlier?.InARow ?? 0) + 1, Clock.GetTimestamp(), isOnline);
@@ -105,6 +121,27 @@ internal static class PictureFailures
             && (HttpStatusCode)call.Status is not (HttpStatusCode.RequestTimeout or HttpStatusCode.TooManyRequests),
         _ => call.IsTooLarge || !Http.IsWebAddress(url),
     };
+
+    // What is learnt of an address while it is fetched is the outcome that those waiting for it take.
+    private static void Tell(string url, Fetched outcome)
+    {
+        if (InFlight.Value.TryGetValue(url, out var flight))
+        {
+            flight.Outcome = outcome;
+        }
+    }
+
+    /// <summary>The fetches of one address under way, and what came of them so far.</summary>
+    internal sealed class Flight
+    {
+        /// <summary>How many loaders fetch it.</summary>
+        public int Loaders { get; set; }
+
+        public Fetched Outcome { get; set; }
+
+        /// <summary>A wait that ends once no loader fetches it, when <see cref="Outcome"/> is what came of it.</summary>
+        public Wait Landed => Wait.Until(() => Loaders == 0);
+    }
 
     private sealed class Mark(Action release) : IDisposable
     {

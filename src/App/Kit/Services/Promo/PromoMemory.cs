@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using static System.FormattableString;
 
@@ -81,7 +80,7 @@ internal sealed class PromoMemory(string clicksKey, string nextKey)
     {
         var comma = entry.IndexOf(TimeSeparator);
         var text = entry[(comma + 1)..];
-        return comma >= 0 && !text.Contains(TimeSeparator) && long.TryParse(text, CultureInfo.InvariantCulture, out var time)
+        return comma >= 0 && !text.Contains(TimeSeparator) && UnixTime.TryParse(text, out var time)
             ? time
             : null;
     }

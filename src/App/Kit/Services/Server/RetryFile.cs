@@ -201,7 +201,7 @@ public sealed class ObjectLog
 
         try
         {
-            logId = long.Parse(id, CultureInfo.InvariantCulture);
+            logId = UnixTime.Parse(id);
             tryCount = int.Parse(tries, CultureInfo.InvariantCulture);
             url = address;
             jsonData = body;
