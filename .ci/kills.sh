@@ -120,6 +120,7 @@ is_linked_file_kept() {
 keeps_queued_reports() {
   keeps_queued_reports_in "$@"
   local status=$?
+  chattr -i "$scratch/reports/log.dat.tmp" 2>/dev/null
   ! mountpoint -q "$scratch/reports" || umount "$scratch/reports"
   return $status
 }
@@ -137,6 +138,7 @@ keeps_queued_reports_in() {
   for ((kills = 0; kills < $1; kills++)); do
     mode=${modes[kills % ${#modes[@]}]}
     ! mountpoint -q "$data" || umount "$data"
+    chattr -i "$data/log.dat.tmp" 2>/dev/null
     rm -rf "$data" "$outside" "$outside.sum" "$scratch/linked" "$scratch"/*-new && mkdir -p "$data" "$outside"
     [ "$mode" = full-link ] && mount -t tmpfs -o size=2m tmpfs "$data"
     returning_player "$data"
@@ -173,7 +175,8 @@ keeps_queued_reports_in() {
       ;;
     esac
     case $mode in folder-link | hard-tail | full-link) find "$outside" -type f -exec sha1sum {} + | sort >"$outside.sum" ;; esac
-    [ "$mode" = blocked ] && mkdir "$data/log.dat.tmp"
+    # A folder that can be neither removed nor set aside, where the folder can be frozen; a plain one is set aside.
+    [ "$mode" = blocked ] && mkdir "$data/log.dat.tmp" && { ! can_freeze "$scratch/freeze" || chattr +i "$data/log.dat.tmp"; }
 
     if [ "$mode" = full-link ]; then
       # The disk is full from the start. The script ends at a random moment, and the player quits as a player would.

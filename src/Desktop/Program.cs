@@ -21,7 +21,7 @@ internal static class Program
         }
         catch (StartupException failure)
         {
-            Console.Error.WriteLine($"brannoc: {OneLine.Within(failure.Message)}");
+            Log.ToStandardError($"brannoc: {failure.Message}");
             return 1;
         }
     }
@@ -113,11 +113,11 @@ public static class DataPath
         }
         catch (Exception failure) when (failure is ArgumentException or IOException or UnauthorizedAccessException)
         {
-            throw new StartupException($"{source} gives a path that names no folder: {OneLine.Of(path)}: {failure.Message}", failure);
+            throw new StartupException($"{source} gives a path that names no folder: {path}: {failure.Message}", failure);
         }
 
         return full.Contains('\uFFFD', StringComparison.Ordinal)
-            ? throw new StartupException($"{source} gives a path that is not UTF-8, which names no folder of yours: {OneLine.Of(full)}")
+            ? throw new StartupException($"{source} gives a path that is not UTF-8, which names no folder of yours: {full}")
             : full;
     }
 }

@@ -35,7 +35,9 @@ internal sealed class StartupProfile : IDisposable
         {
             scratch = Directory.CreateTempSubdirectory($"{ScratchPrefix}{Environment.ProcessId}-").FullName;
             var profile = new StartupProfile(scratch);
-            if ((StoredFile.ReadBytes(Path.Join(dataPath, FileName)) ?? StoredFile.ReadBytes(ShippedPath)) is { } kept)
+            // Read before the folder is held, so only as the rule of its files would keep it, which the start then settles;
+            // where it keeps nothing, the shipped profile stands in.
+            if ((FolderFiles.ReadKept(Path.Join(dataPath, FileName)) ?? StoredFile.ReadBytes(ShippedPath)) is { } kept)
             {
                 File.WriteAllBytes(profile.ScratchPath, kept);
             }

@@ -12,10 +12,12 @@ namespace Brannoc.Tests;
 /// </summary>
 internal sealed class TestRun : IDisposable
 {
-    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("brannoc-test-");
+    private readonly DirectoryInfo folder;
 
-    public TestRun(int seed = 1, VirtualClock? clock = null)
+    /// <param name="prefix">The start of the data folder's name.</param>
+    public TestRun(int seed = 1, VirtualClock? clock = null, string prefix = "brannoc-test-")
     {
+        folder = Directory.CreateTempSubdirectory(prefix);
         Clock = clock ?? new VirtualClock();
         Driver = new Driver(folder.FullName, seed, Clock);
         Driver.Prepared += run => run.LogFile.Written += (_, message) => Logged.Enqueue(message);

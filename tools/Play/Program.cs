@@ -42,8 +42,15 @@ internal static class Program
         }
         catch (Exception failure) when (failure is StartupException or PlayException || AtomicFile.IsFileError(failure))
         {
-            // A failed command tells the exception that the program did not handle, stack and all.
-            Console.Error.WriteLine($"play: {(failure is PlayException ? failure.Message : OneLine.Within(failure.Message))}");
+            // A failed command tells the exception that the program did not handle, stack and all, on lines of their own.
+            if (failure is PlayException)
+            {
+                Console.Error.WriteLine($"play: {failure.Message}");
+            }
+            else
+            {
+                Log.ToStandardError($"play: {failure.Message}");
+            }
             return 1;
         }
         finally

@@ -1,6 +1,10 @@
 namespace Brannoc.Engine;
 
-/// <summary>Writes to the current run's log, or to standard error when there is no run. Callable from any thread.</summary>
+/// <summary>
+/// Writes to the current run's log, or to standard error when there is no run, each message on one line as
+/// <see cref="OneLine"/> escapes it, so that the program's lines of the log and of standard error are escaped in one
+/// place and no caller escapes its texts itself. Callable from any thread.
+/// </summary>
 public static class Log
 {
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -19,6 +23,9 @@ public static class Log
         Run.CurrentOrNone?.LogFile.Remember(failure);
         Write(LogLevel.Failure, failure.ToString());
     }
+
+    /// <summary>Writes one line to standard error, escaped as each line of the log is.</summary>
+    public static void ToStandardError(string message) => Console.Error.WriteLine(OneLine.Of(message));
 
     /// <summary>Runs a callback so that its failure is logged and does not reach the caller.</summary>
     public static void Guard(Action? callback)
@@ -41,7 +48,7 @@ public static class Log
         }
         else
         {
-            Console.Error.WriteLine(message);
+            ToStandardError(message);
         }
     }
 }

@@ -201,8 +201,8 @@ public sealed class Run : IDisposable
     public void TellLostAtQuit(string notice)
     {
         Volatile.Write(ref hasLostAtQuit, 1);
-        Console.Error.WriteLine(OneLine.Of(notice));
-        Log.Error(this, OneLine.Of(notice));
+        Log.ToStandardError(notice);
+        Log.Error(this, notice);
     }
 
     public void Dispose()

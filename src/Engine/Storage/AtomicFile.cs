@@ -75,7 +75,7 @@ public static class AtomicFile
         }
         catch (Exception failure) when (IsFileError(failure) && failure is not DataFolderLostException)
         {
-            throw new SpareBehindException(OneLine.Of($"{spare}: {failure.Message}"), failure);
+            throw new SpareBehindException($"{spare}: {failure.Message}", failure);
         }
     }
 
@@ -85,7 +85,7 @@ public static class AtomicFile
         var draft = path + DraftEnd;
 
         // Made anew, so that whatever stands at the draft's name, a link above all, is replaced and never written through.
-        File.Delete(draft);
+        FolderFiles.Clear(draft);
         try
         {
             using (var file = new FileStream(draft, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
@@ -107,7 +107,7 @@ public static class AtomicFile
 
         if (folder?.WrittenInPlace.TryRemove(path, out _) == true)
         {
-            Log.Info($"{OneLine.Of(path)} is replaced whole again.");
+            Log.Info($"{path} is replaced whole again.");
         }
     }
 
@@ -132,12 +132,12 @@ public static class AtomicFile
         }
         catch (Exception failure) when (IsFileError(failure))
         {
-            throw new IOException(OneLine.Of($"{Sentence(refused.Message)}; and written where it stands: {failure.Message}"), failure);
+            throw new IOException($"{Sentence(refused.Message)}; and written where it stands: {failure.Message}", failure);
         }
 
         if (folder?.WrittenInPlace.TryAdd(path, true) ?? true)
         {
-            Log.Warning(OneLine.Of($"{path} could not be replaced whole, so it is written where it stands until it can be: {refused.Message}"));
+            Log.Warning($"{path} could not be replaced whole, so it is written where it stands until it can be: {refused.Message}");
         }
     }
 

@@ -9,7 +9,7 @@ namespace Brannoc.Engine;
 public sealed class DataFolder : IDisposable
 {
     private const string LockName = FolderFiles.Lock;
-    private const string WriteCheckName = ".write-check";
+    private const string WriteCheckName = FolderFiles.WriteCheck;
 
     private readonly string inside;
     private readonly string lockPath;
@@ -33,21 +33,21 @@ public sealed class DataFolder : IDisposable
             lockPath = PathOf(LockName);
             // What is no regular file of the folder's own is replaced as it is opened, before the log is open: so its
             // line goes to standard error.
-            hold = OwnFile.OpenToWrite(lockPath, FileShare.None);
+            hold = OwnFile.OpenToHold(lockPath);
             held = this.statusOf(lockPath) ?? throw new IOException($"{LockName} went as soon as it was made.");
             ProveWritable();
         }
         catch (IOException failure) when (failure.GetType() == typeof(IOException) && IsSharingViolation(failure))
         {
             hold?.Dispose();
-            throw new StartupException($"The data folder {OneLine.Of(Root)} is in use by another copy of the program.", failure);
+            throw new StartupException($"The data folder {Root} is in use by another copy of the program.", failure);
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure) || failure is ArgumentException)
         {
             hold?.Dispose();
             throw new StartupException(
-                NotAFolderOn(path) is { } file ? $"The data folder {OneLine.Of(Root)} cannot be made: {OneLine.Of(file)} is a file, not a folder."
-                    : $"The data folder {OneLine.Of(Root)} cannot be written: {failure.Message}",
+                NotAFolderOn(path) is { } file ? $"The data folder {Root} cannot be made: {file} is a file, not a folder."
+                    : $"The data folder {Root} cannot be written: {failure.Message}",
                 failure);
         }
     }
@@ -85,7 +85,7 @@ public sealed class DataFolder : IDisposable
             // loss, it would stop every save for the rest of the run, so the write goes on, and the next one looks again.
             if (Interlocked.Exchange(ref wasUnchecked, 1) == 0)
             {
-                Log.Warning($"The lock of the data folder {OneLine.Of(Root)} could not be looked at, so writes go on and each looks again: {OneLine.Of(failure.Message)}");
+                Log.Warning($"The lock of the data folder {Root} could not be looked at, so writes go on and each looks again: {failure.Message}");
             }
 
             return true;
@@ -93,8 +93,8 @@ public sealed class DataFolder : IDisposable
 
         if (!isHeld && Interlocked.Exchange(ref isLost, 1) == 0)
         {
-            var notice = $"The data folder {OneLine.Of(Root)} was deleted or replaced, so nothing more is written to it. Play goes on.";
-            Console.Error.WriteLine(notice);
+            var notice = $"The data folder {Root} was deleted or replaced, so nothing more is written to it. Play goes on.";
+            Log.ToStandardError(notice);
             Log.Error(notice);
         }
 
@@ -109,7 +109,7 @@ public sealed class DataFolder : IDisposable
     {
         if (path.StartsWith(inside, StringComparison.Ordinal) && !IsStillHeld())
         {
-            throw new DataFolderLostException($"The data folder {OneLine.Of(Root)} is no longer this program's.");
+            throw new DataFolderLostException($"The data folder {Root} is no longer this program's.");
         }
     }
 
@@ -117,7 +117,7 @@ public sealed class DataFolder : IDisposable
     private void ProveWritable()
     {
         var check = PathOf(WriteCheckName);
-        File.Delete(check);
+        FolderFiles.Clear(check);
         using (new FileStream(check, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1, FileOptions.DeleteOnClose))
         {
         }

@@ -19,7 +19,7 @@ public sealed class LogFile : IDisposable
         file = new(path, maxBytes: 1 << 20, folder, tell: Tell);
     }
 
-    /// <summary>Raised for each message written, on the thread that wrote it.</summary>
+    /// <summary>Raised for each message written, on one line as the log holds it, on the thread that wrote it.</summary>
     public event Action<LogLevel, string>? Written;
 
     /// <summary>Messages below this level are dropped.</summary>
@@ -41,14 +41,15 @@ public sealed class LogFile : IDisposable
             return;
         }
 
-        var shown = message.AsSpan(0, Math.Min(message.Length, LongestMessage));
+        // Cut before it is escaped, so that no escape is cut in two.
+        var shown = OneLine.Of(message[..Math.Min(message.Length, LongestMessage)]);
         file.Append(string.Create(CultureInfo.InvariantCulture, $"{clock.GetUtcNow():yyyy-MM-dd HH:mm:ss.fff} {level,-7} {shown}"));
         if (level >= LogLevel.Error)
         {
             file.Flush();
         }
 
-        Written?.Invoke(level, message);
+        Written?.Invoke(level, shown);
     }
 
     internal void Tick(float seconds)
@@ -65,7 +66,7 @@ public sealed class LogFile : IDisposable
     // log, which has it should the next write succeed. That it is written again is logged with what was lost.
     private void Tell(string notice)
     {
-        Console.Error.WriteLine(notice);
+        Log.ToStandardError(notice);
         Write(LogLevel.Warning, notice);
     }
 }

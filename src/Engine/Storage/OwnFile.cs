@@ -35,6 +35,9 @@ public static partial class OwnFile
 
     private static readonly int RewriteFlags = Flags & ~Append;
 
+    // A lock asks for no write: the file is only read, and never made.
+    private static readonly int HoldFlags = OpenFlags.ReadOnly | NoControllingTerminal | NoWait | OpenFlags.NoFollow | CloseOnExec;
+
     /// <summary>
     /// Opens a file to read and write, unbuffered, making it where there is none; every write goes to its end. What is no
     /// regular file at the path is put out of the way as <see cref="FolderFiles.Settle"/> says, and a regular file made in
@@ -66,6 +69,41 @@ public static partial class OwnFile
 
         FolderFiles.Settle(path);
         return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, share, bufferSize: 0);
+    }
+
+    /// <summary>
+    /// Opens a file to hold it for this process alone, as <see cref="OpenToWrite"/> does with <see cref="FileShare.None"/>.
+    /// Where the system will not open it to write, as a file marked immutable, a regular file there is opened to read
+    /// only and locked all the same, since a lock asks for no write; where it cannot be locked so either, the refusal
+    /// names the file and why.
+    /// </summary>
+    /// <exception cref="IOException">As for <see cref="OpenToWrite"/>.</exception>
+    /// <exception cref="UnauthorizedAccessException">It may be neither opened to write nor read.</exception>
+    public static FileStream OpenToHold(string path)
+    {
+        try
+        {
+            return OpenToWrite(path, FileShare.None);
+        }
+        catch (UnauthorizedAccessException refused) when (OperatingSystem.IsLinux() && TypeAt(path) == StatusCall.RegularType)
+        {
+            var file = Open(path, HoldFlags, FileAccess.Read);
+            try
+            {
+                Lock(file, path, FileShare.None);
+                return file;
+            }
+            catch (Exception failure) when (AtomicFile.IsFileError(failure) && failure.HResult != WouldBlock)
+            {
+                file.Dispose();
+                throw new IOException($"{path} cannot be opened to write ({refused.Message}), nor held to read: {failure.Message}", failure);
+            }
+            catch
+            {
+                file.Dispose();
+                throw;
+            }
+        }
     }
 
     /// <summary>
@@ -119,16 +157,16 @@ public static partial class OwnFile
 
     private static FileStream OpenOwnElsewhere(string path, FileShare share) => new FileInfo(path).LinkTarget is null
         ? new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, share, bufferSize: 0)
-        : throw new NotOwnFileException($"{OneLine.Of(path)} is a symbolic link.");
+        : throw new NotOwnFileException($"{path} is a symbolic link.");
 
     private static FileStream OpenOnLinux(string path, FileShare share, bool isOwnOnly = false, int? flags = null)
     {
         switch (TypeAt(path))
         {
             case StatusCall.LinkType when isOwnOnly:
-                throw new NotOwnFileException($"{OneLine.Of(path)} is a symbolic link.");
+                throw new NotOwnFileException($"{path} is a symbolic link.");
             case not (StatusCall.RegularType or null or Untold) when isOwnOnly:
-                throw new NotOwnFileException($"{OneLine.Of(path)} is not a regular file.");
+                throw new NotOwnFileException($"{path} is not a regular file.");
 
             // Untold, it may be a FIFO or a socket, which the rule's own look tells by other means.
             case not (StatusCall.RegularType or null) when !isOwnOnly:
@@ -144,7 +182,7 @@ public static partial class OwnFile
             {
                 if (isOwnOnly)
                 {
-                    throw new NotOwnFileException($"{OneLine.Of(path)} has another name as well.");
+                    throw new NotOwnFileException($"{path} has another name as well.");
                 }
 
                 var own = OwnCopyOf(file, path);
@@ -166,8 +204,8 @@ public static partial class OwnFile
     // a draft that a killed start left is deleted by the next.
     private static FileStream OwnCopyOf(FileStream shared, string path)
     {
-        var draft = path + ".copy";
-        File.Delete(draft);
+        var draft = path + FolderFiles.CopyEnd;
+        FolderFiles.Clear(draft);
         var copy = Open(draft, Flags | Exclusive);
         try
         {
@@ -193,13 +231,13 @@ public static partial class OwnFile
             throw;
         }
 
-        Log.Warning($"{OneLine.Of(path)} had another name as well, so it was copied to a file of its own, and the other name is written no more.");
+        Log.Warning($"{path} had another name as well, so it was copied to a file of its own, and the other name is written no more.");
         copy.Position = 0;
         return copy;
     }
 
     /// <exception cref="IOException">Something other than a regular file took the path's place.</exception>
-    private static FileStream Open(string path, int flags)
+    private static FileStream Open(string path, int flags, FileAccess access = FileAccess.ReadWrite)
     {
         var descriptor = OpenCall(path, flags, Permissions);
         if (descriptor < 0)
@@ -207,12 +245,12 @@ public static partial class OwnFile
             throw Failure(path, Marshal.GetLastPInvokeError());
         }
 
-        var file = new LockedFile(new SafeFileHandle(descriptor, ownsHandle: true));
+        var file = new LockedFile(new SafeFileHandle(descriptor, ownsHandle: true), access);
         try
         {
             if (StatusCall.OfOpen(file.SafeFileHandle) is { Type: not StatusCall.RegularType })
             {
-                throw new IOException($"{OneLine.Of(path)} is not a regular file.");
+                throw new IOException($"{path} is not a regular file.");
             }
         }
         catch
@@ -246,18 +284,18 @@ public static partial class OwnFile
 
         if (whole == WouldBlock || range == WouldBlock)
         {
-            throw new IOException($"{OneLine.Of(path)} is in use by another process.", WouldBlock);
+            throw new IOException($"{path} is in use by another process.", WouldBlock);
         }
 
         if (isExclusive && whole != 0 && range != 0)
         {
-            throw new IOException($"{OneLine.Of(path)} cannot be locked, so another copy of the program could use it at once: {Marshal.GetPInvokeErrorMessage(whole)}", whole);
+            throw new IOException($"{path} cannot be locked, so another copy of the program could use it at once: {Marshal.GetPInvokeErrorMessage(whole)}", whole);
         }
 
         var (own, other) = whole == 0 ? (LockTable.WholeFile, LockTable.OpenDescription) : (LockTable.OpenDescription, LockTable.WholeFile);
         if (isExclusive && (whole == 0) != (range == 0) && LockTable.IsHeldElsewhere(file.SafeFileHandle, own, other))
         {
-            throw new IOException($"{OneLine.Of(path)} is in use by another process.", WouldBlock);
+            throw new IOException($"{path} is in use by another process.", WouldBlock);
         }
     }
 
@@ -299,11 +337,11 @@ public static partial class OwnFile
 
     private static Exception Failure(string path, int error) => error switch
     {
-        TooManyLinks => new NotOwnFileException($"{OneLine.Of(path)} was made a symbolic link while it was being opened, so it is not written."),
-        IsAFolder => new IOException($"{OneLine.Of(path)} is not a regular file."),
-        PermissionDenied or NotPermitted => new UnauthorizedAccessException($"{OneLine.Of(path)}: {Marshal.GetPInvokeErrorMessage(error)}"),
-        NoSuchEntry => new DirectoryNotFoundException($"{OneLine.Of(path)}: {Marshal.GetPInvokeErrorMessage(error)}"),
-        _ => new IOException($"{OneLine.Of(path)}: {Marshal.GetPInvokeErrorMessage(error)}", error),
+        TooManyLinks => new NotOwnFileException($"{path} was made a symbolic link while it was being opened, so it is not written."),
+        IsAFolder => new IOException($"{path} is not a regular file."),
+        PermissionDenied or NotPermitted => new UnauthorizedAccessException($"{path}: {Marshal.GetPInvokeErrorMessage(error)}"),
+        NoSuchEntry => new DirectoryNotFoundException($"{path}: {Marshal.GetPInvokeErrorMessage(error)}"),
+        _ => new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(error)}", error),
     };
 
     [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
@@ -328,14 +366,17 @@ public static partial class OwnFile
 
     // A process started while the file is open holds a copy of its descriptor until it has begun its program, and with it
     // the lock; so the lock is let go before the descriptor is closed, or the next run in this process may find it held.
-    private sealed class LockedFile(SafeFileHandle handle) : FileStream(handle, FileAccess.ReadWrite, bufferSize: 0)
+    // The handle is asked, not the stream, which refuses to give it once disposed: so a second dispose is harmless.
+    private sealed class LockedFile(SafeFileHandle handle, FileAccess access) : FileStream(handle, access, bufferSize: 0)
     {
+        private readonly SafeFileHandle descriptor = handle;
+
         protected override void Dispose(bool disposing)
         {
-            if (disposing && !SafeFileHandle.IsClosed)
+            if (disposing && !descriptor.IsClosed)
             {
-                _ = FileLock(SafeFileHandle, LetGoOfLock);
-                _ = LockRange(SafeFileHandle, NoRange);
+                _ = FileLock(descriptor, LetGoOfLock);
+                _ = LockRange(descriptor, NoRange);
             }
 
             base.Dispose(disposing);

@@ -142,8 +142,8 @@ public sealed partial class OwnFolder(string name, Action<string> tellLink)
 
     private static Exception Failure(string path, int error) => error switch
     {
-        PermissionDenied or NotPermitted => new UnauthorizedAccessException($"{OneLine.Of(path)}: {Marshal.GetPInvokeErrorMessage(error)}"),
-        _ => new IOException($"{OneLine.Of(path)}: {Marshal.GetPInvokeErrorMessage(error)}", error),
+        PermissionDenied or NotPermitted => new UnauthorizedAccessException($"{path}: {Marshal.GetPInvokeErrorMessage(error)}"),
+        _ => new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(error)}", error),
     };
 
     private static SafeFileHandle Handle(int descriptor) => new(descriptor, ownsHandle: true);
@@ -203,7 +203,7 @@ public sealed partial class OwnFolder(string name, Action<string> tellLink)
 
             if (wasLink)
             {
-                Log.Warning($"{OneLine.Of(path)} was a symbolic link, so a file of the data folder's own was written in its place.");
+                Log.Warning($"{path} was a symbolic link, so a file of the data folder's own was written in its place.");
             }
         }
 
@@ -234,7 +234,7 @@ public sealed partial class OwnFolder(string name, Action<string> tellLink)
             {
                 if (LinkTargetAt(parent, name) is not { } target)
                 {
-                    throw new IOException($"{OneLine.Of(Root)} is not a folder.");
+                    throw new IOException($"{Root} is not a folder.");
                 }
 
                 Remove(parent, name, Root);
@@ -251,7 +251,7 @@ public sealed partial class OwnFolder(string name, Action<string> tellLink)
             }
         }
 
-        throw new IOException($"{OneLine.Of(Root)} was replaced again each time it was made, so nothing is written there now.");
+        throw new IOException($"{Root} was replaced again each time it was made, so nothing is written there now.");
     }
 
     private void MakeByPath()

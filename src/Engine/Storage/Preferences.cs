@@ -86,7 +86,7 @@ public sealed class Preferences
         if (file.LostFolder is { } folder)
         {
             return stored.Values.Count == 0 ? null
-                : $"brannoc: at the quit, the preferences {Named(stored.Values.Keys)} were lost, since the data folder {OneLine.Of(folder)} was deleted or replaced.";
+                : $"brannoc: at the quit, the preferences {Named(stored.Values.Keys)} were lost, since the data folder {folder} was deleted or replaced.";
         }
 
         // The keys changed since the last save are those whose saved form the store keeps.
@@ -171,7 +171,7 @@ public sealed class Preferences
         row = rows[key] = stored.Keys.Find(key);
         if (row is null)
         {
-            Log.Warning($"The program uses the stored {OneLine.Of(key)}, which no row of the stored keys names, so it is taken for foreign.");
+            Log.Warning($"The program uses the stored {key}, which no row of the stored keys names, so it is taken for foreign.");
         }
 
         return row;

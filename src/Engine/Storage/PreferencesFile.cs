@@ -60,7 +60,7 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
             return new(keys);
         }
 
-        Log.Warning($"{OneLine.Of(path)} is missing, so its spare is used.");
+        Log.Warning($"{path} is missing, so its spare is used.");
         if (ParseOrSetAside(sparePath, spareText) is not { } kept)
         {
             return new(keys);
@@ -146,7 +146,7 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
         catch (Exception failure) when (failure is TooLargeException || AtomicFile.IsFileError(failure))
         {
             // What was measured to fit is written whole; a quit that nonetheless meets the bound says so, and throws nothing.
-            return OneLine.Of(failure.Message);
+            return failure.Message;
         }
     }
 
@@ -361,7 +361,7 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
             // Taken for a fresh install, it would have the spare overwritten by an empty store.
-            throw new StartupException($"{OneLine.Of(file)} cannot be read: {failure.Message}", failure);
+            throw new StartupException($"{file} cannot be read: {failure.Message}", failure);
         }
     }
 
@@ -421,7 +421,7 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
         }
         catch (Exception failure) when (failure is JsonException or InvalidOperationException)
         {
-            Log.Error($"{OneLine.Of(file)} cannot be read: {OneLine.Within(failure.Message)}");
+            Log.Error($"{file} cannot be read: {failure.Message}");
             return null;
         }
     }
@@ -484,17 +484,18 @@ internal sealed class PreferencesFile(string path, DataFolder? folder, StoredKey
 
     private void SetAside(string damaged)
     {
-        var aside = Enumerable.Range(1, int.MaxValue - 1).Select(number => $"{path}.damaged-{number}").First(name => !Path.Exists(name));
+        string aside;
         try
         {
+            aside = FolderFiles.AsideName(path);
             File.Copy(damaged, aside);
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
-            throw new StartupException($"{OneLine.Of(damaged)} cannot be read or set aside: {failure.Message}", failure);
+            throw new StartupException($"{damaged} cannot be read or set aside: {failure.Message}", failure);
         }
 
-        Log.Error($"The damaged {OneLine.Of(damaged)} was set aside as {OneLine.Of(aside)}.");
+        Log.Error($"The damaged {damaged} was set aside as {aside}.");
     }
 
     /// <summary>

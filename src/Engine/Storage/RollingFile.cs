@@ -104,7 +104,10 @@ public sealed class RollingFile : IDisposable
             {
                 if (file.Length + lines.Length > maxBytes)
                 {
+                    // Closed before the move, and let go of: should the move or the opening after it fail, nothing is
+                    // closed twice.
                     file.Dispose();
+                    file = null;
                     FolderFiles.Settle(path + ".old");
                     File.Move(path, path + ".old", overwrite: true);
                     mayEndMidLine = false;
@@ -115,7 +118,7 @@ public sealed class RollingFile : IDisposable
             }
             finally
             {
-                file.Dispose();
+                file?.Dispose();
             }
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
@@ -123,8 +126,8 @@ public sealed class RollingFile : IDisposable
             lostLines += count;
             if (stoppedBy is null)
             {
-                stoppedBy = OneLine.Within(failure.Message);
-                tell($"{OneLine.Of(path)} cannot be written, so its lines are lost until it can be: {stoppedBy}");
+                stoppedBy = failure.Message;
+                tell($"{path} cannot be written, so its lines are lost until it can be: {stoppedBy}");
             }
 
             return;
@@ -132,7 +135,7 @@ public sealed class RollingFile : IDisposable
 
         if (stoppedBy is not null)
         {
-            var notice = $"{OneLine.Of(path)} is written again, having lost lines while it could not be ({stoppedBy}): {lostLines}";
+            var notice = $"{path} is written again, having lost lines while it could not be ({stoppedBy}): {lostLines}";
             (stoppedBy, lostLines) = (null, 0);
             tell(notice);
         }

@@ -49,7 +49,7 @@ public sealed class Settings
         catch (Exception failure) when (failure is JsonException || AtomicFile.IsFileError(failure))
         {
             var reason = failure is JsonException json ? $"it is not a JSON object (line {json.LineNumber + 1})" : failure.Message;
-            throw new StartupException($"{OneLine.Of(path)} cannot be read: {reason}", failure);
+            throw new StartupException($"{path} cannot be read: {reason}", failure);
         }
     }
 

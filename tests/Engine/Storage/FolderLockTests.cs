@@ -90,13 +90,56 @@ public sealed class FolderLockTests : IDisposable
         new DataFolder(folder.FullName).Dispose();
     }
 
-    // The lock that had another name as well is replaced by a copy of its own, and that copy is the one held.
+    // A lock marked immutable cannot be opened to write, but a lock asks for no write: it holds the folder all the same.
+    // Where the lock call is refused as well, a file opened to read can take no lock, and the refusal names it and why.
     [Fact]
-    public void A_hard_linked_lock_is_copied_and_the_copy_is_held()
+    public void An_immutable_lock_holds_the_folder_or_the_refusal_names_it()
+    {
+        var lockPath = Path.Join(folder.FullName, ".lock");
+        File.WriteAllBytes(lockPath, []);
+        if (!Immutable.Set(lockPath, true))
+        {
+            Assert.Skip("Here files cannot be marked so.");
+        }
+
+        try
+        {
+            using (new DataFolder(folder.FullName))
+            {
+                Assert.Contains("is in use by another copy of the program", Assert.Throws<StartupException>(() => new DataFolder(folder.FullName)).Message);
+                Exception? refused = null;
+                SystemCallFilter.Refusing(SystemCallFilter.Call.Lock, SystemCallFilter.NotImplemented, () => refused = Record.Exception(() => new DataFolder(folder.FullName).Dispose()));
+                Assert.IsType<StartupException>(refused);
+            }
+
+            new DataFolder(folder.FullName).Dispose();
+            Exception? refusal = null;
+            SystemCallFilter.Refusing(SystemCallFilter.Call.Lock, SystemCallFilter.NotImplemented, () => refusal = Record.Exception(() => new DataFolder(folder.FullName).Dispose()));
+
+            var message = Assert.IsType<StartupException>(refusal).Message;
+            Assert.Contains($"{lockPath} cannot be opened to write ({lockPath}: Operation not permitted), nor held to read: {lockPath} cannot be locked", message);
+        }
+        finally
+        {
+            Immutable.Set(lockPath, false);
+        }
+    }
+
+    // The lock that had another name as well is replaced by a copy of its own, and that copy is the one held; a folder at
+    // the copy's name is set aside first.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hard_linked_lock_is_copied_and_the_copy_is_held(bool isCopyInTheWay)
     {
         var outside = Directory.CreateTempSubdirectory("brannoc-outside-");
         try
         {
+            if (isCopyInTheWay)
+            {
+                Directory.CreateDirectory(Path.Join(folder.FullName, ".lock.copy"));
+            }
+
             File.WriteAllBytes(Path.Join(outside.FullName, "lock"), []);
             using (var ln = Process.Start("ln", [Path.Join(outside.FullName, "lock"), Path.Join(folder.FullName, ".lock")]))
             {
@@ -108,6 +151,7 @@ public sealed class FolderLockTests : IDisposable
 
             Assert.False(FileStatus.Of(Path.Join(folder.FullName, ".lock"))!.Value.IsSameFile(FileStatus.Of(Path.Join(outside.FullName, "lock"))!.Value));
             Assert.Contains("in use", Assert.Throws<StartupException>(() => new DataFolder(folder.FullName)).Message);
+            Assert.Equal(isCopyInTheWay, Directory.Exists(Path.Join(folder.FullName, ".lock.copy.damaged-1")));
         }
         finally
         {

@@ -102,6 +102,40 @@ public sealed class FullDiskTests : IDisposable
             line => Assert.EndsWith("is written again, having lost lines while it could not be (Read-only file system): 1", line));
     }
 
+    // Moved to its old one, the full file is begun again; where that fails, its lines are lost as on any failed write, and
+    // the file closed before the move is not closed again, which a caller's stream may not take.
+    [Fact]
+    public void A_full_file_that_cannot_be_begun_again_after_its_move_loses_its_lines_in_one_notice()
+    {
+        var told = new List<string>();
+        var openings = 0;
+        File.WriteAllText(FilePath, "full\n");
+        using (var file = new RollingFile(
+            FilePath,
+            maxBytes: 8,
+            open: path => ++openings == 2 ? throw new IOException("No space left on device") : new ClosedOnce(path),
+            tell: told.Add))
+        {
+            file.Append("lost");
+            file.Flush();
+        }
+
+        Assert.Equal("full\n", File.ReadAllText(FilePath + ".old"));
+        Assert.EndsWith("outbox.jsonl cannot be written, so its lines are lost until it can be: No space left on device", Assert.Single(told));
+    }
+
+    private sealed class ClosedOnce(string path) : FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0)
+    {
+        private bool isClosed;
+
+        protected override void Dispose(bool disposing)
+        {
+            ObjectDisposedException.ThrowIf(isClosed, this);
+            isClosed = true;
+            base.Dispose(disposing);
+        }
+    }
+
     /// <summary>A disk with so many bytes free, which fails a write as a real one does: after writing what fits.</summary>
     private sealed class Disk
     {

@@ -5,9 +5,10 @@ using Brannoc.Game;
 namespace Brannoc.Tests;
 
 /// <summary>
-/// Whatever stands at the name of a file that the program writes, the start goes on with what was readable: a link is
-/// removed, never followed, what is no regular file is set aside, and a file of the folder's own takes its place, in one
-/// line of the log; nothing is written where any of them leads.
+/// Whatever stands at the name of a file that the program writes, or of a draft that it makes beside one, the start goes
+/// on with what was readable: a link is removed, never followed, what is no regular file is set aside, and a file of the
+/// folder's own takes its place, in one line of the log; nothing is written where any of them leads. And whatever the
+/// program makes in its folder, by whatever road, has a name that the table of its files knows.
 /// </summary>
 public sealed class OddFileTests : IDisposable
 {
@@ -16,11 +17,17 @@ public sealed class OddFileTests : IDisposable
     private readonly TestRun game = new();
     private readonly DirectoryInfo outside = Directory.CreateTempSubdirectory("brannoc-outside-");
     private readonly List<Socket> sockets = [];
+    private readonly FolderWatch watch;
 
-    public OddFileTests() => game.AsReturningPlayer();
+    public OddFileTests()
+    {
+        game.AsReturningPlayer();
+        watch = new FolderWatch(game.PathOf(""));
+    }
 
     public enum State
     {
+        LinkToFile,
         LinkToOutsideFolder,
         LinkToNull,
         LinkToFull,
@@ -33,20 +40,39 @@ public sealed class OddFileTests : IDisposable
         DeviceNode,
         Fifo,
         Socket,
+        Folder,
     }
+
+    public static TheoryData<State> States => [.. Enum.GetValues<State>()];
 
     public static TheoryData<State, bool> EveryState => [.. Enum.GetValues<State>().SelectMany(state => new[] { (state, false), (state, true) })];
 
+    // Every name of a file of the program's, and of each draft that it makes beside one.
+    private static IEnumerable<string> EveryName => FolderFiles.Written.SelectMany(file => file.Drafts.Prepend(file.Name));
+
+    // Anything new that the program makes in the folder, by whatever road, joins the table, and with it the rule.
     public void Dispose()
     {
-        sockets.ForEach(socket => socket.Dispose());
-        foreach (var file in FolderFiles.Written)
+        IReadOnlySet<string> made;
+        try
         {
-            Attribute(game.PathOf(file.Name), "-ia");
+            sockets.ForEach(socket => socket.Dispose());
+            foreach (var file in FolderFiles.Written)
+            {
+                Attribute(game.PathOf(file.Name), "-ia");
+            }
+
+            game.Driver.Quit();
+            made = watch.Made();
+        }
+        finally
+        {
+            watch.Dispose();
+            game.Dispose();
+            outside.Delete(recursive: true);
         }
 
-        game.Dispose();
-        outside.Delete(recursive: true);
+        Assert.All(made, name => Assert.True(FolderFiles.IsKnown(name), $"{name} is made in the data folder, and no row of its files knows it"));
     }
 
     // The spare stands in for the preferences, so the two are made odd in turn: either way the progress is kept.
@@ -55,7 +81,7 @@ public sealed class OddFileTests : IDisposable
     public void Every_file_of_the_program_gives_way_in_one_line_and_the_start_goes_on(State state, bool isSpareOdd)
     {
         PlayAWhile();
-        var names = FolderFiles.Written.Select(file => file.Name).Where(name => (name == Spare) == isSpareOdd).ToList();
+        var names = EveryName.Where(name => (name == Spare) == isSpareOdd).ToList();
         foreach (var name in names)
         {
             Plant(name, state);
@@ -73,12 +99,36 @@ public sealed class OddFileTests : IDisposable
             var status = FileStatus.Of(path);
             Assert.True(new FileInfo(path).LinkTarget is null && status is null or { Kind: FileKind.Regular }, $"{name} is still odd");
 
-            // The lock is taken before the log is open, and tells on standard error. A second name is replaced whole by
-            // the next write of a file that is replaced whole, and worth no word.
+            // The lock is taken, and the folder proved to take new files, before the log is open: they tell on standard
+            // error. A second name is replaced whole by the next write of a file that is replaced whole, and a draft's is
+            // deleted, each worth no word.
             var told = log.Count(line => line.Contains(path + " ", StringComparison.Ordinal));
-            Assert.True(name == FolderFiles.Lock ? told == 0 : state == State.HardLink ? told <= 1 : told == 1, $"{name} is told of in {told} lines");
-            Assert.Equal(state is State.DeviceNode or State.Fifo or State.Socket, Path.Exists(path + ".damaged-1"));
+            Assert.True(name is FolderFiles.Lock or FolderFiles.WriteCheck ? told == 0 : state == State.HardLink ? told <= 1 : told == 1, $"{name} is told of in {told} lines");
+            Assert.Equal(state is State.DeviceNode or State.Fifo or State.Socket or State.Folder, Path.Exists(path + ".damaged-1"));
         }
+    }
+
+    // The start's profile is read before the folder is held, so as the rule would keep it, and it is left for the start.
+    [Theory]
+    [MemberData(nameof(States))]
+    public void A_file_read_before_the_start_is_read_only_as_the_rule_keeps_it_and_left_as_it_is(State state)
+    {
+        var path = game.PathOf("startup.profile");
+        Plant("startup.profile", state);
+        var before = Listing();
+
+        var kept = FolderFiles.ReadKept(path);
+
+        Assert.Equal(state is State.HardLink or State.LinkToFile ? "theirs" : null, kept is null ? null : System.Text.Encoding.UTF8.GetString(kept));
+        Assert.Equal(before, Listing());
+    }
+
+    [Fact]
+    public void A_file_read_before_the_start_that_is_too_large_to_read_is_read_as_none()
+    {
+        Planted.At(game.PathOf("startup.profile"), Planted.Huge);
+
+        Assert.Null(FolderFiles.ReadKept(game.PathOf("startup.profile")));
     }
 
     [Theory]
@@ -88,10 +138,7 @@ public sealed class OddFileTests : IDisposable
     {
         game.Driver.IsOnline = false;
         PlayAWhile();
-        var names = FolderFiles.Written.Select(file => file.Name).Where(name => File.Exists(game.PathOf(name)))
-
-            // An immutable lock cannot be opened to be held.
-            .Where(name => attribute == "+a" || name != FolderFiles.Lock).ToList();
+        var names = FolderFiles.Written.Select(file => file.Name).Where(name => File.Exists(game.PathOf(name))).ToList();
         var before = names.ToDictionary(name => name, name => File.ReadAllBytes(game.PathOf(name)));
         if (!names.All(name => Attribute(game.PathOf(name), attribute)))
         {
@@ -117,16 +164,15 @@ public sealed class OddFileTests : IDisposable
 
     // A start killed while it copied a file that had another name as well leaves the copy half made; the other name may be
     // gone since, so nothing else would ever delete it. So it is with the draft of a file replaced whole, which a run
-    // killed while it wrote the draft leaves, or one whose move was refused.
+    // killed while it wrote the draft leaves, or one whose move was refused. The queue's own drafts are its own to delete.
     [Fact]
     public void A_copy_or_a_draft_that_a_killed_run_left_half_made_is_deleted_at_the_next_start()
     {
         PlayAWhile();
-        string[] left =
-        [
-            .. FolderFiles.Written.Select(file => game.PathOf(file.Name + ".copy")),
-            .. FolderFiles.Written.Where(file => file.IsReplacedWhole).Select(file => game.PathOf(file.Name + AtomicFile.DraftEnd)),
-        ];
+        string[] left = [.. FolderFiles.Written.SelectMany(file => file.LeftDrafts).Select(game.PathOf)];
+        Assert.Superset(
+            new[] { ".lock.copy", "brannoc.log.copy", "outbox.jsonl.copy", "preferences.json.tmp", "preferences.json.bak.tmp", "device.json.tmp" }.Select(game.PathOf).ToHashSet(),
+            left.ToHashSet());
         foreach (var copy in left)
         {
             File.WriteAllBytes(copy, new byte[655_360]);
@@ -138,17 +184,29 @@ public sealed class OddFileTests : IDisposable
         Assert.All(left, copy => Assert.False(Path.Exists(copy), copy));
     }
 
-    // Anything new that the program writes in the folder joins the table, and with it the rule.
+    // Besides what a start to home makes: the log and the outbox moved to their old files when full, a copy of one with
+    // another name as well, the queue rewritten through its draft, and what a link at the name of a draft leads to.
     [Fact]
-    public void Every_file_that_the_program_leaves_in_its_folder_is_one_that_the_rule_answers_for()
+    public void Every_name_that_the_program_makes_in_its_folder_by_any_road_is_one_that_the_table_knows()
     {
+        PlayAWhile();
+        foreach (var (name, bound) in new[] { ("brannoc.log", 1 << 20), ("outbox.jsonl", 4 << 20) })
+        {
+            File.AppendAllText(game.PathOf(name), new string('x', bound) + "\n");
+        }
+
+        Run("ln", game.PathOf("outbox.jsonl"), Path.Join(outside.FullName, "outbox.jsonl"));
+        File.CreateSymbolicLink(game.PathOf("notifications.json.tmp"), "/dev/null");
+        File.WriteAllText(game.PathOf("log.dat"), $"1;s;0;s;https://server.invalid/api/logDie;s;old\n");
         PlayAWhile();
         game.Start();
         game.Until(() => game.Run.Scenes.Find<HomePanel>() is not null);
         game.Driver.Quit();
 
-        string[] known = [.. FolderFiles.Written.Select(file => file.Name), .. FolderFiles.Yours, "caches", "files"];
-        Assert.All(Directory.EnumerateFileSystemEntries(game.PathOf("")).Select(Path.GetFileName), name => Assert.Contains(name, known));
+        Assert.Superset(
+            new HashSet<string> { "brannoc.log.old", "outbox.jsonl.old", "outbox.jsonl.copy", "log.dat.tmp", "notifications.json.tmp", FolderFiles.WriteCheck },
+            watch.Made().ToHashSet());
+        Assert.All(Directory.EnumerateFileSystemEntries(game.PathOf("")).Select(Path.GetFileName), name => Assert.True(FolderFiles.IsKnown(name!), name));
     }
 
     private static bool Attribute(string path, string change)
@@ -195,6 +253,9 @@ public sealed class OddFileTests : IDisposable
 
         switch (state)
         {
+            case State.LinkToFile:
+                File.CreateSymbolicLink(path, theirs);
+                break;
             case State.LinkToOutsideFolder:
                 File.CreateSymbolicLink(path, outside.FullName);
                 break;
@@ -240,6 +301,10 @@ public sealed class OddFileTests : IDisposable
             case State.Socket:
                 Bound(path);
                 break;
+            case State.Folder:
+                Directory.CreateDirectory(path);
+                File.Move(theirs, Path.Join(path, "inside"));
+                break;
         }
     }
 
@@ -250,6 +315,8 @@ public sealed class OddFileTests : IDisposable
         sockets.Add(socket);
         return path;
     }
+
+    private string Listing() => string.Join('\n', Directory.EnumerateFileSystemEntries(game.PathOf("")).Order(StringComparer.Ordinal));
 
     private string Outside() => string.Join(
         '\n',

@@ -169,6 +169,51 @@ public sealed class OwnFileTests : IDisposable
         Assert.Single(game.Logged, line => line.Contains($"{Path} was not a regular file, so it was set aside as lines.damaged-1"));
     }
 
+    // A draft is made beside the file under a name of the file's row: whatever stands there, made while the program runs,
+    // goes by the rule before the draft is made, and the write goes on.
+    [Theory]
+    [InlineData(Planted.Folder, ".tmp")]
+    [InlineData(Planted.Fifo, ".tmp")]
+    [InlineData(Planted.Folder, ".copy")]
+    [InlineData(Planted.Fifo, ".copy")]
+    public void What_is_put_at_a_drafts_name_while_the_program_runs_is_set_aside_and_the_write_goes_on(string kind, string end)
+    {
+        File.WriteAllText(Target, "theirs\n");
+        if (end == FolderFiles.CopyEnd)
+        {
+            HardLink(Target, Path);
+        }
+
+        Planted.At(Path + end, kind);
+
+        if (end == FolderFiles.CopyEnd)
+        {
+            using var rolling = new RollingFile(Path, maxBytes: 1 << 20, game.Run.Data);
+            rolling.Append("ours");
+        }
+        else
+        {
+            AtomicFile.Write(Path, "ours\n"u8);
+        }
+
+        Assert.Equal(end == FolderFiles.CopyEnd ? "theirs\nours\n" : "ours\n", File.ReadAllText(Path));
+        Assert.Equal("theirs\n", File.ReadAllText(Target));
+        Assert.Equal(kind == Planted.Folder ? FileKind.Folder : FileKind.Other, FileStatus.Of(Path + end + ".damaged-1")?.Kind);
+        Assert.False(System.IO.Path.Exists(Path + end));
+    }
+
+    // A writer whose work fails between closing the file and opening it again may close it once more on its way out.
+    [Fact]
+    public void A_file_opened_to_write_may_be_closed_twice()
+    {
+        var file = OwnFile.OpenToWrite(Path, FileShare.Read);
+        file.Dispose();
+
+        file.Dispose();
+
+        using var again = OwnFile.OpenToWrite(Path, FileShare.None);
+    }
+
     // Made while the program runs, after the start has settled every name: a file replaced whole, and the old lines of one
     // that rolls over.
     [Theory]

@@ -221,9 +221,23 @@ public sealed class PreferencesTests : IDisposable
         }
 
         File.WriteAllText(FilePath + ".bak", "{ \"score\": 2 }");
-        var obstacle = Directory.CreateDirectory(FilePath + ".tmp");
-        game.StartBare();
-        obstacle.Delete();
+
+        // Neither road can write it: the draft cannot be moved, and the spare, written first where it stands, is immutable.
+        if (!Immutable.Set(FilePath + ".bak", true))
+        {
+            Assert.Skip("Here files cannot be marked so.");
+        }
+
+        try
+        {
+            SystemCallFilter.Refusing(SystemCallFilter.Call.Move, SystemCallFilter.NotPermitted, () => game.StartBare());
+        }
+        finally
+        {
+            Immutable.Set(FilePath + ".bak", false);
+        }
+
+        Assert.Equal(file, File.Exists(FilePath) ? File.ReadAllText(FilePath) : null);
         game.Wait(2);
 
         Assert.Equal(2, JsonNode.Parse(File.ReadAllText(FilePath))!["score"]!.GetValue<int>());

@@ -196,7 +196,8 @@ public sealed class AudioAdTests : IDisposable
         AdAudioHelper.close();
         AskAtOffset();
         Assert.Equal((2, 1), (Count("Odeeo AdOnShow"), Count("Odeeo AdOnClose=Removed")));
-        Assert.Equal(2, Count("callback ->\n SessionID: test-session\n PlacementType: AudioIcon\n"));
+        // On one line, as the log holds every message.
+        Assert.Equal(2, Count("callback ->\\n SessionID: test-session\\n PlacementType: AudioIcon\\n"));
 
         void AskAtOffset()
         {

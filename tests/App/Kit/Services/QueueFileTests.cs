@@ -13,12 +13,18 @@ public sealed class QueueFileTests : IDisposable
 
     private readonly LoopbackServer server = new(_ => Refused);
     private readonly TestRun run = new();
+    private bool hasBlockedDraft;
 
     public QueueFileTests() => run.WithSetting("serverUrl", server.Url);
 
     public void Dispose()
     {
         server.Dispose();
+        if (hasBlockedDraft)
+        {
+            Immutable.Set(run.PathOf("log.dat.tmp"), false);
+        }
+
         run.Dispose();
     }
 
@@ -39,7 +45,7 @@ public sealed class QueueFileTests : IDisposable
         Assert.True(new FileInfo(LogDat).Length > StoredFile.MostBytes);
         if (isDraftBlocked)
         {
-            Directory.CreateDirectory(run.PathOf("log.dat.tmp"));
+            BlockDraft();
         }
 
         Start();
@@ -74,7 +80,7 @@ public sealed class QueueFileTests : IDisposable
     public void Reports_confirmed_where_the_files_draft_is_in_the_way_are_not_sent_again_at_any_later_start()
     {
         File.WriteAllLines(LogDat, Enumerable.Range(0, 20).Select(index => Line($"old-{index}")));
-        Directory.CreateDirectory(run.PathOf("log.dat.tmp"));
+        BlockDraft();
         List<string> left = [.. Enumerable.Range(0, 20).Select(index => $"old-{index}")];
         var confirmed = new ConcurrentQueue<string>();
 
@@ -120,7 +126,7 @@ public sealed class QueueFileTests : IDisposable
         File.WriteAllLines(LogDat, Enumerable.Range(0, 20).Select(index => Line($"old-{index}")));
         if (isDraftBlocked)
         {
-            Directory.CreateDirectory(run.PathOf("log.dat.tmp"));
+            BlockDraft();
         }
 
         var confirmed = new ConcurrentQueue<string>();
@@ -685,7 +691,7 @@ public sealed class QueueFileTests : IDisposable
             Start();
             Assert.Equal(made, Events.listQueueLog.Select(report => report.jsonData));
             // At the start the link is removed before the queue is read, unless its file can be read.
-            Assert.Equal(isSwappedIn ? 2 : 1, File.ReadLines(run.PathOf("brannoc.log")).Count(line => line.Contains("log.dat was a link, so a file of the folder's own", StringComparison.Ordinal)
+            Assert.Equal(isSwappedIn ? 2 : 1, File.ReadLines(run.PathOf("brannoc.log")).Count(line => line.Contains("log.dat was a symbolic link, so a file of the folder's own", StringComparison.Ordinal)
                 || line.Contains("log.dat was a symbolic link, so it was removed", StringComparison.Ordinal)));
             Assert.DoesNotContain(run.Logged, line => line.StartsWith("raduv: ex=", StringComparison.Ordinal));
         }
@@ -791,7 +797,7 @@ public sealed class QueueFileTests : IDisposable
             Assert.Equal(stored, File.ReadAllLines(elsewhere));
             if (road != "a full disk")
             {
-                Assert.Single(run.Logged, line => line.StartsWith("raduv: no draft of log.dat can be made, so log.dat, a link or a file with another name, stays as it is, and the reports added wait in memory", StringComparison.Ordinal));
+                Assert.Single(run.Logged, line => line.StartsWith($"raduv: no draft of log.dat can be made, so log.dat, {(road == "a link and no draft" ? "a symbolic link" : "a file with another name as well")}, stays as it is, and the reports added wait in memory", StringComparison.Ordinal));
             }
         }
         finally
@@ -890,10 +896,116 @@ public sealed class QueueFileTests : IDisposable
             Immutable.Set(LogDat, false);
         }
 
+        // The addition alone does not end it, as a rewrite was refused too; the rewrite that follows does.
         Events.LogEvent(MyEventLog.logDie, "go again");
-        run.Await(() => BodiesInLogDat().SequenceEqual(["keep"]));
+        run.Await(() => BodiesInLogDat().SequenceEqual(["keep"]) && run.Logged.Any(line => line.Contains("log.dat is written again", StringComparison.Ordinal)));
         Assert.Single(run.Logged, line => line.StartsWith("raduv: ex=", StringComparison.Ordinal));
         Assert.Single(run.Logged, line => line.Contains("log.dat is written again", StringComparison.Ordinal));
+    }
+
+    // Set aside by the one rule: past a link at the first of the names, which leads nowhere and is left as it is.
+    [Fact]
+    public void A_file_found_unreadable_is_set_aside_past_a_link_that_leads_nowhere()
+    {
+        run.Driver.IsOnline = false;
+        run.StartBare();
+        Planted.At(LogDat, Planted.Fifo);
+        File.CreateSymbolicLink(LogDat + ".damaged-1", "gone");
+
+        Events.LogEvent(MyEventLog.logDie, "after");
+
+        Assert.Equal("gone", new FileInfo(LogDat + ".damaged-1").LinkTarget);
+        Assert.Equal(FileKind.Other, FileStatus.Of(LogDat + ".damaged-2")?.Kind);
+        Assert.Single(run.Logged, line => line == "raduv: log.dat cannot be read, so it was set aside as log.dat.damaged-2");
+        Assert.Equal(["after"], BodiesInLogDat());
+    }
+
+    // A file marked append-only takes every report and refuses every rewrite: one line tells of it, however many rewrites
+    // it refuses, and it is written again only when a rewrite is.
+    [Fact]
+    public void An_append_only_file_is_told_of_once_and_written_again_only_when_a_rewrite_is()
+    {
+        server.Answer = _ => Confirmed;
+        Start();
+        Events.LogEvent(MyEventLog.logDie, "before");
+        run.Await(() => Events.listQueueLog.Count == 0 && !Events.IsAwaitingAnswer && File.ReadAllText(LogDat).Length == 0);
+        if (!Attribute("+a"))
+        {
+            Assert.Skip("Here files cannot be marked so.");
+        }
+
+        try
+        {
+            for (var report = 0; report < 4; report++)
+            {
+                Events.LogEvent(MyEventLog.logDie, $"go-{report}");
+                run.Await(() => Events.listQueueLog.Count == 0 && !Events.IsAwaitingAnswer);
+            }
+
+            run.Await(() => BodiesInLogDat().Count() == 4);
+            Assert.Single(run.Logged, line => line.StartsWith("raduv: ex=", StringComparison.Ordinal));
+            Assert.DoesNotContain(run.Logged, line => line.Contains("is written again", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Attribute("-a");
+        }
+
+        Events.LogEvent(MyEventLog.logDie, "after");
+        var again = () => run.Logged.Count(line => line.Contains("log.dat is written again, having kept the reports that left the queue while it could not be rewritten", StringComparison.Ordinal));
+        run.Await(() => File.ReadAllText(LogDat).Length == 0 && again() > 0);
+        Events.LogEvent(MyEventLog.logDie, "and after");
+        run.Await(() => Events.listQueueLog.Count == 0 && !Events.IsAwaitingAnswer && File.ReadAllText(LogDat).Length == 0);
+        Assert.Equal(1, again());
+    }
+
+    // Made while the program runs, a folder or a FIFO at the file's name gives way by the one rule to a file of the
+    // folder's own that holds the queue; and one that cannot be put out of the way is named for what it is at the quit.
+    [Theory]
+    [InlineData(Planted.Folder, false)]
+    [InlineData(Planted.Fifo, false)]
+    [InlineData(Planted.Folder, true)]
+    public void What_is_made_at_the_files_name_while_the_program_runs_gives_way_by_the_rule_or_is_named_at_the_quit(string kind, bool isStuck)
+    {
+        run.Driver.IsOnline = false;
+        Start();
+        Events.LogEvent(MyEventLog.logDie, "before");
+        run.Await(() => Events.listQueueLog.Count == 1 && !Events.IsAwaitingAnswer);
+        File.Delete(LogDat);
+        Planted.At(LogDat, kind);
+        if (kind == Planted.Folder)
+        {
+            File.WriteAllText(Path.Join(LogDat, "inside"), "theirs");
+        }
+
+        if (isStuck && !Immutable.Set(LogDat, true))
+        {
+            Assert.Skip("Here files cannot be marked so.");
+        }
+
+        try
+        {
+            Events.LogEvent(MyEventLog.logDie, "after");
+            run.Await(() => Events.listQueueLog.Count == 2 && !Events.IsAwaitingAnswer);
+            run.Driver.Quit();
+        }
+        finally
+        {
+            Immutable.Set(LogDat, false);
+        }
+
+        var quit = run.Logged.Where(line => line.Contains("at the quit", StringComparison.Ordinal)).ToList();
+        if (isStuck)
+        {
+            Assert.StartsWith($"raduv: at the quit, 1 report of the queue was lost, since {LogDat} could not take them: it is no regular file, and no file of the folder's own could be made in its place: ", Assert.Single(quit));
+            Assert.Equal("theirs", File.ReadAllText(Path.Join(LogDat, "inside")));
+            return;
+        }
+
+        Assert.Empty(quit);
+        Assert.Equal(["before", "after"], BodiesInLogDat());
+        Assert.Equal(kind == Planted.Folder ? "theirs" : null, kind == Planted.Folder ? File.ReadAllText(Path.Join(LogDat + ".damaged-1", "inside")) : null);
+        Assert.Single(run.Logged, line => line.StartsWith($"{LogDat} was not a regular file, so it was set aside as log.dat.damaged-1", StringComparison.Ordinal));
     }
 
     // Where the cut of a line that a full disk took in part fails too, the next report that finds room cuts it off first.
@@ -930,6 +1042,37 @@ public sealed class QueueFileTests : IDisposable
         Assert.Empty(Events.listQueueLog);
 
         Assert.Equal(others.Order(StringComparer.Ordinal), Directory.GetFiles(run.PathOf(""), "log.dat*.tmp").Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    // A draft's name that is no regular file goes by the one rule, at the start before anything is rewritten, and at the
+    // rewrite that needs it while the program runs; either way the usual draft is taken, not a spare one.
+    [Theory]
+    [InlineData(Planted.Folder, false)]
+    [InlineData(Planted.Fifo, false)]
+    [InlineData(Planted.Folder, true)]
+    public void What_is_at_the_drafts_name_is_set_aside_at_the_start_or_by_the_rewrite_that_needs_it(string kind, bool isWhileRunning)
+    {
+        var draft = run.PathOf("log.dat.tmp");
+        File.WriteAllLines(LogDat, [Line("stored")]);
+        run.Driver.IsOnline = false;
+        if (!isWhileRunning)
+        {
+            Planted.At(draft, kind);
+        }
+
+        Start();
+        Assert.Single(Events.listQueueLog);
+        if (isWhileRunning)
+        {
+            Planted.At(draft, kind);
+            Events.pushMemLog();
+            run.Await(() => Events.listQueueLog[0].tryCount == 1 && File.ReadAllText(LogDat).Contains(";s;1;s;", StringComparison.Ordinal));
+        }
+
+        Assert.False(Path.Exists(draft));
+        Assert.Equal(kind == Planted.Folder ? FileKind.Folder : FileKind.Other, FileStatus.Of(draft + ".damaged-1")?.Kind);
+        Assert.Single(run.Logged, line => line.StartsWith($"{draft} was not a regular file, so it was set aside as log.dat.tmp.damaged-1", StringComparison.Ordinal));
+        Assert.Equal(["log.dat", "log.dat.tmp.damaged-1"], Directory.GetFileSystemEntries(run.PathOf(""), "log.dat*").Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
     // A report that could not be written waits in memory; where the quit then finds a link in the file's place, the queue
@@ -1146,6 +1289,24 @@ public sealed class QueueFileTests : IDisposable
     private void Start() => run.StartBare(() => [new GameHelper(), new ApiManager()]);
 
     private IEnumerable<string> BodiesInLogDat() => File.ReadLines(LogDat).Select(line => line.Split(";s;")[3]);
+
+    private bool Attribute(string change)
+    {
+        using var chattr = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("chattr", [change, LogDat]) { RedirectStandardError = true });
+        Assert.True(chattr!.WaitForExit(RealTime.Patience));
+        return chattr.ExitCode == 0;
+    }
+
+    // A folder that can be neither removed nor set aside stands at the usual draft's name, so the spare draft is taken.
+    private void BlockDraft()
+    {
+        Directory.CreateDirectory(run.PathOf("log.dat.tmp"));
+        hasBlockedDraft = Immutable.Set(run.PathOf("log.dat.tmp"), true);
+        if (!hasBlockedDraft)
+        {
+            Assert.Skip("Here files cannot be marked so.");
+        }
+    }
 
     private Dictionary<string, byte[]> QueueFiles() => Directory.GetFiles(run.PathOf(""), "log.dat*")
         .Where(name => FileStatus.Of(name) is { Kind: FileKind.Regular }).ToDictionary(name => Path.GetFileName(name), File.ReadAllBytes);

@@ -124,7 +124,7 @@ public sealed class AppsFlyerHelperScript : Component, IConversionListener
             }
             else
             {
-                var named = pair.Key.Length <= LongestAttribution ? OneLine.Of(pair.Key) : Invariant($"a key of {pair.Key.Length} characters");
+                var named = pair.Key.Length <= LongestAttribution ? pair.Key : Invariant($"a key of {pair.Key.Length} characters");
                 passedOver.Add(Invariant($"{named} holds {pair.Value?.Length ?? 0} characters"));
             }
         }

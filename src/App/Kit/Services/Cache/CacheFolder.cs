@@ -61,7 +61,7 @@ internal static class CacheFolder
     }
 
     private static OwnFolder Downloads(string name) => new(
-        name, target => Log.Warning($"raduv: {name}/ was a link to {OneLine.Of(target)}; it is replaced by a folder of its own"));
+        name, target => Log.Warning($"raduv: {name}/ was a link to {target}; it is replaced by a folder of its own"));
 
     private static bool IsExtension(string tail) =>
         tail.Length is >= 3 and <= 5 && !tail.Contains('\\') && tail.IndexOfAny(Path.GetInvalidFileNameChars()) < 0;

@@ -13,10 +13,9 @@ namespace Brannoc.Kit;
 internal sealed class QueueFile : IDisposable
 {
     private const byte LineEnd = QueueTail.LineEnd;
-    private const string DraftEnd = ".tmp";
-
-    // Names of files set aside are looked for no further; past them, one is made up.
-    private const int MostSetAsideNumbers = 1000;
+    private const string Link = "a symbolic link";
+    private const string SecondName = "a file with another name as well";
+    private const string NoRegularFile = "no regular file";
 
     private readonly string path;
     private readonly string draft;
@@ -53,15 +52,18 @@ internal sealed class QueueFile : IDisposable
 
     // Where the file ends in a line without its end that begins too far back to be looked for: it is ended instead.
     private bool isEndOpen;
-    private Task? rewriting;
+    private Task? aside;
 
     // Set when a rewrite begins and cleared, on the main thread, when it has handed back; a task that has posted its
     // follow-up may not yet count as completed.
     private bool isRewriting;
     private bool hasToldNoDraft;
 
-    // Since a write of the file began to fail: why. Under the gate.
-    private string? failingSince;
+    // What the file is, while it is not the folder's own: a symbolic link, a file with another name as well, or no
+    // regular file.
+    private string? notOwn;
+
+    private readonly Failures failures;
 
     // Every change to the queue that an addition does not carry, counted; and how many of them the file has taken.
     private int changes;
@@ -72,9 +74,10 @@ internal sealed class QueueFile : IDisposable
     {
         this.path = path;
         this.copyQueue = copyQueue;
-        draft = path + DraftEnd;
-        spareDraft = $"{path}.{Guid.NewGuid():N}{DraftEnd}";
+        draft = path + AtomicFile.DraftEnd;
+        spareDraft = FolderFiles.SpareDraftOf(path);
         run = Run.Current;
+        failures = new(run, path);
         run.Own(this);
     }
 
@@ -82,9 +85,9 @@ internal sealed class QueueFile : IDisposable
     public bool IsUsable { get; private set; } = true;
 
     /// <summary>
-    /// Whether the file read was a link, or a file with another name as well, until a rewrite has replaced it with a file
-    /// of the folder's own. Additions wait for that rewrite in memory, since opening the file would replace it with a
-    /// file that holds only them, or with a copy of its newest part.
+    /// Whether the file read was a link, or a file with another name as well, or an addition found no regular file of the
+    /// folder's own there, until a rewrite has replaced it with one. Additions wait for that rewrite in memory, since
+    /// opening the file would replace it with a file that holds only them, or with a copy of its newest part.
     /// </summary>
     public bool IsLink { get; private set; }
 
@@ -98,7 +101,7 @@ internal sealed class QueueFile : IDisposable
         older = fileBytes = 0;
         if (IsLinkAt(path))
         {
-            IsLink = true;
+            NotOwn(Link);
             if (FileStatus.Of(path) is not { Kind: FileKind.Regular })
             {
                 return [];
@@ -111,7 +114,11 @@ internal sealed class QueueFile : IDisposable
             return [];
         }
 
-        IsLink |= StoredFile.HasOtherNames(file);
+        if (StoredFile.HasOtherNames(file))
+        {
+            NotOwn(SecondName);
+        }
+
         fileBytes = file.Length;
         var tail = QueueTail.Read(file, mostBytes);
         (older, noReportFrom, isEndOpen) = (tail.Older, tail.NoReportFrom, tail.IsEndOpen);
@@ -122,21 +129,10 @@ internal sealed class QueueFile : IDisposable
     /// <returns>The name it was moved to, or null where it could not be.</returns>
     public string? SetAside()
     {
-        var aside = Enumerable.Range(1, MostSetAsideNumbers).Select(number => $"{path}.damaged-{number}").FirstOrDefault(name => !Path.Exists(name))
-            ?? $"{path}.damaged-{Guid.NewGuid():N}";
         try
         {
             StillHeld();
-            if (Directory.Exists(path) && !IsLinkAt(path))
-            {
-                Directory.Move(path, aside);
-            }
-            else
-            {
-                File.Move(path, aside);
-            }
-
-            return aside;
+            return FolderFiles.SetAside(path);
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
@@ -147,8 +143,9 @@ internal sealed class QueueFile : IDisposable
     }
 
     /// <summary>
-    /// Deletes the drafts that a run killed mid-rewrite left beside the file, save the file that it leads to, where it is
-    /// a link to a draft's name. A draft that is a link is deleted, not what it leads to.
+    /// Clears away by the one rule the drafts that a run killed mid-rewrite left beside the file, save the file that it
+    /// leads to, where it is a link to a draft's name: a draft that is a link is removed, not what it leads to, and one that
+    /// is no regular file is set aside.
     /// </summary>
     public void DeleteLeftDrafts()
     {
@@ -157,18 +154,18 @@ internal sealed class QueueFile : IDisposable
         try
         {
             StillHeld();
-            foreach (var leftover in Directory.EnumerateFiles(folder, $"{name}*{DraftEnd}"))
+            var every = new EnumerationOptions { AttributesToSkip = 0 };
+            foreach (var leftover in Directory.EnumerateFileSystemEntries(folder, $"{name}*{AtomicFile.DraftEnd}", every))
             {
-                if (IsDraftName(Path.GetFileName(leftover)[name.Length..^DraftEnd.Length]) && FileStatus.Of(leftover) is { Kind: FileKind.Regular }
-                    && !IsQueueFile(leftover))
+                if (FolderFiles.IsDraftOf(path, Path.GetFileName(leftover)))
                 {
-                    TryDelete(leftover);
+                    TryClear(leftover);
                 }
             }
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
-            // They only take up room.
+            // They only take up room, and the next rewrite clears its own draft's name.
         }
     }
 
@@ -219,9 +216,9 @@ internal sealed class QueueFile : IDisposable
     public void ReplaceLink()
     {
         changes++;
-        if (IsLink && !isRewriting && Rewrite(Copy(), changes))
+        if (IsLink && !isRewriting)
         {
-            TellWrittenAgain();
+            Rewrite(Copy(), changes);
         }
     }
 
@@ -231,10 +228,10 @@ internal sealed class QueueFile : IDisposable
     /// </summary>
     public void Dispose()
     {
-        rewriting?.Wait();
-        if (IsUsable && Volatile.Read(ref written) != changes && Rewrite(Copy(), changes))
+        aside?.Wait();
+        if (IsUsable && Volatile.Read(ref written) != changes)
         {
-            TellWrittenAgain();
+            Rewrite(Copy(), changes);
         }
 
         int lost;
@@ -257,9 +254,9 @@ internal sealed class QueueFile : IDisposable
         if (lost > 0)
         {
             var why = !IsUsable ? "it can neither be read nor set aside"
-                : IsLink ? "it is a link, and no file of the folder's own could be made in its place"
-                : failingSince;
-            var notice = $"raduv: at the quit, {lost} {(lost == 1 ? "report of the queue was" : "reports of the queue were")} lost, since {OneLine.Of(path)} could not take them"
+                : IsLink ? $"it is {notOwn}, and no file of the folder's own could be made in its place" + (failures.Since is { } since ? $": {since}" : "")
+                : failures.Since;
+            var notice = $"raduv: at the quit, {lost} {(lost == 1 ? "report of the queue was" : "reports of the queue were")} lost, since {path} could not take them"
                 + (why is null ? "" : $": {why}");
             run.TellLostAtQuit(notice);
         }
@@ -279,7 +276,20 @@ internal sealed class QueueFile : IDisposable
     // tells no identities, every file is taken to be it.
     private bool IsQueueFile(string name) => FileStatus.Of(path) is { } queue && FileStatus.Of(name) is { } other && queue.IsSameFile(other);
 
-    private static bool IsDraftName(string middle) => middle.Length == 0 || (middle is ['.', .. var id] && Guid.TryParseExact(id, "N", out _));
+    private void TryClear(string leftover)
+    {
+        try
+        {
+            if (!IsQueueFile(leftover))
+            {
+                FolderFiles.Clear(leftover);
+            }
+        }
+        catch (Exception failure) when (AtomicFile.IsFileError(failure))
+        {
+            // A draft left behind only takes up room, and the next rewrite clears its own draft's name.
+        }
+    }
 
     private static void TryDelete(string leftover)
     {
@@ -298,7 +308,7 @@ internal sealed class QueueFile : IDisposable
     {
         if (!run.Data.IsStillHeld())
         {
-            throw new DataFolderLostException($"The data folder {OneLine.Of(run.Data.Root)} is no longer this program's.");
+            throw new DataFolderLostException($"The data folder {run.Data.Root} is no longer this program's.");
         }
     }
 
@@ -327,7 +337,6 @@ internal sealed class QueueFile : IDisposable
             using var file = OpenOwn();
             if (file is null)
             {
-                IsLink = true;
                 return;
             }
 
@@ -360,14 +369,14 @@ internal sealed class QueueFile : IDisposable
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
-            Failed(failure);
+            failures.Failed(failure, isRewrite: false);
             return;
         }
 
-        TellWrittenAgain();
+        failures.Written(isRewrite: false);
     }
 
-    // Null where a link or a second name is found at the opening.
+    // Null where a link, a second name or no regular file is found at the opening: what it is waits for a rewrite.
     private FileStream? OpenOwn()
     {
         try
@@ -376,8 +385,15 @@ internal sealed class QueueFile : IDisposable
         }
         catch (NotOwnFileException)
         {
+            NotOwn(IsLinkAt(path) ? Link : FileStatus.Of(path) is { Kind: FileKind.Regular } ? SecondName : NoRegularFile);
             return null;
         }
+    }
+
+    private void NotOwn(string what)
+    {
+        notOwn = what;
+        IsLink = true;
     }
 
     private void CutBack(FileStream file, long end)
@@ -403,7 +419,7 @@ internal sealed class QueueFile : IDisposable
         var queue = Copy();
         var version = changes;
         isRewriting = true;
-        rewriting = RunAside.In(run)(() =>
+        aside = RunAside.In(run)(() =>
         {
             var isDone = false;
             try
@@ -421,11 +437,6 @@ internal sealed class QueueFile : IDisposable
     private void Rewritten(bool isDone)
     {
         isRewriting = false;
-        if (isDone)
-        {
-            TellWrittenAgain();
-        }
-
         if (isDone && Volatile.Read(ref written) != changes)
         {
             BeginRewrite();
@@ -447,6 +458,7 @@ internal sealed class QueueFile : IDisposable
     private bool Rewrite(List<ObjectLog> queue, int version)
     {
         var wasLink = false;
+        string? wasNotOwn = null;
         try
         {
             var text = new StringBuilder();
@@ -462,7 +474,7 @@ internal sealed class QueueFile : IDisposable
             lock (gate)
             {
                 StillHeld();
-                if (!Finish(drafted, addedSinceCopy ?? []))
+                if (!Finish(drafted, addedSinceCopy ?? [], out var isToldByRule))
                 {
                     return false;
                 }
@@ -470,8 +482,11 @@ internal sealed class QueueFile : IDisposable
                 unwritten.Clear();
                 noReportFrom = null;
                 isEndOpen = false;
-                wasLink = IsLink;
+
+                // What the rule put out of the way it has told of itself.
+                (wasLink, wasNotOwn) = (IsLink && !isToldByRule, notOwn);
                 IsLink = false;
+                notOwn = null;
 
                 // A later time that no draft can be made is told of again.
                 hasToldNoDraft = false;
@@ -479,15 +494,16 @@ internal sealed class QueueFile : IDisposable
 
             if (wasLink)
             {
-                Log.Warning($"raduv: {OneLine.Of(path)} was a link, so a file of the folder's own that holds the queue took its place, and nothing was written where it led");
+                Log.Warning($"raduv: {path} was {wasNotOwn}, so a file of the folder's own that holds the queue took its place, and nothing was written where it led");
             }
 
             Volatile.Write(ref written, version);
+            failures.Written(isRewrite: true);
             return true;
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
         {
-            Failed(failure);
+            failures.Failed(failure, isRewrite: true);
             return false;
         }
         finally
@@ -506,7 +522,7 @@ internal sealed class QueueFile : IDisposable
         FileStream? file = null;
         try
         {
-            File.Delete(name);
+            FolderFiles.Clear(name);
             file = Opening.In(run)(name, FileMode.CreateNew);
             file.Write(contents);
             return (file, name);
@@ -526,8 +542,9 @@ internal sealed class QueueFile : IDisposable
     }
 
     // Adds the lines added meanwhile to the draft and moves it over the file; false where the draft cannot take them.
-    private bool Finish((FileStream File, string Name) drafted, List<byte[]> added)
+    private bool Finish((FileStream File, string Name) drafted, List<byte[]> added, out bool isSettled)
     {
+        isSettled = false;
         try
         {
             added.ForEach(line => drafted.File.Write(line));
@@ -543,6 +560,9 @@ internal sealed class QueueFile : IDisposable
 
         try
         {
+            // Whatever stands at the file's name, a folder or a FIFO made while the program runs, goes by the rule, and
+            // the move replaces a link itself.
+            isSettled = FolderFiles.Settle(path);
             File.Move(drafted.Name, path, overwrite: true);
         }
         catch (Exception failure) when (AtomicFile.IsFileError(failure))
@@ -564,36 +584,6 @@ internal sealed class QueueFile : IDisposable
         }
     }
 
-    // A write of the file that fails is logged once, when it begins to fail, however often it is tried.
-    private void Failed(Exception failure)
-    {
-        lock (gate)
-        {
-            if (failingSince is not null)
-            {
-                return;
-            }
-
-            failingSince = failure.Message;
-        }
-
-        Log.Error(run, $"raduv: ex={failure}");
-    }
-
-    private void TellWrittenAgain()
-    {
-        string? since;
-        lock (gate)
-        {
-            (since, failingSince) = (failingSince, null);
-        }
-
-        if (since is not null)
-        {
-            Log.Warning($"raduv: {OneLine.Of(path)} is written again, having kept its reports in memory while it could not be ({since})");
-        }
-    }
-
     // Behind a link nothing is added to the file, so the reports added wait in memory instead.
     private void TellNoDraft(Exception failure)
     {
@@ -601,9 +591,72 @@ internal sealed class QueueFile : IDisposable
         {
             hasToldNoDraft = true;
             var what = IsLink
-                ? "log.dat, a link or a file with another name, stays as it is, and the reports added wait in memory until one can; a quit counts those it cannot keep"
+                ? $"log.dat, {notOwn}, stays as it is, and the reports added wait in memory until one can; a quit counts those it cannot keep"
                 : "the reports that have left the queue stay in it until one can, and may be sent again after a restart";
             Log.Error(run, $"raduv: no draft of log.dat can be made, so {what}: {failure.Message}");
+        }
+    }
+
+    /// <summary>
+    /// The writes of the file that fail, logged once, when they begin to fail, however often they are tried, and once when
+    /// the file is written again. An addition alone does not end a failure in which a rewrite was refused, as a file marked
+    /// append-only takes every addition and refuses every rewrite; a rewrite ends any, as it takes every report. Callable
+    /// from any thread.
+    /// </summary>
+    private sealed class Failures(Run run, string path)
+    {
+        private readonly Lock gate = new();
+        private string? since;
+        private bool isAdditionRefused;
+        private bool isRewriteRefused;
+
+        /// <summary>Why the writes began to fail; null while they do not.</summary>
+        public string? Since
+        {
+            get
+            {
+                lock (gate)
+                {
+                    return since;
+                }
+            }
+        }
+
+        public void Failed(Exception failure, bool isRewrite)
+        {
+            lock (gate)
+            {
+                isAdditionRefused |= !isRewrite;
+                isRewriteRefused |= isRewrite;
+                if (since is not null)
+                {
+                    return;
+                }
+
+                since = failure.Message;
+            }
+
+            Log.Error(run, $"raduv: ex={failure}");
+        }
+
+        public void Written(bool isRewrite)
+        {
+            string? was;
+            bool wasKeptInMemory;
+            lock (gate)
+            {
+                if (since is null || (!isRewrite && isRewriteRefused))
+                {
+                    return;
+                }
+
+                (was, wasKeptInMemory) = (since, isAdditionRefused);
+                (since, isAdditionRefused, isRewriteRefused) = (null, false, false);
+            }
+
+            Log.Warning(wasKeptInMemory
+                ? $"raduv: {path} is written again, having kept its reports in memory while it could not be ({was})"
+                : $"raduv: {path} is written again, having kept the reports that left the queue while it could not be rewritten ({was})");
         }
     }
 }
