@@ -87,7 +87,9 @@ public sealed class FarDateTests
         game.Wait(2);
         bool? isGranted = null;
         AdsHelper.Instance!.removeAdsWithTimeInterval(1, isOk => isGranted = isOk);
-        game.Until(() => isGranted is not null);
+
+        // The time server answers in real time, so the virtual clock waits for it rather than running past its time-out.
+        game.Await(() => isGranted is not null);
         var granted = game.Clock.GetTimestamp();
 
         var removed = new List<bool>();
@@ -101,7 +103,7 @@ public sealed class FarDateTests
         {
             var fetches = server.Requests.Count;
             game.Start();
-            game.Until(() => server.Requests.Count > fetches && SDKManager.Instance is { timeOnline: > 0 });
+            game.Await(() => server.Requests.Count > fetches && SDKManager.Instance is { timeOnline: > 0 });
             Look();
         }
 
